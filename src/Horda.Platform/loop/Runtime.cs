@@ -1,0 +1,592 @@
+using System.Numerics;
+using Horda.Platform.Input;
+using Horda.Platform.Navigation;
+using Horda.Platform.Physics;
+using Horda.Platform.Services;
+
+namespace Horda.Platform;
+
+/// <summary>How a runtime is made.</summary>
+public sealed class RuntimeOptions
+{
+    public int seed { get; init; } = 1;
+
+    public Services.Services? services { get; init; }
+
+    public Log? log { get; init; }
+
+    /// <summary>
+    /// A failing callback is normally logged and the frame goes on, as a player would want.
+    /// Tests turn this on so that a fault fails the test instead of scrolling past.
+    /// </summary>
+    public bool rethrowExceptions { get; init; }
+}
+
+/// <summary>
+/// One running app: the loaded scene's objects, the clock, the random source, physics, navigation,
+/// input and services. Nothing in the engine is static, so several runtimes can live side by side.
+/// <para>A frame (<see cref="Step"/>) runs, in order: input latch → systems' frame start → pending
+/// Starts → zero or more fixed steps (FixedUpdate, then physics with its contact events) → Update →
+/// coroutines whose wait is over → LateUpdate → systems' frame end → removals → a requested scene
+/// load → store flush.</para>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> startSnapshot = new();
+    private readonly List<(GameObject obj, float at)> pendingDestroy = new();
+    private readonly List<Component> pendingComponentDestroy = new();
+    private readonly Dictionary<Type, object> systems = new();
+    private readonly List<IFrameSystem> frameSystems = new();
+    private readonly bool rethrow;
+    private float fixedAccumulator;
+    private long nextId = 1;
+    private bool objectsDirty;
+    private bool behavioursDirty;
+    private string? requestedScene;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        rethrow = options.rethrowExceptions;
+        log = options.log ?? new Log();
+        log.UseClock(() => (time.frameCount, time.time));
+        services = options.services ?? new Services.Services();
+        random = new RandomSource(options.seed);
+        Coroutines = new CoroutineRunner(this);
+        physics = new PhysicsWorld(this);
+        navigation = new NavigationWorld(this);
+    }
+
+    public GameTime time { get; } = new();
+
+    public RandomSource random { get; }
+
+    public Log log { get; }
+
+    public Services.Services services { get; }
+
+    public IProgressStore store => services.store;
+
+    public InputState input { get; } = new();
+
+    public PhysicsWorld physics { get; }
+
+    public NavigationWorld navigation { get; }
+
+    public SceneRegistry scenes { get; } = new();
+
+    public CoroutineRunner Coroutines { get; }
+
+    internal ObjectIndex Index { get; } = new();
+
+    /// <summary>Name of the loaded scene ("" before the first load).</summary>
+    public string sceneName { get; private set; } = "";
+
+    /// <summary>Callbacks that threw and were logged instead of stopping the frame.</summary>
+    public int exceptionCount { get; private set; }
+
+    /// <summary>Raised when an object tree has been made from a template and woken.</summary>
+    public event Action<GameObject, Template>? Instantiated;
+
+    /// <summary>Raised for the root of each removal, after its components heard OnDestroy.</summary>
+    public event Action<GameObject>? Removed;
+
+    /// <summary>Raised when a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return objects;
+        }
+    }
+
+    // ----- systems -----
+
+    /// <summary>
+    /// The runtime's one instance of an engine subsystem (a renderer registry, a UI event system...),
+    /// made on first use. A system that implements <see cref="IFrameSystem"/> is called in the frame.
+    /// </summary>
+    public T System<T>(Func<Runtime, T> create) where T : class
+    {
+        if (systems.TryGetValue(typeof(T), out object? s)) return (T)s;
+        T made = create(this);
+        systems[typeof(T)] = made;
+        if (made is IFrameSystem fs) frameSystems.Add(fs);
+        return made;
+    }
+
+    /// <summary>The system of a type if it was made, else null.</summary>
+    public T? TryGetSystem<T>() where T : class => systems.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    // ----- making and removing objects -----
+
+    /// <summary>Builds a template at a world position and rotation, optionally as a child, and wakes it at once.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject obj = template.Build(this);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        obj.transform.SetPositionAndRotation(position, rotation);
+        return Wake(obj, template);
+    }
+
+    /// <summary>Builds a template with the placement it was built with (local to the parent when one is given).</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        GameObject obj = template.Build(this);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        return Wake(obj, template);
+    }
+
+    private GameObject Wake(GameObject obj, Template template)
+    {
+        if (obj.runtime == null) Add(obj);
+        Instantiated?.Invoke(obj, template);
+        return obj;
+    }
+
+    /// <summary>Brings an object tree built outside the runtime into it and wakes its active parts.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.runtime == this) return root;
+        if (root.runtime != null) throw new InvalidOperationException($"'{root.name}' belongs to another runtime.");
+        Register(root);
+        WakeTree(root);
+        return root;
+    }
+
+    /// <summary>Makes a live, empty object now, optionally as a child.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(name);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        return Add(obj);
+    }
+
+    private void Register(GameObject obj)
+    {
+        obj.runtime = this;
+        obj.id = nextId++;
+        Transform? p = obj.transform.parent;
+        obj.activeInHierarchy = obj.activeSelf && (p == null || p.gameObject.activeInHierarchy);
+        objects.Add(obj);
+        Index.Add(obj);
+        foreach (Component c in obj.Components) Track(c);
+        foreach (Transform child in obj.transform.Children) Register(child.gameObject);
+    }
+
+    private void Track(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            pendingStart.Add(b);
+        }
+    }
+
+    private void WakeTree(GameObject obj)
+    {
+        if (!obj.activeInHierarchy) return;
+        WakeComponents(obj);
+        foreach (Transform child in obj.transform.Children.ToArray()) WakeTree(child.gameObject);
+    }
+
+    private void WakeComponents(GameObject obj)
+    {
+        // A callback may add components; new ones are woken by ComponentAdded.
+        IReadOnlyList<Component> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.destroyed || !obj.activeInHierarchy) continue;
+            if (!c.awakened)
+            {
+                c.awakened = true;
+                Guard(c, "Awake", c.Awake);
+            }
+            if (c.enabled && !c.enableCalled && obj.activeInHierarchy && !c.destroyed)
+            {
+                c.enableCalled = true;
+                Guard(c, "OnEnable", c.OnEnable);
+            }
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        Track(c);
+        if (c.gameObject.activeInHierarchy) WakeComponents(c.gameObject);
+    }
+
+    internal void ActiveChanged(GameObject obj, bool active)
+    {
+        if (obj.destroyed) return;
+        if (active)
+        {
+            WakeComponents(obj);
+            return;
+        }
+        foreach (Component c in obj.Components.ToArray())
+        {
+            if (!c.enableCalled) continue;
+            c.enableCalled = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        Coroutines.StopAllOn(obj);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        GameObject obj = c.gameObject;
+        if (obj.destroyed || c.destroyed || !obj.activeInHierarchy) return;
+        if (c.enabled)
+        {
+            WakeComponents(obj);
+        }
+        else if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+    }
+
+    /// <summary>Removes an object and its children at the end of this frame, or of the frame in which
+    /// <paramref name="delay"/> scaled seconds have passed.</summary>
+    public void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (obj.runtime == null)
+        {
+            obj.destroyed = true;
+            return;
+        }
+        if (delay <= 0f) obj.destroyPending = true;
+        pendingDestroy.Add((obj, time.time + MathF.Max(0f, delay)));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Removes an object and its children now. Prefer <see cref="Destroy(GameObject?, float)"/> inside a frame.</summary>
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (obj.runtime == null)
+        {
+            obj.destroyed = true;
+            return;
+        }
+        obj.transform.Unlink();
+        RemoveTree(obj);
+        Removed?.Invoke(obj);
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        foreach (Transform child in obj.transform.Children.ToArray()) RemoveTree(child.gameObject);
+        bool wasActive = obj.activeInHierarchy;
+        obj.activeInHierarchy = false;
+        foreach (Component c in obj.Components.ToArray()) RetireComponent(c, wasActive);
+        Coroutines.StopAllOn(obj);
+        Index.Remove(obj);
+        obj.destroyed = true;
+        obj.destroyPending = false;
+        objectsDirty = true;
+    }
+
+    private void RetireComponent(Component c, bool callDisable)
+    {
+        if (c.destroyed) return;
+        if (callDisable && c.enableCalled)
+        {
+            c.enableCalled = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        c.enableCalled = false;
+        c.destroyed = true;
+        if (c.awakened) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c is Behaviour b)
+        {
+            b.removedFromLoop = true;
+            behavioursDirty = true;
+        }
+    }
+
+    /// <summary>Keeps an object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.keepOnLoad = true;
+
+    // ----- finding -----
+
+    /// <summary>The first active object with this name, in creation order, or null.</summary>
+    public GameObject? Find(string name) => Index.FirstActiveByName(name);
+
+    /// <summary>The first active object with this tag, in creation order, or null.</summary>
+    public GameObject? FindWithTag(string tag) => Index.FirstActiveByTag(tag);
+
+    /// <summary>Every active object with this tag, in creation order.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        Index.AllActiveByTag(tag, list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with every active object with this tag (no allocation).</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> into) => Index.AllActiveByTag(tag, into);
+
+    /// <summary>How many active objects carry this tag.</summary>
+    public int CountWithTag(string tag) => Index.CountActiveByTag(tag);
+
+    /// <summary>The first enabled component of a type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (GameObject o in Objects)
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (Component c in o.Components)
+            {
+                if (c is T t && c.enabled && !c.destroyed) return t;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (GameObject o in Objects)
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (Component c in o.Components)
+            {
+                if (c is T t && c.enabled && !c.destroyed) list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    // ----- scenes -----
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.Contains(name))
+        {
+            log.Error($"unknown scene '{name}'");
+            return;
+        }
+        requestedScene = name;
+    }
+
+    /// <summary>Replaces the current scene now (used at boot, before the first frame).</summary>
+    public void LoadSceneNow(string name)
+    {
+        Action<Runtime> build = scenes.Get(name) ?? throw new ArgumentException($"unknown scene '{name}'", nameof(name));
+        requestedScene = null;
+        foreach (GameObject o in objects.ToArray())
+        {
+            if (o.destroyed || o.transform.parent != null || o.keepOnLoad) continue;
+            DestroyImmediate(o);
+        }
+        pendingDestroy.RemoveAll(p => p.obj.destroyed);
+        CompactObjects();
+        CompactBehaviours();
+        fixedAccumulator = 0f;
+        sceneName = name;
+        build(this);
+        SceneLoaded?.Invoke(name);
+    }
+
+    // ----- the frame -----
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> (the front end's measured frame time).</summary>
+    public void Step(float unscaledSeconds)
+    {
+        time.BeginFrame(unscaledSeconds);
+        input.BeginFrame();
+        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FrameStart", s.FrameStart);
+        RunPendingStarts();
+
+        fixedAccumulator += time.deltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < GameTime.MaxStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedStep;
+            steps++;
+            FixedStep();
+        }
+        // After a long stall, drop the backlog rather than run ever more steps per frame.
+        if (steps == GameTime.MaxStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, GameTime.FixedStep);
+        if (fixedAccumulator < 0f) fixedAccumulator = 0f;
+
+        RunPendingStarts();
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
+        }
+        Coroutines.Tick();
+        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "AfterUpdate", s.AfterUpdate);
+        RunPendingStarts();
+        n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.LateUpdate);
+        }
+        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FrameEnd", s.FrameEnd);
+
+        ProcessRemovals();
+        if (requestedScene != null) LoadSceneNow(requestedScene);
+        CompactBehaviours();
+        input.EndFrame();
+        services.store.Flush();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of a fixed length (tests, headless runs).</summary>
+    public void RunFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Ends the app: the store is written one last time.</summary>
+    public void Shutdown() => services.store.Flush();
+
+    private void FixedStep()
+    {
+        time.inFixedStep = true;
+        try
+        {
+            int n = behaviours.Count;
+            for (int i = 0; i < n; i++)
+            {
+                Behaviour b = behaviours[i];
+                if (b.started && b.isActiveAndEnabled) Guard(b, "FixedUpdate", b.FixedUpdate);
+            }
+            physics.Step(GameTime.FixedStep);
+            foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FixedStep", s.FixedStep);
+        }
+        finally
+        {
+            time.inFixedStep = false;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        // Start may make objects whose own Start then waits for the next pass.
+        startSnapshot.Clear();
+        startSnapshot.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (Behaviour b in startSnapshot)
+        {
+            if (b.destroyed || b.started) continue;
+            if (!b.isActiveAndEnabled)
+            {
+                pendingStart.Add(b);
+                continue;
+            }
+            b.started = true;
+            Guard(b, "Start", b.Start);
+        }
+    }
+
+    private void ProcessRemovals()
+    {
+        foreach (Component c in pendingComponentDestroy.ToArray())
+        {
+            if (c.destroyed) continue;
+            RetireComponent(c, c.gameObject.activeInHierarchy);
+            c.gameObject.RemoveComponentEntry(c);
+        }
+        pendingComponentDestroy.Clear();
+        if (pendingDestroy.Count == 0) return;
+        float now = time.time;
+        // Destroy callbacks may ask for more removals; those wait for their own turn.
+        var due = new List<GameObject>();
+        pendingDestroy.RemoveAll(p =>
+        {
+            if (p.obj.destroyed) return true;
+            if (p.at > now + 1e-6f) return false;
+            due.Add(p.obj);
+            return true;
+        });
+        foreach (GameObject obj in due) DestroyImmediate(obj);
+    }
+
+    private void CompactObjects()
+    {
+        if (!objectsDirty) return;
+        objects.RemoveAll(o => o.destroyed);
+        objectsDirty = false;
+    }
+
+    private void CompactBehaviours()
+    {
+        CompactObjects();
+        if (!behavioursDirty) return;
+        behaviours.RemoveAll(b => b.removedFromLoop);
+        pendingStart.RemoveAll(b => b.removedFromLoop);
+        behavioursDirty = false;
+    }
+
+    // ----- faults -----
+
+    private void Guard(Component c, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            exceptionCount++;
+            log.Error($"{c.GetType().Name}.{what} on '{c.gameObject.name}': {e}");
+        }
+    }
+
+    private void GuardSystem(IFrameSystem s, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            exceptionCount++;
+            log.Error($"{s.GetType().Name}.{what}: {e}");
+        }
+    }
+
+    /// <summary>Runs an engine-side callback into game code with the same fault handling as the frame.</summary>
+    public void Call(Component c, string what, Action call) => Guard(c, what, call);
+}
+
+/// <summary>An engine subsystem that takes part in the frame. Every phase is optional.</summary>
+public interface IFrameSystem
+{
+    /// <summary>After input is latched, before Start and the fixed steps.</summary>
+    void FrameStart() { }
+
+    /// <summary>At the end of each fixed step, after physics.</summary>
+    void FixedStep() { }
+
+    /// <summary>After Update and the coroutines, before LateUpdate.</summary>
+    void AfterUpdate() { }
+
+    /// <summary>After LateUpdate, before removals.</summary>
+    void FrameEnd() { }
+}

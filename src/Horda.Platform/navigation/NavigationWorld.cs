@@ -1,0 +1,9 @@
+namespace Horda.Platform.Navigation;
+
+/// <summary>The runtime's navigation: the scene's walkable grid and the agents that move on it.</summary>
+public sealed class NavigationWorld
+{
+    internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
+
+    public Runtime runtime { get; }
+}

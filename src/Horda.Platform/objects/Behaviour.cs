@@ -1,0 +1,46 @@
+using System.Collections;
+
+namespace Horda.Platform;
+
+/// <summary>
+/// A component with per-frame callbacks. Within a frame the runtime calls, in order:
+/// <see cref="FixedUpdate"/> in each fixed step (followed by that step's contact events),
+/// <see cref="Update"/>, the coroutines whose wait is over, then <see cref="LateUpdate"/>.
+/// <see cref="Start"/> runs once before the first Update (and first FixedUpdate) after Awake.
+/// Contact callbacks are opt-in: a behaviour implements the physics listener interfaces it needs.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool started;
+    internal bool removedFromLoop;
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>Starts a routine now; it runs until its first yield and resumes after each Update.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => runtime.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null) runtime.Coroutines.Stop(coroutine);
+    }
+
+    public void StopAllCoroutines() => gameObject.runtime?.Coroutines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(Delayed(action, delaySeconds));
+
+    private static IEnumerator Delayed(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    /// <summary>Shorthand for the runtime's clock.</summary>
+    protected GameTime Time => runtime.time;
+}

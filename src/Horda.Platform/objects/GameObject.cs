@@ -1,0 +1,212 @@
+namespace Horda.Platform;
+
+/// <summary>
+/// An object of a scene: name, tag, layer, active flag, a <see cref="Transform"/> and components.
+/// A new object stands outside any runtime until it is instantiated from a template or added with
+/// <see cref="Runtime.Add"/>; only then do its components wake up.
+/// </summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private string objName;
+    private string objTag = Untagged;
+    private bool activeSelfFlag = true;
+
+    public GameObject(string name = "GameObject")
+    {
+        objName = name;
+        transform = new Transform(this);
+    }
+
+    /// <summary>Creates an object with the given components already attached (they wake when it joins a runtime).</summary>
+    public GameObject(string name, params Type[] componentTypes) : this(name)
+    {
+        foreach (Type t in componentTypes) AddComponent(t);
+    }
+
+    public Transform transform { get; }
+
+    /// <summary>The runtime this object lives in, or null while it is being built or after removal.</summary>
+    public Runtime? runtime { get; internal set; }
+
+    /// <summary>Creation order inside the runtime; finds return objects in this order.</summary>
+    public long id { get; internal set; }
+
+    /// <summary>The template this object was built from, if any (root objects only).</summary>
+    public string? templateName { get; internal set; }
+
+    public string name
+    {
+        get => objName;
+        set
+        {
+            if (objName == value) return;
+            string old = objName;
+            objName = value;
+            runtime?.Index.Renamed(this, old);
+        }
+    }
+
+    public string tag
+    {
+        get => objTag;
+        set
+        {
+            if (objTag == value) return;
+            string old = objTag;
+            objTag = value;
+            runtime?.Index.Retagged(this, old);
+        }
+    }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int layer { get; set; }
+
+    public bool activeSelf => activeSelfFlag;
+
+    /// <summary>True when this object and every parent up the chain are active.</summary>
+    public bool activeInHierarchy { get; internal set; } = true;
+
+    /// <summary>True once the object has been removed from its runtime.</summary>
+    public bool destroyed { get; internal set; }
+
+    /// <summary>True when a removal is pending (it happens at the end of the frame).</summary>
+    public bool destroyPending { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Survives scene loads (set through <see cref="Runtime.DontDestroyOnLoad"/>).</summary>
+    internal bool keepOnLoad;
+
+    public bool CompareTag(string t) => objTag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.");
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Adds a component already made (useful when its fields are set before it wakes).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component c)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        runtime?.ComponentAdded(c);
+    }
+
+    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.destroyed) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>Depth-first search of this object and its children (active ones unless asked otherwise).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && runtime != null) return null;
+        T? own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (Transform child in transform.Children)
+        {
+            T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && runtime != null) return;
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.destroyed) list.Add(t);
+        }
+        foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            T? found = t.gameObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void OnParentChanged()
+    {
+        Transform? p = transform.parent;
+        if (runtime == null && p?.gameObject.runtime is Runtime r && !p.gameObject.destroyed)
+        {
+            // Joining a live parent brings the whole subtree into that runtime.
+            r.Add(this);
+            return;
+        }
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
+        bool now = activeSelfFlag && parentActive;
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        runtime?.ActiveChanged(this, now);
+        foreach (Transform child in transform.Children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
+    }
+
+    public override string ToString() => objName;
+}

@@ -1,0 +1,244 @@
+using System.Text.Json;
+
+namespace Horda.Platform.Services;
+
+/// <summary>
+/// The progress store kept in <c>progress.json</c> in the data folder.
+/// <para>Writes are atomic: the whole map goes to a temporary file that is flushed to disk and then
+/// renamed over the old one, so a crash at any point leaves either the old or the new file. A second
+/// copy, <c>progress.json.bak</c>, holds the last good version. A damaged file is moved aside under a
+/// new name (never deleted), the last good copy is used, and <see cref="notice"/> tells the player.</para>
+/// <para>A disk that refuses writes (read-only, full) never stops the game: the store keeps its values
+/// in memory, says progress cannot be saved, and tries again every couple of seconds.</para>
+/// </summary>
+public sealed class FileProgressStore : IProgressStore
+{
+    public const string FileName = "progress.json";
+    private const long RetryMilliseconds = 2000;
+
+    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Log log;
+    private bool dirty;
+    private bool failing;
+    private long retryAt;
+    private string? loadNotice;
+    private string? saveNotice;
+
+    /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
+    internal Action? beforeRename;
+
+    public FileProgressStore(string folder, Log log)
+    {
+        this.folder = folder;
+        this.log = log;
+        Load();
+    }
+
+    public string folder { get; }
+
+    public string mainPath => Path.Combine(folder, FileName);
+
+    public string backupPath => mainPath + ".bak";
+
+    private string tempPath => mainPath + ".tmp";
+
+    public event Action<string, int>? Written;
+
+    public string? notice => saveNotice ?? loadNotice;
+
+    /// <summary>True while writes are failing and being retried.</summary>
+    public bool saveFailing => failing;
+
+    /// <summary>The player has seen the load notice; stop showing it.</summary>
+    public void AcknowledgeNotice() => loadNotice = null;
+
+    public int GetInt(string key) => values.TryGetValue(key, out int v) ? v : 0;
+
+    public void SetInt(string key, int value)
+    {
+        if (!values.TryGetValue(key, out int old) || old != value) dirty = true;
+        values[key] = value;
+        Written?.Invoke(key, value);
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public IReadOnlyDictionary<string, int> Snapshot() => new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+
+    public void Flush()
+    {
+        if (!dirty) return;
+        if (failing && Environment.TickCount64 < retryAt) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            byte[] bytes = Serialize();
+            WriteDurably(tempPath, bytes);
+            beforeRename?.Invoke();
+            File.Move(tempPath, mainPath, overwrite: true);
+            dirty = false;
+            RefreshBackup(bytes);
+            if (failing)
+            {
+                failing = false;
+                saveNotice = null;
+                log.Info("progress saved again");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing) log.Error($"progress cannot be saved: {e.Message}");
+            failing = true;
+            saveNotice = "Progress cannot be saved right now. The game keeps trying.";
+            retryAt = Environment.TickCount64 + RetryMilliseconds;
+            TryDelete(tempPath);
+        }
+    }
+
+    private void RefreshBackup(byte[] bytes)
+    {
+        // The backup is a convenience: the main file is already safe, so a failure here only costs the copy.
+        string tmp = backupPath + ".tmp";
+        try
+        {
+            File.WriteAllBytes(tmp, bytes);
+            File.Move(tmp, backupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+        }
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (KeyValuePair<string, int> kv in values) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load()
+    {
+        if (TryLoad(mainPath, out string? mainProblem)) return;
+        if (mainProblem != null)
+        {
+            string aside = MoveAside(mainPath);
+            log.Error($"progress file damaged ({mainProblem}); kept as {Path.GetFileName(aside)}");
+        }
+        if (TryLoad(backupPath, out string? backupProblem))
+        {
+            if (mainProblem != null)
+            {
+                loadNotice = "Saved progress was damaged; the last good copy was restored.";
+                dirty = true; // put a sound main file back in place
+            }
+            else if (File.Exists(backupPath))
+            {
+                log.Warning("progress file missing; using the last good copy");
+                dirty = true;
+            }
+            return;
+        }
+        if (backupProblem != null)
+        {
+            string aside = MoveAside(backupPath);
+            log.Error($"last good copy of progress damaged ({backupProblem}); kept as {Path.GetFileName(aside)}");
+        }
+        if (mainProblem != null || backupProblem != null)
+        {
+            loadNotice = "Saved progress was damaged and could not be restored; a new record was started.";
+        }
+    }
+
+    /// <summary>Loads a file. False with a null problem when the file does not exist.</summary>
+    private bool TryLoad(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a map of keys";
+                return false;
+            }
+            values.Clear();
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+                {
+                    values[p.Name] = v;
+                }
+                else
+                {
+                    log.Warning($"progress entry '{p.Name}' dropped: {Describe(p.Value)} is not a 32-bit integer");
+                    dirty = true;
+                }
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static string Describe(JsonElement e)
+    {
+        string raw = e.GetRawText();
+        return raw.Length > 40 ? raw[..40] + "…" : raw;
+    }
+
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Could not move it (read-only folder): leave it where it is; the next good save replaces it.
+            return path;
+        }
+        return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
