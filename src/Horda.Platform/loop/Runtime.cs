@@ -27,7 +27,7 @@ public sealed class RuntimeOptions
 /// input and services. Nothing in the engine is static, so several runtimes can live side by side.
 /// <para>A frame (<see cref="Step"/>) runs, in order: input latch → systems' frame start → pending
 /// Starts → zero or more fixed steps (FixedUpdate, then physics with its contact events) → Update →
-/// coroutines whose wait is over → LateUpdate → systems' frame end → removals → a requested scene
+/// coroutines whose wait is over → navigation agents → LateUpdate → systems' frame end → removals → a requested scene
 /// load → store flush.</para>
 /// </summary>
 public sealed class Runtime
@@ -438,6 +438,7 @@ public sealed class Runtime
             if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
         }
         Coroutines.Tick();
+        navigation.Update(time.deltaTime);
         foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "AfterUpdate", s.AfterUpdate);
         RunPendingStarts();
         n = behaviours.Count;

@@ -6,4 +6,7 @@ public sealed class NavigationWorld
     internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
 
     public Runtime runtime { get; }
+
+    /// <summary>Moves the agents once per frame, after Update and the coroutines.</summary>
+    internal void Update(float dt) { }
 }
