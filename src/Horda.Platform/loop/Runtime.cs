@@ -72,6 +72,9 @@ public sealed class Runtime
 
     public InputState input { get; } = new();
 
+    /// <summary>The size of the drawing surface (the window, or 1280 × 720 headless).</summary>
+    public ScreenInfo screen { get; } = new();
+
     public PhysicsWorld physics { get; }
 
     public NavigationWorld navigation { get; }
