@@ -14,7 +14,6 @@ namespace Horda.Platform.Services;
 public sealed class FileProgressStore : IProgressStore
 {
     public const string FileName = "progress.json";
-    private const long RetryMilliseconds = 2000;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
@@ -26,6 +25,9 @@ public sealed class FileProgressStore : IProgressStore
 
     /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
     internal Action? beforeRename;
+
+    /// <summary>How long a refused save waits before the next try; tests shorten it.</summary>
+    internal long retryMilliseconds = 2000;
 
     public FileProgressStore(string folder, Log log)
     {
@@ -90,7 +92,7 @@ public sealed class FileProgressStore : IProgressStore
             if (!failing) log.Error($"progress cannot be saved: {e.Message}");
             failing = true;
             saveNotice = "Progress cannot be saved right now. The game keeps trying.";
-            retryAt = Environment.TickCount64 + RetryMilliseconds;
+            retryAt = Environment.TickCount64 + retryMilliseconds;
             TryDelete(tempPath);
         }
     }
