@@ -16,7 +16,7 @@ public static class Program
             .Where(b => b.run != null)
             .OrderBy(b => b.name, StringComparer.Ordinal)
             .ToList();
-        var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+        var wanted = args.Length == 0 ? null : new HashSet<string>(args.Select(a => a.EndsWith("Bench", StringComparison.OrdinalIgnoreCase) ? a[..^5] : a), StringComparer.OrdinalIgnoreCase);
         foreach (var (name, run) in benches)
         {
             if (wanted != null && !wanted.Contains(name)) continue;

@@ -434,22 +434,12 @@ public sealed class Runtime
         if (fixedAccumulator < 0f) fixedAccumulator = 0f;
 
         RunPendingStarts();
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Behaviour b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
-        }
+        RunPhase(Phase.Update);
         Coroutines.Tick();
         navigation.Update(time.deltaTime);
         foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "AfterUpdate", s.AfterUpdate);
         RunPendingStarts();
-        n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Behaviour b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.LateUpdate);
-        }
+        RunPhase(Phase.LateUpdate);
         foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FrameEnd", s.FrameEnd);
 
         ProcessRemovals();
@@ -473,12 +463,7 @@ public sealed class Runtime
         time.inFixedStep = true;
         try
         {
-            int n = behaviours.Count;
-            for (int i = 0; i < n; i++)
-            {
-                Behaviour b = behaviours[i];
-                if (b.started && b.isActiveAndEnabled) Guard(b, "FixedUpdate", b.FixedUpdate);
-            }
+            RunPhase(Phase.FixedUpdate);
             physics.Step(GameTime.FixedStep);
             foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FixedStep", s.FixedStep);
         }
@@ -549,6 +534,35 @@ public sealed class Runtime
 
     // ----- faults -----
 
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    /// <summary>
+    /// Calls one per-frame phase on every started, active behaviour. Behaviours made during the pass
+    /// wait for the next one. No delegate per call: this runs for every object every frame.
+    /// </summary>
+    private void RunPhase(Phase phase)
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                Fault(b, phase.ToString(), e);
+            }
+        }
+    }
+
     private void Guard(Component c, string what, Action call)
     {
         try
@@ -557,9 +571,14 @@ public sealed class Runtime
         }
         catch (Exception e) when (!rethrow)
         {
-            exceptionCount++;
-            log.Error($"{c.GetType().Name}.{what} on '{c.gameObject.name}': {e}");
+            Fault(c, what, e);
         }
+    }
+
+    private void Fault(Component c, string what, Exception e)
+    {
+        exceptionCount++;
+        log.Error($"{c.GetType().Name}.{what} on '{c.gameObject.name}': {e}");
     }
 
     private void GuardSystem(IFrameSystem s, string what, Action call)

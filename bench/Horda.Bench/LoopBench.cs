@@ -1,0 +1,54 @@
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Bench;
+
+/// <summary>The frame loop's cost per object, and one write of the progress store.</summary>
+public static class LoopBench
+{
+    private sealed class Spinner : Behaviour
+    {
+        protected override void Update() => transform.Rotate(0f, 90f * Time.deltaTime, 0f);
+    }
+
+    public static void Run()
+    {
+        Measure.Line("empty frame", PerObject(0, 1), "ns");
+        double small = PerObject(1_000);
+        double large = PerObject(10_000);
+        Measure.Line("frame, 1,000 objects with a behaviour (per object)", small, "ns");
+        Measure.Line("frame, 10,000 objects with a behaviour (per object)", large, "ns");
+        Measure.Line("ratio 10,000 / 1,000 (1 = linear)", large / small, "x");
+        Measure.Line("store flush of 40 keys", StoreFlush() / 1000.0, "us");
+    }
+
+    private static double PerObject(int count) => PerObject(count, count);
+
+    private static double PerObject(int count, int divide)
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 1 });
+        for (int i = 0; i < count; i++) rt.CreateObject("o").AddComponent<Spinner>();
+        rt.RunFrames(300); // past the JIT's tiering, so the figure is the steady state
+        return Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 201) / divide;
+    }
+
+    private static double StoreFlush()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "horda-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new FileProgressStore(folder, new Log());
+            int n = 0;
+            return Measure.MedianNanoseconds(() =>
+            {
+                n++;
+                for (int k = 0; k < 40; k++) store.SetInt("key" + k, n + k);
+                store.Flush();
+            }, samples: 51, warmup: 5);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

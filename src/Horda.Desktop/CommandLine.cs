@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Horda.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? scene { get; init; }
+    public int? seed { get; init; }
+    public string? dataDir { get; init; }
+    public int? frames { get; init; }
+    public string? screenshot { get; init; }
+    public bool autoplay { get; init; }
+    public bool headless { get; init; }
+    public string? trace { get; init; }
+    public bool help { get; init; }
+}
+
+/// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Horda [options]
+          --scene NAME        start in this scene (Abertura, Menu, Mapa1 .. Mapa6)
+          --seed N            seed the random source, to replay a run
+          --data-dir DIR      keep progress, leaderboard and settings in DIR
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG at FILE
+          --autoplay          let the bot play
+          --headless          no window: run at 1/60 s a frame and print a summary
+          --trace FILE        write one JSON line per event to FILE
+          --help              show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? value = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                value = a[(eq + 1)..];
+                a = a[..eq];
+            }
+            bool TakeValue(out string v)
+            {
+                if (value != null)
+                {
+                    v = value;
+                }
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    v = args[++i];
+                }
+                else
+                {
+                    v = "";
+                    return false;
+                }
+                return v.Length > 0;
+            }
+            if (value != null && a is "--help" or "-h" or "--autoplay" or "--headless")
+            {
+                error = $"{a} takes no value";
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { help = true };
+                    break;
+                case "--autoplay":
+                    o = o with { autoplay = true };
+                    break;
+                case "--headless":
+                    o = o with { headless = true };
+                    break;
+                case "--scene" or "--data-dir" or "--screenshot" or "--trace":
+                    if (!TakeValue(out string text))
+                    {
+                        error = $"{a} needs a value";
+                        return null;
+                    }
+                    o = a switch
+                    {
+                        "--scene" => o with { scene = text },
+                        "--data-dir" => o with { dataDir = text },
+                        "--screenshot" => o with { screenshot = text },
+                        _ => o with { trace = text },
+                    };
+                    break;
+                case "--seed" or "--frames":
+                    if (!TakeValue(out string num) || !int.TryParse(num, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                    {
+                        error = $"{a} needs a whole number";
+                        return null;
+                    }
+                    if (a == "--frames" && n < 1)
+                    {
+                        error = "--frames needs a number of at least 1";
+                        return null;
+                    }
+                    o = a == "--seed" ? o with { seed = n } : o with { frames = n };
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,57 @@
+using Horda.Game.Scenes;
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Game;
+
+/// <summary>How the game is booted: by the desktop app, a headless run or a test.</summary>
+public sealed class GameOptions
+{
+    public int seed { get; init; } = Environment.TickCount;
+
+    public Services? services { get; init; }
+
+    public Log? log { get; init; }
+
+    /// <summary>The scene to start in; the launch scene by default.</summary>
+    public string? scene { get; init; }
+
+    /// <summary>Tests turn this on so that a fault in game code fails the test.</summary>
+    public bool rethrowExceptions { get; init; }
+}
+
+/// <summary>Boots the game on a fresh runtime.</summary>
+public static class HordaGame
+{
+    /// <summary>
+    /// Makes a runtime with the given services, puts the game's class-wide state back to a fresh
+    /// process's, registers every scene and loads the first one.
+    /// </summary>
+    public static Runtime Boot(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        GameState.ResetAll();
+        var rt = new Runtime(new RuntimeOptions
+        {
+            seed = options.seed,
+            services = options.services,
+            log = options.log,
+            rethrowExceptions = options.rethrowExceptions,
+        });
+        RegisterScenes(rt);
+        string first = options.scene ?? SceneNames.Launch;
+        if (!rt.scenes.Contains(first))
+        {
+            throw new ArgumentException($"unknown scene '{first}' (known: {string.Join(", ", rt.scenes.Names)})", nameof(options));
+        }
+        rt.LoadSceneNow(first);
+        return rt;
+    }
+
+    private static void RegisterScenes(Runtime rt)
+    {
+        rt.scenes.Register(SceneNames.Launch, LaunchScene.Build);
+        rt.scenes.Register(SceneNames.Menu, PlaceholderScene.For(SceneNames.Menu));
+        foreach (string map in SceneNames.Maps) rt.scenes.Register(map, PlaceholderScene.For(map));
+    }
+}

@@ -1,0 +1,39 @@
+using Horda.Game.Scenes;
+using Horda.Platform;
+
+namespace Horda.Game.Tests;
+
+public class BootTests
+{
+    [Fact]
+    public void The_game_starts_in_the_launch_scene_and_moves_on_to_the_menu()
+    {
+        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, rethrowExceptions = true });
+        Assert.Equal(SceneNames.Launch, rt.sceneName);
+        rt.RunFrames(1);
+        Assert.Equal(SceneNames.Menu, rt.sceneName);
+        Assert.Null(rt.Find("splash"));
+    }
+
+    [Fact]
+    public void Every_scene_of_the_game_is_registered()
+    {
+        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, scene = "Mapa6", rethrowExceptions = true });
+        Assert.Equal(new[] { "Abertura", "Menu", "Mapa1", "Mapa2", "Mapa3", "Mapa4", "Mapa5", "Mapa6" }, rt.scenes.Names);
+        Assert.Equal("Mapa6", rt.sceneName);
+        Assert.Throws<ArgumentException>(() => HordaGame.Boot(new GameOptions { scene = "Mapa7" }));
+    }
+
+    [Theory]
+    [InlineData(0, "", "0000", "00000", "0000000")]
+    [InlineData(7, "7", "0007", "00007", "0000007")]
+    [InlineData(12345, "12345", "12345", "12345", "0012345")]
+    [InlineData(123456789, "123456789", "123456789", "123456789", "123456789")]
+    public void Numbers_show_in_the_four_layouts(int value, string whole, string four, string five, string seven)
+    {
+        Assert.Equal(whole, NumberFormat.Whole(value));
+        Assert.Equal(four, NumberFormat.Four(value));
+        Assert.Equal(five, NumberFormat.Five(value));
+        Assert.Equal(seven, NumberFormat.Seven(value));
+    }
+}
