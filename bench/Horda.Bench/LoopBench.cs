@@ -29,7 +29,10 @@ public static class LoopBench
         var rt = new Runtime(new RuntimeOptions { seed = 1 });
         for (int i = 0; i < count; i++) rt.CreateObject("o").AddComponent<Spinner>();
         rt.RunFrames(300); // past the JIT's tiering, so the figure is the steady state
-        return Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 201) / divide;
+        // The lowest of a few medians: other work on the machine only ever adds time.
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++) best = Math.Min(best, Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 101));
+        return best / divide;
     }
 
     private static double StoreFlush()
