@@ -8,11 +8,16 @@ public static class Headless
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output)
+    public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output, TraceWriter? trace)
     {
         int frames = options.frames ?? DefaultFrames;
-        for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            rt.Step(1f / 60f);
+            trace?.Flush();
+        }
         rt.Shutdown();
+        trace?.Flush();
         output.WriteLine(Summary(rt, frames, seed));
         return rt.exceptionCount == 0 ? 0 : 1;
     }

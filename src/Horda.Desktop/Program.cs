@@ -31,10 +31,19 @@ public static class Program
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         var services = new Services { store = new FileProgressStore(dataFolder, log) };
         int seed = options.seed ?? Environment.TickCount;
+        // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
+        TraceWriter? trace = null;
         Runtime rt;
         try
         {
-            rt = HordaGame.Boot(new GameOptions { seed = seed, services = services, log = log, scene = options.scene });
+            rt = HordaGame.Boot(new GameOptions
+            {
+                seed = seed, services = services, log = log, scene = options.scene,
+                beforeFirstScene = r =>
+                {
+                    if (options.trace != null) trace = new TraceWriter(r, options.trace);
+                },
+            });
         }
         catch (ArgumentException e)
         {
@@ -42,6 +51,9 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        return Headless.Run(rt, options, seed, Console.Out);
+        using (trace)
+        {
+            return Headless.Run(rt, options, seed, Console.Out, trace);
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class GameOptions
 
     /// <summary>Tests turn this on so that a fault in game code fails the test.</summary>
     public bool rethrowExceptions { get; init; }
+
+    /// <summary>Runs on the new runtime before the first scene is built (the front end hooks its trace here).</summary>
+    public Action<Runtime>? beforeFirstScene { get; init; }
 }
 
 /// <summary>Boots the game on a fresh runtime.</summary>
@@ -44,6 +47,7 @@ public static class HordaGame
         {
             throw new ArgumentException($"unknown scene '{first}' (known: {string.Join(", ", rt.scenes.Names)})", nameof(options));
         }
+        options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
         return rt;
     }
