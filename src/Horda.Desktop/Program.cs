@@ -53,7 +53,9 @@ public static class Program
         }
         using (trace)
         {
-            return Headless.Run(rt, options, seed, Console.Out, trace);
+            return options.headless
+                ? Headless.Run(rt, options, seed, Console.Out, trace)
+                : new DesktopApp(rt, options, trace).Run();
         }
     }
 }

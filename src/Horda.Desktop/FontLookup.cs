@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Horda.Desktop;
+
+/// <summary>Finds a clean sans-serif font file on the system through fontconfig.</summary>
+public static class FontLookup
+{
+    /// <summary>The path of the font fontconfig picks for "sans", or null when there is none to be had.</summary>
+    public static string? SansPath()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("--format=%{file}");
+            psi.ArgumentList.Add("sans:style=Bold");
+            using Process? p = Process.Start(psi);
+            if (p == null) return null;
+            string path = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) return null;
+            // Raylib reads TrueType and OpenType outlines, not bitmap or compressed fonts.
+            string ext = Path.GetExtension(path).ToLowerInvariant();
+            return p.ExitCode == 0 && File.Exists(path) && ext is ".ttf" or ".otf" ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}
