@@ -33,8 +33,9 @@ internal sealed class LeaderboardFile
     public int Add(string board, LeaderboardEntry entry)
     {
         if (!boards.TryGetValue(board, out List<LeaderboardEntry>? list)) boards[board] = list = new List<LeaderboardEntry>();
-        // Equal scores keep the earlier one higher: it got there first.
-        int at = list.FindIndex(e => e.score < entry.score);
+        // Equal scores rank the earlier one higher: it got there first (by date, so a hand-edited
+        // file in any order reads back the same).
+        int at = list.FindIndex(e => e.score < entry.score || (e.score == entry.score && e.date > entry.date));
         if (at < 0) at = list.Count;
         if (at >= Kept) return 0;
         list.Insert(at, entry);

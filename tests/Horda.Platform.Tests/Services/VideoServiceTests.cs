@@ -228,6 +228,27 @@ public class VideoServiceTests
     }
 
     [Fact]
+    public void A_set_of_services_reused_by_a_newer_runtime_is_driven_by_that_one_only()
+    {
+        var services = Horda.Platform.Services.Services.ForTests();
+        var first = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = services });
+        var second = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = services });
+        services.video.Initialize("1234567", testMode: false);
+        Viewer asker = second.CreateObject("asker").AddComponent<Viewer>();
+        services.video.Show(Placement, asker);
+
+        // Were both runtimes ticking it, the video would run at double speed.
+        for (int i = 0; i < 120; i++)
+        {
+            first.Step(Frame);
+            second.Step(Frame);
+        }
+
+        Assert.Same(second, services.runtime);
+        Assert.InRange(services.video.overlay!.elapsed, 1.9f, 2.1f);
+    }
+
+    [Fact]
     public void A_bare_runtime_has_working_services_that_log_to_its_log()
     {
         var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true });
