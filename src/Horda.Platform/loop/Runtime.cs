@@ -58,6 +58,7 @@ public sealed class Runtime
         Coroutines = new CoroutineRunner(this);
         physics = new PhysicsWorld(this);
         navigation = new NavigationWorld(this);
+        services.Attach(this);
     }
 
     public GameTime time { get; } = new();

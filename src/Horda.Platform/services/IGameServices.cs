@@ -1,0 +1,34 @@
+namespace Horda.Platform.Services;
+
+/// <summary>
+/// The player's account with the platform's game services: sign-in and leaderboards. Completion
+/// callbacks run on the main thread during a frame; one whose target is a removed component is dropped.
+/// </summary>
+public interface IGameServices
+{
+    bool isAuthenticated { get; }
+
+    /// <summary>The signed-in player's display name ("" when signed out).</summary>
+    string playerName { get; }
+
+    /// <summary>Silent sign-in at boot: succeeds only if the player signed in before. Shows nothing.</summary>
+    void Authenticate(Action<bool> done);
+
+    /// <summary>Interactive sign-in: shows <see cref="signInPrompt"/> and reports whether the player accepted.</summary>
+    void SignIn(Action<bool> done);
+
+    /// <summary>Signs out and forgets the sign-in, so the next silent sign-in fails.</summary>
+    void SignOut();
+
+    /// <summary>The sign-in prompt on screen, or null.</summary>
+    SignInPrompt? signInPrompt { get; }
+
+    /// <summary>Posts a score to a leaderboard; <paramref name="done"/> hears whether it was kept.</summary>
+    void ReportScore(long score, string leaderboardId, Action<bool>? done);
+
+    /// <summary>Opens the leaderboard screen on a board.</summary>
+    void ShowLeaderboard(string leaderboardId);
+
+    /// <summary>The leaderboard screen the front end draws (see its <c>isOpen</c>).</summary>
+    LeaderboardScreen leaderboard { get; }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Horda.Platform.Services;
+
+/// <summary>
+/// The local leaderboards in <c>leaderboards.json</c>: for each board, the best scores with their
+/// dates, best first, at most <see cref="Kept"/>. Written whole and atomically after every change;
+/// a file that cannot be read is kept aside and the boards start empty. With no folder the boards
+/// live in memory only.
+/// </summary>
+internal sealed class LeaderboardFile
+{
+    public const string FileName = "leaderboards.json";
+    public const int Kept = 20;
+
+    private readonly Dictionary<string, List<LeaderboardEntry>> boards = new(StringComparer.Ordinal);
+    private readonly Log log;
+
+    public LeaderboardFile(string? folder, Log log)
+    {
+        this.log = log;
+        path = folder == null ? null : Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string? path { get; }
+
+    public IReadOnlyList<LeaderboardEntry> Top(string board) =>
+        boards.TryGetValue(board, out List<LeaderboardEntry>? list) ? list.ToArray() : Array.Empty<LeaderboardEntry>();
+
+    /// <summary>Adds a score; returns its rank from 1, or 0 when it did not make the board.</summary>
+    public int Add(string board, LeaderboardEntry entry)
+    {
+        if (!boards.TryGetValue(board, out List<LeaderboardEntry>? list)) boards[board] = list = new List<LeaderboardEntry>();
+        // Equal scores rank the earlier one higher: it got there first (by date, so a hand-edited
+        // file in any order reads back the same).
+        int at = list.FindIndex(e => e.score < entry.score || (e.score == entry.score && e.date > entry.date));
+        if (at < 0) at = list.Count;
+        if (at >= Kept) return 0;
+        list.Insert(at, entry);
+        if (list.Count > Kept) list.RemoveRange(Kept, list.Count - Kept);
+        return at + 1;
+    }
+
+    /// <summary>Writes every board. False, with a log line, when the disk refuses.</summary>
+    public bool Save()
+    {
+        if (path == null) return true;
+        try
+        {
+            AtomicFile.Write(path, Serialize());
+            return true;
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log.Error($"leaderboards could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (KeyValuePair<string, List<LeaderboardEntry>> board in boards.OrderBy(b => b.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartArray(board.Key);
+                foreach (LeaderboardEntry e in board.Value)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("score", e.score);
+                    w.WriteString("date", e.date.ToString("o", CultureInfo.InvariantCulture));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load()
+    {
+        if (path == null) return;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log.Warning($"leaderboards could not be read ({e.Message}); starting empty");
+            return;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of boards");
+            foreach (JsonProperty board in doc.RootElement.EnumerateObject())
+            {
+                if (board.Value.ValueKind != JsonValueKind.Array) throw new JsonException($"board '{board.Name}' is not a list");
+                foreach (JsonElement row in board.Value.EnumerateArray()) Read(board.Name, row);
+            }
+        }
+        catch (JsonException e)
+        {
+            boards.Clear();
+            string aside = AtomicFile.MoveAside(path);
+            log.Error($"leaderboard file damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
+        }
+    }
+
+    private void Read(string board, JsonElement row)
+    {
+        if (row.ValueKind == JsonValueKind.Object
+            && row.TryGetProperty("score", out JsonElement s) && s.ValueKind == JsonValueKind.Number && s.TryGetInt64(out long score)
+            && row.TryGetProperty("date", out JsonElement d) && d.ValueKind == JsonValueKind.String
+            && DateTimeOffset.TryParse(d.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTimeOffset date))
+        {
+            Add(board, new LeaderboardEntry(score, date));
+            return;
+        }
+        log.Warning($"leaderboard '{board}' row dropped: {row.GetRawText()}");
+    }
+}

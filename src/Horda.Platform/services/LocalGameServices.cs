@@ -1,0 +1,169 @@
+using System.Text.Json;
+
+namespace Horda.Platform.Services;
+
+/// <summary>
+/// The desktop's game services: a local player account and local leaderboards, with no network.
+/// Signing in is remembered in <c>signin.json</c> in the data folder, so the silent sign-in at the
+/// next boot succeeds; scores go to <c>leaderboards.json</c> beside it. With no folder everything
+/// lives in memory (tests, headless runs). Callbacks are queued and delivered in the frame tick.
+/// </summary>
+public sealed class LocalGameServices : IGameServices, IFrameService
+{
+    public const string SignInFileName = "signin.json";
+
+    private readonly string? signInPath;
+    private readonly Log? ownLog;
+    private readonly Log spareLog = new();
+    private readonly Func<DateTimeOffset> clock;
+    private readonly CallbackQueue queue = new();
+    private readonly List<Action<bool>> waitingForPrompt = new();
+    private readonly LeaderboardFile boards;
+    private readonly string localName;
+    private Runtime? runtime;
+    private bool remembered;
+
+    /// <param name="dataFolder">Where the sign-in and the leaderboards are kept; null keeps them in memory.</param>
+    /// <param name="log">Where sign-ins and scores are logged; by default the runtime's log.</param>
+    /// <param name="clock">The date stamped on scores; by default the local time now.</param>
+    /// <param name="localPlayerName">The name the local player signs in as.</param>
+    public LocalGameServices(string? dataFolder = null, Log? log = null, Func<DateTimeOffset>? clock = null, string localPlayerName = "Player")
+    {
+        ownLog = log;
+        this.clock = clock ?? (() => DateTimeOffset.Now);
+        localName = localPlayerName;
+        signInPath = dataFolder == null ? null : Path.Combine(dataFolder, SignInFileName);
+        remembered = ReadRemembered();
+        boards = new LeaderboardFile(dataFolder, this.log);
+    }
+
+    public bool isAuthenticated { get; private set; }
+
+    public string playerName => isAuthenticated ? localName : "";
+
+    public SignInPrompt? signInPrompt { get; private set; }
+
+    public LeaderboardScreen leaderboard { get; } = new();
+
+    /// <summary>Where the leaderboards are kept, or null in memory.</summary>
+    public string? leaderboardPath => boards.path;
+
+    private Log log => ownLog ?? runtime?.log ?? spareLog;
+
+    public void Attach(Runtime runtime) => this.runtime = runtime;
+
+    public void Tick() => queue.Drain(log);
+
+    /// <summary>A board's kept scores, best first.</summary>
+    public IReadOnlyList<LeaderboardEntry> TopScores(string leaderboardId) => boards.Top(leaderboardId);
+
+    public void Authenticate(Action<bool> done)
+    {
+        if (!isAuthenticated && remembered)
+        {
+            isAuthenticated = true;
+            log.Info($"signed in as {localName} (remembered)");
+        }
+        else if (!isAuthenticated)
+        {
+            log.Info("not signed in: the player has not signed in on this computer");
+        }
+        queue.Post("sign-in callback", done, isAuthenticated);
+    }
+
+    public void SignIn(Action<bool> done)
+    {
+        if (isAuthenticated)
+        {
+            queue.Post("sign-in callback", done, true);
+            return;
+        }
+        waitingForPrompt.Add(done);
+        if (signInPrompt is { isOpen: true }) return; // one prompt answers every caller
+        signInPrompt = new SignInPrompt(localName, Answer);
+        log.Info("sign-in prompt shown");
+    }
+
+    public void SignOut()
+    {
+        if (!isAuthenticated && !remembered) return;
+        isAuthenticated = false;
+        Remember(false);
+        log.Info("signed out");
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool>? done)
+    {
+        bool kept = false;
+        if (string.IsNullOrWhiteSpace(leaderboardId))
+        {
+            log.Warning($"score {score} not reported: no leaderboard named");
+        }
+        else if (!isAuthenticated)
+        {
+            log.Info($"score {score} not reported to '{leaderboardId}': not signed in");
+        }
+        else
+        {
+            int rank = boards.Add(leaderboardId, new LeaderboardEntry(score, clock()));
+            kept = rank == 0 || boards.Save();
+            log.Info(rank > 0
+                ? $"score {score} reported to '{leaderboardId}' (rank {rank})"
+                : $"score {score} reported to '{leaderboardId}' (below the top {LeaderboardFile.Kept})");
+            leaderboard.Refresh(leaderboardId, boards.Top(leaderboardId));
+        }
+        queue.Post("score callback", done, kept);
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        leaderboard.Open(leaderboardId, boards.Top(leaderboardId));
+        log.Info($"leaderboard '{leaderboardId}' shown ({leaderboard.rows.Count} scores)");
+    }
+
+    private void Answer(bool accepted)
+    {
+        signInPrompt = null;
+        if (accepted)
+        {
+            isAuthenticated = true;
+            Remember(true);
+        }
+        log.Info(accepted ? $"signed in as {localName}" : "sign-in cancelled");
+        foreach (Action<bool> done in waitingForPrompt) queue.Post("sign-in callback", done, accepted);
+        waitingForPrompt.Clear();
+    }
+
+    private bool ReadRemembered()
+    {
+        if (signInPath == null) return false;
+        try
+        {
+            if (!File.Exists(signInPath)) return false;
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(signInPath));
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("signedIn", out JsonElement v)
+                && v.ValueKind == JsonValueKind.True;
+        }
+        catch (Exception e) when (e is JsonException || AtomicFile.IsDiskError(e))
+        {
+            // Losing a remembered sign-in only costs the player one more prompt.
+            log.Warning($"sign-in record unreadable ({e.Message}); the player signs in again");
+            return false;
+        }
+    }
+
+    private void Remember(bool signedIn)
+    {
+        remembered = signedIn;
+        if (signInPath == null) return;
+        try
+        {
+            AtomicFile.Write(signInPath, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, bool> { ["signedIn"] = signedIn }));
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log.Warning($"sign-in could not be remembered: {e.Message}");
+        }
+    }
+}

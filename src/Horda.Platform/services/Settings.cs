@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Horda.Platform.Services;
+
+/// <summary>How the local video service behaves, so every result can be reached by hand.</summary>
+public enum VideoMode
+{
+    /// <summary>Videos show and can be finished or skipped.</summary>
+    Normal,
+
+    /// <summary>The service is never ready; a show fails.</summary>
+    Off,
+
+    /// <summary>The service says it is ready, but every show fails.</summary>
+    Fail,
+}
+
+/// <summary>
+/// The player-editable settings in <c>settings.json</c> in the config folder. Every value has a
+/// default; a missing or bad value falls back to it with a log line naming the key, and the other
+/// values are kept. Keys this version does not know are kept and written back. The front end saves
+/// the window size and mode with <see cref="Save"/>.
+/// </summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+    public const string DefaultGameId = "1234567";
+    public const string DefaultLeaderboardId = "horda_best";
+    public const string DefaultPrivacyPolicyUrl = "https://example.com/horda/privacy";
+    public const string DefaultTermsOfUseUrl = "https://example.com/horda/terms";
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+    private const int MinWindowSide = 320;
+    private const int MaxWindowSide = 16384;
+
+    private readonly Dictionary<string, JsonElement> unknown = new(StringComparer.Ordinal);
+    private readonly Log? log;
+    private float volume = 1f;
+
+    /// <summary>Settings with every default and no file behind them (tests, headless runs).</summary>
+    public Settings() { }
+
+    private Settings(string path, Log log)
+    {
+        this.path = path;
+        this.log = log;
+    }
+
+    /// <summary>The file the settings come from and go to, or null when they live in memory only.</summary>
+    public string? path { get; }
+
+    /// <summary>The identifier the video service is started with.</summary>
+    public string advertisingGameId { get; set; } = DefaultGameId;
+
+    /// <summary>The leaderboard the game reports its best score to.</summary>
+    public string leaderboardId { get; set; } = DefaultLeaderboardId;
+
+    /// <summary>Page opened by the privacy-policy button (an http or https address).</summary>
+    public string privacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
+
+    /// <summary>Page opened by the terms-of-use button (an http or https address).</summary>
+    public string termsOfUseUrl { get; set; } = DefaultTermsOfUseUrl;
+
+    /// <summary>Overall sound volume, 0 (silent) to 1.</summary>
+    public float masterVolume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public int windowWidth { get; set; } = DefaultWindowWidth;
+
+    public int windowHeight { get; set; } = DefaultWindowHeight;
+
+    public bool fullscreen { get; set; }
+
+    /// <summary>The game pauses when its window loses focus.</summary>
+    public bool pauseOnFocusLoss { get; set; } = true;
+
+    public VideoMode videoMode { get; set; } = VideoMode.Normal;
+
+    /// <summary>Keys in the file that this version does not use; kept so a save does not drop them.</summary>
+    public IReadOnlyCollection<string> unknownKeys => unknown.Keys;
+
+    /// <summary>
+    /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
+    /// writes them out for the player to edit; an unreadable one is kept aside and replaced by defaults.
+    /// </summary>
+    public static Settings Load(string folder, Log log)
+    {
+        var s = new Settings(Path.Combine(folder, FileName), log);
+        string file = s.path!;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(file))
+            {
+                log.Info($"no settings file; writing the defaults to {file}");
+                s.Save();
+                return s;
+            }
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log.Warning($"settings could not be read ({e.Message}); using the defaults");
+            return s;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of settings");
+            s.Read(doc.RootElement);
+        }
+        catch (JsonException e)
+        {
+            string aside = AtomicFile.MoveAside(file);
+            log.Error($"settings file damaged ({e.Message}); kept as {Path.GetFileName(aside)}, using the defaults");
+            s.Save();
+        }
+        return s;
+    }
+
+    /// <summary>Writes the settings atomically. False (with a log line) when there is no file or the disk refuses.</summary>
+    public bool Save()
+    {
+        if (path == null) return false;
+        try
+        {
+            AtomicFile.Write(path, Serialize());
+            return true;
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log?.Error($"settings could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Read(JsonElement root)
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        JsonElement? Get(string key)
+        {
+            known.Add(key);
+            return root.TryGetProperty(key, out JsonElement v) ? v : null;
+        }
+
+        advertisingGameId = Text(Get("advertisingGameId"), "advertisingGameId", DefaultGameId, v => v.Trim().Length > 0);
+        leaderboardId = Text(Get("leaderboardId"), "leaderboardId", DefaultLeaderboardId, v => v.Trim().Length > 0);
+        privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, v => PageOpener.IsWebAddress(v, out _));
+        termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, v => PageOpener.IsWebAddress(v, out _));
+        masterVolume = Volume(Get("masterVolume"));
+        windowWidth = Side(Get("windowWidth"), "windowWidth", DefaultWindowWidth);
+        windowHeight = Side(Get("windowHeight"), "windowHeight", DefaultWindowHeight);
+        fullscreen = Flag(Get("fullscreen"), "fullscreen", false);
+        pauseOnFocusLoss = Flag(Get("pauseOnFocusLoss"), "pauseOnFocusLoss", true);
+        videoMode = Mode(Get("videoMode"));
+
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            if (known.Contains(p.Name) || unknown.ContainsKey(p.Name)) continue;
+            unknown[p.Name] = p.Value.Clone();
+            log?.Info($"unknown setting '{p.Name}' kept as it is");
+        }
+    }
+
+    private string Text(JsonElement? v, string key, string fallback, Func<string, bool> valid)
+    {
+        if (v is { ValueKind: JsonValueKind.String } e && e.GetString() is string s && valid(s)) return s.Trim();
+        return Fallback(v, key, fallback);
+    }
+
+    private float Volume(JsonElement? v)
+    {
+        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetDouble(out double d) && d >= 0 && d <= 1) return (float)d;
+        return Fallback(v, "masterVolume", 1f);
+    }
+
+    private int Side(JsonElement? v, string key, int fallback)
+    {
+        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetInt32(out int n) && n >= MinWindowSide && n <= MaxWindowSide) return n;
+        return Fallback(v, key, fallback);
+    }
+
+    private bool Flag(JsonElement? v, string key, bool fallback) => v?.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => Fallback(v, key, fallback),
+    };
+
+    private VideoMode Mode(JsonElement? v)
+    {
+        if (v is { ValueKind: JsonValueKind.String } e && Enum.TryParse(e.GetString(), ignoreCase: true, out VideoMode m)
+            && Enum.IsDefined(m) && !int.TryParse(e.GetString(), out _))
+        {
+            return m;
+        }
+        return Fallback(v, "videoMode", VideoMode.Normal);
+    }
+
+    private T Fallback<T>(JsonElement? v, string key, T fallback)
+    {
+        string shown = fallback is string or Enum ? $"\"{Write(fallback)}\"" : Write(fallback);
+        if (v == null) log?.Info($"setting '{key}' missing; using {shown}");
+        else log?.Warning($"setting '{key}' has a bad value ({Describe(v.Value)}); using {shown}");
+        return fallback;
+    }
+
+    private static string Write<T>(T value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        Enum m => m.ToString().ToLowerInvariant(),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value?.ToString() ?? "",
+    };
+
+    private static string Describe(JsonElement e)
+    {
+        string raw = e.GetRawText();
+        return raw.Length > 40 ? raw[..40] + "…" : raw;
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("advertisingGameId", advertisingGameId);
+            w.WriteString("leaderboardId", leaderboardId);
+            w.WriteString("privacyPolicyUrl", privacyPolicyUrl);
+            w.WriteString("termsOfUseUrl", termsOfUseUrl);
+            w.WriteNumber("masterVolume", Math.Round((double)masterVolume, 4));
+            w.WriteNumber("windowWidth", windowWidth);
+            w.WriteNumber("windowHeight", windowHeight);
+            w.WriteBoolean("fullscreen", fullscreen);
+            w.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
+            w.WriteString("videoMode", Write(videoMode));
+            foreach (KeyValuePair<string, JsonElement> kv in unknown)
+            {
+                w.WritePropertyName(kv.Key);
+                kv.Value.WriteTo(w);
+            }
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+}
