@@ -28,8 +28,10 @@ public static class Program
 
         var log = new Log();
         log.LineWritten += line => Console.Error.WriteLine($"[{line.level}] {line.text}");
+        // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string dataFolder = DataPaths.DataFolder(options.dataDir);
-        var services = new Services { store = new FileProgressStore(dataFolder, log) };
+        string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
+        Services services = Services.ForDesktop(dataFolder, configFolder, log);
         int seed = options.seed ?? Environment.TickCount;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
         TraceWriter? trace = null;
