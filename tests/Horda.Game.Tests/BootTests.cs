@@ -1,5 +1,6 @@
 using Horda.Game.Scenes;
 using Horda.Platform;
+using Horda.Platform.Services;
 
 namespace Horda.Game.Tests;
 
@@ -8,11 +9,15 @@ public class BootTests
     [Fact]
     public void The_game_starts_in_the_launch_scene_and_moves_on_to_the_menu()
     {
-        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, rethrowExceptions = true });
+        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, rethrowExceptions = true, services = Services.ForTests() });
         Assert.Equal(SceneNames.Launch, rt.sceneName);
         rt.RunFrames(1);
         Assert.Equal(SceneNames.Menu, rt.sceneName);
         Assert.Null(rt.Find("splash"));
+        Assert.Equal(300, rt.services.app.targetFrameRate);
+        Assert.Equal(SleepTimeout.NeverSleep, rt.services.app.sleepTimeout);
+        rt.RunFrames(1);
+        Assert.True(rt.services.video.IsReady("rewardedVideo"));
     }
 
     [Fact]

@@ -9,6 +9,6 @@ public static class LaunchScene
     public static void Build(Runtime rt)
     {
         GameObject obj = rt.CreateObject("splash");
-        obj.AddComponent<splash>();
+        obj.AddComponent<splash>().gameId = rt.services.settings.advertisingGameId;
     }
 }
