@@ -56,21 +56,41 @@ public sealed class AnimationCurve
 
     public (float time, float value) GetKey(int index) => (times[index], values[index]);
 
-    /// <summary>The value at <paramref name="time"/> seconds. Allocation-free; called per curve per frame.</summary>
+    /// <summary>The value at <paramref name="time"/> seconds. Allocation-free.</summary>
     public float Evaluate(float time)
+    {
+        int segment = 0;
+        return Evaluate(time, ref segment);
+    }
+
+    /// <summary>
+    /// The value at <paramref name="time"/>, starting the search for the span at <paramref name="segment"/>
+    /// and leaving the span found there. Playback moves forward a little each frame, so a caller that
+    /// keeps the hint per curve almost always finds its span at once.
+    /// </summary>
+    internal float Evaluate(float time, ref int segment)
     {
         int last = times.Length - 1;
         if (time <= times[0]) return values[0];
         if (time >= times[last]) return values[last];
 
-        // Largest i with times[i] <= time; i < last because time < times[last].
-        int lo = 0;
-        int hi = last;
-        while (hi - lo > 1)
+        // Wanted: the largest lo with times[lo] <= time; lo < last because time < times[last].
+        int lo = segment;
+        if ((uint)lo >= (uint)last || times[lo] > time || times[lo + 1] <= time)
         {
-            int mid = (lo + hi) >> 1;
-            if (times[mid] <= time) lo = mid;
-            else hi = mid;
+            lo++;
+            if (lo >= last || times[lo] > time || times[lo + 1] <= time)
+            {
+                lo = 0;
+                int hi = last;
+                while (hi - lo > 1)
+                {
+                    int mid = (lo + hi) >> 1;
+                    if (times[mid] <= time) lo = mid;
+                    else hi = mid;
+                }
+            }
+            segment = lo;
         }
         float t0 = times[lo];
         float span = times[lo + 1] - t0;

@@ -17,6 +17,11 @@ internal sealed class AnimatedPart
     private Vector3 writtenEuler;
     private bool hasWritten;
 
+    // Half-angle sines and cosines of the angles last turned into a rotation. A limb usually swings
+    // on one axis, so the other two are reused instead of recomputed every frame.
+    private Vector3 sinCosOf = new(float.NaN);
+    private float sx, cx, sy, cy, sz, cz;
+
     public AnimatedPart(Transform transform) => this.transform = transform;
 
     public void ReadEuler()
@@ -25,9 +30,19 @@ internal sealed class AnimatedPart
         euler = hasWritten && q == writtenRotation ? writtenEuler : MathUtil.ToEuler(q);
     }
 
+    /// <summary>Sets the rotation of <see cref="euler"/>: yaw · pitch · roll, as <see cref="MathUtil.Euler(Vector3)"/> composes it.</summary>
     public void WriteEuler()
     {
-        transform.localRotation = MathUtil.Euler(euler);
+        const float half = MathUtil.Deg2Rad * 0.5f;
+        if (euler.X != sinCosOf.X) (sx, cx) = MathF.SinCos(euler.X * half);
+        if (euler.Y != sinCosOf.Y) (sy, cy) = MathF.SinCos(euler.Y * half);
+        if (euler.Z != sinCosOf.Z) (sz, cz) = MathF.SinCos(euler.Z * half);
+        sinCosOf = euler;
+        transform.localRotation = new Quaternion(
+            cy * sx * cz + sy * cx * sz,
+            sy * cx * cz - cy * sx * sz,
+            cy * cx * sz - sy * sx * cz,
+            cy * cx * cz + sy * sx * sz);
         writtenRotation = transform.localRotation;
         writtenEuler = euler;
         hasWritten = true;
@@ -145,8 +160,8 @@ internal sealed class ClipBinding
         }
         for (int i = 0; i < transformCurves.Length; i++)
         {
-            ref readonly TransformCurve c = ref transformCurves[i];
-            float v = c.curve.Evaluate(time);
+            ref TransformCurve c = ref transformCurves[i];
+            float v = c.curve.Evaluate(time, ref c.segment);
             AnimatedPart p = parts[c.part];
             switch (c.channel)
             {
@@ -172,7 +187,15 @@ internal sealed class ClipBinding
         for (int i = 0; i < targetCurves.Length; i++) targetCurves[i].Write(time);
     }
 
-    private readonly record struct TransformCurve(AnimationCurve curve, int part, CurveChannel channel);
+    private struct TransformCurve(AnimationCurve curve, int part, CurveChannel channel)
+    {
+        public readonly AnimationCurve curve = curve;
+        public readonly int part = part;
+        public readonly CurveChannel channel = channel;
+
+        /// <summary>The span of keys found last frame, where the search starts this frame.</summary>
+        public int segment;
+    }
 
     /// <summary>
     /// A curve for a component's own property. Which of the part's <see cref="IAnimationTarget"/>s

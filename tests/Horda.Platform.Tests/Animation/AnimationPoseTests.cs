@@ -89,6 +89,23 @@ public class AnimationPoseTests
         protected internal override void LateUpdate() => seenInLateUpdate = transform.Find("ArmL")!.localRotation;
     }
 
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 120f, 0f)]
+    [InlineData(0f, 0f, -75f)]
+    [InlineData(35f, -140f, 60f)]
+    [InlineData(170f, 95f, 300f)]
+    public void Posed_angles_compose_like_the_engine_euler(float pitch, float yaw, float roll)
+    {
+        var part = new AnimatedPart(new GameObject("part").transform);
+        // First a different pose, so the cached half angles of some axes are reused for the second.
+        part.euler = new Vector3(pitch, 10f, roll);
+        part.WriteEuler();
+        part.euler = new Vector3(pitch, yaw, roll);
+        part.WriteEuler();
+        SameRotation(new Vector3(pitch, yaw, roll), part.transform.localRotation, 0.01f);
+    }
+
     [Fact]
     public void A_swing_past_ninety_degrees_of_pitch_stays_on_its_curve()
     {
