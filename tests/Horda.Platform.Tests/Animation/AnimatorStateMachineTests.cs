@@ -207,7 +207,7 @@ public class AnimatorStateMachineTests
 
         Assert.True(rig.animator.IsName("walk"));
         Near(0.375f, rig.animator.normalizedTime);
-        Assert.Single(rig.rt.log.Recent, l => l.level == Services.LogLevel.Warning && l.text.Contains("'fly'"));
+        Assert.Single(rig.rt.log.Recent, l => l.level == global::Horda.Platform.Services.LogLevel.Warning && l.text.Contains("'fly'"));
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public class AnimatorStateMachineTests
         rig.animator.Play("walk");
         Assert.Equal("", rig.animator.currentStateName);
         Assert.Equal(0f, rig.animator.normalizedTime);
-        Assert.Contains(rig.rt.log.Recent, l => l.level == Services.LogLevel.Warning && l.text.Contains("'walk'"));
+        Assert.Contains(rig.rt.log.Recent, l => l.level == global::Horda.Platform.Services.LogLevel.Warning && l.text.Contains("'walk'"));
     }
 
     [Fact]
