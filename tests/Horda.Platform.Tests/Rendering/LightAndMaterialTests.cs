@@ -5,7 +5,7 @@ namespace Horda.Platform.Tests.Rendering;
 
 public class LightAndMaterialTests
 {
-    private readonly Runtime rt0 = new(new RuntimeOptions { rethrowExceptions = true });
+    private readonly Runtime world = new(new RuntimeOptions { rethrowExceptions = true });
 
     private static Light AddLight(Runtime rt, LightType type, Color color)
     {
@@ -48,7 +48,7 @@ public class LightAndMaterialTests
     public void A_second_material_tints_the_base_colour(bool transparent, float br, float bg, float bb,
         float tr, float tg, float tb, float ta, float er, float eg, float eb)
     {
-        MeshRenderer r = rt0.CreateObject("body").AddComponent<MeshRenderer>();
+        MeshRenderer r = world.CreateObject("body").AddComponent<MeshRenderer>();
         var baseMat = new Material("skin", new Color(br, bg, bb, 0.9f));
         var tint = new Material("frozen", new Color(tr, tg, tb, ta)) { transparent = transparent };
 
@@ -69,10 +69,10 @@ public class LightAndMaterialTests
     [Fact]
     public void Shared_materials_change_everyone_and_material_gives_one_renderer_its_own_copy()
     {
-        MaterialRegistry reg = MaterialRegistry.Of(Rt);
+        MaterialRegistry reg = MaterialRegistry.Of(world);
         Material shared = reg.Register("crate", Color.gray);
-        MeshRenderer a = rt0.CreateObject("a").AddComponent<MeshRenderer>();
-        MeshRenderer b = rt0.CreateObject("b").AddComponent<MeshRenderer>();
+        MeshRenderer a = world.CreateObject("a").AddComponent<MeshRenderer>();
+        MeshRenderer b = world.CreateObject("b").AddComponent<MeshRenderer>();
         a.sharedMaterial = reg.Get("crate");
         b.sharedMaterial = reg.Get("crate");
 
