@@ -17,6 +17,8 @@ public sealed class TrailRenderer : Component
     private int head;
     private int count;
     private float now;
+    private Vector3 lastRecorded;
+    private bool hasLast;
 
     /// <summary>Seconds each point lives.</summary>
     public float time { get; set; } = 5f;
@@ -55,6 +57,7 @@ public sealed class TrailRenderer : Component
     {
         head = 0;
         count = 0;
+        hasLast = false;
     }
 
     /// <summary>Ages the points out and records the object's position, at scaled time <paramref name="clock"/>.</summary>
@@ -68,11 +71,10 @@ public sealed class TrailRenderer : Component
         }
         if (!emitting) return;
         Vector3 p = transform.position;
-        if (count > 0)
-        {
-            Vector3 last = positions[(head + count - 1) % positions.Length];
-            if (Vector3.DistanceSquared(last, p) < minVertexDistance * minVertexDistance) return;
-        }
+        // Measured from the last recorded point even after it aged out, so a resting object's trail shrinks away.
+        if (hasLast && Vector3.DistanceSquared(lastRecorded, p) < minVertexDistance * minVertexDistance) return;
+        lastRecorded = p;
+        hasLast = true;
         if (count == positions.Length) Grow();
         int slot = (head + count) % positions.Length;
         positions[slot] = p;
