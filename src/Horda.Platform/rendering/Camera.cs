@@ -124,6 +124,9 @@ public sealed class Camera : Component
         return ViewportPointToRay(v);
     }
 
+    /// <summary>The picking ray through a pointer position in screen pixels.</summary>
+    public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
+
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         Vector3 dir = Vector3.Normalize(Vector3.Transform(ViewportToCamera(viewport.X, viewport.Y, 1f), transform.rotation));

@@ -8,7 +8,7 @@ namespace Horda.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private bool ownsFirst;
+    private Material? ownCopy;
 
     public PrimitiveShape shape { get; set; } = PrimitiveShape.Cube;
 
@@ -30,7 +30,6 @@ public sealed class MeshRenderer : Component
         {
             if (materials.Count == 0) materials.Add(value);
             else materials[0] = value;
-            ownsFirst = false;
         }
     }
 
@@ -43,13 +42,13 @@ public sealed class MeshRenderer : Component
         get
         {
             Material first = sharedMaterial;
-            if (!ownsFirst)
+            // Compared with the copy itself, so a base swapped in through the list gets its own copy too.
+            if (!ReferenceEquals(first, ownCopy))
             {
-                first = first.Clone();
-                materials[0] = first;
-                ownsFirst = true;
+                ownCopy = first.Clone();
+                materials[0] = ownCopy;
             }
-            return first;
+            return ownCopy;
         }
         set => sharedMaterial = value;
     }
@@ -59,7 +58,6 @@ public sealed class MeshRenderer : Component
     {
         materials.Clear();
         materials.AddRange(list);
-        ownsFirst = false;
     }
 
     /// <summary>

@@ -86,6 +86,11 @@ public class LightAndMaterialTests
         Assert.Equal(Color.green, b.EffectiveColor());
         Assert.Equal(Color.red, a.EffectiveColor());
 
+        // A shared base put back through the list is copied again before it is changed.
+        a.materials[0] = shared;
+        a.material.color = Color.yellow;
+        Assert.Equal(Color.green, shared.color);
+
         Material own = reg.Instantiate("crate");
         own.color = Color.blue;
         Assert.Equal(Color.green, reg.Get("crate").color);
