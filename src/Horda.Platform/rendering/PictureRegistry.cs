@@ -8,6 +8,9 @@ public sealed class PictureRegistry
 {
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
 
+    /// <summary>The runtime's registry, made on first use.</summary>
+    public static PictureRegistry Of(Runtime runtime) => runtime.System(_ => new PictureRegistry());
+
     /// <summary>Adds or replaces a picture; bumps <see cref="version"/> so the front end repaints.</summary>
     public void Register(Picture picture)
     {

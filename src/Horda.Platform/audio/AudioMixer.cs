@@ -1,0 +1,237 @@
+namespace Horda.Platform.Audio;
+
+/// <summary>
+/// The runtime's sound: every playing voice, the global volume (the player's setting) and the
+/// device behind it. Sources talk to the mixer; the mixer hands each voice to the
+/// <see cref="backend"/> at global volume × source volume × one-shot scale. It keeps each voice's
+/// clock itself, on unscaled time at the start of each frame, so playback state is the same with
+/// the silent backend, a real device, or a device that failed (which is swapped for silence, with
+/// one log line, rather than ever stopping the game).
+/// </summary>
+public sealed class AudioMixer : IFrameSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<Voice> voices = new();
+    private readonly Stack<Voice> spare = new();
+    private IAudioBackend device = new SilentAudioBackend();
+    private float volumeValue = 1f;
+    private bool pausedValue;
+
+    private AudioMixer(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The runtime's mixer, made on first use.</summary>
+    public static AudioMixer Of(Runtime runtime) => runtime.System(r => new AudioMixer(r));
+
+    /// <summary>Global volume 0..1 over every sound; a change reaches the voices already playing.</summary>
+    public float volume
+    {
+        get => volumeValue;
+        set
+        {
+            volumeValue = MathUtil.Clamp01(value);
+            foreach (Voice v in voices) Send(Op.Volume, v.handle, VolumeOf(v));
+        }
+    }
+
+    /// <summary>Holds every voice (a pause menu that silences the game); their clocks stop too.</summary>
+    public bool paused
+    {
+        get => pausedValue;
+        set
+        {
+            if (pausedValue == value) return;
+            pausedValue = value;
+            foreach (Voice v in voices)
+            {
+                if (!v.paused) Send(value ? Op.Pause : Op.Resume, v.handle);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The sound device, set by the front end (silent until then). Voices already playing move to the
+    /// new device, starting over from their beginning there.
+    /// </summary>
+    public IAudioBackend backend
+    {
+        get => device;
+        set
+        {
+            if (ReferenceEquals(value, device)) return;
+            foreach (Voice v in voices) Send(Op.Stop, v.handle);
+            device = value;
+            foreach (Voice v in voices) Launch(v);
+        }
+    }
+
+    /// <summary>Voices sounding now, including paused ones.</summary>
+    public int voiceCount => voices.Count;
+
+    /// <summary>Plays a clip on no particular source (interface clicks), at <paramref name="volumeScale"/> of the global volume.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip != null) Start(null, clip, MathF.Max(0f, volumeScale), loop: false, main: false);
+    }
+
+    /// <summary>Stops every voice of every source.</summary>
+    public void StopAll()
+    {
+        for (int i = voices.Count - 1; i >= 0; i--) Finish(i);
+    }
+
+    internal Voice Start(AudioSource? source, AudioClip clip, float volumeScale, bool loop, bool main)
+    {
+        Voice v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.source = source;
+        v.clip = clip;
+        v.volumeScale = volumeScale;
+        v.loop = loop;
+        v.main = main;
+        v.time = 0f;
+        v.paused = false;
+        if (source != null && !main) source.oneShots++;
+        voices.Add(v);
+        Launch(v);
+        return v;
+    }
+
+    internal void Stop(Voice voice)
+    {
+        int i = voices.IndexOf(voice);
+        if (i >= 0) Finish(i);
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].source == source) Finish(i);
+        }
+    }
+
+    internal void SetPaused(Voice voice, bool value)
+    {
+        if (voice.paused == value) return;
+        voice.paused = value;
+        if (!pausedValue) Send(value ? Op.Pause : Op.Resume, voice.handle);
+    }
+
+    /// <summary>Re-sends volume and pitch of a source's voices after it changed.</summary>
+    internal void Refresh(AudioSource source)
+    {
+        foreach (Voice v in voices)
+        {
+            if (v.source != source) continue;
+            Send(Op.Volume, v.handle, VolumeOf(v));
+            Send(Op.Pitch, v.handle, PitchOf(v));
+        }
+    }
+
+    void IFrameSystem.FrameStart()
+    {
+        if (pausedValue) return;
+        float dt = runtime.time.unscaledDeltaTime;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            Voice v = voices[i];
+            if (v.paused) continue;
+            v.time += dt * PitchOf(v);
+            float length = v.clip.length;
+            if (v.time < length) continue;
+            if (v.loop && length > 0f) v.time %= length;
+            else Finish(i);
+        }
+    }
+
+    private void Finish(int index)
+    {
+        Voice v = voices[index];
+        Send(Op.Stop, v.handle);
+        AudioSource? s = v.source;
+        if (s != null)
+        {
+            if (v.main && s.mainVoice == v) s.mainVoice = null;
+            else if (!v.main) s.oneShots--;
+        }
+        voices[index] = voices[^1];
+        voices.RemoveAt(voices.Count - 1);
+        v.source = null;
+        v.clip = null!;
+        spare.Push(v);
+    }
+
+    private void Launch(Voice v)
+    {
+        v.handle = 0;
+        try
+        {
+            v.handle = device.Play(v.clip, VolumeOf(v), PitchOf(v), v.loop);
+            if (v.paused || pausedValue) device.Pause(v.handle);
+        }
+        catch (Exception e)
+        {
+            DeviceFailed(e);
+        }
+    }
+
+    private float VolumeOf(Voice v)
+    {
+        AudioSource? s = v.source;
+        float own = s == null ? 1f : s.mute ? 0f : s.volume;
+        return volumeValue * own * v.volumeScale;
+    }
+
+    private static float PitchOf(Voice v) => v.source?.pitch ?? 1f;
+
+    private enum Op
+    {
+        Stop,
+        Volume,
+        Pitch,
+        Pause,
+        Resume,
+    }
+
+    // One guarded way into the device: a voice with no handle is skipped, a throwing device is dropped.
+    private void Send(Op op, int handle, float value = 0f)
+    {
+        if (handle == 0) return;
+        try
+        {
+            switch (op)
+            {
+                case Op.Stop: device.Stop(handle); break;
+                case Op.Volume: device.SetVolume(handle, value); break;
+                case Op.Pitch: device.SetPitch(handle, value); break;
+                case Op.Pause: device.Pause(handle); break;
+                default: device.Resume(handle); break;
+            }
+        }
+        catch (Exception e)
+        {
+            DeviceFailed(e);
+        }
+    }
+
+    private void DeviceFailed(Exception e)
+    {
+        if (device is SilentAudioBackend) throw new InvalidOperationException("The silent sound backend failed.", e);
+        runtime.log.Error($"sound device failed, going on without sound: {e.Message}");
+        device = new SilentAudioBackend();
+        // The voices keep their clocks; they just have nothing left to sound on.
+        foreach (Voice v in voices) v.handle = 0;
+    }
+}
+
+/// <summary>One playing clip as the mixer tracks it. Pooled: a finished voice is reused.</summary>
+internal sealed class Voice
+{
+    public AudioSource? source;
+    public AudioClip clip = null!;
+    public int handle;
+    public float time;
+    public float volumeScale;
+    public bool loop;
+    public bool main;
+    public bool paused;
+}

@@ -1,0 +1,115 @@
+using Horda.Platform.Audio;
+
+namespace Horda.Platform.Tests.Audio;
+
+public class AudioMixerTests
+{
+    private readonly Runtime rt = new(new RuntimeOptions { rethrowExceptions = true });
+    private readonly RecordingBackend device = new();
+
+    private static readonly AudioClip Beep = new("beep", new float[500], sampleRate: 1000);
+
+    private AudioSource Source(float volume)
+    {
+        AudioSource s = rt.CreateObject("speaker").AddComponent<AudioSource>();
+        s.volume = volume;
+        s.clip = Beep;
+        return s;
+    }
+
+    [Fact]
+    public void Voices_reach_the_backend_at_global_times_source_times_one_shot_volume()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        mixer.volume = 0.5f;
+        AudioSource s = Source(0.8f);
+        s.pitch = 1.5f;
+
+        s.Play();
+        s.PlayOneShot(Beep, 0.5f);
+        mixer.PlayOneShot(Beep, 0.6f);
+        Assert.Equal(new[]
+        {
+            "play beep v=0.4 p=1.5 loop=False #1",
+            "play beep v=0.2 p=1.5 loop=False #2",
+            "play beep v=0.3 p=1 loop=False #3",
+        }, device.calls);
+
+        mixer.volume = 1f;
+        Assert.Equal(0.8f, device.volumes[1], 4);
+        Assert.Equal(0.4f, device.volumes[2], 4);
+        Assert.Equal(0.6f, device.volumes[3], 4);
+
+        s.mute = true;
+        Assert.Equal(0f, device.volumes[1]);
+        Assert.Equal(0f, device.volumes[2]);
+        s.mute = false;
+        s.volume = 0.25f;
+        Assert.Equal(0.25f, device.volumes[1], 4);
+        Assert.Contains("pitch #1 1.5", device.calls);
+    }
+
+    [Fact]
+    public void Finished_and_stopped_voices_are_stopped_on_the_backend()
+    {
+        AudioMixer.Of(rt).backend = device;
+        AudioSource s = Source(1f);
+        s.Play();
+        Assert.True(device.IsPlaying(1));
+        rt.RunFrames(32);
+        Assert.False(device.IsPlaying(1));
+
+        s.loop = true;
+        s.Play();
+        rt.RunFrames(100);
+        Assert.True(device.IsPlaying(2));
+        s.Stop();
+        Assert.Empty(device.playing);
+    }
+
+    [Fact]
+    public void Pausing_the_mixer_holds_every_voice_on_the_device_and_its_clock()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        AudioSource s = Source(1f);
+        s.Play();
+        mixer.paused = true;
+        rt.RunFrames(60);
+        Assert.True(s.isPlaying);
+        Assert.Contains("pause #1", device.calls);
+        mixer.paused = false;
+        Assert.Contains("resume #1", device.calls);
+        rt.RunFrames(32);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void A_backend_set_later_picks_up_the_voices_already_playing()
+    {
+        AudioSource s = Source(0.5f);
+        s.loop = true;
+        s.Play();
+        rt.RunFrames(10);
+        AudioMixer.Of(rt).backend = device;
+        Assert.Equal(new[] { "play beep v=0.5 p=1 loop=True #1" }, device.calls);
+    }
+
+    [Fact]
+    public void A_failing_device_is_dropped_for_silence_and_playback_state_goes_on()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        device.failOnPlay = true;
+        AudioSource s = Source(1f);
+
+        s.Play();
+
+        Assert.IsType<SilentAudioBackend>(mixer.backend);
+        Assert.Single(rt.log.Recent, l => l.text.Contains("device unplugged"));
+        Assert.True(s.isPlaying);
+        rt.RunFrames(32);
+        Assert.False(s.isPlaying);
+    }
+}
