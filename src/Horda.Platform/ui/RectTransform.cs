@@ -170,6 +170,9 @@ public sealed class RectTransform : Component, IAnimationTarget
         if (hideMeanwhile) go.SetActive(true);
     }
 
+    /// <summary>A UI object's layout stands for its transform wherever a parent is asked for.</summary>
+    public static implicit operator Transform(RectTransform rt) => rt.transform;
+
     public bool SetAnimatedValue(string property, float value)
     {
         switch (property)
