@@ -169,6 +169,31 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Draw_items_carry_the_quad_and_the_size_of_a_canvas_unit()
+    {
+        var ui = new UIScene(1920, 1080);
+        Image img = UIBuild.Image(ui.root, "Img", Vector2.Zero, new Vector2(100f, 40f), new Vector2(100f, 100f));
+        img.transform.localScale = new Vector3(2f, 1f, 1f);
+        var nested = UIBuild.Canvas("Nested");
+        nested.transform.SetParent(ui.root, keepWorld: false);
+        UIBuild.Image(nested.transform, "InNested", Vector2.Zero, new Vector2(10f, 10f));
+
+        var items = new List<UIDrawItem>();
+        nested.CollectDrawList(items);
+        Assert.Empty(items);
+        ui.canvas.CollectDrawList(items);
+        Assert.Equal(new[] { "Img", "InNested" }, items.Select(i => i.graphic.name));
+        UIDrawItem item = items[0];
+        AssertNear(new Vector3(0f, 120f, 0f), item.bottomLeft);
+        AssertNear(new Vector3(300f, 180f, 0f), item.topRight);
+        AssertNear(new Vector3(150f, 150f, 0f), item.PointAt(new Vector2(0.5f, 0.5f)));
+        Assert.Equal(new Vector2(100f, 40f), item.size);
+        Assert.Equal(3f, item.unitScale.X, 4);
+        Assert.Equal(1.5f, item.unitScale.Y, 4);
+        Assert.Equal(0f, item.angle, 4);
+    }
+
+    [Fact]
     public void World_canvas_is_placed_by_its_transform_in_metres()
     {
         var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true });
@@ -187,6 +212,11 @@ public class LayoutTests
         AssertNear(new Vector3(2.75f, 2.05f, 0f), corners[2]);
         Assert.Equal(Rect.zero, fill.GetScreenRect());
         AssertRect(new Rect(0f, 0f, 25f, 10f), fill.GetCanvasRect());
+        fill.gameObject.AddComponent<Image>();
+        var items = new List<UIDrawItem>();
+        bar.CollectDrawList(items);
+        AssertNear(new Vector3(2.75f, 2.05f, 0f), Assert.Single(items).topRight);
+        Assert.Equal(0.01f, items[0].unitScale.X, 5);
 
         // Turned to face +X, the bar is as wide as before, along the transform's own right.
         holder.transform.eulerAngles = new Vector3(0f, 90f, 0f);
