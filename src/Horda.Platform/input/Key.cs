@@ -1,0 +1,16 @@
+namespace Horda.Platform.Input;
+
+/// <summary>
+/// The keyboard keys the game can ask about. The front end maps its own key codes onto these; the two
+/// Shift, Ctrl and Alt keys of a keyboard each report as the one modifier.
+/// </summary>
+public enum Key
+{
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    Shift, Ctrl, Alt,
+    Minus, Equals, Comma, Period, Slash,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}

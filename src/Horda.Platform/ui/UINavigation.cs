@@ -1,0 +1,35 @@
+namespace Horda.Platform.UI;
+
+/// <summary>Picks where the selection goes when the player steps it with keys or a pad.</summary>
+internal static class UINavigation
+{
+    /// <summary>
+    /// The candidate in front of <paramref name="from"/> along <paramref name="direction"/> that scores
+    /// best on alignment over distance (a near one slightly off the line beats a far one on it).
+    /// </summary>
+    public static Selectable? Best(Selectable from, List<Selectable> candidates, Vector2 direction)
+    {
+        if (direction == Vector2.Zero) return null;
+        Vector2 dir = Vector2.Normalize(direction);
+        Vector2 origin = CentreOf(from);
+        Selectable? best = null;
+        float bestScore = 0f;
+        foreach (Selectable s in candidates)
+        {
+            if (s == from) continue;
+            Vector2 d = CentreOf(s) - origin;
+            float along = Vector2.Dot(dir, d);
+            if (along <= 0f) continue;
+            float score = along / d.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 CentreOf(Selectable s) =>
+        (s.GetComponent<RectTransform>()?.GetScreenRect() ?? Rect.zero).center;
+}
