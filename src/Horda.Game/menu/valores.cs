@@ -39,7 +39,7 @@ public sealed class valores : Behaviour
     public static int arma;
 
     /// <summary>The interval never drops below this share of the weapon's own, however much is stacked.</summary>
-    public const float IntervaloMinimo = 0.25f;
+    public const float MinIntervalShare = 0.25f;
 
     public static void ResetStatics()
     {
@@ -74,20 +74,19 @@ public sealed class valores : Behaviour
         dano = armadano + btpower.bonusdano + 5 * store.GetInt("danopref");
         chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt("criticopref");
         alcance = armaalcance + btpower.bonusalcance;
-        velocidadeataq = Intervalo(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
+        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
     }
 
     /// <summary>
-    /// Seconds between volleys. Both the attack-speed upgrade and the power-up have to shorten it:
-    /// the power-up bonus starts a run at 1 and each pick lowers it by a tenth of the weapon's
-    /// interval, so its distance from 1 is what the picks took off; each upgrade level past the first
-    /// takes off another 5 % of the weapon's interval. An empty store reads level 0, which counts as
-    /// level 1. The floor keeps the fastest build firing at a quarter of the weapon's interval.
+    /// Seconds between volleys. The attack-speed upgrade and power-up exist to shorten it: each pick
+    /// lowers the run bonus from 1 by a tenth of the weapon's interval, each upgrade level past the
+    /// first takes 5 % of it off (an empty store reads 0, which is level 1), and however much is
+    /// stacked the weapon fires no faster than four times its own rate.
     /// </summary>
-    public static float Intervalo(float armaIntervalo, float bonusPowerUp, int nivelUpgrade)
+    internal static float AttackInterval(float weaponInterval, float powerUpBonus, int upgradeLevel)
     {
-        int nivel = Math.Max(1, nivelUpgrade);
-        float intervalo = armaIntervalo - (1f - bonusPowerUp) - 0.05f * (nivel - 1) * armaIntervalo;
-        return MathF.Max(IntervaloMinimo * armaIntervalo, intervalo);
+        int level = Math.Max(1, upgradeLevel);
+        float interval = weaponInterval - (1f - powerUpBonus) - 0.05f * (level - 1) * weaponInterval;
+        return MathF.Max(MinIntervalShare * weaponInterval, interval);
     }
 }
