@@ -10,6 +10,10 @@ public static class GameState
     /// <summary>One entry per class with class-wide state. A new class of that kind adds itself here.</summary>
     private static readonly Action[] resets =
     [
+        Run.controleinimigos.ResetStatics,
+        Run.controleinimigos2.ResetStatics,
+        Combat.btpower.ResetStatics,
+        Menu.valores.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>
