@@ -60,6 +60,8 @@ public sealed class controleinimigos2 : Behaviour
     protected override void Start()
     {
         novo1 = novo2 = novo3 = false;
+        runtime.services.app.vSyncCount = 0;
+        runtime.services.app.targetFrameRate = 60;
         limiterespaw = controleinimigos.Interval;
         kills = 0f;
         maxinimigos = 3f;

@@ -19,6 +19,7 @@ public class SingleLayoutSpawnerTests
         Assert.Equal((1, 3f, 3f, 0.2f), (controleinimigos2.wave, controleinimigos2.maxinimigos,
             controleinimigos2.inimigos, controleinimigos2.limiterespaw));
         Assert.Equal(0f, controleinimigos.inimigos);
+        Assert.Equal((0, 60), (stage.rt.services.app.vSyncCount, stage.rt.services.app.targetFrameRate));
     }
 
     [Fact]
