@@ -14,6 +14,13 @@ public static class GameState
         Run.controleinimigos2.ResetStatics,
         Combat.btpower.ResetStatics,
         Menu.valores.ResetStatics,
+        Players.Player.ResetStatics,
+        Players.PadJoystickController.ResetStatics,
+        Players.checkdbuff.ResetStatics,
+        Players.Playercheckdistancia.ResetStatics,
+        Run.camerascript.ResetStatics,
+        Run.noite.ResetStatics,
+        Combat.combo.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>

@@ -41,6 +41,7 @@ public static class HordaGame
             log = options.log,
             rethrowExceptions = options.rethrowExceptions,
         });
+        Content.GameContent.Register(rt);
         RegisterScenes(rt);
         string first = options.scene ?? SceneNames.Launch;
         if (!rt.scenes.Contains(first))
