@@ -1,0 +1,153 @@
+namespace Horda.Platform.Navigation;
+
+/// <summary>
+/// What the agents know of each other in a frame: a snapshot of every agent taken before any of them
+/// moves (so the outcome does not hang on the order they are moved in), hashed by position for the
+/// neighbour pass that keeps them apart.
+/// </summary>
+internal sealed class AgentCrowd
+{
+    private readonly AgentHash hash = new();
+    private readonly int[] visited = new int[9];
+    private float[] xs = new float[16];
+    private float[] ys = new float[16];
+    private float[] zs = new float[16];
+    private float[] radii = new float[16];
+    private float[] goalX = new float[16];
+    private float[] goalZ = new float[16];
+    private float[] remaining = new float[16];
+    private bool[] resting = new bool[16];
+    private int[] serials = new int[16];
+
+    public Vector2 Position(int i) => new(xs[i], zs[i]);
+
+    public float Height(int i) => ys[i];
+
+    /// <summary>Reads every agent's place (snapping those off the open cells) and hashes them.</summary>
+    public void Capture(List<NavAgent> agents, NavigationWorld world)
+    {
+        int n = agents.Count;
+        Grow(n);
+        float maxRadius = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            NavAgent a = agents[i];
+            Vector3 p = a.transform.position;
+            if (world.SnapToWalkable(ref p)) a.transform.position = p;
+            xs[i] = p.X;
+            ys[i] = p.Y;
+            zs[i] = p.Z;
+            radii[i] = MathF.Max(0f, a.radius);
+            Vector3 dest = a.Target;
+            goalX[i] = a.hasPath ? dest.X : float.NaN;
+            goalZ[i] = dest.Z;
+            remaining[i] = a.remainingDistance;
+            resting[i] = a.resting;
+            serials[i] = a.serial;
+            maxRadius = MathF.Max(maxRadius, radii[i]);
+        }
+        hash.Build(xs, zs, n, MathF.Max(2f * maxRadius, 0.25f));
+    }
+
+    private void Grow(int n)
+    {
+        if (xs.Length >= n) return;
+        int size = Math.Max(n, xs.Length * 2);
+        xs = new float[size];
+        ys = new float[size];
+        zs = new float[size];
+        radii = new float[size];
+        goalX = new float[size];
+        goalZ = new float[size];
+        remaining = new float[size];
+        resting = new bool[size];
+        serials = new int[size];
+    }
+
+    /// <summary>
+    /// The push that takes <paramref name="share"/> of each overlap with a neighbour off this agent.
+    /// A walking agent also gives up the part of its velocity that runs into a neighbour (turning
+    /// some of it to its right, so two agents meeting head-on pass instead of locking), and it stops
+    /// (<paramref name="queued"/>) on touching one that already stands at the same destination.
+    /// </summary>
+    public Vector2 Neighbours(int i, ref Vector2 vel, bool walking, float share, out bool queued)
+    {
+        queued = false;
+        float x = xs[i];
+        float z = zs[i];
+        float r = radii[i];
+        int cx = hash.CellOf(x);
+        int cz = hash.CellOf(z);
+        int[] order = hash.Order;
+        int seen = 0;
+        Vector2 push = Vector2.Zero;
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int key = hash.Key(cx + dx, cz + dz);
+                // Two neighbouring cells can share a bucket; visit each bucket once.
+                if (Array.IndexOf(visited, key, 0, seen) >= 0) continue;
+                visited[seen++] = key;
+                hash.Range(key, out int from, out int to);
+                for (int k = from; k < to; k++)
+                {
+                    int j = order[k];
+                    if (j == i) continue;
+                    float ox = x - xs[j];
+                    float oz = z - zs[j];
+                    float sum = r + radii[j];
+                    float d2 = ox * ox + oz * oz;
+                    if (d2 >= sum * sum) continue;
+                    Vector2 away;
+                    float overlap;
+                    if (d2 < 1e-10f)
+                    {
+                        away = SplitDirection(serials[i], serials[j]);
+                        overlap = sum;
+                    }
+                    else
+                    {
+                        float dist = MathF.Sqrt(d2);
+                        away = new Vector2(ox, oz) / dist;
+                        overlap = sum - dist;
+                    }
+                    push += away * overlap;
+                    if (walking) Yield(i, j, -away, overlap / sum, ref vel, ref queued);
+                }
+            }
+        }
+        push *= share;
+        float cap = r * 0.5f;
+        return push.LengthSquared() > cap * cap ? Vector2.Normalize(push) * cap : push;
+    }
+
+    private void Yield(int i, int j, Vector2 toward, float depth, ref Vector2 vel, ref bool queued)
+    {
+        float approach = Vector2.Dot(vel, toward);
+        if (approach <= 0f) return;
+        if (resting[j] && SameGoal(i, j) && remaining[j] <= remaining[i]) queued = true;
+        float w = MathF.Min(1f, depth * 4f);
+        var right = new Vector2(toward.Y, -toward.X);
+        vel += (right * 0.5f - toward) * (approach * w);
+    }
+
+    private bool SameGoal(int i, int j)
+    {
+        if (float.IsNaN(goalX[i]) || float.IsNaN(goalX[j])) return false;
+        float dx = goalX[i] - goalX[j];
+        float dz = goalZ[i] - goalZ[j];
+        float near = radii[i] + radii[j];
+        return dx * dx + dz * dz <= near * near;
+    }
+
+    /// <summary>For two agents on the very same spot: opposite directions for the two, fixed by who they are.</summary>
+    private static Vector2 SplitDirection(int self, int other)
+    {
+        int low = Math.Min(self, other);
+        int high = Math.Max(self, other);
+        float angle = low * 2.399963f + high * 0.618034f;
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return self == low ? dir : -dir;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Horda.Platform.Navigation;
+
+namespace Horda.Platform.Tests.Navigation;
+
+public class NavCrowdTests
+{
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void Two_agents_sent_to_the_same_spot_end_apart(float startGap)
+    {
+        NavScene s = new NavScene().Bake();
+        NavAgent a = s.Agent(new Vector3(-3, 0, startGap));
+        NavAgent b = s.Agent(new Vector3(-3, 0, -startGap));
+        var spot = new Vector3(3, 0, 0);
+        a.SetDestination(spot);
+        b.SetDestination(spot);
+        s.Run(400);
+
+        float apart = NavScene.Flat(a.transform.position, b.transform.position);
+        Assert.True(apart > 0.6f, $"ended {apart} m apart (radii sum 0.8)");
+        Assert.True(NavScene.Flat(a.transform.position, spot) < 1f);
+        Assert.True(NavScene.Flat(b.transform.position, spot) < 1f);
+    }
+
+    [Fact]
+    public void A_crowd_keeps_about_the_sum_of_radii_apart_and_off_the_walls()
+    {
+        var s = new NavScene();
+        s.Wall(new Vector3(0, 0, 0), new Vector3(0.5f, 2, 6));
+        s.Bake();
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 30; i++) agents.Add(s.Agent(new Vector3(-6 + (i % 6) * 0.3f, 0, -3 + (i / 6) * 0.3f)));
+        foreach (NavAgent a in agents) a.SetDestination(new Vector3(6, 0, 0));
+        s.Run(600, () =>
+        {
+            foreach (NavAgent a in agents) Assert.True(s.nav.IsWalkable(a.transform.position));
+        });
+
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                closest = MathF.Min(closest, NavScene.Flat(agents[i].transform.position, agents[j].transform.position));
+            }
+        }
+        Assert.True(closest > 0.4f, $"two agents are {closest} m apart (radii sum 0.8)");
+    }
+
+    [Fact]
+    public void Agents_seeking_one_goal_share_one_flow_field_until_it_changes_cell()
+    {
+        var s = new NavScene();
+        s.Wall(Vector3.Zero, new Vector3(0.5f, 2, 10));
+        s.Bake();
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 40; i++) agents.Add(s.Agent(new Vector3(-6, 0, -4 + i * 0.2f)));
+        // Goal, then how many fields should have been searched so far: a move within the goal's cell
+        // reuses the field, a move to another cell builds one, and going back finds it still cached.
+        (Vector3 goal, int built)[] steps =
+        {
+            (new Vector3(6.1f, 0, 0.1f), 1),
+            (new Vector3(6.2f, 0, 0.2f), 1),
+            (new Vector3(6.6f, 0, 0.2f), 2),
+            (new Vector3(6.1f, 0, 0.1f), 2),
+        };
+        foreach ((Vector3 goal, int built) in steps)
+        {
+            foreach (NavAgent a in agents) a.SetDestination(goal);
+            s.Run(10);
+            Assert.Equal(built, s.nav.fieldsBuilt);
+        }
+    }
+
+    [Fact]
+    public void Steady_chasing_allocates_nothing()
+    {
+        var s = new NavScene();
+        s.Wall(Vector3.Zero, new Vector3(0.5f, 2, 10));
+        s.Wall(new Vector3(4, 0, 4), new Vector3(2, 2, 2), 20f);
+        s.Bake();
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 100; i++) agents.Add(s.Agent(new Vector3(-8 + (i % 10) * 0.8f, 0, -8 + (i / 10) * 1.6f)));
+        int frame = 0;
+        void Frame()
+        {
+            float t = frame++ * NavScene.Frame;
+            var goal = new Vector3(6 * MathF.Cos(t), 0, 6 * MathF.Sin(t));
+            foreach (NavAgent a in agents) a.SetDestination(goal);
+            s.nav.Update(NavScene.Frame);
+        }
+        for (int i = 0; i < 400; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
