@@ -7,6 +7,13 @@ namespace Horda.Platform.Navigation;
 /// </summary>
 internal sealed class AgentCrowd
 {
+    // Agents this close (as a share of the sum of radii) count as touching when deciding to wait:
+    // a little beyond contact, so a waiting agent nudged back by the crowd does not set off again.
+    private const float Touch = 1.1f;
+
+    // Cosine of the widest angle between walking direction and neighbour that still blocks the way.
+    private const float HeadOn = 0.7f;
+
     private readonly AgentHash hash = new();
     private readonly int[] visited = new int[9];
     private float[] xs = new float[16];
@@ -41,12 +48,12 @@ internal sealed class AgentCrowd
             Vector3 dest = a.Target;
             goalX[i] = a.hasPath ? dest.X : float.NaN;
             goalZ[i] = dest.Z;
-            remaining[i] = a.remainingDistance;
+            remaining[i] = a.remainingDistance - a.stoppingDistance;
             resting[i] = a.resting;
             serials[i] = a.serial;
             maxRadius = MathF.Max(maxRadius, radii[i]);
         }
-        hash.Build(xs, zs, n, MathF.Max(2f * maxRadius, 0.25f));
+        hash.Build(xs, zs, n, MathF.Max(2f * Touch * maxRadius, 0.25f));
     }
 
     private void Grow(int n)
@@ -68,9 +75,9 @@ internal sealed class AgentCrowd
     /// The push that takes <paramref name="share"/> of each overlap with a neighbour off this agent.
     /// A walking agent also gives up the part of its velocity that runs into a neighbour (turning
     /// some of it to its right, so two agents meeting head-on pass instead of locking), and it stops
-    /// (<paramref name="queued"/>) on touching one that already stands at the same destination.
+    /// (<paramref name="queued"/>) once neighbours that hold the same destination bar its way.
     /// </summary>
-    public Vector2 Neighbours(int i, ref Vector2 vel, bool walking, float share, out bool queued)
+    public Vector2 Neighbours(int i, ref Vector2 vel, bool walking, bool stalled, float share, out bool queued)
     {
         queued = false;
         float x = xs[i];
@@ -80,6 +87,7 @@ internal sealed class AgentCrowd
         int cz = hash.CellOf(z);
         int[] order = hash.Order;
         int seen = 0;
+        int blockers = 0;
         Vector2 push = Vector2.Zero;
         for (int dz = -1; dz <= 1; dz++)
         {
@@ -98,7 +106,8 @@ internal sealed class AgentCrowd
                     float oz = z - zs[j];
                     float sum = r + radii[j];
                     float d2 = ox * ox + oz * oz;
-                    if (d2 >= sum * sum) continue;
+                    float reach = sum * Touch;
+                    if (d2 >= reach * reach) continue;
                     Vector2 away;
                     float overlap;
                     if (d2 < 1e-10f)
@@ -112,21 +121,42 @@ internal sealed class AgentCrowd
                         away = new Vector2(ox, oz) / dist;
                         overlap = sum - dist;
                     }
+                    if (walking && Blocks(i, j, -away, vel))
+                    {
+                        blockers++;
+                        if (remaining[j] <= radii[j]) blockers++;
+                    }
+                    if (overlap <= 0f) continue;
                     push += away * overlap;
-                    if (walking) Yield(i, j, -away, overlap / sum, ref vel, ref queued);
+                    if (walking) Yield(-away, overlap / sum, ref vel);
                 }
             }
         }
+        queued = blockers >= 2 || (stalled && blockers >= 1);
         push *= share;
         float cap = r * 0.5f;
         return push.LengthSquared() > cap * cap ? Vector2.Normalize(push) * cap : push;
     }
 
-    private void Yield(int i, int j, Vector2 toward, float depth, ref Vector2 vel, ref bool queued)
+    /// <summary>
+    /// Whether j, already holding a place at the destination it shares with i (standing there, or all
+    /// but there), stands squarely in i's way. One such neighbour only deflects i; i waits when it
+    /// is wedged between two, or meets the one on the spot itself. So a crowd packs around its
+    /// destination in rings rather than queueing in a line.
+    /// </summary>
+    private bool Blocks(int i, int j, Vector2 toward, Vector2 vel)
+    {
+        if (!(resting[j] || remaining[j] <= radii[j]) || !SameGoal(i, j)) return false;
+        // Those further out do not bar the way, unless this agent is itself all but there.
+        if (remaining[j] > remaining[i] && remaining[i] > radii[i]) return false;
+        float speed = vel.Length();
+        return speed > 1e-6f && Vector2.Dot(vel, toward) > HeadOn * speed;
+    }
+
+    private static void Yield(Vector2 toward, float depth, ref Vector2 vel)
     {
         float approach = Vector2.Dot(vel, toward);
         if (approach <= 0f) return;
-        if (resting[j] && SameGoal(i, j) && remaining[j] <= remaining[i]) queued = true;
         float w = MathF.Min(1f, depth * 4f);
         var right = new Vector2(toward.Y, -toward.X);
         vel += (right * 0.5f - toward) * (approach * w);

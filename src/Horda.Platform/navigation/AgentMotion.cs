@@ -13,6 +13,9 @@ internal sealed class AgentMotion
     // pressing crowd settles near the sum of the radii, low enough not to jitter.
     private const float SeparationRate = 30f;
     private const float LookAheadMetres = 3f;
+
+    // An agent that has got no closer for this long, pressed against a crowd at its destination, stops there.
+    private const float StallSeconds = 0.25f;
     private const int MaxLookAhead = 16;
 
     private readonly NavigationWorld world;
@@ -43,7 +46,8 @@ internal sealed class AgentMotion
         Vector2 vel;
         bool walking = false;
         bool keepApart = true;
-        bool arrived = false;
+        bool reached = false;
+        bool queued = false;
         if (a.TakePushed(out Vector3 pushed))
         {
             vel = new Vector2(pushed.X, pushed.Z);
@@ -56,21 +60,19 @@ internal sealed class AgentMotion
         }
         else
         {
-            vel = Steer(a, pos, g, dt, out arrived);
-            walking = !arrived;
+            vel = Steer(a, pos, g, dt, out reached);
+            walking = !reached;
         }
 
         Vector2 push = Vector2.Zero;
         if (keepApart)
         {
-            push = crowd.Neighbours(i, ref vel, walking, separation, out bool queued);
-            if (queued)
-            {
-                vel = Vector2.Zero;
-                arrived = true;
-            }
+            push = crowd.Neighbours(i, ref vel, walking, a.stalledFor > StallSeconds, separation, out queued);
+            if (queued) vel = Vector2.Zero;
         }
-        a.resting = vel == Vector2.Zero && (arrived || !a.hasPath || a.isStopped || !keepApart);
+        a.arrived = reached;
+        TrackProgress(a, walking, dt);
+        a.resting = vel == Vector2.Zero && (reached || queued || !a.hasPath || a.isStopped || !keepApart);
         Vector2 move = vel * dt + push;
         if (move.LengthSquared() < 1e-12f)
         {
@@ -91,10 +93,21 @@ internal sealed class AgentMotion
         if (a.updateRotation && a.angularSpeed > 0f && vel.LengthSquared() > 1e-4f) Turn(t, vel, a.angularSpeed * dt);
     }
 
-    /// <summary>The velocity the agent walks with this frame, toward its goal, with acceleration and braking.</summary>
-    private Vector2 Steer(NavAgent a, Vector2 pos, NavGrid? g, float dt, out bool arrived)
+    private static void TrackProgress(NavAgent a, bool walking, float dt)
     {
-        arrived = false;
+        if (walking && a.remainingDistance >= a.bestRemaining - 0.05f)
+        {
+            a.stalledFor += dt;
+            return;
+        }
+        a.bestRemaining = walking ? a.remainingDistance : float.PositiveInfinity;
+        a.stalledFor = 0f;
+    }
+
+    /// <summary>The velocity the agent walks with this frame, toward its goal, with acceleration and braking.</summary>
+    private Vector2 Steer(NavAgent a, Vector2 pos, NavGrid? g, float dt, out bool reached)
+    {
+        reached = false;
         Vector3 dest = a.Target;
         Vector2 aim;
         float remaining;
@@ -106,16 +119,24 @@ internal sealed class AgentMotion
         else if (!Plan(a, pos, g, out aim, out remaining))
         {
             a.remainingDistance = 0f;
-            arrived = true;
+            reached = true;
             return Vector2.Zero;
         }
         a.steeringTarget = new Vector3(aim.X, dest.Y, aim.Y);
 
         float left = remaining - a.stoppingDistance;
+        // Once there, a nudge from the crowd does not set the agent walking back at once.
+        float slack = a.arrived ? MathF.Max(1e-3f, a.radius * 0.5f) : 1e-3f;
+        if (left <= slack)
+        {
+            reached = true;
+            a.remainingDistance = remaining;
+            return Vector2.Zero;
+        }
         Vector2 desired = Vector2.Zero;
         Vector2 toAim = aim - pos;
         float d = toAim.Length();
-        if (left > 1e-3f && d > 1e-6f)
+        if (d > 1e-6f)
         {
             float s = a.speed;
             // Brake so as to come to rest at the stopping point rather than overshoot it.
@@ -134,7 +155,6 @@ internal sealed class AgentMotion
         float step = v.Length() * dt;
         float room = MathF.Max(left, 0f);
         if (step > room) v = room > 0f ? v * (room / step) : Vector2.Zero;
-        arrived = left <= 1e-3f;
         // Reported as it will be once this frame's move is done, which is when game code reads it.
         a.remainingDistance = MathF.Max(0f, remaining - v.Length() * dt);
         return v;

@@ -89,6 +89,9 @@ public sealed class NavAgent : Component
     internal Vector3 current;
     internal bool hasPushed;
     internal bool resting = true;
+    internal bool arrived;
+    internal float bestRemaining = float.PositiveInfinity;
+    internal float stalledFor;
     internal int slot = -1;
     internal int serial;
 

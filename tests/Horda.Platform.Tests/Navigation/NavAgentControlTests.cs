@@ -41,6 +41,24 @@ public class NavAgentControlTests
         Assert.Equal(-3f * NavScene.Frame, moved.Z, 4);
     }
 
+    [Fact]
+    public void A_velocity_into_a_wall_slides_along_it_without_entering()
+    {
+        var s = new NavScene();
+        s.Wall(Vector3.Zero, new Vector3(0.5f, 2, 10));
+        s.Bake();
+        NavAgent agent = s.Agent(new Vector3(-1.5f, 0, 0));
+        s.Run(60, () =>
+        {
+            agent.velocity = new Vector3(3, 0, 1);
+            Assert.True(s.nav.IsWalkable(agent.transform.position));
+            Assert.True(s.WallDistance(agent.transform.position) > 0.4f - 0.18f);
+        });
+        Vector3 p = agent.transform.position;
+        Assert.InRange(p.X, -0.25f - 0.4f - 0.25f, -0.25f - 0.4f + 0.18f);
+        Assert.InRange(p.Z, 0.9f, 1.01f);
+    }
+
     [Theory]
     [InlineData(0f, 1.5f)]
     [InlineData(8f, 1.5f)]

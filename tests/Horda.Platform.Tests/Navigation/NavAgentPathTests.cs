@@ -75,30 +75,29 @@ public class NavAgentPathTests
     }
 
     [Fact]
-    public void Path_around_a_corner_is_about_as_short_as_the_taut_string()
+    public void Path_around_a_corner_is_nearly_as_short_as_a_taut_string()
     {
-        NavScene s = new NavScene();
+        // The first leg runs at about 18 degrees off the grid axes, where a path of grid steps is longest.
+        var s = new NavScene();
         s.Wall(new Vector3(0, 0, 1.5f), new Vector3(0.5f, 2, 9));
         s.Bake();
-        var start = new Vector3(-5, 0, 1);
-        var goal = new Vector3(5, 0, 0);
-        var corners = new List<Vector3>();
-        Assert.True(s.nav.CalculatePath(start, goal, corners));
-        float taut = 0f;
-        for (int i = 1; i < corners.Count; i++) taut += NavScene.Flat(corners[i - 1], corners[i]);
-
+        var start = new Vector3(-8, 0, -1);
+        var goal = new Vector3(6, 0, -2);
         NavAgent agent = s.Agent(start);
         agent.SetDestination(goal);
         float walked = 0f;
         Vector3 last = start;
-        s.RunUntil(() => NavScene.Flat(agent.transform.position, goal) < 0.05f, 900, () =>
+        s.RunUntil(() => NavScene.Flat(agent.transform.position, goal) < 0.01f, 900, () =>
         {
             walked += NavScene.Flat(last, agent.transform.position);
             last = agent.transform.position;
         });
 
-        // A staircase of grid steps would run about 8 % longer than the taut string.
-        Assert.True(walked < taut * 1.04f, $"walked {walked} m where the taut path is {taut} m");
+        // No path can be shorter than one through the point below the wall's end where the open
+        // cells start (clearance 0.4 less half a cell diagonal); grid steps would add about 7 %.
+        var corner = new Vector3(0, 0, -3f - 0.22f);
+        float bound = NavScene.Flat(start, corner) + NavScene.Flat(corner, goal);
+        Assert.True(walked < bound * 1.045f, $"walked {walked} m where no path is under {bound} m");
     }
 
     public static TheoryData<string, Vector3> Unreachable => new()

@@ -25,28 +25,47 @@ public class NavCrowdTests
     }
 
     [Fact]
-    public void A_crowd_keeps_about_the_sum_of_radii_apart_and_off_the_walls()
+    public void A_crowd_gathers_round_its_destination_and_settles_a_body_apart()
     {
         var s = new NavScene();
         s.Wall(new Vector3(0, 0, 0), new Vector3(0.5f, 2, 6));
         s.Bake();
         var agents = new List<NavAgent>();
         for (int i = 0; i < 30; i++) agents.Add(s.Agent(new Vector3(-6 + (i % 6) * 0.3f, 0, -3 + (i / 6) * 0.3f)));
-        foreach (NavAgent a in agents) a.SetDestination(new Vector3(6, 0, 0));
-        s.Run(600, () =>
+        var spot = new Vector3(6, 0, 0);
+        foreach (NavAgent a in agents) a.SetDestination(spot);
+        s.Run(900, () =>
         {
             foreach (NavAgent a in agents) Assert.True(s.nav.IsWalkable(a.transform.position));
         });
 
         float closest = float.PositiveInfinity;
+        float farthest = 0f;
         for (int i = 0; i < agents.Count; i++)
         {
+            Assert.Equal(Vector3.Zero, agents[i].velocity);
+            farthest = MathF.Max(farthest, NavScene.Flat(agents[i].transform.position, spot));
             for (int j = i + 1; j < agents.Count; j++)
             {
                 closest = MathF.Min(closest, NavScene.Flat(agents[i].transform.position, agents[j].transform.position));
             }
         }
-        Assert.True(closest > 0.4f, $"two agents are {closest} m apart (radii sum 0.8)");
+        Assert.True(closest > 0.7f, $"two agents are {closest} m apart (radii sum 0.8)");
+        // Thirty bodies fill a disc of about 2.5 m radius; a queue in single file would reach 20 m back.
+        Assert.True(farthest < 4f, $"the crowd reaches {farthest} m from its destination");
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0f)]
+    public void Overlapping_idle_agents_push_apart_to_the_sum_of_their_radii(float gap)
+    {
+        NavScene s = new NavScene().Bake();
+        NavAgent a = s.Agent(new Vector3(0, 0, 0));
+        NavAgent b = s.Agent(new Vector3(gap, 0, 0));
+        s.Run(60);
+        float apart = NavScene.Flat(a.transform.position, b.transform.position);
+        Assert.InRange(apart, 0.78f, 0.82f);
     }
 
     [Fact]
