@@ -15,7 +15,6 @@ internal sealed class AgentCrowd
     private const float HeadOn = 0.7f;
 
     private readonly AgentHash hash = new();
-    private readonly int[] visited = new int[9];
     private float[] xs = new float[16];
     private float[] ys = new float[16];
     private float[] zs = new float[16];
@@ -83,53 +82,45 @@ internal sealed class AgentCrowd
         float x = xs[i];
         float z = zs[i];
         float r = radii[i];
-        int cx = hash.CellOf(x);
-        int cz = hash.CellOf(z);
+        int cx = hash.Column(x);
+        int cz = hash.Row(z);
         int[] order = hash.Order;
-        int seen = 0;
         int blockers = 0;
         Vector2 push = Vector2.Zero;
-        for (int dz = -1; dz <= 1; dz++)
+        for (int row = cz - 1; row <= cz + 1; row++)
         {
-            for (int dx = -1; dx <= 1; dx++)
+            hash.RowRange(cx, row, out int from, out int to);
+            for (int k = from; k < to; k++)
             {
-                int key = hash.Key(cx + dx, cz + dz);
-                // Two neighbouring cells can share a bucket; visit each bucket once.
-                if (Array.IndexOf(visited, key, 0, seen) >= 0) continue;
-                visited[seen++] = key;
-                hash.Range(key, out int from, out int to);
-                for (int k = from; k < to; k++)
+                int j = order[k];
+                if (j == i) continue;
+                float ox = x - xs[j];
+                float oz = z - zs[j];
+                float sum = r + radii[j];
+                float d2 = ox * ox + oz * oz;
+                float reach = sum * Touch;
+                if (d2 >= reach * reach) continue;
+                Vector2 away;
+                float overlap;
+                if (d2 < 1e-10f)
                 {
-                    int j = order[k];
-                    if (j == i) continue;
-                    float ox = x - xs[j];
-                    float oz = z - zs[j];
-                    float sum = r + radii[j];
-                    float d2 = ox * ox + oz * oz;
-                    float reach = sum * Touch;
-                    if (d2 >= reach * reach) continue;
-                    Vector2 away;
-                    float overlap;
-                    if (d2 < 1e-10f)
-                    {
-                        away = SplitDirection(serials[i], serials[j]);
-                        overlap = sum;
-                    }
-                    else
-                    {
-                        float dist = MathF.Sqrt(d2);
-                        away = new Vector2(ox, oz) / dist;
-                        overlap = sum - dist;
-                    }
-                    if (walking && Blocks(i, j, -away, vel))
-                    {
-                        blockers++;
-                        if (remaining[j] <= radii[j]) blockers++;
-                    }
-                    if (overlap <= 0f) continue;
-                    push += away * overlap;
-                    if (walking) Yield(-away, overlap / sum, ref vel);
+                    away = SplitDirection(serials[i], serials[j]);
+                    overlap = sum;
                 }
+                else
+                {
+                    float dist = MathF.Sqrt(d2);
+                    away = new Vector2(ox, oz) / dist;
+                    overlap = sum - dist;
+                }
+                if (walking && Blocks(i, j, -away, vel))
+                {
+                    blockers++;
+                    if (remaining[j] <= radii[j]) blockers++;
+                }
+                if (overlap <= 0f) continue;
+                push += away * overlap;
+                if (walking) Yield(-away, overlap / sum, ref vel);
             }
         }
         queued = blockers >= 2 || (stalled && blockers >= 1);

@@ -12,11 +12,13 @@ internal sealed class AgentMotion
     // Share of the overlap between two agents undone per second of separation; high enough that a
     // pressing crowd settles near the sum of the radii, low enough not to jitter.
     private const float SeparationRate = 30f;
+
+    // How far down the flow field an agent looks for a cell in plain sight to head for.
     private const float LookAheadMetres = 3f;
+    private const int MaxLookAhead = 16;
 
     // An agent that has got no closer for this long, pressed against a crowd at its destination, stops there.
     private const float StallSeconds = 0.25f;
-    private const int MaxLookAhead = 16;
 
     private readonly NavigationWorld world;
     private readonly AgentCrowd crowd = new();
@@ -93,6 +95,7 @@ internal sealed class AgentMotion
         if (a.updateRotation && a.angularSpeed > 0f && vel.LengthSquared() > 1e-4f) Turn(t, vel, a.angularSpeed * dt);
     }
 
+    /// <summary>Times how long a walking agent has gone without getting 5 cm nearer to its destination.</summary>
     private static void TrackProgress(NavAgent a, bool walking, float dt)
     {
         if (walking && a.remainingDistance >= a.bestRemaining - 0.05f)
@@ -181,16 +184,14 @@ internal sealed class AgentMotion
         }
         int goalCell = a.goalCell;
         if (goalCell < 0) return false;
-        Vector2 goal = g.CellAt(dest.X, dest.Z) == goalCell
-            ? new Vector2(dest.X, dest.Z)
-            : g.ClosestPointIn(goalCell, dest.X, dest.Z);
+        Vector2 goal = g.ClosestPointIn(goalCell, dest.X, dest.Z);
 
         aim = goal;
         remaining = Vector2.Distance(goal, pos);
         if (goalCell == my || g.LineOfSight(pos.X, pos.Y, goal.X, goal.Y)) return true;
 
         FlowField field = world.Fields!.Get(goalCell);
-        if (field.cost[my] == FlowField.Unreached) return true;
+        if (!field.Reach(my)) return true;
         int look = Math.Clamp((int)(LookAheadMetres * g.invCell), 2, MaxLookAhead);
         int count = 0;
         for (int c = my; count < look && c != goalCell;)

@@ -7,7 +7,6 @@ namespace Horda.Platform.Navigation;
 internal sealed class FlowFieldCache
 {
     private readonly FlowField[] fields;
-    private readonly BucketRing ring = new();
     private readonly NavGrid grid;
     private long clock;
 
@@ -17,7 +16,7 @@ internal sealed class FlowFieldCache
         fields = new FlowField[capacity];
     }
 
-    /// <summary>How many fields have been searched since the bake.</summary>
+    /// <summary>How many fields have been started since the bake.</summary>
     public int built { get; private set; }
 
     public FlowField Get(int goalCell)
@@ -41,8 +40,8 @@ internal sealed class FlowFieldCache
             if (oldest < 0 || f.lastUsed < fields[oldest].lastUsed) oldest = i;
         }
         int slot = free >= 0 ? free : oldest;
-        FlowField field = fields[slot] ??= new FlowField(grid.walkable.Length);
-        field.Compute(grid, goalCell, ring);
+        FlowField field = fields[slot] ??= new FlowField(grid);
+        field.Start(goalCell);
         field.lastUsed = clock;
         built++;
         return field;

@@ -59,11 +59,11 @@ internal sealed class GridPaths
             int f = (int)(top >> 32);
             if (c == goal) return;
             if (f - Heuristic(c, goal) > gScore[c]) continue;
+            int mask = g.moves[c];
             for (int d = 0; d < 8; d++)
             {
+                if ((mask & (1 << d)) == 0) continue;
                 int n = c + g.neighbour[d];
-                if (!g.walkable[n]) continue;
-                if (d >= 4 && !g.DiagonalOpen(c, d)) continue;
                 int ng = gScore[c] + (d < 4 ? NavGrid.Straight : NavGrid.Diagonal);
                 if (seenAt[n] == query && ng >= gScore[n]) continue;
                 Open(n, ng, c, goal);

@@ -63,9 +63,13 @@ public sealed class NavAgent : Component
     /// <summary>The point the agent is heading for right now: the destination, or a corner on the way.</summary>
     public Vector3 steeringTarget { get; internal set; }
 
-    /// <summary>Sends the agent to a point; one it cannot reach makes it go to the nearest point it can.</summary>
+    /// <summary>
+    /// Sends the agent to a point; one it cannot reach makes it go to the nearest point it can.
+    /// A point that is not a number is ignored and the agent keeps its destination.
+    /// </summary>
     public void SetDestination(Vector3 point)
     {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Z)) return;
         target = point;
         hasPath = true;
     }

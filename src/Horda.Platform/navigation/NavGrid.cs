@@ -20,6 +20,9 @@ internal sealed partial class NavGrid
     public readonly float invCell;
     public readonly bool[] walkable;
     public readonly int[] region;
+
+    /// <summary>Per cell, one bit per neighbour direction that a step may take (open, no corner cut).</summary>
+    public readonly byte[] moves;
     public readonly int[] neighbour = new int[8];
     public int walkableCount;
 
@@ -34,6 +37,7 @@ internal sealed partial class NavGrid
         stride = nx + 2;
         walkable = new bool[stride * (nz + 2)];
         region = new int[walkable.Length];
+        moves = new byte[walkable.Length];
         // Straight steps first (E, W, N, S), then the diagonals (NE, NW, SE, SW).
         neighbour[0] = 1;
         neighbour[1] = -1;
@@ -112,9 +116,27 @@ internal sealed partial class NavGrid
         }
     }
 
-    /// <summary>Labels the connected walkable regions 1, 2, ... (0 stays on blocked cells).</summary>
+    /// <summary>
+    /// Works out the steps each cell allows, then labels the connected walkable regions 1, 2, ...
+    /// (0 stays on blocked cells). Call after any change to <see cref="walkable"/>.
+    /// </summary>
     public void LabelRegions()
     {
+        Array.Clear(moves);
+        for (int z = 0; z < nz; z++)
+        {
+            for (int x = 0; x < nx; x++)
+            {
+                int c = Index(x, z);
+                if (!walkable[c]) continue;
+                int mask = 0;
+                for (int d = 0; d < 8; d++)
+                {
+                    if (walkable[c + neighbour[d]] && (d < 4 || DiagonalOpen(c, d))) mask |= 1 << d;
+                }
+                moves[c] = (byte)mask;
+            }
+        }
         Array.Clear(region);
         walkableCount = 0;
         var queue = new int[cellCount];
@@ -134,11 +156,11 @@ internal sealed partial class NavGrid
                 {
                     int c = queue[head++];
                     walkableCount++;
+                    int mask = moves[c];
                     for (int d = 0; d < 8; d++)
                     {
                         int n = c + neighbour[d];
-                        if (!walkable[n] || region[n] != 0) continue;
-                        if (d >= 4 && !DiagonalOpen(c, d)) continue;
+                        if ((mask & (1 << d)) == 0 || region[n] != 0) continue;
                         region[n] = label;
                         queue[tail++] = n;
                     }

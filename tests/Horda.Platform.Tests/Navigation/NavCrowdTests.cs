@@ -68,6 +68,27 @@ public class NavCrowdTests
         Assert.InRange(apart, 0.78f, 0.82f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Agents_meeting_head_on_pass_each_other(bool inCorridor)
+    {
+        var s = new NavScene();
+        if (inCorridor)
+        {
+            // Open cells 1.5 m wide: just room for the two to pass side by side.
+            s.Wall(new Vector3(0, 0, 1.3f), new Vector3(8, 1, 0.5f));
+            s.Wall(new Vector3(0, 0, -1.3f), new Vector3(8, 1, 0.5f));
+        }
+        s.Bake();
+        NavAgent a = s.Agent(new Vector3(-5, 0, 0));
+        NavAgent b = s.Agent(new Vector3(5, 0, 0));
+        a.SetDestination(new Vector3(5, 0, 0));
+        b.SetDestination(new Vector3(-5, 0, 0));
+        s.RunUntil(() => NavScene.Flat(a.transform.position, new Vector3(5, 0, 0)) < 0.05f
+            && NavScene.Flat(b.transform.position, new Vector3(-5, 0, 0)) < 0.05f, 600);
+    }
+
     [Fact]
     public void Agents_seeking_one_goal_share_one_flow_field_until_it_changes_cell()
     {

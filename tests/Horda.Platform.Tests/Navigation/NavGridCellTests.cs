@@ -59,9 +59,10 @@ public class NavGridCellTests
         NavGrid g = DiagonalWall();
         g.walkable[g.Index(3, 0)] = true; // open the wall's lower end
         g.LabelRegions();
-        var field = new FlowField(g.walkable.Length);
+        var field = new FlowField(g);
         int goal = g.Index(3, 3);
-        field.Compute(g, goal, new BucketRing());
+        field.Start(goal);
+        Assert.True(field.Reach(g.Index(1, 1)));
 
         var visited = new List<(int x, int z)>();
         for (int c = g.Index(1, 1); c != goal; c = field.next[c]) visited.Add((g.CellX(c), g.CellZ(c)));
