@@ -132,8 +132,9 @@ internal sealed class AgentMotion
         float slack = a.arrived ? MathF.Max(1e-3f, a.radius * 0.5f) : 1e-3f;
         if (left <= slack)
         {
+            // Within the slack counts as there, so game code asking "in range?" agrees with the agent.
             reached = true;
-            a.remainingDistance = remaining;
+            a.remainingDistance = MathF.Min(remaining, MathF.Max(a.stoppingDistance, 0f));
             return Vector2.Zero;
         }
         Vector2 desired = Vector2.Zero;

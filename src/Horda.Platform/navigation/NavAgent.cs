@@ -54,7 +54,10 @@ public sealed class NavAgent : Component
         }
     }
 
-    /// <summary>Distance left along the way to the destination (0 without one).</summary>
+    /// <summary>
+    /// Distance left along the way to the destination (0 without one). Once the agent has stopped
+    /// there it reads at most <see cref="stoppingDistance"/>, even if the crowd has nudged it a little.
+    /// </summary>
     public float remainingDistance { get; internal set; }
 
     /// <summary>True while the agent has a destination, from <see cref="SetDestination"/> until <see cref="ResetPath"/>.</summary>

@@ -25,6 +25,7 @@ public sealed class NavigationWorld
         motion = new AgentMotion(this);
     }
 
+    /// <summary>The runtime this navigation belongs to.</summary>
     public Runtime runtime { get; }
 
     /// <summary>True once a grid has been baked for the loaded scene.</summary>
