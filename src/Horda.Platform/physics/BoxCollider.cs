@@ -9,11 +9,21 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in the object's own space, before scaling.</summary>
     public Vector3 size { get; set; } = Vector3.One;
 
-    internal override void RefreshShape()
+    private Vector3 builtCenter;
+    private Vector3 builtSize;
+
+    private protected override void ComputeShape(Transform t)
     {
-        Transform t = transform;
         Vector3 scale = Vector3.Abs(t.lossyScale);
         Vector3 c = center == Vector3.Zero ? t.position : t.TransformPoint(center);
         shape = ShapeData.Box(c, t.rotation, Vector3.Abs(size) * scale * 0.5f);
+    }
+
+    private protected override bool SameSettings() => center == builtCenter && size == builtSize;
+
+    private protected override void KeepSettings()
+    {
+        builtCenter = center;
+        builtSize = size;
     }
 }

@@ -54,12 +54,68 @@ public abstract class Collider : Component
 
     internal int listIndex = -1;
 
+    /// <summary>Recent contact slots of pairs where this collider has the lower id.</summary>
+    internal ContactMemo memo;
+
     internal int gridIndex = -1;
+
+    /// <summary>The grid layer the collider was last put in (its entry there is at <see cref="gridIndex"/>).</summary>
+    internal GridLayer? gridLayer;
+
+    /// <summary>A body-less collider that has stood still long enough lives in the world's static layer.</summary>
+    internal bool inStatic;
+
+    /// <summary>Steps a body-less collider has kept its place (it joins the static layer after a while).</summary>
+    internal int stillSteps;
+
+    /// <summary>The shape's box when it was put in its grid layer: a static collider that leaves it has moved.</summary>
+    internal Vector3 placedMin;
+
+    internal Vector3 placedMax;
 
     internal bool registered => listIndex >= 0;
 
     /// <summary>Recomputes <see cref="shape"/> from the transform.</summary>
-    internal abstract void RefreshShape();
+    internal void RefreshShape()
+    {
+        Transform t = transform;
+        // A root object that only moved (no turn, no rescale, same shape settings) keeps its shape's
+        // orientation: re-placing it is a translation, without the rotation maths.
+        if (t.parent == null && hasPlacement && t.localRotation == placedRotation && t.localScale == placedScale && SameSettings())
+        {
+            shape.Translate(t.localPosition + placedOffset - shape.center);
+            return;
+        }
+        ComputeShape(t);
+        hasPlacement = t.parent == null;
+        placedRotation = t.localRotation;
+        placedScale = t.localScale;
+        placedOffset = shape.center - t.position;
+        KeepSettings();
+    }
+
+    /// <summary>Builds the world shape from scratch.</summary>
+    private protected abstract void ComputeShape(Transform t);
+
+    /// <summary>Whether the shape's own settings (centre, size or radius) are as they were last built.</summary>
+    private protected abstract bool SameSettings();
+
+    private protected abstract void KeepSettings();
+
+    private bool hasPlacement;
+    private Quaternion placedRotation;
+    private Vector3 placedScale;
+    private Vector3 placedOffset;
+
+    /// <summary>Listener kinds on this collider's object and its body's object, as of the last step:
+    /// contacts nobody listens to are kept but not turned into callbacks.</summary>
+    internal byte listeners;
+
+    /// <summary>The object's layer as of the last step.</summary>
+    internal int layerIndex;
+
+    internal const byte TriggerListeners = 1;
+    internal const byte CollisionListeners = 2;
 
     internal Rigidbody? FindBody()
     {
@@ -73,6 +129,44 @@ public abstract class Collider : Component
         }
         return null;
     }
+
+    /// <summary>Finds the attached body and who listens, walking the own object's components once.</summary>
+    internal void RefreshLinks()
+    {
+        Rigidbody? found = null;
+        byte kinds = 0;
+        IReadOnlyList<Component> own = gameObject.Components;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Component comp = own[i];
+            if (comp is Rigidbody rb)
+            {
+                if (found == null && !rb.isDestroyed) found = rb;
+            }
+            else if (comp is Behaviour)
+            {
+                kinds |= ListenerKinds(comp);
+            }
+        }
+        layerIndex = gameObject.layer & 31;
+        if (found == null)
+        {
+            found = transform.parent == null ? null : FindBody();
+            if (found != null)
+            {
+                IReadOnlyList<Component> theirs = found.gameObject.Components;
+                for (int i = 0; i < theirs.Count; i++)
+                {
+                    if (theirs[i] is Behaviour) kinds |= ListenerKinds(theirs[i]);
+                }
+            }
+        }
+        body = found;
+        listeners = kinds;
+    }
+
+    private static byte ListenerKinds(Component c) =>
+        (byte)((c is ITriggerListener ? TriggerListeners : 0) | (c is ICollisionListener ? CollisionListeners : 0));
 
     protected internal override void OnEnable() => runtime.physics.Add(this);
 

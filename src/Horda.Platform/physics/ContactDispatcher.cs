@@ -13,7 +13,7 @@ internal sealed class ContactDispatcher
 
     public ContactDispatcher(Runtime runtime) => this.runtime = runtime;
 
-    public void Deliver(List<ContactEvent> events, ContactTable table)
+    public void Deliver(Buffer<ContactEvent> events, ContactTable table)
     {
         for (int i = 0; i < events.Count; i++)
         {
@@ -32,6 +32,7 @@ internal sealed class ContactDispatcher
 
     private void DeliverSide(in ContactEvent e, Collider self, Collider other, bool flip)
     {
+        if ((self.listeners & (e.trigger ? Collider.TriggerListeners : Collider.CollisionListeners)) == 0) return;
         GameObject own = self.gameObject;
         Collision? collision = null;
         DeliverTo(own, e, other, flip, ref collision);
@@ -46,7 +47,7 @@ internal sealed class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (e.trigger ? c is ITriggerListener : c is ICollisionListener) receivers.Add(c);
+            if (c is Behaviour && (e.trigger ? c is ITriggerListener : c is ICollisionListener)) receivers.Add(c);
         }
         // The copy matters: a listener may add or remove components of this object while we call.
         // Delivery never nests, so one buffer serves every call.

@@ -22,32 +22,35 @@ internal struct ContactEvent
 /// <summary>
 /// The pairs in contact, keyed by the two colliders' ids. Each step touches the pairs it finds;
 /// <see cref="Collect"/> then turns the table into events: pairs not touched this step end, new
-/// ones begin, the rest continue. Slots are recycled, so a steady scene allocates nothing.
+/// ones begin, the rest continue. What every lookup needs (key, step stamp) sits in small arrays of
+/// its own; the rest of a slot is only read when events are made. Slots are recycled, so a steady
+/// scene allocates nothing.
 /// </summary>
 internal sealed class ContactTable
 {
-    private struct Slot
+    private struct Detail
     {
         public Collider a;
         public Collider b;
-        public long key;
-        public int stamp;
-        public bool fresh;
         public bool trigger;
         public Vector3 point;
         public Vector3 normal;
         public Vector3 relativeVelocity;
     }
 
-    private readonly Dictionary<long, int> index = new();
+    private readonly Dictionary<long, int> index = new(new PairKeyComparer());
     private readonly Stack<int> free = new();
     private readonly List<int> active = new();
-    private Slot[] slots = new Slot[256];
+    private long[] keys = new long[256];
+    private int[] stamps = new int[256];
+    private bool[] fresh = new bool[256];
+    private Detail[] details = new Detail[256];
     private int used;
 
     public int count => active.Count;
 
-    /// <summary>Records that a and b touch in this step (the first report of the step wins).</summary>
+    /// <summary>Records that a and b touch in this step (the first report of the step wins). Where
+    /// they touch is only kept when someone listens to that kind of contact.</summary>
     public void Touch(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity, int step)
     {
         if (a.id > b.id)
@@ -57,49 +60,59 @@ internal sealed class ContactTable
             relativeVelocity = -relativeVelocity;
         }
         long key = Key(a, b);
-        if (index.TryGetValue(key, out int s))
+        int s = a.memo.Find(b.id);
+        if (s < 0 || s >= used || keys[s] != key)
         {
-            ref Slot slot = ref slots[s];
-            if (slot.stamp == step) return;
-            slot.stamp = step;
-            slot.trigger = trigger;
-            slot.point = point;
-            slot.normal = normal;
-            slot.relativeVelocity = relativeVelocity;
-            return;
+            if (!index.TryGetValue(key, out s)) s = -1;
+            else a.memo.Put(b.id, s);
         }
-        s = Allocate();
-        slots[s] = new Slot
+        if (s >= 0)
         {
-            a = a, b = b, key = key, stamp = step, fresh = true, trigger = trigger,
-            point = point, normal = normal, relativeVelocity = relativeVelocity,
-        };
-        index.Add(key, s);
-        active.Add(s);
+            if (stamps[s] == step) return;
+            stamps[s] = step;
+        }
+        else
+        {
+            s = Allocate();
+            a.memo.Put(b.id, s);
+            keys[s] = key;
+            stamps[s] = step;
+            fresh[s] = true;
+            index.Add(key, s);
+            active.Add(s);
+            details[s].a = a;
+            details[s].b = b;
+        }
+        ref Detail d = ref details[s];
+        d.trigger = trigger;
+        if (!Heard(a, b, trigger)) return;
+        d.point = point;
+        d.normal = normal;
+        d.relativeVelocity = relativeVelocity;
     }
 
-    /// <summary>Fills <paramref name="events"/>: first the contacts that ended, then those that began or go on.</summary>
-    public void Collect(int step, List<ContactEvent> events)
+    /// <summary>Fills <paramref name="events"/>: first the contacts that ended, then those that began or
+    /// go on. Pairs whose sides have no listener of their kind are kept but make no event.</summary>
+    public void Collect(int step, Buffer<ContactEvent> events)
     {
         events.Clear();
         int kept = 0;
         for (int i = 0; i < active.Count; i++)
         {
             int s = active[i];
-            if (slots[s].stamp == step)
+            if (stamps[s] == step)
             {
                 active[kept++] = s;
                 continue;
             }
-            events.Add(EventOf(slots[s], ContactPhase.Exit));
+            if (Heard(details[s])) events.Add(EventOf(details[s], ContactPhase.Exit));
             Release(s);
         }
         active.RemoveRange(kept, active.Count - kept);
         foreach (int s in active)
         {
-            ref Slot slot = ref slots[s];
-            events.Add(EventOf(slot, slot.fresh ? ContactPhase.Enter : ContactPhase.Stay));
-            slot.fresh = false;
+            if (Heard(details[s])) events.Add(EventOf(details[s], fresh[s] ? ContactPhase.Enter : ContactPhase.Stay));
+            fresh[s] = false;
         }
     }
 
@@ -111,10 +124,15 @@ internal sealed class ContactTable
         Release(s);
     }
 
-    private static ContactEvent EventOf(in Slot slot, ContactPhase phase) => new()
+    private static bool Heard(in Detail d) => Heard(d.a, d.b, d.trigger);
+
+    private static bool Heard(Collider a, Collider b, bool trigger) =>
+        ((a.listeners | b.listeners) & (trigger ? Collider.TriggerListeners : Collider.CollisionListeners)) != 0;
+
+    private static ContactEvent EventOf(in Detail d, ContactPhase phase) => new()
     {
-        phase = phase, a = slot.a, b = slot.b, trigger = slot.trigger,
-        point = slot.point, normal = slot.normal, relativeVelocity = slot.relativeVelocity,
+        phase = phase, a = d.a, b = d.b, trigger = d.trigger,
+        point = d.point, normal = d.normal, relativeVelocity = d.relativeVelocity,
     };
 
     private static long Key(Collider a, Collider b) =>
@@ -123,14 +141,22 @@ internal sealed class ContactTable
     private int Allocate()
     {
         if (free.Count > 0) return free.Pop();
-        if (used == slots.Length) Array.Resize(ref slots, used * 2);
+        if (used == keys.Length)
+        {
+            Array.Resize(ref keys, used * 2);
+            Array.Resize(ref stamps, used * 2);
+            Array.Resize(ref fresh, used * 2);
+            Array.Resize(ref details, used * 2);
+        }
         return used++;
     }
 
     private void Release(int s)
     {
-        index.Remove(slots[s].key);
-        slots[s] = default;
+        index.Remove(keys[s]);
+        keys[s] = 0;
+        stamps[s] = 0;
+        details[s] = default;
         free.Push(s);
     }
 }

@@ -3,10 +3,22 @@ namespace Horda.Platform.Physics;
 /// <summary>The moving parts of the step: integration, sweeps, pair finding and push-out.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly struct SolidPair(Collider a, Collider b)
+    /// <summary>A solid contact to resolve: the bodies' places in the body list (−1: static), and the
+    /// normal (from b to a) and depth found.</summary>
+    private readonly struct SolidPair(int a, int b, Vector3 normal, float depth)
     {
-        public readonly Collider a = a;
-        public readonly Collider b = b;
+        public readonly int a = a;
+        public readonly int b = b;
+        public readonly Vector3 normal = normal;
+        public readonly float depth = depth;
+    }
+
+    /// <summary>A body as the push-out sees it, kept in one array while it works.</summary>
+    private struct SolverBody
+    {
+        public float inverseMass;
+        public Vector3 velocity;
+        public Vector3 moved;
     }
 
     private struct SweepTouch
@@ -20,8 +32,11 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<int> candidates = new();
-    private readonly List<SolidPair> solidPairs = new();
-    private readonly List<SweepTouch> sweepTouches = new();
+    private readonly List<Collider> nearby = new();
+    private readonly List<ItemPair> pairs = new();
+    private readonly Buffer<SolidPair> solidPairs = new();
+    private readonly Buffer<SweepTouch> sweepTouches = new();
+    private SolverBody[] solverBodies = new SolverBody[64];
 
     /// <summary>Applies requested moves, gravity, forces and drag; works out how far each dynamic body means to go.</summary>
     private void IntegrateVelocities(float dt)
@@ -72,7 +87,7 @@ public sealed partial class PhysicsWorld
             }
             float stop = 1f;
             Vector3 stopNormal = Vector3.Zero;
-            foreach (SweepTouch st in sweepTouches)
+            foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
             {
                 if (st.blocks && st.t < stop)
                 {
@@ -80,7 +95,7 @@ public sealed partial class PhysicsWorld
                     stopNormal = st.normal;
                 }
             }
-            foreach (SweepTouch st in sweepTouches)
+            foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
             {
                 if (st.t <= stop) Record(st);
             }
@@ -104,9 +119,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SweepMovedColliders()
     {
-        for (int i = 0; i < snapshotCount; i++)
+        for (int i = 0; i < moving.count; i++)
         {
-            Collider c = snapshot[i];
+            Collider c = moving.items[i];
             if (c.body is { isDynamic: true }) continue;
             Vector3 d = c.shape.center - c.endCenter;
             float len2 = d.LengthSquared();
@@ -114,22 +129,23 @@ public sealed partial class PhysicsWorld
             if (len2 <= half * half || len2 > MaxSweep * MaxSweep) continue;
             sweepTouches.Clear();
             SweepCollider(c, c.endCenter, d, sweepTouches);
-            foreach (SweepTouch st in sweepTouches) Record(st);
+            foreach (ref readonly SweepTouch st in sweepTouches.AsSpan()) Record(st);
         }
     }
 
     /// <summary>Sweeps the collider's inner sphere from <paramref name="from"/> by <paramref name="d"/>
     /// and lists every shape it meets that could pair with it.</summary>
-    private void SweepCollider(Collider self, Vector3 from, Vector3 d, List<SweepTouch> into)
+    private void SweepCollider(Collider self, Vector3 from, Vector3 d, Buffer<SweepTouch> into)
     {
         float r = self.shape.inner;
         Vector3 to = from + d;
         var grow = new Vector3(r + ContactMargin);
-        grid.Query(Vector3.Min(from, to) - grow, Vector3.Max(from, to) + grow, candidates);
-        foreach (int i in candidates)
+        nearby.Clear();
+        moving.Query(Vector3.Min(from, to) - grow, Vector3.Max(from, to) + grow, candidates, nearby);
+        statics.Query(Vector3.Min(from, to) - grow, Vector3.Max(from, to) + grow, candidates, nearby);
+        foreach (Collider o in nearby)
         {
-            Collider o = snapshot[i];
-            if (o == self || !o.registered) continue;
+            if (o == self) continue;
             if (o.body == null ? self.body == null : o.body == self.body) continue;
             if (!LayersMeet(self, o)) continue;
             if (!Sweep.Cast(from, d, r, o.shape, out float t, out Vector3 n, out bool inside)) continue;
@@ -150,65 +166,93 @@ public sealed partial class PhysicsWorld
     private static Vector3 VelocityOf(Collider c) => c.body?.contactVelocity ?? Vector3.Zero;
 
     /// <summary>
-    /// Every collider that moves with a body looks up the grid around its bounds. Two static shapes
-    /// are never compared, and a pair of body colliders is compared once (by the one earlier in the grid).
+    /// The grid layers list the pairs whose boxes meet: moving with moving, and moving (on a body)
+    /// with static. Two static shapes or two parts of one body never pair. Each pair is then checked
+    /// by layers, by its shapes' current bounds and exactly.
     /// </summary>
     private void FindContacts()
     {
         solidPairs.Clear();
-        var margin = new Vector3(ContactMargin);
-        for (int i = 0; i < snapshotCount; i++)
+        moving.grid.FindPairs(pairs);
+        foreach (ItemPair pair in pairs) Check(moving, pair.a, moving, pair.b);
+        moving.grid.FindPairsAgainst(statics.grid, pairs);
+        foreach (ItemPair pair in pairs) Check(moving, pair.a, statics, pair.b);
+    }
+
+    private void Check(GridLayer la, int a, GridLayer lb, int b)
+    {
+        if ((ignoredLayers[la.layer[a]] & (1u << lb.layer[b])) != 0) return;
+        bool trigger = la.trigger[a] || lb.trigger[b];
+        float m = trigger ? 0f : ContactMargin;
+        Collider c = la.items[a], o = lb.items[b];
+        if (!Narrowphase.Test(c.shape, o.shape, m, out ContactGeometry g)) return;
+        Rigidbody? cb = c.body, ob = o.body;
+        contacts.Touch(c, o, trigger, g.point, g.normal, VelocityOf(c) - VelocityOf(o), stepIndex);
+        if (trigger) return;
+        if (cb is { isDynamic: true } || ob is { isDynamic: true })
         {
-            Collider c = snapshot[i];
-            Rigidbody? cb = c.body;
-            if (cb == null) continue;
-            grid.Query(c.shape.min - margin, c.shape.max + margin, candidates);
-            foreach (int j in candidates)
-            {
-                Collider o = snapshot[j];
-                if (o.body != null && (j <= i || o.body == cb)) continue;
-                if (!LayersMeet(c, o)) continue;
-                bool trigger = c.isTrigger || o.isTrigger;
-                float m = trigger ? 0f : ContactMargin;
-                if (!ShapeData.BoundsOverlap(c.shape, o.shape, m)) continue;
-                if (!Narrowphase.Test(c.shape, o.shape, m, out ContactGeometry g)) continue;
-                contacts.Touch(c, o, trigger, g.point, g.normal, cb.contactVelocity - VelocityOf(o), stepIndex);
-                if (!trigger && (cb.isDynamic || o.body is { isDynamic: true })) solidPairs.Add(new SolidPair(c, o));
-            }
+            solidPairs.Add(new SolidPair(cb?.listIndex ?? -1, ob?.listIndex ?? -1, g.normal, g.depth));
         }
     }
 
     /// <summary>
     /// Pushes dynamic bodies out of what they sink into, sharing the push by inverse mass (static and
     /// kinematic sides do not move), and takes away the velocity into the surface plus some sliding
-    /// speed for friction. Each pass re-measures the pair, so a body resting across two floor tiles is
-    /// lifted once, not twice.
+    /// speed for friction. Each pass measures a pair's depth as found less what its bodies have since
+    /// been pushed along its normal, so a body resting across two floor tiles is lifted once, not
+    /// twice, and crowds settle without re-testing shapes. The work runs on a copy of the bodies'
+    /// state; the bodies and their shapes move once at the end.
     /// </summary>
     private void Solve()
     {
+        if (solidPairs.Count == 0) return;
+        if (solverBodies.Length < bodies.Count) solverBodies = new SolverBody[Math.Max(bodies.Count, solverBodies.Length * 2)];
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody b = bodies[i];
+            solverBodies[i] = new SolverBody { inverseMass = b.inverseMass, velocity = b.contactVelocity };
+        }
+        Span<SolverBody> sb = solverBodies.AsSpan(0, bodies.Count);
+        ReadOnlySpan<SolidPair> list = solidPairs.AsSpan();
+        // Stands in for a static side: with no inverse mass nothing ever changes it.
+        var none = new SolverBody();
         for (int pass = 0; pass < solverIterations; pass++)
         {
-            foreach (SolidPair pair in solidPairs)
+            foreach (ref readonly SolidPair pair in list)
             {
-                if (!Narrowphase.Test(pair.a.shape, pair.b.shape, 0f, out ContactGeometry g) || g.depth <= 0f) continue;
-                Rigidbody? ra = pair.a.body, rb = pair.b.body;
-                float wa = ra?.inverseMass ?? 0f, wb = rb?.inverseMass ?? 0f;
-                float sum = wa + wb;
-                if (sum <= 0f) continue;
-                Vector3 n = g.normal;
-                if (wa > 0f) ra!.Shift(n * (g.depth * wa / sum));
-                if (wb > 0f) rb!.Shift(-n * (g.depth * wb / sum));
-                Vector3 rel = (ra?.contactVelocity ?? Vector3.Zero) - (rb?.contactVelocity ?? Vector3.Zero);
+                ref SolverBody ra = ref pair.a >= 0 ? ref sb[pair.a] : ref none;
+                ref SolverBody rb = ref pair.b >= 0 ? ref sb[pair.b] : ref none;
+                Vector3 n = pair.normal;
+                float depth = pair.depth - Vector3.Dot(ra.moved - rb.moved, n);
+                float sum = ra.inverseMass + rb.inverseMass;
+                if (depth <= 0f || sum <= 0f) continue;
+                float share = 1f / sum;
+                Vector3 push = n * (depth * share);
+                ra.moved += push * ra.inverseMass;
+                rb.moved -= push * rb.inverseMass;
+                Vector3 rel = ra.velocity - rb.velocity;
                 float vn = Vector3.Dot(rel, n);
                 if (vn >= 0f) continue;
-                float jn = -vn / sum;
+                float jn = -vn * share;
                 Vector3 impulse = n * jn;
                 Vector3 tangent = rel - n * vn;
-                float vt = tangent.Length();
-                if (vt > 1e-6f && friction > 0f) impulse -= tangent / vt * MathF.Min(friction * jn, vt / sum);
-                if (wa > 0f) ra!.velocity += impulse * wa;
-                if (wb > 0f) rb!.velocity -= impulse * wb;
+                float vt2 = tangent.LengthSquared();
+                if (vt2 > 1e-12f && friction > 0f)
+                {
+                    float vt = MathF.Sqrt(vt2);
+                    impulse -= tangent * (MathF.Min(friction * jn, vt * share) / vt);
+                }
+                ra.velocity += impulse * ra.inverseMass;
+                rb.velocity -= impulse * rb.inverseMass;
             }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            ref SolverBody s = ref sb[i];
+            if (s.inverseMass <= 0f) continue;
+            Rigidbody b = bodies[i];
+            if (s.moved != Vector3.Zero) b.Shift(s.moved);
+            b.velocity = s.velocity;
         }
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     private const float QueryMargin = 0.5f;
 
     private readonly List<int> queryItems = new();
+    private readonly List<Collider> queryColliders = new();
 
     /// <summary>The colliders that overlap a sphere (touching counts).</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
@@ -26,13 +27,11 @@ public sealed partial class PhysicsWorld
         results.Clear();
         ShapeData probe = ShapeData.Sphere(center, MathF.Max(0f, radius));
         var reach = new Vector3(probe.radius + QueryMargin);
-        grid.Query(center - reach, center + reach, queryItems);
-        foreach (int i in queryItems)
-        {
-            Collider c = snapshot[i];
-            if (c.gridIndex == i) TestOverlap(probe, c, layerMask, includeTriggers, results);
-        }
-        foreach (Collider c in added) TestOverlap(probe, c, layerMask, includeTriggers, results);
+        queryColliders.Clear();
+        moving.Query(center - reach, center + reach, queryItems, queryColliders);
+        statics.Query(center - reach, center + reach, queryItems, queryColliders);
+        queryColliders.AddRange(added);
+        foreach (Collider c in queryColliders) TestOverlap(probe, c, layerMask, includeTriggers, results);
         return results.Count;
     }
 
@@ -90,6 +89,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// Whether a step would count the two as in contact where they stand now: both in the world, at
+    /// least one with a body (not the same one), layers not ignored, and overlapping (solid shapes
+    /// within the small contact margin).
+    /// </summary>
+    public bool IsTouching(Collider a, Collider b)
+    {
+        if (a == b || !a.registered || !b.registered || !LayersMeet(a, b)) return false;
+        Rigidbody? ra = a.FindBody(), rb = b.FindBody();
+        if (ra == rb) return false;
+        a.RefreshShape();
+        b.RefreshShape();
+        bool trigger = a.isTrigger || b.isTrigger;
+        return Narrowphase.Test(a.shape, b.shape, trigger ? 0f : ContactMargin, out _);
+    }
+
+    /// <summary>
     /// Walks the ray through the grid in pieces a couple of cells long, nearest first, and stops as
     /// soon as a hit is nearer than the next piece. An endless ray ends where the scene does.
     /// </summary>
@@ -119,21 +134,23 @@ public sealed partial class PhysicsWorld
         foreach (Collider c in added) Consider(c);
         if (reach > 0f)
         {
-            float piece = grid.CellSize * 2f;
+            float piece = moving.grid.CellSize * 2f;
             var grow = new Vector3(radius + QueryMargin);
-            queryItems.Clear();
-            grid.NewStamp();
+            moving.grid.NewStamp();
+            statics.grid.NewStamp();
             for (float s = 0f; s < reach && s <= bestDistance; s += piece)
             {
                 float e = MathF.Min(reach, s + piece);
                 Vector3 a = origin + dir * s, b = origin + dir * e;
-                int from = queryItems.Count;
-                grid.QueryMore(Vector3.Min(a, b) - grow, Vector3.Max(a, b) + grow, queryItems, withOversized: s == 0f);
-                for (int k = from; k < queryItems.Count; k++)
+                Vector3 lo = Vector3.Min(a, b) - grow, hi = Vector3.Max(a, b) + grow;
+                foreach (GridLayer layer in layers)
                 {
-                    int i = queryItems[k];
-                    Collider c = snapshot[i];
-                    if (c.gridIndex == i) Consider(c);
+                    queryItems.Clear();
+                    layer.grid.QueryMore(lo, hi, queryItems, withOversized: s == 0f);
+                    foreach (int i in queryItems)
+                    {
+                        if (layer.Live(i) is Collider c) Consider(c);
+                    }
                 }
             }
         }
@@ -145,7 +162,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Distance along the ray to where it leaves the box around every collider.</summary>
     private float ReachInScene(Vector3 origin, Vector3 dir, float radius)
     {
-        Vector3 lo = grid.contentMin, hi = grid.contentMax;
+        Vector3 lo = Vector3.Min(moving.grid.contentMin, statics.grid.contentMin);
+        Vector3 hi = Vector3.Max(moving.grid.contentMax, statics.grid.contentMax);
         foreach (Collider c in added)
         {
             c.RefreshShape();

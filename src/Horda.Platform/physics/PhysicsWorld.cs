@@ -21,16 +21,20 @@ public sealed partial class PhysicsWorld
     /// <summary>A jump longer than this in one step is a teleport, not a move: nothing on the way reports.</summary>
     private const float MaxSweep = 5f;
 
+    /// <summary>Steps a body-less collider must stand still before it moves to the static layer.</summary>
+    private const int StillStepsForStatic = 25;
+
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> added = new();
-    private readonly SpatialGrid grid = new();
+    private readonly GridLayer moving = new();
+    private readonly GridLayer statics = new();
+    private readonly GridLayer[] layers;
     private readonly uint[] ignoredLayers = new uint[32];
     private readonly ContactTable contacts = new();
-    private readonly List<ContactEvent> events = new();
+    private readonly Buffer<ContactEvent> events = new();
     private readonly ContactDispatcher dispatcher;
-    private Collider[] snapshot = new Collider[256];
-    private int snapshotCount;
+    private bool staticDirty;
     private int nextColliderId = 1;
     private int stepIndex;
 
@@ -38,7 +42,11 @@ public sealed partial class PhysicsWorld
     {
         this.runtime = runtime;
         dispatcher = new ContactDispatcher(runtime);
-        grid.Begin(0, cellSize);
+        layers = [moving, statics];
+        moving.Begin(0, cellSize);
+        moving.Finish();
+        statics.Begin(0, cellSize);
+        statics.Finish();
     }
 
     public Runtime runtime { get; }
@@ -106,6 +114,9 @@ public sealed partial class PhysicsWorld
         if (c.id == 0) c.id = nextColliderId++;
         c.listIndex = colliders.Count;
         c.gridIndex = -1;
+        c.gridLayer = null;
+        c.inStatic = false;
+        c.stillSteps = 0;
         c.hasEnd = false;
         colliders.Add(c);
         c.RefreshShape();
@@ -123,6 +134,8 @@ public sealed partial class PhysicsWorld
         colliders.RemoveAt(last);
         c.listIndex = -1;
         added.Remove(c);
+        if (c.inStatic) staticDirty = true;
+        c.inStatic = false;
     }
 
     internal void Add(Rigidbody b)
@@ -163,8 +176,8 @@ public sealed partial class PhysicsWorld
         dispatcher.Deliver(events, contacts);
     }
 
-    /// <summary>Reads every shape from its transform (the game may have moved anything) and ties
-    /// colliders to the bodies they move with.</summary>
+    /// <summary>Reads every shape from its transform (the game may have moved anything), ties colliders
+    /// to the bodies they move with, and sorts body-less ones into standing still or moving.</summary>
     private void RefreshAll()
     {
         foreach (Rigidbody b in bodies)
@@ -175,46 +188,84 @@ public sealed partial class PhysicsWorld
         foreach (Collider c in colliders)
         {
             c.RefreshShape();
-            Rigidbody? rb = c.FindBody();
-            c.body = rb;
+            c.RefreshLinks();
+            Rigidbody? rb = c.body;
             if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
             if (!c.hasEnd)
             {
                 c.endCenter = c.shape.center;
                 c.hasEnd = true;
             }
+            bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
+            if (rb != null || (c.inStatic && moved))
+            {
+                if (c.inStatic) staticDirty = true;
+                c.inStatic = false;
+                c.stillSteps = 0;
+            }
+            else if (!c.inStatic)
+            {
+                c.stillSteps = moved ? 0 : c.stillSteps + 1;
+                if (c.stillSteps >= StillStepsForStatic)
+                {
+                    c.inStatic = true;
+                    staticDirty = true;
+                }
+            }
         }
     }
 
     /// <summary>
-    /// Puts every collider in the grid under the box it covers during the whole step: a dynamic body's
-    /// shape plus where its velocity takes it, any other shape plus where it came from. Pair finding
-    /// and sweeps then meet everything that could touch within the step.
+    /// Puts the moving colliders in the moving layer under the box each covers during the whole step:
+    /// a dynamic body's shape plus where its velocity takes it, any other shape plus where it came
+    /// from. Pair finding and sweeps then meet everything that could touch within the step. The
+    /// static layer is rebuilt only when one of its colliders moved, left or joined.
     /// </summary>
     private void BuildGrid()
     {
-        int previous = snapshotCount;
-        snapshotCount = colliders.Count;
-        if (snapshot.Length < snapshotCount) snapshot = new Collider[Math.Max(snapshotCount, snapshot.Length * 2)];
-        grid.Begin(snapshotCount, cellSize);
-        for (int i = 0; i < snapshotCount; i++)
+        // Grown by half the contact margin on each side, so shapes within the margin still meet.
+        var halfMargin = new Vector3(ContactMargin * 0.5f);
+        int staticCount = 0;
+        foreach (Collider c in colliders)
         {
-            Collider c = colliders[i];
-            snapshot[i] = c;
-            c.gridIndex = i;
-            Vector3 min = c.shape.min, max = c.shape.max;
+            if (c.inStatic) staticCount++;
+        }
+        if (staticDirty || statics.builtCellSize != cellSize)
+        {
+            statics.Begin(staticCount, cellSize);
+            foreach (Collider c in colliders)
+            {
+                if (!c.inStatic) continue;
+                statics.Add(c, c.shape.min - halfMargin, c.shape.max + halfMargin, -1);
+                c.placedMin = c.shape.min;
+                c.placedMax = c.shape.max;
+            }
+            statics.Finish();
+            staticDirty = false;
+        }
+        moving.Begin(colliders.Count - staticCount, cellSize);
+        foreach (Collider c in colliders)
+        {
+            if (c.inStatic) continue;
+            Vector3 min = c.shape.min - halfMargin, max = c.shape.max + halfMargin;
             Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
             if (reach.LengthSquared() <= MaxSweep * MaxSweep)
             {
                 min = Vector3.Min(min, min + reach);
                 max = Vector3.Max(max, max + reach);
             }
-            grid.Insert(i, min, max);
+            c.placedMin = c.shape.min;
+            c.placedMax = c.shape.max;
+            moving.Add(c, min, max, BodyKey(c, moving.count));
         }
-        // Let go of colliders that left the world since the last build.
-        if (previous > snapshotCount) Array.Clear(snapshot, snapshotCount, previous - snapshotCount);
+        moving.Finish();
         added.Clear();
     }
+
+    /// <summary>Names the body a collider moves with for the grid: its place in the body list, −1 for
+    /// static colliders, and a number of its own when its body is switched off.</summary>
+    private int BodyKey(Collider c, int index) =>
+        c.body == null ? -1 : c.body.listIndex >= 0 ? c.body.listIndex : bodies.Count + index;
 
     private void FinishStep()
     {

@@ -23,6 +23,9 @@ internal struct ShapeData
     public Vector3 min;
     public Vector3 max;
 
+    /// <summary>A box turned only about the vertical (its own up is world up): the usual prop or body.</summary>
+    public bool upright;
+
     /// <summary>Radius of the largest sphere about the centre that fits inside (used for sweeps).</summary>
     public readonly float inner => kind == ShapeKind.Sphere ? radius : MathF.Min(half.X, MathF.Min(half.Y, half.Z));
 
@@ -43,6 +46,7 @@ internal struct ShapeData
             axisY = Vector3.Transform(Vector3.UnitY, rotation),
             axisZ = Vector3.Transform(Vector3.UnitZ, rotation),
         };
+        s.upright = s.axisY.Y > 1f - 1e-6f;
         Vector3 e = Vector3.Abs(s.axisX) * half.X + Vector3.Abs(s.axisY) * half.Y + Vector3.Abs(s.axisZ) * half.Z;
         s.min = center - e;
         s.max = center + e;

@@ -9,9 +9,19 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in the object's own space, before scaling.</summary>
     public float radius { get; set; } = 0.5f;
 
-    internal override void RefreshShape()
+    private Vector3 builtCenter;
+    private float builtRadius;
+
+    private protected override bool SameSettings() => center == builtCenter && radius == builtRadius;
+
+    private protected override void KeepSettings()
     {
-        Transform t = transform;
+        builtCenter = center;
+        builtRadius = radius;
+    }
+
+    private protected override void ComputeShape(Transform t)
+    {
         Vector3 s = Vector3.Abs(t.lossyScale);
         float scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         Vector3 c = center == Vector3.Zero ? t.position : t.TransformPoint(center);
