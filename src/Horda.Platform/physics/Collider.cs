@@ -54,7 +54,7 @@ public abstract class Collider : Component
 
     internal int listIndex = -1;
 
-    /// <summary>Recent contact slots of pairs where this collider has the lower id.</summary>
+    /// <summary>Recent contact slots of this collider's pairs.</summary>
     internal ContactMemo memo;
 
     internal int gridIndex = -1;

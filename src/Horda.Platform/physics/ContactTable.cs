@@ -60,11 +60,13 @@ internal sealed class ContactTable
             relativeVelocity = -relativeVelocity;
         }
         long key = Key(a, b);
-        int s = a.memo.Find(b.id);
-        if (s < 0 || s >= used || keys[s] != key)
+        // Either side may remember the slot: a wall touched by a crowd forgets, each body does not.
+        int s = b.memo.Find(a.id);
+        if (!Holds(s, key)) s = a.memo.Find(b.id);
+        if (!Holds(s, key))
         {
             if (!index.TryGetValue(key, out s)) s = -1;
-            else a.memo.Put(b.id, s);
+            else Remember(a, b, s);
         }
         if (s >= 0)
         {
@@ -74,7 +76,7 @@ internal sealed class ContactTable
         else
         {
             s = Allocate();
-            a.memo.Put(b.id, s);
+            Remember(a, b, s);
             keys[s] = key;
             stamps[s] = step;
             fresh[s] = true;
@@ -122,6 +124,14 @@ internal sealed class ContactTable
         if (!index.TryGetValue(Key(a, b), out int s)) return;
         active.Remove(s);
         Release(s);
+    }
+
+    private bool Holds(int s, long key) => s >= 0 && s < used && keys[s] == key;
+
+    private static void Remember(Collider a, Collider b, int s)
+    {
+        a.memo.Put(b.id, s);
+        b.memo.Put(a.id, s);
     }
 
     private static bool Heard(in Detail d) => Heard(d.a, d.b, d.trigger);

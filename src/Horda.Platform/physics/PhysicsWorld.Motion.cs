@@ -74,42 +74,51 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void MoveDynamicBodies()
     {
-        foreach (Rigidbody b in bodies)
+        if (solverBodies.Length < bodies.Count) solverBodies = new SolverBody[Math.Max(bodies.Count, solverBodies.Length * 2)];
+        for (int i = 0; i < bodies.Count; i++)
         {
-            if (b.isKinematic) continue;
-            Vector3 d = b.displacement;
-            float len = d.Length();
-            if (len <= 0f) continue;
-            sweepTouches.Clear();
-            foreach (Collider c in b.colliders)
+            Rigidbody b = bodies[i];
+            MoveBody(b);
+            // The push-out works on this copy; FinishStep hands the result back to the body.
+            solverBodies[i] = new SolverBody { inverseMass = b.inverseMass, velocity = b.contactVelocity };
+        }
+    }
+
+    private void MoveBody(Rigidbody b)
+    {
+        if (b.isKinematic) return;
+        Vector3 d = b.displacement;
+        float len = d.Length();
+        if (len <= 0f) return;
+        sweepTouches.Clear();
+        foreach (Collider c in b.colliders)
+        {
+            if (len > 0.5f * c.shape.inner) SweepCollider(c, c.shape.center, d, sweepTouches);
+        }
+        float stop = 1f;
+        Vector3 stopNormal = Vector3.Zero;
+        foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
+        {
+            if (st.blocks && st.t < stop)
             {
-                if (len > 0.5f * c.shape.inner) SweepCollider(c, c.shape.center, d, sweepTouches);
+                stop = st.t;
+                stopNormal = st.normal;
             }
-            float stop = 1f;
-            Vector3 stopNormal = Vector3.Zero;
-            foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
-            {
-                if (st.blocks && st.t < stop)
-                {
-                    stop = st.t;
-                    stopNormal = st.normal;
-                }
-            }
-            foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
-            {
-                if (st.t <= stop) Record(st);
-            }
-            if (stop < 1f)
-            {
-                Vector3 v = b.velocity;
-                float vn = Vector3.Dot(v, stopNormal);
-                if (vn < 0f) b.velocity = v - stopNormal * vn;
-                b.Shift(d * MathF.Max(0f, stop - Skin / len));
-            }
-            else
-            {
-                b.Shift(d);
-            }
+        }
+        foreach (ref readonly SweepTouch st in sweepTouches.AsSpan())
+        {
+            if (st.t <= stop) Record(st);
+        }
+        if (stop < 1f)
+        {
+            Vector3 v = b.velocity;
+            float vn = Vector3.Dot(v, stopNormal);
+            if (vn < 0f) b.velocity = v - stopNormal * vn;
+            b.Shift(d * MathF.Max(0f, stop - Skin / len));
+        }
+        else
+        {
+            b.Shift(d);
         }
     }
 
@@ -201,17 +210,10 @@ public sealed partial class PhysicsWorld
     /// speed for friction. Each pass measures a pair's depth as found less what its bodies have since
     /// been pushed along its normal, so a body resting across two floor tiles is lifted once, not
     /// twice, and crowds settle without re-testing shapes. The work runs on a copy of the bodies'
-    /// state; the bodies and their shapes move once at the end.
+    /// state, handed back at the end of the step (shapes are read afresh by the next one).
     /// </summary>
     private void Solve()
     {
-        if (solidPairs.Count == 0) return;
-        if (solverBodies.Length < bodies.Count) solverBodies = new SolverBody[Math.Max(bodies.Count, solverBodies.Length * 2)];
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            Rigidbody b = bodies[i];
-            solverBodies[i] = new SolverBody { inverseMass = b.inverseMass, velocity = b.contactVelocity };
-        }
         Span<SolverBody> sb = solverBodies.AsSpan(0, bodies.Count);
         ReadOnlySpan<SolidPair> list = solidPairs.AsSpan();
         // Stands in for a static side: with no inverse mass nothing ever changes it.
@@ -245,14 +247,6 @@ public sealed partial class PhysicsWorld
                 ra.velocity += impulse * ra.inverseMass;
                 rb.velocity -= impulse * rb.inverseMass;
             }
-        }
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            ref SolverBody s = ref sb[i];
-            if (s.inverseMass <= 0f) continue;
-            Rigidbody b = bodies[i];
-            if (s.moved != Vector3.Zero) b.Shift(s.moved);
-            b.velocity = s.velocity;
         }
     }
 }

@@ -191,7 +191,12 @@ public sealed partial class PhysicsWorld
             c.RefreshLinks();
             Rigidbody? rb = c.body;
             if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
-            if (!c.hasEnd)
+            // Dynamic bodies sweep by their velocity, not from where they were.
+            if (rb is { isDynamic: true })
+            {
+                c.hasEnd = false;
+            }
+            else if (!c.hasEnd)
             {
                 c.endCenter = c.shape.center;
                 c.hasEnd = true;
@@ -267,15 +272,28 @@ public sealed partial class PhysicsWorld
     private int BodyKey(Collider c, int index) =>
         c.body == null ? -1 : c.body.listIndex >= 0 ? c.body.listIndex : bodies.Count + index;
 
+    /// <summary>Hands the push-out's result to the bodies, writes their transforms, and notes where
+    /// the other moving colliders stand for the next step's sweeps.</summary>
     private void FinishStep()
     {
-        foreach (Rigidbody b in bodies)
+        for (int i = 0; i < bodies.Count; i++)
         {
+            Rigidbody b = bodies[i];
+            ref SolverBody s = ref solverBodies[i];
+            if (s.inverseMass > 0f)
+            {
+                b.simPosition += s.moved;
+                b.velocity = s.velocity;
+            }
             if (b.simPosition != b.startPosition) b.transform.position = b.simPosition;
             b.lastEndPosition = b.simPosition;
             b.hasLastEnd = true;
             b.hasMoveTarget = false;
         }
-        foreach (Collider c in colliders) c.endCenter = c.shape.center;
+        for (int i = 0; i < moving.count; i++)
+        {
+            Collider c = moving.items[i];
+            if (c.hasEnd) c.endCenter = c.shape.center;
+        }
     }
 }
