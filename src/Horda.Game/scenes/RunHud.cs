@@ -34,24 +34,24 @@ public static class RunHud
         HudAnimations anims = HudAnimations.Of(rt);
 
         // Score and coins, top left.
-        Image scorePanel = UIBuild.Image(root, "painelscore", TopLeft, new Vector2(300f, 70f), new Vector2(170f, -51f), HudPictures.Panel);
+        Image scorePanel = Deco(root, "painelscore", TopLeft, new Vector2(300f, 70f), new Vector2(170f, -51f), HudPictures.Panel);
         Text score = Number(scorePanel.transform, "scoretxt", new Vector2(280f, 60f), Vector2.Zero, 44, Color.white, NumberFormat.Seven(0));
         Animate(score, anims.pop);
 
-        Image coinPanel = UIBuild.Image(root, "painelmoeda", TopLeft, new Vector2(190f, 54f), new Vector2(115f, -123f), HudPictures.Panel);
-        UIBuild.Image(coinPanel.transform, "iconemoeda", Left, new Vector2(40f, 40f), new Vector2(30f, 0f), HudPictures.Coin).raycastTarget = false;
+        Image coinPanel = Deco(root, "painelmoeda", TopLeft, new Vector2(190f, 54f), new Vector2(115f, -123f), HudPictures.Panel);
+        Deco(coinPanel.transform, "iconemoeda", Left, new Vector2(40f, 40f), new Vector2(30f, 0f), HudPictures.Coin);
         Text coins = Number(coinPanel.transform, "moedatxt", new Vector2(120f, 48f), new Vector2(22f, 0f), 34, HudPictures.Gold, NumberFormat.Four(0));
         Animate(coins, anims.pop);
 
         // Wave in progress, its progress bar and the wave to come, top centre.
-        Image wavePanel = UIBuild.Image(root, "painelwave", Top, new Vector2(480f, 76f), new Vector2(0f, -54f), HudPictures.Panel);
-        Image waveBadge = UIBuild.Image(wavePanel.transform, "badgewave", Left, new Vector2(68f, 68f), new Vector2(40f, 0f), HudPictures.WaveBadge);
+        Image wavePanel = Deco(root, "painelwave", Top, new Vector2(480f, 76f), new Vector2(0f, -54f), HudPictures.Panel);
+        Image waveBadge = Deco(wavePanel.transform, "badgewave", Left, new Vector2(68f, 68f), new Vector2(40f, 0f), HudPictures.WaveBadge);
         Text wave = Number(waveBadge.transform, "wave", new Vector2(64f, 50f), Vector2.Zero, 34, Color.white, "1");
-        Image barBack = UIBuild.Image(wavePanel.transform, "fundobarra", Middle, new Vector2(300f, 26f), new Vector2(4f, 0f), HudPictures.BarBack);
+        Image barBack = Deco(wavePanel.transform, "fundobarra", Middle, new Vector2(300f, 26f), new Vector2(4f, 0f), HudPictures.BarBack);
         Image bar = Filled(barBack.transform, "barrainimigos", HudPictures.WaveBar, 0f);
         bar.gameObject.AddComponent(new WaveBar { spawner = spawner });
-        UIBuild.Image(barBack.transform, "caveira", Left, new Vector2(34f, 34f), Vector2.Zero, HudPictures.Skull).raycastTarget = false;
-        Image nextBadge = UIBuild.Image(wavePanel.transform, "badgenextwave", Right, new Vector2(52f, 52f), new Vector2(-36f, 0f), HudPictures.NextBadge);
+        Deco(barBack.transform, "caveira", Left, new Vector2(34f, 34f), Vector2.Zero, HudPictures.Skull);
+        Image nextBadge = Deco(wavePanel.transform, "badgenextwave", Right, new Vector2(52f, 52f), new Vector2(-36f, 0f), HudPictures.NextBadge);
         Text nextwave = Number(nextBadge.transform, "nextwave", new Vector2(50f, 40f), Vector2.Zero, 26, new Color(0.85f, 0.87f, 0.92f), "2");
 
         Button pausa = UIBuild.Button(root, "pausa", TopRight, new Vector2(72f, 72f), new Vector2(-56f, -52f), picture: HudPictures.Pause);
@@ -68,13 +68,11 @@ public static class RunHud
     /// </summary>
     private static combo ComboPanel(Transform root, HudAnimations anims, Text score, Text coins)
     {
-        Image panel = UIBuild.Image(root, "combo", TopRight, new Vector2(260f, 120f), new Vector2(-150f, -170f), HudPictures.Panel);
-        panel.raycastTarget = false;
+        Image panel = Deco(root, "combo", TopRight, new Vector2(260f, 120f), new Vector2(-150f, -170f), HudPictures.Panel);
         panel.transform.localScale = Vector3.Zero;
         Text multiplier = Number(panel.transform, "combtxt", new Vector2(240f, 70f), new Vector2(0f, 14f), 60, Color.white, "1x");
         Animate(multiplier, anims.pulse).speed = 0f;
-        Image back = UIBuild.Image(panel.transform, "fundocombo", Middle, new Vector2(220f, 22f), new Vector2(0f, -38f), HudPictures.BarBack);
-        back.raycastTarget = false;
+        Image back = Deco(panel.transform, "fundocombo", Middle, new Vector2(220f, 22f), new Vector2(0f, -38f), HudPictures.BarBack);
         Image fill = Filled(back.transform, "comboimg", HudPictures.ComboBar, 0f);
         return panel.gameObject.AddComponent(new combo
         {
@@ -84,6 +82,14 @@ public static class RunHud
             scoretxt = score,
             moedatxt = coins,
         });
+    }
+
+    /// <summary>A picture that only shows: presses go through it to whatever lies under it.</summary>
+    private static Image Deco(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string picture)
+    {
+        Image image = UIBuild.Image(parent, name, anchor, size, position, picture);
+        image.raycastTarget = false;
+        return image;
     }
 
     private static Text Number(Transform parent, string name, Vector2 size, Vector2 position, int fontSize, Color color, string text)
