@@ -10,5 +10,8 @@ public static class GameContent
 {
     public static void Register(Runtime rt)
     {
+        HudPictures.Register(rt);
+        CoinContent.Register(rt);
+        MapMaterials.Register(rt);
     }
 }
