@@ -11,5 +11,8 @@ public static class GameContent
     public static void Register(Runtime rt)
     {
         SoldierContent.Register(rt);
+        HudPictures.Register(rt);
+        CoinContent.Register(rt);
+        MapMaterials.Register(rt);
     }
 }
