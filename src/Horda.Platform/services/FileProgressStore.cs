@@ -136,7 +136,7 @@ public sealed class FileProgressStore : IProgressStore
         if (TryLoad(mainPath, out string? mainProblem)) return;
         if (mainProblem != null)
         {
-            string aside = MoveAside(mainPath);
+            string aside = AtomicFile.MoveAside(mainPath);
             log.Error($"progress file damaged ({mainProblem}); kept as {Path.GetFileName(aside)}");
         }
         if (TryLoad(backupPath, out string? backupProblem))
@@ -155,7 +155,7 @@ public sealed class FileProgressStore : IProgressStore
         }
         if (backupProblem != null)
         {
-            string aside = MoveAside(backupPath);
+            string aside = AtomicFile.MoveAside(backupPath);
             log.Error($"last good copy of progress damaged ({backupProblem}); kept as {Path.GetFileName(aside)}");
         }
         if (mainProblem != null || backupProblem != null)
@@ -214,23 +214,6 @@ public sealed class FileProgressStore : IProgressStore
     {
         string raw = e.GetRawText();
         return raw.Length > 40 ? raw[..40] + "…" : raw;
-    }
-
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Could not move it (read-only folder): leave it where it is; the next good save replaces it.
-            return path;
-        }
-        return target;
     }
 
     private static void TryDelete(string path)
