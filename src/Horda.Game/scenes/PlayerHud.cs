@@ -17,7 +17,7 @@ public static class PlayerHud
     public sealed record Stick(Image ring, Image knob, PadJoystick joystick);
 
     /// <summary>
-    /// Adds the stick (bottom left) and the life bar (top left) to the run's screen canvas and wires
+    /// Adds the stick (bottom left) and the life bar (over it) to the run's screen canvas and wires
     /// them to the soldier: the stick feeds the controller the soldier moves by, the bar is the
     /// soldier's <c>barravida</c>, and the canvas becomes the HUD he hides when he dies.
     /// </summary>
@@ -49,7 +49,8 @@ public static class PlayerHud
 
     private static Image LifeBar(Transform canvas)
     {
-        RectTransform holder = UIBuild.Element(canvas, "vida", new Vector2(0f, 1f), new Vector2(460f, 48f), new Vector2(260f, -44f));
+        // Just above the stick, where the eye already is while steering; the top left holds score and coins.
+        RectTransform holder = UIBuild.Element(canvas, "vida", Vector2.Zero, new Vector2(460f, 48f), new Vector2(260f, StickSize + 40f + 40f));
         UIBuild.Image(holder, "coracao", new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(24f, 0f), SoldierPictures.LifeHeart)
             .raycastTarget = false;
         UIBuild.Image(holder, "fundovida", new Vector2(0f, 0.5f), new Vector2(400f, 40f), new Vector2(260f, 0f), SoldierPictures.LifeFrame)
