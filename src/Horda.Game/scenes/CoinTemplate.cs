@@ -14,8 +14,11 @@ namespace Horda.Game.Scenes;
 /// </summary>
 public static class CoinTemplate
 {
-    /// <summary>Radius of the coin's collider round its disc: a soldier brushing past still takes it.</summary>
-    public const float PickupRadius = 0.4f;
+    /// <summary>
+    /// Radius of the coin's collider: a soldier brushing past still takes it. The ball rests on the
+    /// ground and stays below chest height, where the shots fly.
+    /// </summary>
+    public const float PickupRadius = 0.35f;
 
     /// <summary>A spinning gold disc that the soldier takes by walking into it.</summary>
     public static readonly Template coin = new("moedaitem", BuildCoin);
@@ -38,7 +41,7 @@ public static class CoinTemplate
         // A light body of its own, so a zombie walking through shoves it aside instead of being stopped
         // by it; the drag lets it come to rest again at once.
         root.AddComponent(new Rigidbody { useGravity = false, mass = 0.1f, drag = 8f });
-        root.AddComponent(new SphereCollider { radius = PickupRadius, center = spin.transform.localPosition });
+        root.AddComponent(new SphereCollider { radius = PickupRadius, center = new Vector3(0f, PickupRadius, 0f) });
         root.AddComponent(new moeda { sommoeda = sound });
         return root;
     }
