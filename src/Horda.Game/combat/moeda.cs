@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Platform;
 using Horda.Platform.Animation;
+using Horda.Platform.Physics;
 
 namespace Horda.Game.Combat;
 
@@ -9,7 +10,7 @@ namespace Horda.Game.Combat;
 /// the stored balance at once. While the coin magnet is on (just after a power-up choice) every coin
 /// flies to him.
 /// </summary>
-public sealed class moeda : Behaviour
+public sealed class moeda : Behaviour, ICollisionListener
 {
     /// <summary>Seconds the pickup sound object stays, long enough for its clip.</summary>
     public const float SoundSeconds = 1f;
@@ -38,10 +39,10 @@ public sealed class moeda : Behaviour
         transform.position = p + (player.transform.position - p) * 0.2f;
     }
 
-    /// <summary>What touching the coin does: only the soldier takes it; a zombie walks over it.</summary>
-    internal void Touched(GameObject other)
+    /// <summary>Only the soldier takes the coin; a zombie walks over it.</summary>
+    public void OnCollisionEnter(Collision collision)
     {
-        if (taken || other.name != "Player") return;
+        if (taken || collision.gameObject.name != "Player") return;
         // Two of the soldier's colliders may touch the coin in one step; it pays once.
         taken = true;
         combo.moedas += 10;

@@ -80,13 +80,13 @@ public sealed class valores : Behaviour
     /// <summary>
     /// Seconds between volleys. The attack-speed upgrade and power-up exist to shorten it: each pick
     /// lowers the run bonus from 1 by a tenth of the weapon's interval, each upgrade level past the
-    /// first takes 5 % of it off (an empty store reads 0, which is level 1), and however much is
-    /// stacked the weapon fires no faster than four times its own rate.
+    /// first takes 5 % of it off, and however much is stacked the weapon fires no faster than four
+    /// times its own rate. The menu stores level 1 before any run; a level of 0 (a store edited by
+    /// hand) counts as one below it, a little slower than the weapon's own interval.
     /// </summary>
     internal static float AttackInterval(float weaponInterval, float powerUpBonus, int upgradeLevel)
     {
-        int level = Math.Max(1, upgradeLevel);
-        float interval = weaponInterval - (1f - powerUpBonus) - 0.05f * (level - 1) * weaponInterval;
+        float interval = weaponInterval - (1f - powerUpBonus) - 0.05f * (upgradeLevel - 1) * weaponInterval;
         return MathF.Max(MinIntervalShare * weaponInterval, interval);
     }
 }

@@ -69,10 +69,16 @@ public sealed class PadJoystick : Behaviour, IBeginDragHandler, IDragHandler, IE
         _joystickGraphic.anchoredPosition = new Vector2(_axis.X * s / 2f, _axis.Y * s / 2f);
     }
 
+    /// <summary>
+    /// Whether a press could land on the stick now. The camera switches the stick's picture off to
+    /// lock it; the keys respect that lock just as a finger would.
+    /// </summary>
+    private bool takesTouches => GetComponent<Graphic>() is not Graphic picture || (picture.enabled && picture.raycastTarget);
+
     protected override void Update()
     {
         steered = false;
-        if (_isDragging) return;
+        if (_isDragging || !takesTouches) return;
         Vector2 steer = runtime.input.steer;
         if (steer == Vector2.Zero) return;
         SetAxisPad(steer);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Platform;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Run;
 
@@ -59,9 +60,6 @@ public sealed class controleinimigos : Behaviour
     /// <summary>Spawn point number of the current spawn event.</summary>
     public int respaw;
 
-    /// <summary>The progress bar's fill amount (0 to 1), eased toward the share killed.</summary>
-    public float preenchimento;
-
     public static void ResetStatics()
     {
         maxinimigos = 0f;
@@ -89,7 +87,7 @@ public sealed class controleinimigos : Behaviour
         limiterespaw = IntervalFor(temponovo);
         if (SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
         porcentagem = kills / maxinimigos * 100f;
-        preenchimento = EaseFill(preenchimento, porcentagem);
+        EaseBar(barrainimigos, porcentagem);
     }
 
     private void SpawnEvent()
@@ -124,11 +122,15 @@ public sealed class controleinimigos : Behaviour
         return gathered > limit;
     }
 
-    /// <summary>Eases the bar a tenth of the way toward the share killed each frame.</summary>
-    internal static float EaseFill(float current, float porcentagem)
+    /// <summary>
+    /// Eases the bar's fill a tenth of the way toward the share killed each frame. The fill lives on
+    /// the bar itself, so the camera's return view can drain it between waves and the spawner goes
+    /// on from wherever it was left.
+    /// </summary>
+    internal static void EaseBar(GameObject? bar, float porcentagem)
     {
-        float target = porcentagem * 0.01f;
-        return MathUtil.Clamp01(current + (target - current) * 0.1f);
+        if (bar?.GetComponent<Image>() is not Image image) return;
+        image.fillAmount += (porcentagem * 0.01f - image.fillAmount) * 0.1f;
     }
 
     /// <summary>The highest template a wave may draw; 0 means wave 1, which only sends template 1.</summary>

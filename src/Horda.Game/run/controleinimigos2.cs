@@ -39,9 +39,6 @@ public sealed class controleinimigos2 : Behaviour
     /// <summary>Template number of the current spawn event.</summary>
     public int zombie;
 
-    /// <summary>The progress bar's fill amount (0 to 1), eased toward the share killed.</summary>
-    public float preenchimento;
-
     public static void ResetStatics()
     {
         maxinimigos = 0f;
@@ -74,7 +71,7 @@ public sealed class controleinimigos2 : Behaviour
         limiterespaw = controleinimigos.IntervalFor(temponovo);
         if (controleinimigos.SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
         porcentagem = kills / maxinimigos * 100f;
-        preenchimento = controleinimigos.EaseFill(preenchimento, porcentagem);
+        controleinimigos.EaseBar(barrainimigos, porcentagem);
     }
 
     private void SpawnEvent()

@@ -4,6 +4,7 @@ using Horda.Game.Content;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;
+using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
 
 namespace Horda.Game.Scenes;
@@ -13,6 +14,12 @@ namespace Horda.Game.Scenes;
 /// </summary>
 public static class CoinTemplate
 {
+    /// <summary>
+    /// Radius of the coin's collider: a soldier brushing past still takes it. The ball rests on the
+    /// ground and stays below chest height, where the shots fly.
+    /// </summary>
+    public const float PickupRadius = 0.35f;
+
     /// <summary>A spinning gold disc that the soldier takes by walking into it.</summary>
     public static readonly Template coin = new("moedaitem", BuildCoin);
 
@@ -31,6 +38,10 @@ public static class CoinTemplate
         Disc(spin.transform, "cunho", CoinContent.DiscScale * new Vector3(0.62f, 1.25f, 0.62f), materials.Get(CoinContent.Stamp));
 
         root.AddComponent(new Animator { controller = CoinContent.SpinController() });
+        // A light body of its own, so a zombie walking through shoves it aside instead of being stopped
+        // by it; the drag lets it come to rest again at once.
+        root.AddComponent(new Rigidbody { useGravity = false, mass = 0.1f, drag = 8f });
+        root.AddComponent(new SphereCollider { radius = PickupRadius, center = new Vector3(0f, PickupRadius, 0f) });
         root.AddComponent(new moeda { sommoeda = sound });
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Horda.Game.Combat;
 using Horda.Game.Content;
 using Horda.Game.Menu;
+using Horda.Game.Players;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -31,7 +32,7 @@ public static partial class MapScene
         controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
         SceneLight(rt, layout);
 
-        RunHud.Parts hud = RunHud.Build(rt, soldier, spawner);
+        RunHud.Parts hud = RunHud.Build(rt, soldier);
         spawner.barrainimigos = hud.barrainimigos.gameObject;
         (GameObject upgrades, GameObject[] buttons) = PowerUpButtons(hud.canvas.transform);
         RunCamera(rt, layout, soldier, hud, upgrades, buttons);
@@ -97,11 +98,14 @@ public static partial class MapScene
         closeUp.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.9f, 0.7f), intensity = 1.5f, range = 6f });
         closeUp.SetActive(false);
 
+        if (soldier.GetComponent<Player>() is Player player) player.camera = cam;
         cam.AddComponent(new camerascript
         {
             bt = buttons[0],
             bt2 = buttons[1],
             bt3 = buttons[2],
+            joy1 = hud.stick.ring,
+            joy2 = hud.stick.knob,
             wave = hud.wave,
             nextwave = hud.nextwave,
             luz = closeUp,
@@ -110,6 +114,7 @@ public static partial class MapScene
             barrainimigos = hud.barrainimigos.gameObject,
             direcao = soldier.transform.Find("direcao")?.gameObject,
             canvas = hud.canvas.gameObject,
+            joystick = hud.stick.ring.gameObject,
         });
     }
 }

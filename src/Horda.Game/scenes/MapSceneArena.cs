@@ -27,8 +27,9 @@ public static partial class MapScene
 
         GameObject ground = Place(root.transform, "chao", PrimitiveShape.Cube, new Vector3(mid.X, layout.ground - 0.5f, mid.Y),
             new Vector3(size.X + 2f * GroundMargin, 1f, size.Y + 2f * GroundMargin), Quaternion.Identity);
+        // The ground blocks nothing: nothing in a run falls, and a floor collider would only add a
+        // contact for every body standing on it.
         ground.GetComponent<MeshRenderer>()!.sharedMaterial = materials.Get(layout.groundMaterial);
-        Solid(ground, PrimitiveShape.Cube, blocksWalking: false);
 
         Edge(root.transform, layout);
 
@@ -38,7 +39,7 @@ public static partial class MapScene
         {
             GameObject obj = Place(root.transform, p.name, p.shape, p.center + new Vector3(0f, layout.ground, 0f), p.size, p.rotation);
             obj.GetComponent<MeshRenderer>()!.sharedMaterial = materials.Get(p.material);
-            if (p.solid) Solid(obj, p.shape, blocksWalking: true);
+            if (p.solid) Solid(obj, p.shape);
         }
 
         SpawnAreas(rt, layout);
@@ -87,7 +88,7 @@ public static partial class MapScene
             wall.transform.SetParent(root, keepWorld: false);
             wall.transform.position = center;
             wall.transform.localScale = extent;
-            Solid(wall, PrimitiveShape.Cube, blocksWalking: true);
+            Solid(wall, PrimitiveShape.Cube);
         }
     }
 

@@ -13,23 +13,27 @@ public static class PlayerHud
     /// <summary>Side of the stick's square in canvas units (1280 × 720 reference).</summary>
     public const float StickSize = 260f;
 
+    /// <summary>The stick's parts: the ring that takes the drags (and carries the stick) and its knob.</summary>
+    public sealed record Stick(Image ring, Image knob, PadJoystick joystick);
+
     /// <summary>
-    /// Adds the stick (bottom left) and the life bar (top left) to the run's screen canvas and wires
+    /// Adds the stick (bottom left) and the life bar (over it) to the run's screen canvas and wires
     /// them to the soldier: the stick feeds the controller the soldier moves by, the bar is the
     /// soldier's <c>barravida</c>, and the canvas becomes the HUD he hides when he dies.
     /// </summary>
-    public static void Build(Runtime rt, Transform canvas, GameObject soldier)
+    public static Stick Build(Transform canvas, GameObject soldier)
     {
-        Stick(canvas);
+        Stick stick = BuildStick(canvas);
         Image bar = LifeBar(canvas);
         if (soldier.GetComponent<Player>() is Player player)
         {
             player.barravida = bar;
             player.canvas = canvas.gameObject;
         }
+        return stick;
     }
 
-    private static void Stick(Transform canvas)
+    private static Stick BuildStick(Transform canvas)
     {
         Image ring = UIBuild.Image(canvas, "joystick", Vector2.Zero, new Vector2(StickSize, StickSize),
             new Vector2(StickSize / 2f + 40f, StickSize / 2f + 40f), SoldierPictures.StickRing);
@@ -40,11 +44,13 @@ public static class PlayerHud
         // The stick comes first so that the controller publishes this frame's deflection.
         var stick = ring.gameObject.AddComponent(new PadJoystick { _joystickGraphic = knob.rectTransform });
         ring.gameObject.AddComponent(new PadJoystickController { joystick = stick });
+        return new Stick(ring, knob, stick);
     }
 
     private static Image LifeBar(Transform canvas)
     {
-        RectTransform holder = UIBuild.Element(canvas, "vida", new Vector2(0f, 1f), new Vector2(460f, 48f), new Vector2(260f, -44f));
+        // Just above the stick, where the eye already is while steering; the top left holds score and coins.
+        RectTransform holder = UIBuild.Element(canvas, "vida", Vector2.Zero, new Vector2(460f, 48f), new Vector2(260f, StickSize + 40f + 40f));
         UIBuild.Image(holder, "coracao", new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(24f, 0f), SoldierPictures.LifeHeart)
             .raycastTarget = false;
         UIBuild.Image(holder, "fundovida", new Vector2(0f, 0.5f), new Vector2(400f, 40f), new Vector2(260f, 0f), SoldierPictures.LifeFrame)

@@ -17,7 +17,8 @@ namespace Horda.Game.Scenes;
 public static class RunHud
 {
     /// <summary>What the map wires to the camera, the spawner and the zombies.</summary>
-    public sealed record Parts(Canvas canvas, Text wave, Text nextwave, Image barrainimigos, combo combo, Text moedatxt, Button pausa);
+    public sealed record Parts(Canvas canvas, Text wave, Text nextwave, Image barrainimigos, combo combo, Text moedatxt, Button pausa,
+        PlayerHud.Stick stick);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -26,7 +27,7 @@ public static class RunHud
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
-    public static Parts Build(Runtime rt, GameObject soldier, controleinimigos spawner)
+    public static Parts Build(Runtime rt, GameObject soldier)
     {
         Canvas canvas = UIBuild.Canvas("Canvas");
         rt.Add(canvas.gameObject);
@@ -49,7 +50,6 @@ public static class RunHud
         Text wave = Number(waveBadge.transform, "wave", new Vector2(64f, 50f), Vector2.Zero, 34, Color.white, "1");
         Image barBack = Deco(wavePanel.transform, "fundobarra", Middle, new Vector2(300f, 26f), new Vector2(4f, 0f), HudPictures.BarBack);
         Image bar = Filled(barBack.transform, "barrainimigos", HudPictures.WaveBar, 0f);
-        bar.gameObject.AddComponent(new WaveBar { spawner = spawner });
         Deco(barBack.transform, "caveira", Left, new Vector2(34f, 34f), Vector2.Zero, HudPictures.Skull);
         Image nextBadge = Deco(wavePanel.transform, "badgenextwave", Right, new Vector2(52f, 52f), new Vector2(-36f, 0f), HudPictures.NextBadge);
         Text nextwave = Number(nextBadge.transform, "nextwave", new Vector2(50f, 40f), Vector2.Zero, 26, new Color(0.85f, 0.87f, 0.92f), "2");
@@ -58,8 +58,8 @@ public static class RunHud
 
         combo combo = ComboPanel(root, anims, score, coins);
 
-        PlayerHud.Build(rt, root, soldier);
-        return new Parts(canvas, wave, nextwave, bar, combo, coins, pausa);
+        PlayerHud.Stick stick = PlayerHud.Build(root, soldier);
+        return new Parts(canvas, wave, nextwave, bar, combo, coins, pausa, stick);
     }
 
     /// <summary>
@@ -120,16 +120,4 @@ public static class RunHud
 
     private static Animator Animate(Text text, AnimatorController controller) =>
         text.gameObject.AddComponent(new Animator { controller = controller });
-
-    /// <summary>Shows the spawner's eased share of the wave killed on the HUD bar.</summary>
-    public sealed class WaveBar : Behaviour
-    {
-        /// <summary>The spawner whose progress the bar shows.</summary>
-        public controleinimigos? spawner;
-
-        protected override void Update()
-        {
-            if (spawner != null && GetComponent<Image>() is Image image) image.fillAmount = spawner.preenchimento;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Game.Combat;
 using Horda.Game.Menu;
+using Horda.Game.Players;
 using Horda.Game.Run;
 using Horda.Game.Scenes;
 using Horda.Platform;
@@ -91,6 +92,24 @@ public class MapLoadTests
         List<GameObject> zombies = run.rt.FindGameObjectsWithTag("inimigo");
         Assert.Equal(3, zombies.Count);
         Assert.All(zombies, z => Assert.True(Inside(run.layout, z.transform.position, 1f)));
+    }
+
+    [Fact]
+    public void A_new_run_gives_the_soldier_his_life_and_the_day_back_whatever_the_last_run_left()
+    {
+        var run = new MapRun("Mapa3", [new("vidapref", 4)]).Frames(1);
+        Assert.Equal(140, Player.vida);
+        (Player.vida, Player.morreu, checkdbuff.gelo) = (-30, true, true);
+        (noite.noiteb, noite.dia) = (true, false);
+        PadJoystickController.joystickInput = new Vector2(1f, 0f);
+
+        run.rt.LoadSceneNow("Mapa5");
+        run.Frames(1);
+
+        Assert.Equal((140, false, false), (Player.vida, Player.morreu, checkdbuff.gelo));
+        Assert.Equal((false, true), (noite.noiteb, noite.dia));
+        Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
+        Assert.False(run.soldier.GetComponent<Player>()!.acabou);
     }
 
     private static bool Inside(MapLayout layout, Vector3 p, float margin) =>

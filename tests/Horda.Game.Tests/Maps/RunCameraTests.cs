@@ -83,7 +83,7 @@ public class RunCameraTests
         controleinimigos.kills = 3f;
         run.Frames(60);
         Assert.Equal(1f, bar.fillAmount, 1e-2f);
-        Assert.Equal(run.Named<controleinimigos>("controleinimigos").preenchimento, bar.fillAmount);
+        Assert.Same(bar.gameObject, run.Named<controleinimigos>("controleinimigos").barrainimigos);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class CombatValuesTests
     // Picks of the attack-speed power-up each take a tenth of the weapon's interval off the bonus.
     [Theory]
     [InlineData(1, 1, 0, 0.35f)]
-    [InlineData(1, 0, 0, 0.35f)]
+    [InlineData(1, 0, 0, 0.3675f)]
     [InlineData(1, 2, 0, 0.3325f)]
     [InlineData(1, 10, 0, 0.1925f)]
     [InlineData(1, 1, 1, 0.315f)]

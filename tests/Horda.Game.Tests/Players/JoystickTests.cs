@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Players;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Players;
 
@@ -106,6 +107,28 @@ public class JoystickTests
         Assert.Equal(1f - 25f / 60f, stage.stick.joystickY, Eps);
         stage.rt.RunFrames(2);
         Assert.Equal(Vector2.Zero, stage.Knob);
+    }
+
+    [Fact]
+    public void With_its_picture_switched_off_the_stick_is_locked_for_the_keys_as_for_a_finger()
+    {
+        var stage = new SoldierStage();
+        Image ring = stage.stick.GetComponent<Image>()!;
+        stage.rt.input.steer = new Vector2(0f, 1f);
+        stage.rt.RunFrames(5);
+        ring.enabled = false;
+        stage.rt.RunFrames(5);
+        Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
+
+        stage.rt.input.steer = Vector2.Zero;
+        stage.DragStick(new Vector2(300f, 0f));
+        Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
+
+        ring.enabled = true;
+        stage.Release();
+        stage.rt.input.steer = new Vector2(-1f, 0f);
+        stage.rt.RunFrames(2);
+        Assert.Equal(new Vector2(-1f, 0f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
     }
 
     [Fact]

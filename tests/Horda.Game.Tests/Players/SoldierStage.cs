@@ -49,7 +49,7 @@ public sealed class SoldierStage
             r.Add(canvas.gameObject);
             hud = canvas.gameObject;
             soldier = SoldierFactory.Create(r, Vector3.Zero);
-            PlayerHud.Build(r, canvas.transform, soldier);
+            PlayerHud.Build(canvas.transform, soldier);
             GameObject acabou = r.CreateObject("acabou");
             gameOverView = acabou.AddComponent<Camera>();
             gameOverView.enabled = false;

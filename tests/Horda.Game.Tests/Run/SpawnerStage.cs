@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Game.Run;
 using Horda.Platform;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Run;
 
@@ -17,6 +18,9 @@ public sealed class SpawnerStage
     public controleinimigos spawner = null!;
     public controleinimigos2 single = null!;
 
+    /// <summary>The wave progress bar both kinds of spawner are given.</summary>
+    public Image bar = null!;
+
     /// <param name="scene">The scene's name, which decides the map's spawn points.</param>
     /// <param name="withTemplates">False leaves the nine template slots empty.</param>
     /// <param name="singleLayout">Place the single-layout spawner instead of the map spawner.</param>
@@ -30,8 +34,12 @@ public sealed class SpawnerStage
         rt.scenes.Register(scene, r =>
         {
             GameObject holder = r.CreateObject("controle");
+            GameObject barObject = r.CreateObject("barrainimigos");
+            bar = barObject.AddComponent(new Image { type = ImageType.Filled, fillAmount = 0f });
             if (singleLayout) single = Wire(holder.AddComponent<controleinimigos2>(), templates);
             else spawner = Wire(holder.AddComponent<controleinimigos>(), templates);
+            if (singleLayout) single.barrainimigos = barObject;
+            else spawner.barrainimigos = barObject;
         });
         rt.Instantiated += (obj, template) => spawns.Add(new Spawn(
             int.Parse(template.name["zombie".Length..]),

@@ -209,18 +209,24 @@ public class SpawnerTests
         controleinimigos.kills = 1f;
         stage.rt.RunFrames(1);
         Assert.Equal(100f / 3f, stage.spawner.porcentagem, 1e-3f);
-        Assert.Equal(1f / 30f, stage.spawner.preenchimento, 1e-5f);
+        Assert.Equal(1f / 30f, stage.bar.fillAmount, 1e-5f);
         stage.rt.RunFrames(1);
-        Assert.Equal(1f / 30f + (1f / 3f - 1f / 30f) * 0.1f, stage.spawner.preenchimento, 1e-5f);
+        Assert.Equal(1f / 30f + (1f / 3f - 1f / 30f) * 0.1f, stage.bar.fillAmount, 1e-5f);
 
         stage.rt.RunFrames(300);
-        Assert.Equal(1f / 3f, stage.spawner.preenchimento, 1e-4f);
+        Assert.Equal(1f / 3f, stage.bar.fillAmount, 1e-4f);
 
         controleinimigos.kills = 3f;
         stage.rt.RunFrames(20);
-        Assert.InRange(stage.spawner.preenchimento, 0.8f, 0.95f);
+        Assert.InRange(stage.bar.fillAmount, 0.8f, 0.95f);
         stage.rt.RunFrames(300);
-        Assert.Equal(1f, stage.spawner.preenchimento, 1e-4f);
+        Assert.Equal(1f, stage.bar.fillAmount, 1e-4f);
+
+        // The fill is the bar's own: drained from outside (the camera between waves), it goes on from there.
+        controleinimigos.kills = 0f;
+        stage.bar.fillAmount = 0.5f;
+        stage.rt.RunFrames(1);
+        Assert.Equal(0.45f, stage.bar.fillAmount, 1e-5f);
     }
 
     [Fact]

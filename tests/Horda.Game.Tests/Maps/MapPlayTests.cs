@@ -1,0 +1,69 @@
+using System.Numerics;
+using Horda.Game.Players;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Tests.Maps;
+
+public class MapPlayTests
+{
+    private static readonly Vector3 Offset = new(0f, 6.5f, -3f);
+
+    [Theory]
+    [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
+    public void A_finger_on_the_hud_stick_runs_the_soldier_and_the_camera_follows(string map)
+    {
+        var run = new MapRun(map).Frames(1);
+        PadJoystick stick = run.rt.FindObjectOfType<PadJoystick>()!;
+        Vector2 centre = stick.rectTransform.screenPosition;
+        Vector3 start = run.soldier.transform.position;
+
+        run.rt.input.SetPointer(centre, true);
+        run.Frames(1);
+        run.rt.input.SetPointer(centre + new Vector2(0f, 400f), true);
+        run.Frames(31);
+
+        Assert.Equal(new Vector2(0f, 1f), PadJoystickController.joystickInput);
+        Vector3 moved = run.soldier.transform.position - start;
+        Assert.InRange(moved.Z, 1f, 1.3f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.05f);
+        Assert.True(Vector3.Distance(run.soldier.transform.position + Offset, run.camera.transform.position) < 1e-4f);
+
+        run.rt.input.SetPointer(centre + new Vector2(0f, 400f), false);
+        run.Frames(5);
+        Vector3 stopped = run.soldier.transform.position;
+        run.Frames(10);
+        Assert.Equal(stopped, run.soldier.transform.position);
+    }
+
+    [Theory]
+    [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
+    public void The_keys_steer_him_through_the_stick_until_the_camera_locks_it(string map)
+    {
+        var run = new MapRun(map).Frames(1);
+        Vector3 start = run.soldier.transform.position;
+        run.rt.input.steer = new Vector2(-1f, 0f);
+        run.Frames(31);
+        Assert.InRange(start.X - run.soldier.transform.position.X, 1f, 1.3f);
+        Assert.Equal(new Vector2(-SoldierStageHalf, 0f), run.rt.FindObjectOfType<PadJoystick>()!._joystickGraphic!.anchoredPosition);
+
+        // A zombie type met for the first time: its view switches the stick's pictures off.
+        camerascript cam = run.camera.GetComponent<camerascript>()!;
+        camerascript.seguirinimigo = true;
+        cam.joy1!.enabled = cam.joy2!.enabled = false;
+        run.Frames(5);
+        Vector3 held = run.soldier.transform.position;
+        run.Frames(20);
+        Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
+        Assert.Equal(held, run.soldier.transform.position);
+
+        // Back in the follow view the stick is his again.
+        camerascript.seguirinimigo = false;
+        run.Frames(10);
+        Assert.True(cam.joy1.enabled && cam.joy2.enabled);
+        Assert.True(run.soldier.transform.position.X < held.X - 0.2f);
+    }
+
+    private const float SoldierStageHalf = Scenes.PlayerHud.StickSize / 2f;
+}
