@@ -10,6 +10,17 @@ public static class GameState
     /// <summary>One entry per class with class-wide state. A new class of that kind adds itself here.</summary>
     private static readonly Action[] resets =
     [
+        Run.controleinimigos.ResetStatics,
+        Run.controleinimigos2.ResetStatics,
+        Combat.btpower.ResetStatics,
+        Menu.valores.ResetStatics,
+        Players.Player.ResetStatics,
+        Players.PadJoystickController.ResetStatics,
+        Players.checkdbuff.ResetStatics,
+        Players.Playercheckdistancia.ResetStatics,
+        Run.camerascript.ResetStatics,
+        Run.noite.ResetStatics,
+        Combat.combo.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>

@@ -19,6 +19,9 @@ public sealed class GameOptions
     /// <summary>Tests turn this on so that a fault in game code fails the test.</summary>
     public bool rethrowExceptions { get; init; }
 
+    /// <summary>Lets the bot play the run through the stick (<c>--autoplay</c>).</summary>
+    public bool autoplay { get; init; }
+
     /// <summary>Runs on the new runtime before the first scene is built (the front end hooks its trace here).</summary>
     public Action<Runtime>? beforeFirstScene { get; init; }
 }
@@ -41,6 +44,7 @@ public static class HordaGame
             log = options.log,
             rethrowExceptions = options.rethrowExceptions,
         });
+        Content.GameContent.Register(rt);
         RegisterScenes(rt);
         string first = options.scene ?? SceneNames.Launch;
         if (!rt.scenes.Contains(first))
@@ -56,6 +60,6 @@ public static class HordaGame
     {
         rt.scenes.Register(SceneNames.Launch, LaunchScene.Build);
         rt.scenes.Register(SceneNames.Menu, PlaceholderScene.For(SceneNames.Menu));
-        foreach (string map in SceneNames.Maps) rt.scenes.Register(map, PlaceholderScene.For(map));
+        MapScene.Register(rt);
     }
 }

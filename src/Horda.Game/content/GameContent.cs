@@ -1,0 +1,18 @@
+using Horda.Platform;
+
+namespace Horda.Game.Content;
+
+/// <summary>
+/// Fills a runtime's registries (materials, pictures, sounds) from the game's procedural recipes.
+/// Boot calls it once per runtime; each recipe family adds its own line.
+/// </summary>
+public static class GameContent
+{
+    public static void Register(Runtime rt)
+    {
+        SoldierContent.Register(rt);
+        HudPictures.Register(rt);
+        CoinContent.Register(rt);
+        MapMaterials.Register(rt);
+    }
+}

@@ -1,0 +1,92 @@
+using Horda.Game.Combat;
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Game.Menu;
+
+/// <summary>
+/// The soldier's combat values for a run: the equipped weapon's base values, taken once when the
+/// map starts, and what the menu upgrades and the run's power-ups make of them, every frame.
+/// </summary>
+public sealed class valores : Behaviour
+{
+    /// <summary>Critical-hit chance in percent; a zombie that is hit compares it with 1 to 100.</summary>
+    public static float chancecritico;
+
+    /// <summary>Radius of the soldier's targeting sphere.</summary>
+    public static float alcance;
+
+    /// <summary>Seconds between volleys after the attack-speed upgrade and power-ups.</summary>
+    public static float velocidadeataq;
+
+    /// <summary>Damage of one shot.</summary>
+    public static float dano;
+
+    /// <summary>The soldier's movement speed; power-ups raise it.</summary>
+    public static float velocidademovimento;
+
+    public static bool explosivo, duasarmas, tirocongelado, tiropoision;
+
+    /// <summary>A tenth of the weapon's base interval: what one attack-speed power-up takes off.</summary>
+    public static float bonusvelocidade;
+
+    public static float armachancecritico, armaalcance, armavelocidadeataque, armadano;
+
+    /// <summary>Weapon unlocks reached in this run, from 1.</summary>
+    public static int armadestrava;
+
+    /// <summary>The weapon in use, 1 to 15.</summary>
+    public static int arma;
+
+    /// <summary>The interval never drops below this share of the weapon's own, however much is stacked.</summary>
+    public const float MinIntervalShare = 0.25f;
+
+    public static void ResetStatics()
+    {
+        chancecritico = alcance = velocidadeataq = dano = velocidademovimento = 0f;
+        explosivo = duasarmas = tirocongelado = tiropoision = false;
+        bonusvelocidade = armachancecritico = armaalcance = armavelocidadeataque = armadano = 0f;
+        armadestrava = 0;
+        arma = 0;
+    }
+
+    protected override void Start()
+    {
+        armadestrava = 1;
+        arma = runtime.store.GetInt("arma");
+        tiropoision = tirocongelado = duasarmas = explosivo = false;
+        velocidademovimento = 2.5f;
+        // The menu always equips a weapon before a run; a number outside the table (a store edited
+        // by hand) keeps the weapon of the last run rather than inventing one.
+        if (WeaponTable.Get(arma) is { } w)
+        {
+            armadano = w.dano;
+            armaalcance = w.alcance;
+            armavelocidadeataque = w.velocidadeataque;
+            armachancecritico = w.chancecritico;
+        }
+        bonusvelocidade = armavelocidadeataque * 0.1f;
+    }
+
+    protected override void Update()
+    {
+        IProgressStore store = runtime.store;
+        dano = armadano + btpower.bonusdano + 5 * store.GetInt("danopref");
+        chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt("criticopref");
+        alcance = armaalcance + btpower.bonusalcance;
+        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
+    }
+
+    /// <summary>
+    /// Seconds between volleys. The attack-speed upgrade and power-up exist to shorten it: each pick
+    /// lowers the run bonus from 1 by a tenth of the weapon's interval, each upgrade level past the
+    /// first takes 5 % of it off (an empty store reads 0, which is level 1), and however much is
+    /// stacked the weapon fires no faster than four times its own rate.
+    /// </summary>
+    internal static float AttackInterval(float weaponInterval, float powerUpBonus, int upgradeLevel)
+    {
+        int level = Math.Max(1, upgradeLevel);
+        float interval = weaponInterval - (1f - powerUpBonus) - 0.05f * (level - 1) * weaponInterval;
+        return MathF.Max(MinIntervalShare * weaponInterval, interval);
+    }
+}

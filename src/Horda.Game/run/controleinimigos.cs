@@ -1,0 +1,164 @@
+using System.Numerics;
+using Horda.Platform;
+
+namespace Horda.Game.Run;
+
+/// <summary>
+/// The map's spawner: fills each wave with zombies at the map's spawn points, one spawn event at a
+/// time, and keeps the wave progress bar's fill. The wave step raises the cap and the wave number;
+/// the zombies count the kills.
+/// </summary>
+public sealed class controleinimigos : Behaviour
+{
+    /// <summary>Interval before a wave's first spawn: the player gets a breath between waves.</summary>
+    public const float FirstInterval = 1.0f;
+
+    /// <summary>Interval between the later spawns of a wave.</summary>
+    public const float Interval = 0.2f;
+
+    // ----- run state, shared with the wave cycle and the zombies -----
+
+    /// <summary>Spawn events of the current wave; the wave step adds 10.</summary>
+    public static float maxinimigos;
+
+    /// <summary>Spawn events so far in the current wave.</summary>
+    public static float inimigos;
+
+    /// <summary>Zombies that died since the current wave began (the zombies add, the end of the wave clears).</summary>
+    public static float kills;
+
+    /// <summary>Current wave number, from 1.</summary>
+    public static int wave;
+
+    /// <summary>Seconds between spawn events, recomputed every frame.</summary>
+    public static float limiterespaw;
+
+    /// <summary>Zombie type N has been introduced by the camera. Kept for the whole session, across runs.</summary>
+    public static bool novo1, novo2, novo3, novo4, novo5, novo6, novo7, novo8, novo9;
+
+    /// <summary>The current wave has had its first spawn event.</summary>
+    public static bool temponovo;
+
+    // ----- scene data and per-object state -----
+
+    /// <summary>Set in the scene: the HUD's wave progress bar.</summary>
+    public GameObject? barrainimigos;
+
+    /// <summary>Share of the wave killed, in percent.</summary>
+    public float porcentagem;
+
+    /// <summary>Seconds gathered toward the next spawn event.</summary>
+    public float temporesawn;
+
+    /// <summary>Set in the scene: template N is the zombie spawned when number N is drawn.</summary>
+    public Template? zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9;
+
+    /// <summary>Template number of the current spawn event.</summary>
+    public int zombie;
+
+    /// <summary>Spawn point number of the current spawn event.</summary>
+    public int respaw;
+
+    /// <summary>The progress bar's fill amount (0 to 1), eased toward the share killed.</summary>
+    public float preenchimento;
+
+    public static void ResetStatics()
+    {
+        maxinimigos = 0f;
+        inimigos = 0f;
+        kills = 0f;
+        wave = 0;
+        limiterespaw = 0f;
+        novo1 = novo2 = novo3 = novo4 = novo5 = novo6 = novo7 = novo8 = novo9 = false;
+        temponovo = false;
+    }
+
+    protected override void Start()
+    {
+        temponovo = false;
+        limiterespaw = Interval;
+        kills = 0f;
+        inimigos = 0f;
+        maxinimigos = 3f;
+        wave = 1;
+        zombie = 1;
+    }
+
+    protected override void Update()
+    {
+        limiterespaw = IntervalFor(temponovo);
+        if (SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
+        porcentagem = kills / maxinimigos * 100f;
+        preenchimento = EaseFill(preenchimento, porcentagem);
+    }
+
+    private void SpawnEvent()
+    {
+        inimigos += 1f;
+        IReadOnlyList<SpawnPoint>? points = SpawnPoints.For(runtime.sceneName);
+        if (points != null) respaw = runtime.random.Range(1, points.Count);
+        zombie = DrawTemplate(runtime.random, wave, zombie);
+        if (SpawnPoints.TryGet(runtime.sceneName, respaw, out SpawnPoint point))
+        {
+            Template? template = Nth(zombie, [zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9]);
+            SpawnAt(runtime, template, point.Place(zombie, runtime.random));
+        }
+        temporesawn = 0f;
+        temponovo = true;
+    }
+
+
+    // ----- the rules both spawners share -----
+
+    /// <summary>The slow first interval lets a wave start with a pause; then the zombies pour in.</summary>
+    internal static float IntervalFor(bool waveStarted) => waveStarted ? Interval : FirstInterval;
+
+    /// <summary>
+    /// Gathers the frame time while spawn events remain and says whether one is due. Only one event
+    /// can fire per frame: a long frame does not bunch zombies on one spot.
+    /// </summary>
+    internal static bool SpawnDue(ref float gathered, float max, float done, float limit, float dt)
+    {
+        if (!(max > done)) return false;
+        gathered += dt;
+        return gathered > limit;
+    }
+
+    /// <summary>Eases the bar a tenth of the way toward the share killed each frame.</summary>
+    internal static float EaseFill(float current, float porcentagem)
+    {
+        float target = porcentagem * 0.01f;
+        return MathUtil.Clamp01(current + (target - current) * 0.1f);
+    }
+
+    /// <summary>The highest template a wave may draw; 0 means wave 1, which only sends template 1.</summary>
+    internal static int TopTemplate(int waveNumber) => waveNumber switch
+    {
+        <= 1 => 0,
+        2 => 2,
+        <= 5 => 3,
+        <= 7 => 4,
+        <= 10 => 5,
+        <= 12 => 6,
+        <= 15 => 7,
+        <= 17 => 8,
+        _ => 9,
+    };
+
+    /// <summary>Tougher types join as the waves go on; wave 1 keeps the template it has.</summary>
+    internal static int DrawTemplate(RandomSource random, int waveNumber, int current)
+    {
+        int top = TopTemplate(waveNumber);
+        return top == 0 ? current : random.Range(1, top);
+    }
+
+    /// <summary>Template number N (from 1) of a spawner's nine slots; any other number has none.</summary>
+    internal static Template? Nth(int number, ReadOnlySpan<Template?> templates) =>
+        number >= 1 && number <= templates.Length ? templates[number - 1] : null;
+
+    /// <summary>Zombies face their spawn's default way; an empty template slot spawns nothing.</summary>
+    internal static void SpawnAt(Runtime rt, Template? template, Vector3 position)
+    {
+        if (template != null) rt.Instantiate(template, position, Quaternion.Identity);
+    }
+}

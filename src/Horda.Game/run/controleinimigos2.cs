@@ -1,0 +1,91 @@
+using Horda.Platform;
+
+namespace Horda.Game.Run;
+
+/// <summary>
+/// The single-layout spawner: the same pacing, bands and progress bar as <see cref="controleinimigos"/>,
+/// with its own counters and always the four points of the "Mapa2" layout, whatever the scene.
+/// Nothing else advances its counters, so it sends one wave of three and then stays idle.
+/// </summary>
+public sealed class controleinimigos2 : Behaviour
+{
+    /// <summary>The layout whose points this spawner uses.</summary>
+    public const string Layout = "Mapa2";
+
+    // ----- its own copy of the wave counters -----
+
+    public static float maxinimigos;
+    public static float inimigos;
+    public static float kills;
+    public static int wave;
+    public static float limiterespaw;
+    public static bool novo1, novo2, novo3;
+    public static bool temponovo;
+
+    // ----- scene data and per-object state -----
+
+    /// <summary>Set in the scene: the HUD's wave progress bar.</summary>
+    public GameObject? barrainimigos;
+
+    /// <summary>Share of the wave killed, in percent.</summary>
+    public float porcentagem;
+
+    /// <summary>Seconds gathered toward the next spawn event.</summary>
+    public float temporesawn;
+
+    /// <summary>Set in the scene: template N is the zombie spawned when number N is drawn.</summary>
+    public Template? zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9;
+
+    /// <summary>Template number of the current spawn event.</summary>
+    public int zombie;
+
+    /// <summary>The progress bar's fill amount (0 to 1), eased toward the share killed.</summary>
+    public float preenchimento;
+
+    public static void ResetStatics()
+    {
+        maxinimigos = 0f;
+        inimigos = 0f;
+        kills = 0f;
+        wave = 0;
+        limiterespaw = 0f;
+        novo1 = novo2 = novo3 = false;
+        temponovo = false;
+    }
+
+    /// <summary>
+    /// Unlike the map spawner it leaves <see cref="inimigos"/> and <see cref="temponovo"/> as they
+    /// were, so a second run in the same session finds its wave already sent.
+    /// </summary>
+    protected override void Start()
+    {
+        novo1 = novo2 = novo3 = false;
+        runtime.services.app.vSyncCount = 0;
+        runtime.services.app.targetFrameRate = 60;
+        limiterespaw = controleinimigos.Interval;
+        kills = 0f;
+        maxinimigos = 3f;
+        wave = 1;
+        zombie = 1;
+    }
+
+    protected override void Update()
+    {
+        limiterespaw = controleinimigos.IntervalFor(temponovo);
+        if (controleinimigos.SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
+        porcentagem = kills / maxinimigos * 100f;
+        preenchimento = controleinimigos.EaseFill(preenchimento, porcentagem);
+    }
+
+    private void SpawnEvent()
+    {
+        inimigos += 1f;
+        IReadOnlyList<SpawnPoint> points = SpawnPoints.For(Layout)!;
+        SpawnPoint point = points[runtime.random.Range(1, points.Count) - 1];
+        zombie = controleinimigos.DrawTemplate(runtime.random, wave, zombie);
+        Template? template = controleinimigos.Nth(zombie, [zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9]);
+        controleinimigos.SpawnAt(runtime, template, point.Place(zombie, runtime.random));
+        temporesawn = 0f;
+        temponovo = true;
+    }
+}
