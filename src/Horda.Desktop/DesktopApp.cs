@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Horda.Desktop.Tracing;
 using Horda.Platform;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Horda.Desktop.Tracing;
 using Horda.Platform;
 
 namespace Horda.Desktop;

@@ -1,3 +1,4 @@
+using Horda.Desktop.Tracing;
 using Horda.Game;
 using Horda.Platform;
 using Horda.Platform.Services;

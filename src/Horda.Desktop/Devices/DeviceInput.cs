@@ -5,6 +5,7 @@ using Raylib_cs;
 using PadAxis = Horda.Platform.Input.GamepadAxis;
 using RaylibAxis = Raylib_cs.GamepadAxis;
 using RaylibPad = Raylib_cs.GamepadButton;
+using GamepadButton = Horda.Platform.Input.GamepadButton;
 
 namespace Horda.Desktop.Devices;
 

@@ -3,6 +3,7 @@ using Horda.Platform;
 using Horda.Platform.Rendering;
 using Raylib_cs;
 using static Horda.Desktop.Drawing.SpaceConversion;
+using Color = Raylib_cs.Color;
 
 namespace Horda.Desktop.Drawing;
 

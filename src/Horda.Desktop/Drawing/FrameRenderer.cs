@@ -7,6 +7,7 @@ using Raylib_cs;
 using static Horda.Desktop.Drawing.SpaceConversion;
 using EngineColor = Horda.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
+using Transform = Horda.Platform.Transform;
 
 namespace Horda.Desktop.Drawing;
 

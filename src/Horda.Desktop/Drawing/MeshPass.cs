@@ -3,6 +3,7 @@ using Horda.Platform;
 using Horda.Platform.Rendering;
 using Raylib_cs;
 using EngineColor = Horda.Platform.Rendering.Color;
+using Material = Horda.Platform.Rendering.Material;
 
 namespace Horda.Desktop.Drawing;
 
