@@ -1,5 +1,5 @@
 using System.Numerics;
-using Horda.Desktop.Text;
+using Horda.Desktop.Fonts;
 using Horda.Desktop.UI;
 using Horda.Platform;
 using Horda.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Horda.Desktop.Drawing;
-using Horda.Desktop.Text;
+using Horda.Desktop.Fonts;
 using Horda.Platform;
 using Horda.Platform.UI;
 using Raylib_cs;
@@ -8,7 +8,7 @@ using static Horda.Desktop.Drawing.SpaceConversion;
 using EngineColor = Horda.Platform.Rendering.Color;
 using Image = Horda.Platform.UI.Image;
 using Rect = Horda.Platform.UI.Rect;
-using UIText = Horda.Platform.UI.Text;
+using Text = Horda.Platform.UI.Text;
 
 namespace Horda.Desktop.UI;
 
@@ -63,7 +63,7 @@ public sealed class CanvasPainter
             {
                 UIDrawItem item = items[i];
                 if (item.color.a <= 0f) continue;
-                if (item.graphic is UIText t) DrawText(item, t);
+                if (item.graphic is Text t) DrawText(item, t);
                 else if (item.graphic is Image img) DrawImage(item, img);
                 if (!world) itemsDrawn++;
             }
@@ -143,7 +143,7 @@ public sealed class CanvasPainter
         Immediate.Quad2D(tex, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), new Vector2(c.X, c.Y), new Vector2(d.X, d.Y), t0, t1, t2, t3, color);
     }
 
-    private void DrawText(in UIDrawItem item, UIText t)
+    private void DrawText(in UIDrawItem item, Text t)
     {
         if (t.text.Length == 0) return;
         Vector2 box = item.size;

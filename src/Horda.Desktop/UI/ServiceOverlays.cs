@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Horda.Desktop.Drawing;
-using Horda.Desktop.Text;
+using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
 using Horda.Platform;
 using Horda.Platform.Services;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Horda.Desktop.Drawing;
-using Horda.Desktop.Text;
+using Horda.Desktop.Fonts;
 using Horda.Platform;
 using Horda.Platform.UI;
 using static Horda.Desktop.Drawing.SpaceConversion;

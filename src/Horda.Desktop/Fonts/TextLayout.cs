@@ -1,4 +1,4 @@
-namespace Horda.Desktop.Text;
+namespace Horda.Desktop.Fonts;
 
 /// <summary>How wide each letter of a font is, as a fraction of the font size.</summary>
 public interface IGlyphMetrics

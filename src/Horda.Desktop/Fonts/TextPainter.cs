@@ -3,7 +3,7 @@ using Horda.Desktop.Drawing;
 using Horda.Platform.Services;
 using Raylib_cs;
 
-namespace Horda.Desktop.Text;
+namespace Horda.Desktop.Fonts;
 
 /// <summary>
 /// Where a block of text goes: text space (units along the line, y down from the block's top-left)

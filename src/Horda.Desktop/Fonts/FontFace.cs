@@ -2,7 +2,7 @@ using System.Numerics;
 using Horda.Platform.Services;
 using Raylib_cs;
 
-namespace Horda.Desktop.Text;
+namespace Horda.Desktop.Fonts;
 
 /// <summary>
 /// One loaded font with its glyph table copied out for quick lookups, and its atlas turned into a
