@@ -26,7 +26,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen(Log log)
     {
+        AlsaQuiet.Install();
+        // Raylib's own warning would be a second line saying the same as ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Info("no sound device; the game runs silent");
         return null;
