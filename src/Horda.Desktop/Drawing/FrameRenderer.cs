@@ -76,9 +76,7 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginMode3D(placeholder);
         Rlgl.Viewport(x, y, w, h);
-        float near = MathF.Max(1e-3f, cam.nearClipPlane);
-        Matrix4x4 view = ToRightHanded(cam.worldToCameraMatrix);
-        Matrix4x4 projection = GlPerspective(cam.fieldOfView, cam.aspect, near, MathF.Max(near + 0.01f, cam.farClipPlane));
+        (Matrix4x4 view, Matrix4x4 projection) = CameraMatrices(cam);
         // raylib keeps its matrices in the column-vector layout: the transposes of these.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));

@@ -32,6 +32,18 @@ public static class SpaceConversion
         m.M41, m.M42, -m.M43, m.M44);
 
     /// <summary>
+    /// A camera's view (world to its right-handed camera space, for points already in the renderer's
+    /// world) and OpenGL projection, both row-vector form, as its pass draws with them.
+    /// </summary>
+    public static (Matrix4x4 view, Matrix4x4 projection) CameraMatrices(Horda.Platform.Rendering.Camera cam)
+    {
+        float near = MathF.Max(1e-3f, cam.nearClipPlane);
+        Matrix4x4 view = ToRightHanded(cam.worldToCameraMatrix);
+        Matrix4x4 projection = GlPerspective(cam.fieldOfView, cam.aspect, near, MathF.Max(near + 0.01f, cam.farClipPlane));
+        return (view, projection);
+    }
+
+    /// <summary>
     /// OpenGL's perspective projection in row-vector form: a right-handed camera space looking down
     /// −Z into clip space with depth −1 at the near plane and +1 at the far one.
     /// </summary>
