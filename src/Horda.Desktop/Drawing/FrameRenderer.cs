@@ -41,7 +41,10 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>What the last frame drew, for the benchmark.</summary>
-    public (int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems) lastFrame { get; private set; }
+    public Figures lastFrame { get; private set; }
+
+    /// <summary>How much one frame drew.</summary>
+    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems);
 
     /// <summary>Draws the frame between raylib's BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
@@ -64,7 +67,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         if (cameras.Count == 0 && canvases.itemsDrawn == 0) Raylib.DrawText(rt.sceneName, 20, 20, 20, RColor.RayWhite);
-        lastFrame = (cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn);
+        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn);
     }
 
     private void DrawCamera(Camera cam, int width, int height)

@@ -5,7 +5,7 @@ namespace Horda.Desktop.Drawing;
 
 /// <summary>
 /// The one lighting shader of the meshes: ambient and a sun from the scene light's colour, up to
-/// eight point lights, per pixel. Vertices arrive already in world space with their colour, glow and
+/// eight point lights. Vertices arrive already in world space with their colour, glow and
 /// texture coordinates (see <see cref="MeshBatcher"/>), so the only per-draw state is the lights and
 /// whether a picture is painted over the surface.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>How much more a surface facing the sun gets.</summary>
     public const float SunShare = 0.6f;
 
+    // The sun and the ambient light are worked out per vertex: the shapes are low-poly with flat
+    // faces, so per pixel they would give the same picture at several times the cost on a software
+    // renderer. Point lights fall off within metres, so those stay per pixel, skipped when there are none.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -27,11 +30,15 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        uniform vec3 ambientColor;
+        uniform vec3 sunColor;
+        uniform vec3 sunDirection;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vertexPosition;
@@ -39,6 +46,8 @@ public sealed unsafe class LitShader : IDisposable
             fragNormal = vertexNormal;
             fragColor = vertexColor;
             fragEmission = vertexTangent.rgb;
+            vec3 n = normalize(vertexNormal);
+            fragLight = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,11 +60,9 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform int hasTexture;
-        uniform vec3 ambientColor;
-        uniform vec3 sunColor;
-        uniform vec3 sunDirection;
         uniform int pointCount;
         uniform vec4 pointPosition[8];
         uniform vec4 pointColor[8];
@@ -68,14 +75,17 @@ public sealed unsafe class LitShader : IDisposable
                 vec4 t = texture(texture0, fragTexCoord);
                 albedo = t.rgb + albedo * (1.0 - t.a);
             }
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec3 light = fragLight;
+            if (pointCount > 0)
             {
-                vec3 d = pointPosition[i].xyz - fragPosition;
-                float dist = max(length(d), 0.0001);
-                float a = clamp(1.0 - dist / pointPosition[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * (a * a) * max(dot(n, d / dist), 0.0);
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosition[i].xyz - fragPosition;
+                    float dist = max(length(d), 0.0001);
+                    float a = clamp(1.0 - dist / pointPosition[i].w, 0.0, 1.0);
+                    light += pointColor[i].rgb * (a * a) * max(dot(n, d / dist), 0.0);
+                }
             }
             finalColor = vec4(albedo * light + fragEmission, fragColor.a);
         }

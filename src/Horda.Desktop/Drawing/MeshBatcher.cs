@@ -25,6 +25,8 @@ public sealed unsafe class MeshBatcher : IDisposable
     private readonly Vector4[] glows = new Vector4[MaxVertices];
     private readonly ushort[] indices = new ushort[MaxTriangles * 3];
     private readonly List<Mesh> chunks = new();
+    private Vector3[] scratch = new Vector3[64];
+    private int[] remap = new int[64];
     private Material material;
     private int vertexCount;
     private int indexCount;
@@ -60,29 +62,56 @@ public sealed unsafe class MeshBatcher : IDisposable
         texture = textureId;
     }
 
+    /// <summary>Where the eye of the camera being drawn is, in the renderer's world, for culling faces turned away.</summary>
+    public Vector3 eye { get; set; }
+
     /// <summary>
     /// Appends a shape at <paramref name="world"/> (the renderer's right-handed world, row-vector
     /// form). <paramref name="normalMatrix"/> is the inverse transpose of it, for the normals.
+    /// Triangles turned away from <see cref="eye"/> are left out here rather than by the renderer:
+    /// a software renderer shades every vertex it is handed, so half of each closed shape is saved.
     /// </summary>
     public void Add(PrimitiveGeometry shape, in Matrix4x4 world, in Matrix4x4 normalMatrix, uint color, Vector4 glow)
     {
         Vector3[] p = shape.positions;
         ushort[] idx = shape.indices;
         if (vertexCount + p.Length > MaxVertices || indexCount + idx.Length > indices.Length) Flush();
-        Vector3[] n = shape.normals;
-        Vector2[] t = shape.uvs;
-        int b = vertexCount;
+        if (scratch.Length < p.Length)
+        {
+            scratch = new Vector3[p.Length];
+            remap = new int[p.Length];
+        }
         for (int i = 0; i < p.Length; i++)
         {
-            positions[b + i] = Vector3.Transform(p[i], world);
-            normals[b + i] = Vector3.TransformNormal(n[i], normalMatrix);
-            uvs[b + i] = t[i];
-            colors[b + i] = color;
-            glows[b + i] = glow;
+            scratch[i] = Vector3.Transform(p[i], world);
+            remap[i] = -1;
         }
-        for (int i = 0; i < idx.Length; i++) indices[indexCount + i] = (ushort)(b + idx[i]);
-        vertexCount += p.Length;
-        indexCount += idx.Length;
+        Vector3[] n = shape.normals;
+        Vector2[] t = shape.uvs;
+        Vector3 from = eye;
+        int v = vertexCount, k = indexCount;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+            Vector3 v0 = scratch[a];
+            if (Vector3.Dot(Vector3.Cross(scratch[b] - v0, scratch[c] - v0), from - v0) <= 0f) continue;
+            foreach (int corner in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (remap[corner] < 0)
+                {
+                    remap[corner] = v;
+                    positions[v] = scratch[corner];
+                    normals[v] = Vector3.TransformNormal(n[corner], normalMatrix);
+                    uvs[v] = t[corner];
+                    colors[v] = color;
+                    glows[v] = glow;
+                    v++;
+                }
+                indices[k++] = (ushort)remap[corner];
+            }
+        }
+        vertexCount = v;
+        indexCount = k;
     }
 
     /// <summary>Sends and draws what was gathered, with the current camera's matrices.</summary>

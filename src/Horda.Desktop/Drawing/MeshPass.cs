@@ -51,6 +51,7 @@ public sealed class MeshPass : IDisposable
     public void Draw(in Matrix4x4 view, in Matrix4x4 viewProjection)
     {
         SpaceConversion.FrustumPlanes(viewProjection, planes);
+        if (Matrix4x4.Invert(view, out Matrix4x4 cameraToWorld)) batcher.eye = cameraToWorld.Translation;
         SetLights();
         Collect(view);
         textured.Clear();
