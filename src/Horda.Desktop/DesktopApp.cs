@@ -45,9 +45,6 @@ public sealed class DesktopApp
     /// </summary>
     public Action<Runtime>? pauseOnFocusLoss { get; set; }
 
-    /// <summary>Seconds from the process start to the end of the first drawn frame, once there is one.</summary>
-    public double? firstFrameSeconds { get; private set; }
-
     public int Run()
     {
         Settings settings = rt.services.settings;
@@ -99,7 +96,6 @@ public sealed class DesktopApp
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
                 if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
                 Raylib.EndDrawing();
-                firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 if (lastFrame) break;
             }
         }
