@@ -1,33 +1,71 @@
 using System.Diagnostics;
+using Horda.Desktop.Devices;
+using Horda.Desktop.Drawing;
+using Horda.Desktop.Fonts;
+using Horda.Desktop.Tracing;
+using Horda.Desktop.UI;
+using Horda.Desktop.Window;
 using Horda.Platform;
+using Horda.Platform.Audio;
+using Horda.Platform.Services;
+using Horda.Platform.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Horda.Desktop;
 
 /// <summary>
-/// The window: opens it, runs the game one frame per drawn frame with the measured frame time, draws
-/// the scene model, saves the screenshot when asked and closes cleanly.
+/// The window: opens it as the settings remember it, then once per drawn frame feeds the devices into
+/// the game's input, runs one frame of the game with the measured frame time, and draws the scene
+/// model; it honours the game's frame-rate requests, saves the screenshot asked for from the last
+/// frame, and closes cleanly. It holds no game rules.
 /// </summary>
 public sealed class DesktopApp
 {
+    /// <summary>The first frame has nothing to measure; it counts as one frame at 60 per second.</summary>
+    private const float FirstFrame = 1f / 60f;
+
     private readonly Runtime rt;
     private readonly LaunchOptions options;
-    private readonly TraceWriter? trace;
+    private readonly TraceSession? trace;
+    private readonly TraceRelay relay;
+    private readonly FocusWatch focus = new();
 
-    public DesktopApp(Runtime runtime, LaunchOptions options, TraceWriter? trace)
+    public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay)
     {
         rt = runtime;
         this.options = options;
         this.trace = trace;
+        this.relay = relay;
     }
+
+    /// <summary>
+    /// What losing the window's focus does to a run (the settings can turn it off). It is the place
+    /// for the game's pause, which pauses exactly as its pause button does; with none set nothing happens.
+    /// </summary>
+    public Action<Runtime>? pauseOnFocusLoss { get; set; }
 
     public int Run()
     {
+        Settings settings = rt.services.settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Horda");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses; closing is the window's business
-        Raylib.SetTargetFPS(60);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.windowWidth, settings.windowHeight, "Horda");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
+        var mode = new WindowMode(settings, rt.log);
+        mode.Restore();
+
+        RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen(rt.log);
+        AudioMixer mixer = AudioMixer.Of(rt);
+        if (audio != null) mixer.backend = audio;
+        mixer.volume = settings.masterVolume;
+
+        TextPainter text = TextPainter.Load(rt.log);
+        ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
+        var overlays = new ServiceOverlays(rt, text, relay);
+        var renderer = new FrameRenderer(rt, text, scanner, overlays);
+        var devices = new RaylibDevices();
+        FramePacing? pacing = null;
         try
         {
             long frames = 0;
@@ -35,35 +73,84 @@ public sealed class DesktopApp
             double last = 0;
             while (!Raylib.WindowShouldClose())
             {
+                pacing = ApplyPacing(pacing);
                 double now = clock.Elapsed.TotalSeconds;
-                float dt = (float)(now - last);
+                float dt = frames == 0 ? FirstFrame : (float)(now - last);
                 last = now;
-                rt.screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                rt.Step(frames == 0 ? 1f / 60f : dt);
-                trace?.Flush();
+
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                rt.screen.SetSize(width, height);
+                if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss) pauseOnFocusLoss?.Invoke(rt);
+                FeedInput(devices, overlays, mode, width, height);
+
+                trace?.BeforeFrame();
+                scanner.Refresh();
+                rt.Step(dt);
+                audio?.Update();
+                trace?.AfterFrame();
                 frames++;
 
+                bool lastFrame = options.frames is int n && frames >= n;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(24, 26, 32, 255));
-                Raylib.DrawText(rt.sceneName, 20, 20, 20, Color.RayWhite);
+                renderer.Draw(width, height);
+                // Read back before the buffers swap: after it the back buffer holds nothing certain.
+                if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
                 Raylib.EndDrawing();
-
-                if (options.frames is int n && frames >= n) break;
+                if (lastFrame) break;
             }
-            if (options.screenshot != null) SaveScreenshot(options.screenshot);
         }
         finally
         {
             rt.Shutdown();
-            trace?.Flush();
+            trace?.AfterFrame();
+            mode.Close();
+            renderer.Dispose();
+            text.Dispose();
+            if (audio != null)
+            {
+                mixer.backend = new SilentAudioBackend();
+                audio.Dispose();
+            }
             Raylib.CloseWindow();
         }
         return rt.exceptionCount == 0 ? 0 : 1;
     }
 
+    /// <summary>The devices into the game's input; the front end's own keys (full screen, the dialogs) are handled here.</summary>
+    private void FeedInput(IDeviceSource devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
+    {
+        bool dialog = overlays.open;
+        UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog);
+        if (ui.toggleFullscreen) mode.Toggle();
+        if (dialog)
+        {
+            overlays.HandleInput(devices.mousePosition,
+                devices.IsMousePressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+                devices.IsKeyPressed(KeyboardKey.Escape), ui.submit, width, height);
+            return;
+        }
+        if (!ui.submit && ui.navigate == System.Numerics.Vector2.Zero) return;
+        EventSystem events = rt.System(r => new EventSystem(r));
+        if (ui.navigate != System.Numerics.Vector2.Zero) events.Navigate(ui.navigate);
+        if (ui.submit) events.Submit();
+    }
+
+    /// <summary>The game's frame-rate and vertical-sync wishes, passed on when they change.</summary>
+    private FramePacing ApplyPacing(FramePacing? current)
+    {
+        IAppSettings app = rt.services.app;
+        FramePacing wanted = FramePacing.For(app.targetFrameRate, app.vSyncCount);
+        if (current == wanted) return wanted;
+        if (wanted.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(wanted.framesPerSecond);
+        return wanted;
+    }
+
     /// <summary>Exports what is on screen to the exact path asked for (raylib's own call drops folders).</summary>
     private void SaveScreenshot(string path)
     {
+        Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (dir != null) Directory.CreateDirectory(dir);

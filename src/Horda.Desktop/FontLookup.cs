@@ -5,8 +5,11 @@ namespace Horda.Desktop;
 /// <summary>Finds a clean sans-serif font file on the system through fontconfig.</summary>
 public static class FontLookup
 {
-    /// <summary>The path of the font fontconfig picks for "sans", or null when there is none to be had.</summary>
-    public static string? SansPath()
+    /// <summary>The path of the font fontconfig picks for bold "sans", or null when there is none to be had.</summary>
+    public static string? SansPath() => SansPath(bold: true);
+
+    /// <summary>The path of the font fontconfig picks for "sans" in the weight asked for, or null when there is none to be had.</summary>
+    public static string? SansPath(bool bold)
     {
         try
         {
@@ -17,7 +20,7 @@ public static class FontLookup
                 UseShellExecute = false,
             };
             psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add("sans:style=Bold");
+            psi.ArgumentList.Add(bold ? "sans:style=Bold" : "sans");
             using Process? p = Process.Start(psi);
             if (p == null) return null;
             string path = p.StandardOutput.ReadToEnd().Trim();

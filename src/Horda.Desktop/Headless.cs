@@ -1,4 +1,5 @@
 using System.Globalization;
+using Horda.Desktop.Tracing;
 using Horda.Platform;
 
 namespace Horda.Desktop;
@@ -8,16 +9,17 @@ public static class Headless
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output, TraceWriter? trace)
+    public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output, TraceSession? trace)
     {
         int frames = options.frames ?? DefaultFrames;
         for (int i = 0; i < frames; i++)
         {
+            trace?.BeforeFrame();
             rt.Step(1f / 60f);
-            trace?.Flush();
+            trace?.AfterFrame();
         }
         rt.Shutdown();
-        trace?.Flush();
+        trace?.AfterFrame();
         output.WriteLine(Summary(rt, frames, seed));
         return rt.exceptionCount == 0 ? 0 : 1;
     }

@@ -1,3 +1,5 @@
+using Horda.Desktop.Scenes;
+using Horda.Desktop.Tracing;
 using Horda.Game;
 using Horda.Platform;
 using Horda.Platform.Services;
@@ -31,20 +33,18 @@ public static class Program
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
+        var relay = new TraceRelay();
         Services services = Services.ForDesktop(dataFolder, configFolder, log);
+        if (options.trace != null) services = TracingServices.Wrap(services, relay);
         int seed = options.seed ?? Environment.TickCount;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
-        TraceWriter? trace = null;
+        TraceSession? trace = null;
         Runtime rt;
         try
         {
-            rt = HordaGame.Boot(new GameOptions
+            rt = Boot(options, services, log, seed, r =>
             {
-                seed = seed, services = services, log = log, scene = options.scene,
-                beforeFirstScene = r =>
-                {
-                    if (options.trace != null) trace = new TraceWriter(r, options.trace);
-                },
+                if (options.trace != null) trace = TraceSession.Start(r, options.trace, relay);
             });
         }
         catch (ArgumentException e)
@@ -57,7 +57,28 @@ public static class Program
         {
             return options.headless
                 ? Headless.Run(rt, options, seed, Console.Out, trace)
-                : new DesktopApp(rt, options, trace).Run();
+                : new DesktopApp(rt, options, trace, relay).Run();
         }
+    }
+
+    /// <summary>
+    /// The game's boot, or for the front end's own test scene a bare runtime with just that scene
+    /// (it needs nothing of the game).
+    /// </summary>
+    private static Runtime Boot(LaunchOptions options, Services services, Log log, int seed, Action<Runtime> beforeFirstScene)
+    {
+        if (options.scene != VisualTestScene.Name)
+        {
+            return HordaGame.Boot(new GameOptions
+            {
+                seed = seed, services = services, log = log, scene = options.scene,
+                autoplay = options.autoplay, beforeFirstScene = beforeFirstScene,
+            });
+        }
+        var rt = new Runtime(new RuntimeOptions { seed = seed, services = services, log = log });
+        VisualTestScene.Register(rt);
+        beforeFirstScene(rt);
+        rt.LoadSceneNow(VisualTestScene.Name);
+        return rt;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Horda.Desktop.Tracing;
 using Horda.Platform;
 
 namespace Horda.Desktop.Tests;

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Horda.Platform;
 using Horda.Platform.Services;
 
-namespace Horda.Desktop;
+namespace Horda.Desktop.Tracing;
 
 /// <summary>
 /// Writes what happens in a run as JSON lines, one per event, each with the frame number and game

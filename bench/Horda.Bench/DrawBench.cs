@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Numerics;
+using Horda.Desktop;
+using Horda.Desktop.Drawing;
+using Horda.Desktop.Fonts;
+using Horda.Desktop.Tracing;
+using Horda.Desktop.UI;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+using Raylib_cs;
+using Color = Horda.Platform.Rendering.Color;
+using Image = Horda.Platform.UI.Image;
+using Material = Horda.Platform.Rendering.Material;
+using Transform = Horda.Platform.Transform;
+
+namespace Horda.Bench;
+
+/// <summary>
+/// The window's drawing under a real (usually virtual, software-rendered) screen at 1280 × 720: a
+/// ground, 50 props, a HUD and N characters of ten animated parts each, seen from the run camera's
+/// slant. Prints the median frame time (game frame, drawing and buffer swap) for N = 50, 200 and
+/// 1,000 (and the fixed cost with none, and 200 lit by a point light besides) against the 16.7 ms of 60 frames a second, and the time from a process start to the end
+/// of its first drawn frame. Without a display it says so and skips.
+/// </summary>
+public static class DrawBench
+{
+    private const int Parts = 10;
+    private const int Props = 50;
+    private const double Budget = 1000.0 / 60.0;
+
+    public static void Run()
+    {
+        if (DisplayCheck.Problem() is string problem)
+        {
+            Console.WriteLine($"skipped: {problem}");
+            return;
+        }
+        StartUp();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Horda bench");
+        Raylib.SetTargetFPS(0);
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        var log = new Horda.Platform.Services.Log();
+        TextPainter text = TextPainter.Load(log);
+        try
+        {
+            foreach ((int n, bool lamp) in new[] { (0, false), (50, false), (200, false), (1000, false), (200, true) })
+            {
+                (double ms, double gameMs, double cpuMs, FrameRenderer.Figures f) = Frames(n, lamp, text);
+                string also = lamp ? " + a point light" : "";
+                Measure.Line($"median frame, {n} characters x {Parts} parts + ground + {Props} props + HUD{also}", ms, "ms");
+                Measure.Line("  share of the 60 fps budget", ms / Budget, "ratio");
+                Measure.Line("  of which the game's own frame (animation, transforms)", gameMs, "ms");
+                Measure.Line("  of which gathering and sending the drawing (before the swap)", cpuMs, "ms");
+                Console.WriteLine($"  {f.meshes} meshes drawn, {f.vertices} vertices in {f.drawCalls} draw calls, {f.uiItems} interface items");
+            }
+        }
+        finally
+        {
+            // GPU resources go before the context that holds them.
+            text.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static (double ms, double gameMs, double cpuMs, FrameRenderer.Figures figures) Frames(int characters, bool lamp, TextPainter text)
+    {
+        var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, seed = 7 });
+        rt.scenes.Register("bench", r => Build(r, characters, lamp));
+        rt.LoadSceneNow("bench");
+        var scanner = new ComponentScanner(rt, collectButtons: false);
+        var overlays = new ServiceOverlays(rt, text, new TraceRelay());
+        using var renderer = new FrameRenderer(rt, text, scanner, overlays);
+        void Frame()
+        {
+            scanner.Refresh();
+            rt.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        double ns = Measure.MedianNanoseconds(Frame, samples: 61, warmup: 10);
+        double game = Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 31, warmup: 5);
+        double cpu = Measure.MedianNanoseconds(() =>
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Rlgl.DrawRenderBatchActive();
+        }, samples: 31, warmup: 5);
+        Raylib.EndDrawing();
+        return (ns / 1e6, game / 1e6, cpu / 1e6, renderer.lastFrame);
+    }
+
+    /// <summary>The game started as a player starts it, for one frame: the whole run's wall time bounds the start-up.</summary>
+    private static void StartUp()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Horda.dll");
+        if (!File.Exists(dll) || !File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json")))
+        {
+            Console.WriteLine("start-up: skipped (the game's build is not beside the bench)");
+            return;
+        }
+        var times = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            string data = Directory.CreateTempSubdirectory("horda-bench-").FullName;
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (string a in new[] { dll, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            var clock = Stopwatch.StartNew();
+            using Process p = Process.Start(psi)!;
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            Directory.Delete(data, recursive: true);
+            if (p.ExitCode != 0) Console.WriteLine($"start-up run {i} ended with exit code {p.ExitCode}");
+        }
+        times.Sort();
+        Measure.Line("process start to exit after its first drawn frame (median of 5)", times[times.Count / 2], "ms");
+        Measure.Line("  share of the 1 s start-up budget", times[times.Count / 2] / 1000.0, "ratio");
+    }
+
+    private static void Build(Runtime rt, int characters, bool withLamp)
+    {
+        GameObject cam = rt.CreateObject("Main Camera");
+        cam.transform.position = new Vector3(0f, 14f, -12f);
+        cam.transform.eulerAngles = new Vector3(55f, 0f, 0f);
+        cam.AddComponent(new Camera { fieldOfView = 50f, clearFlags = CameraClearFlags.SolidColor, farClipPlane = 200f });
+        GameObject sun = rt.CreateObject("sun");
+        sun.transform.eulerAngles = new Vector3(50f, 30f, 0f);
+        sun.AddComponent(new Light { type = LightType.Directional, color = Color.white });
+        if (withLamp)
+        {
+            // A point light costs a little on every pixel of a software renderer: its own figure.
+            GameObject lamp = rt.CreateObject("lamp");
+            lamp.transform.position = new Vector3(2f, 2f, 0f);
+            lamp.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.8f, 0.5f), intensity = 1.5f, range = 6f });
+        }
+
+        Part(rt.CreateObject("ground").transform, PrimitiveShape.Plane, Vector3.Zero, new Vector3(4f, 1f, 4f), new Color(0.3f, 0.32f, 0.3f));
+        Random random = new(3);
+        for (int i = 0; i < Props; i++)
+        {
+            GameObject prop = rt.CreateObject($"prop{i}");
+            prop.transform.position = new Vector3(random.NextSingle() * 30f - 15f, 0.5f, random.NextSingle() * 20f - 6f);
+            Part(prop.transform, i % 3 == 0 ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, new Vector3(1f, 1f + i % 4 * 0.3f, 1.4f), new Color(0.55f, 0.4f, 0.25f));
+        }
+
+        AnimatorController walk = Walk();
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(characters * 1.6f));
+        for (int i = 0; i < characters; i++)
+        {
+            var at = new Vector3((i % columns) * 20f / columns - 10f, 0f, (i / columns) * 13f / columns - 4f);
+            Character(rt, walk, i, at);
+        }
+        Hud(rt);
+    }
+
+    private static void Character(Runtime rt, AnimatorController walk, int index, Vector3 at)
+    {
+        var root = new GameObject($"walker{index}");
+        root.transform.localPosition = at;
+        var skin = new Color(0.3f + index % 5 * 0.1f, 0.6f, 0.35f);
+        Transform body = Part(root.transform, PrimitiveShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 0.6f, 0.3f), skin, "body");
+        Part(body, PrimitiveShape.Cube, new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.6f, 1f), skin, "head");
+        Part(body, PrimitiveShape.Cube, new Vector3(0f, 0.15f, 0.55f), new Vector3(0.6f, 0.3f, 0.3f), Color.black, "belt");
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            Transform arm = Part(body, PrimitiveShape.Cube, new Vector3(side * 0.65f, 0.1f, 0f), new Vector3(0.3f, 0.9f, 0.6f), skin, "arm" + s);
+            Part(arm, PrimitiveShape.Sphere, new Vector3(0f, -0.55f, 0f), new Vector3(0.9f, 0.25f, 0.9f), skin, "hand" + s);
+            Transform leg = Part(root.transform, PrimitiveShape.Cube, new Vector3(side * 0.13f, 0.35f, 0f), new Vector3(0.2f, 0.6f, 0.25f), new Color(0.2f, 0.2f, 0.4f), "leg" + s);
+            Part(leg, PrimitiveShape.Cube, new Vector3(0f, -0.5f, 0.15f), new Vector3(1f, 0.2f, 1.4f), Color.black, "foot" + s);
+        }
+        Animator a = root.AddComponent(new Animator { controller = walk });
+        rt.Add(root);
+        a.Play("walk", index * 0.037f % 1f);
+    }
+
+    private static AnimatorController Walk()
+    {
+        var clip = new AnimationClip("walk", 0.8f, loop: true);
+        foreach ((string path, float swing) in new[] { ("body/armL", 40f), ("body/armR", -40f), ("legL", -30f), ("legR", 30f), ("body/head", 8f) })
+        {
+            clip.Curve(path, "localEulerAngles.x", CurveMode.Smooth, (0f, swing), (0.4f, -swing), (0.8f, swing));
+        }
+        clip.Curve("body", "localPosition.y", CurveMode.Smooth, (0f, 0.9f), (0.2f, 0.95f), (0.4f, 0.9f), (0.6f, 0.95f), (0.8f, 0.9f));
+        var c = new AnimatorController("walker");
+        c.AddState("walk", clip);
+        return c;
+    }
+
+    private static Transform Part(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, string name = "part")
+    {
+        var o = new GameObject(name);
+        o.transform.SetParent(parent, keepWorld: false);
+        o.transform.localPosition = position;
+        o.transform.localScale = scale;
+        o.AddComponent(new MeshRenderer { shape = shape }).SetMaterials(new Material(name, color));
+        return o.transform;
+    }
+
+    private static void Hud(Runtime rt)
+    {
+        new PictureBuilder("bench_panel", 128, 48).Fill(new Color(0f, 0f, 0f, 0.6f), 12f).BuildInto(PictureRegistry.Of(rt));
+        new PictureBuilder("bench_badge", 64, 64).Circle(32f, 32f, 30f, new Color(0.9f, 0.2f, 0.2f)).Ring(32f, 32f, 24f, 30f, Color.white).BuildInto(PictureRegistry.Of(rt));
+        Canvas canvas = UIBuild.Canvas("hud");
+        Transform root = canvas.transform;
+        for (int i = 0; i < 4; i++)
+        {
+            Image panel = UIBuild.Image(root, $"panel{i}", new Vector2(i / 3f, 1f), new Vector2(260f, 70f), new Vector2(0f, -50f), "bench_panel");
+            UIBuild.Image(panel.transform, "badge", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(34f, 0f), "bench_badge");
+            Text t = UIBuild.Text(panel.transform, "value", new Vector2(0.5f, 0.5f), new Vector2(180f, 60f), (1234567 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), 36);
+            t.color = Color.white;
+        }
+        Image bar = UIBuild.Image(root, "bar", new Vector2(0.5f, 1f), new Vector2(300f, 24f), new Vector2(0f, -110f), color: Color.green);
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.6f;
+        UIBuild.Image(root, "stick", Vector2.Zero, new Vector2(260f, 260f), new Vector2(170f, 170f), "bench_badge");
+        rt.Add(canvas.gameObject);
+    }
+}

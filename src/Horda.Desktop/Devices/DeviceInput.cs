@@ -1,0 +1,91 @@
+using System.Numerics;
+using Horda.Desktop.Drawing;
+using Horda.Platform.Input;
+using Raylib_cs;
+using PadAxis = Horda.Platform.Input.GamepadAxis;
+using RaylibAxis = Raylib_cs.GamepadAxis;
+using RaylibPad = Raylib_cs.GamepadButton;
+using GamepadButton = Horda.Platform.Input.GamepadButton;
+
+namespace Horda.Desktop.Devices;
+
+/// <summary>What the devices asked of the UI itself this frame, beyond the state handed to the game.</summary>
+public readonly record struct UICommands(bool submit, Vector2 navigate, bool toggleFullscreen);
+
+/// <summary>
+/// Copies the devices into the engine's input state once a frame, before the frame runs: keys mirrored
+/// one for one, the mouse as the pointer in screen coordinates (origin bottom-left), the first gamepad
+/// with its sticks turned y-up, and the steering vector from WASD / arrows / left stick.
+/// </summary>
+public static class DeviceInput
+{
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    /// <param name="screenHeight">The window's height in pixels, for turning the mouse's y over.</param>
+    /// <param name="pointerTaken">True when something of the front end (a service's dialog) holds the
+    /// pointer: the game then sees the pointer move but never press.</param>
+    public static UICommands Feed(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken)
+    {
+        bool altHeld = false;
+        bool enterPressed = false;
+        for (int n = 0; n < KeyMap.keys.Count; n++)
+        {
+            (Key key, KeyboardKey[] raw) = KeyMap.keys[n];
+            bool down = false, pressed = false;
+            foreach (KeyboardKey k in raw)
+            {
+                down |= devices.IsKeyDown(k);
+                pressed |= devices.IsKeyPressed(k);
+            }
+            // A tap that began and ended between two polls reads as pressed but not down: report the
+            // press before the release, so the engine still sees one frame with the key held.
+            if (pressed && !down) input.SetKey(key, true);
+            input.SetKey(key, down);
+            if (key == Key.Alt) altHeld = down;
+            if (key == Key.Enter) enterPressed = pressed;
+        }
+
+        Vector2 pointer = SpaceConversion.WindowToScreen(devices.mousePosition, screenHeight);
+        input.SetPointerPosition(pointer);
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            bool down = !pointerTaken && devices.IsMouseDown(MouseButtons[b]);
+            bool pressed = !pointerTaken && devices.IsMousePressed(MouseButtons[b]);
+            if (pressed && !down) input.SetMouseButton(b, true);
+            input.SetMouseButton(b, down);
+        }
+        if (!pointerTaken) input.AddScroll(devices.wheel);
+
+        bool submit = enterPressed && !altHeld;
+        Vector2 navigate = Vector2.Zero;
+        input.gamepadConnected = devices.gamepadAvailable;
+        if (input.gamepadConnected)
+        {
+            for (int n = 0; n < KeyMap.padButtons.Count; n++)
+            {
+                (GamepadButton button, RaylibPad raw) = KeyMap.padButtons[n];
+                bool down = devices.IsPadDown(raw);
+                if (devices.IsPadPressed(raw) && !down) input.SetGamepadButton(button, true);
+                input.SetGamepadButton(button, down);
+            }
+            input.SetGamepadAxis(PadAxis.LeftX, devices.PadAxis(RaylibAxis.LeftX));
+            input.SetGamepadAxis(PadAxis.LeftY, -devices.PadAxis(RaylibAxis.LeftY));
+            input.SetGamepadAxis(PadAxis.RightX, devices.PadAxis(RaylibAxis.RightX));
+            input.SetGamepadAxis(PadAxis.RightY, -devices.PadAxis(RaylibAxis.RightY));
+            input.SetGamepadAxis(PadAxis.LeftTrigger, TriggerValue(devices.PadAxis(RaylibAxis.LeftTrigger)));
+            input.SetGamepadAxis(PadAxis.RightTrigger, TriggerValue(devices.PadAxis(RaylibAxis.RightTrigger)));
+            submit |= devices.IsPadPressed(RaylibPad.RightFaceDown);
+            if (devices.IsPadPressed(RaylibPad.LeftFaceUp)) navigate = Vector2.UnitY;
+            else if (devices.IsPadPressed(RaylibPad.LeftFaceDown)) navigate = -Vector2.UnitY;
+            else if (devices.IsPadPressed(RaylibPad.LeftFaceLeft)) navigate = -Vector2.UnitX;
+            else if (devices.IsPadPressed(RaylibPad.LeftFaceRight)) navigate = Vector2.UnitX;
+        }
+        input.steer = input.ComputeDeviceSteer();
+
+        bool fullscreen = devices.IsKeyPressed(KeyboardKey.F11) || (altHeld && enterPressed);
+        return new UICommands(submit, navigate, fullscreen);
+    }
+
+    /// <summary>A trigger from raylib's −1 (at rest) .. 1 to the engine's 0 .. 1.</summary>
+    public static float TriggerValue(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Horda.Platform.Services;
+using Raylib_cs;
+
+namespace Horda.Desktop.Fonts;
+
+/// <summary>
+/// One loaded font with its glyph table copied out for quick lookups, and its atlas turned into a
+/// premultiplied, mipmapped texture so that text drawn small stays smooth and blends like pictures.
+/// </summary>
+public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
+{
+    /// <summary>Pixel height the glyphs are rasterised at; text is scaled from it.</summary>
+    public const int AtlasSize = 64;
+
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly short[] glyphOf = new short[0x10000];
+    private readonly float[] advance;
+    private readonly GlyphBox[] boxes;
+    private readonly int fallback;
+
+    private FontFace(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        Array.Fill(glyphOf, (short)-1);
+        int n = font.GlyphCount;
+        advance = new float[n];
+        boxes = new GlyphBox[n];
+        float baseSize = font.BaseSize;
+        float pad = font.GlyphPadding;
+        Image atlas = Raylib.LoadImageFromTexture(font.Texture);
+        float tw = atlas.Width, th = atlas.Height;
+        for (int i = 0; i < n; i++)
+        {
+            GlyphInfo g = font.Glyphs[i];
+            Rectangle r = font.Recs[i];
+            if ((uint)g.Value < (uint)glyphOf.Length) glyphOf[g.Value] = (short)i;
+            advance[i] = (g.AdvanceX == 0 ? r.Width : g.AdvanceX) / baseSize;
+            boxes[i] = new GlyphBox(
+                new Vector2((g.OffsetX - pad) / baseSize, (g.OffsetY - pad) / baseSize),
+                new Vector2((r.Width + 2 * pad) / baseSize, (r.Height + 2 * pad) / baseSize),
+                new Vector2((r.X - pad) / tw, (r.Y - pad) / th),
+                new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th),
+                r.Width > 0 && r.Height > 0);
+        }
+        fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        Raylib.ImageMipmaps(ref atlas);
+        texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.UnloadImage(atlas);
+    }
+
+    /// <summary>The premultiplied atlas to draw glyphs from.</summary>
+    public Texture2D texture { get; }
+
+    /// <summary>A font file rasterised with the Latin letters the game's texts use; null when the file will not load.</summary>
+    public static FontFace? Load(string path, Log log)
+    {
+        int[] codepoints = Codepoints();
+        Font f = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(f) || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Warning($"font {path} could not be loaded; using the built-in font");
+            return null;
+        }
+        return new FontFace(f, owned: true);
+    }
+
+    /// <summary>Raylib's small built-in font, when the system has no usable one.</summary>
+    public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+
+    public float Advance(int codepoint) => advance[IndexOf(codepoint)];
+
+    /// <summary>
+    /// Where a glyph's quad sits relative to the pen (top of the line, in units of the font size) and
+    /// which part of the atlas it shows. False for glyphs with nothing to draw (a space).
+    /// </summary>
+    public bool TryGetBox(int codepoint, out GlyphBox box)
+    {
+        box = boxes[IndexOf(codepoint)];
+        return box.visible;
+    }
+
+    private int IndexOf(int codepoint)
+    {
+        int i = (uint)codepoint < (uint)glyphOf.Length ? glyphOf[codepoint] : -1;
+        return i >= 0 ? i : fallback;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(texture);
+        if (owned) Raylib.UnloadFont(font);
+    }
+}
+
+/// <summary>A glyph's quad: offset and size in units of the font size, atlas corners in texture coordinates (v down).</summary>
+public readonly record struct GlyphBox(Vector2 offset, Vector2 size, Vector2 uvMin, Vector2 uvMax, bool visible);

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Horda.Desktop.Drawing;
+using Horda.Desktop.Fonts;
+using Horda.Desktop.Tracing;
+using Horda.Platform;
+using Horda.Platform.Services;
+using Raylib_cs;
+using EngineColor = Horda.Platform.Rendering.Color;
+
+namespace Horda.Desktop.UI;
+
+/// <summary>
+/// The services' own screens over the game: the rewarded "video" (countdown, skip once allowed, close
+/// at the end), the sign-in prompt and the leaderboard. They read the services' state and forward
+/// the player's clicks and keys to it (Escape skips, cancels or closes; Enter accepts or closes).
+/// While one is up it holds the pointer, so the game below gets no presses.
+/// </summary>
+public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay relay)
+{
+    private enum Target { None, Skip, Close, Accept, Cancel, BoardClose }
+
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly EngineColor Panel = new(0.10f, 0.11f, 0.14f, 0.96f);
+    private static readonly EngineColor Accent = new(0.95f, 0.62f, 0.10f);
+    private static readonly EngineColor Quiet = new(0.32f, 0.34f, 0.40f);
+    private static readonly EngineColor White = EngineColor.white;
+
+    private Target pressedOn;
+    private IReadOnlyList<LeaderboardRow>? rowsShown;
+    private string[] rowTexts = [];
+    private string signInName = "";
+    private string signInCaption = "";
+
+    private VideoOverlay? video => rt.services.video.overlay is { open: true } v ? v : null;
+
+    private SignInPrompt? signIn => rt.services.games.signInPrompt is { isOpen: true } p ? p : null;
+
+    private LeaderboardScreen board => rt.services.games.leaderboard;
+
+    /// <summary>True while any of the screens is up.</summary>
+    public bool open => video != null || signIn != null || board.isOpen;
+
+    /// <summary>The pointer and keys for the top screen. <paramref name="mouse"/> is in window pixels.</summary>
+    public void HandleInput(Vector2 mouse, bool pressed, bool released, bool escape, bool enter, float width, float height)
+    {
+        if (!open)
+        {
+            pressedOn = Target.None;
+            return;
+        }
+        var layout = new OverlayLayout(width, height);
+        Target over = TargetAt(mouse, layout);
+        if (pressed) pressedOn = over;
+        if (released)
+        {
+            if (pressedOn != Target.None && pressedOn == over) Activate(over);
+            pressedOn = Target.None;
+        }
+        if (escape) Activate(video != null ? Target.Skip : signIn != null ? Target.Cancel : Target.BoardClose);
+        else if (enter) Activate(video != null ? Target.Close : signIn != null ? Target.Accept : Target.BoardClose);
+    }
+
+    private Target TargetAt(Vector2 p, OverlayLayout l)
+    {
+        if (video is VideoOverlay v)
+        {
+            if (v.ended && l.videoClose.Contains(p)) return Target.Close;
+            return v.canSkip && l.videoSkip.Contains(p) ? Target.Skip : Target.None;
+        }
+        if (signIn != null)
+        {
+            if (l.signInAccept.Contains(p)) return Target.Accept;
+            return l.signInCancel.Contains(p) ? Target.Cancel : Target.None;
+        }
+        return l.boardClose.Contains(p) ? Target.BoardClose : Target.None;
+    }
+
+    private void Activate(Target t)
+    {
+        bool done = t switch
+        {
+            Target.Skip => video?.Skip() == true,
+            Target.Close => video?.Close() == true,
+            Target.Accept => Answer(true),
+            Target.Cancel => Answer(false),
+            Target.BoardClose => CloseBoard(),
+            _ => false,
+        };
+        if (done) relay.Event("overlay", w => w.WriteString("button", t.ToString().ToLowerInvariant()));
+    }
+
+    private bool Answer(bool yes)
+    {
+        SignInPrompt? p = signIn;
+        if (p == null) return false;
+        if (yes) p.Accept();
+        else p.Cancel();
+        return true;
+    }
+
+    private bool CloseBoard()
+    {
+        if (!board.isOpen) return false;
+        board.Close();
+        return true;
+    }
+
+    /// <summary>Draws the open screens, in 2D with premultiplied blending.</summary>
+    public void Draw(int width, int height)
+    {
+        if (!open) return;
+        var l = new OverlayLayout(width, height);
+        if (board.isOpen) DrawBoard(l, width, height);
+        if (signIn is SignInPrompt p) DrawSignIn(l, p, width, height);
+        if (video is VideoOverlay v) DrawVideo(l, v, width, height);
+    }
+
+    private void DrawVideo(OverlayLayout l, VideoOverlay v, int width, int height)
+    {
+        // The "video": slowly turning colours, which is all a simulated advert needs to show it is running.
+        float t = v.elapsed;
+        Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
+        Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
+        Label("Vídeo com recompensa", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+        if (v.testMode) Label("TESTE", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
+        Fill(l.videoProgress, Quiet);
+        Box bar = l.videoProgress;
+        Fill(bar with { width = bar.width * v.progress }, Accent);
+        if (v.ended)
+        {
+            Circle(l.videoClose, Panel);
+            Label("X", l.videoClose, 48f, White, 0.5f, 0.5f, l);
+        }
+        else
+        {
+            Circle(l.videoCountdown, Panel);
+            Label(Numbers[Math.Min(v.secondsLeft, Numbers.Length - 1)], l.videoCountdown, 48f, White, 0.5f, 0.5f, l);
+        }
+        if (v.canSkip) Button("Pular", l.videoSkip, Accent, l);
+    }
+
+    private void DrawSignIn(OverlayLayout l, SignInPrompt p, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
+        Rounded(l.signInPanel, Panel, 0.12f);
+        if (p.playerName != signInName)
+        {
+            signInName = p.playerName;
+            signInCaption = $"Entrar como {signInName}?";
+        }
+        Label(signInCaption, l.signInText, 36f, White, 0.5f, 0.5f, l);
+        Button("Cancelar", l.signInCancel, Quiet, l);
+        Button("Entrar", l.signInAccept, Accent, l);
+    }
+
+    private void DrawBoard(OverlayLayout l, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
+        Rounded(l.boardPanel, Panel, 0.06f);
+        Label("Classificação", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        if (!ReferenceEquals(rowsShown, board.rows))
+        {
+            rowsShown = board.rows;
+            rowTexts = board.rows.Take(OverlayLayout.LeaderboardRowsShown)
+                .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.rank}.  {r.score}   {r.date}")).ToArray();
+        }
+        if (rowTexts.Length == 0) Label("Nenhuma pontuação ainda", l.boardRow(2), 28f, White, 0.5f, 0.5f, l);
+        for (int i = 0; i < rowTexts.Length; i++) Label(rowTexts[i], l.boardRow(i), 28f, White, 0f, 0.5f, l);
+        Button("Fechar", l.boardClose, Accent, l);
+    }
+
+    private void Button(string caption, Box box, EngineColor color, OverlayLayout l)
+    {
+        Rounded(box, color, 0.35f);
+        Label(caption, box, 32f, White, 0.5f, 0.5f, l);
+    }
+
+    private void Label(string s, Box box, float size, EngineColor color, float horizontal, float vertical, OverlayLayout l)
+    {
+        FontFace face = text.bold;
+        float w = box.width / l.scale, h = box.height / l.scale;
+        text.Layout(face, s, size, w);
+        var frame = new TextFrame(new Vector3(box.x, box.y, 0f), new Vector3(l.scale, 0f, 0f), new Vector3(0f, l.scale, 0f), world: false);
+        text.Draw(face, s, new TextStyle(size, size * 1.15f, horizontal, vertical), new Vector2(w, h), frame, Immediate.Premultiplied(color));
+    }
+
+    private static void Fill(Box b, EngineColor c) =>
+        Raylib.DrawRectangleRec(new Rectangle(b.x, b.y, b.width, b.height), Immediate.Premultiplied(c));
+
+    private static void Rounded(Box b, EngineColor c, float roundness) =>
+        Raylib.DrawRectangleRounded(new Rectangle(b.x, b.y, b.width, b.height), roundness, 10, Immediate.Premultiplied(c));
+
+    private static void Circle(Box b, EngineColor c) =>
+        Raylib.DrawCircleV(b.centre, MathF.Min(b.width, b.height) * 0.5f, Immediate.Premultiplied(c));
+
+    private static Color Hue(float turns)
+    {
+        float h = (turns % 1f + 1f) % 1f * 6f;
+        float x = 1f - MathF.Abs(h % 2f - 1f);
+        (float r, float g, float b) = (int)h switch { 0 => (1f, x, 0f), 1 => (x, 1f, 0f), 2 => (0f, 1f, x), 3 => (0f, x, 1f), 4 => (x, 0f, 1f), _ => (1f, 0f, x) };
+        return Immediate.Premultiplied(new EngineColor(0.25f + 0.45f * r, 0.25f + 0.45f * g, 0.25f + 0.45f * b));
+    }
+}
