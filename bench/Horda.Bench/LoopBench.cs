@@ -19,6 +19,7 @@ public static class LoopBench
         Measure.Line("frame, 1,000 objects with a behaviour (per object)", small, "ns");
         Measure.Line("frame, 10,000 objects with a behaviour (per object)", large, "ns");
         Measure.Line("ratio 10,000 / 1,000 (1 = linear)", large / small, "x");
+        Measure.Line("bytes allocated per frame, 1,000 objects", FrameBytes(1_000), "B");
         Measure.Line("store flush of 40 keys", StoreFlush() / 1000.0, "us");
     }
 
@@ -33,6 +34,14 @@ public static class LoopBench
         double best = double.MaxValue;
         for (int round = 0; round < 5; round++) best = Math.Min(best, Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 101));
         return best / divide;
+    }
+
+    private static double FrameBytes(int count)
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 1 });
+        for (int i = 0; i < count; i++) rt.CreateObject("o").AddComponent<Spinner>();
+        rt.RunFrames(60);
+        return Measure.BytesPerCall(() => rt.Step(1f / 60f), calls: 600);
     }
 
     private static double StoreFlush()

@@ -57,6 +57,6 @@ public static class HordaGame
     {
         rt.scenes.Register(SceneNames.Launch, LaunchScene.Build);
         rt.scenes.Register(SceneNames.Menu, PlaceholderScene.For(SceneNames.Menu));
-        foreach (string map in SceneNames.Maps) rt.scenes.Register(map, PlaceholderScene.For(map));
+        MapScene.Register(rt);
     }
 }

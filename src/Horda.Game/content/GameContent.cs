@@ -10,6 +10,10 @@ public static class GameContent
 {
     public static void Register(Runtime rt)
     {
+        SoldierContent.Register(rt);
+        HudPictures.Register(rt);
+        CoinContent.Register(rt);
+        MapMaterials.Register(rt);
         ZombieContent.Register(rt);
     }
 }

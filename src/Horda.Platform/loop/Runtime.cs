@@ -40,6 +40,9 @@ public sealed class Runtime
     private readonly List<Component> pendingComponentDestroy = new();
     private readonly Dictionary<Type, object> systems = new();
     private readonly List<IFrameSystem> frameSystems = new();
+    // A snapshot that phases walk, so a system made during a phase joins at the next one without a copy per frame.
+    private IFrameSystem[] frameSystemArray = [];
+    private readonly List<GameObject> dueRemovals = new();
     private readonly bool rethrow;
     private float fixedAccumulator;
     private long nextId = 1;
@@ -122,7 +125,11 @@ public sealed class Runtime
         if (systems.TryGetValue(typeof(T), out object? s)) return (T)s;
         T made = create(this);
         systems[typeof(T)] = made;
-        if (made is IFrameSystem fs) frameSystems.Add(fs);
+        if (made is IFrameSystem fs)
+        {
+            frameSystems.Add(fs);
+            frameSystemArray = frameSystems.ToArray();
+        }
         return made;
     }
 
@@ -419,7 +426,7 @@ public sealed class Runtime
     {
         time.BeginFrame(unscaledSeconds);
         input.BeginFrame();
-        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FrameStart", s.FrameStart);
+        RunSystems(SystemPhase.FrameStart);
         RunPendingStarts();
 
         fixedAccumulator += time.deltaTime;
@@ -438,10 +445,10 @@ public sealed class Runtime
         RunPhase(Phase.Update);
         Coroutines.Tick();
         navigation.Update(time.deltaTime);
-        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "AfterUpdate", s.AfterUpdate);
+        RunSystems(SystemPhase.AfterUpdate);
         RunPendingStarts();
         RunPhase(Phase.LateUpdate);
-        foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FrameEnd", s.FrameEnd);
+        RunSystems(SystemPhase.FrameEnd);
 
         ProcessRemovals();
         if (requestedScene != null) LoadSceneNow(requestedScene);
@@ -466,7 +473,7 @@ public sealed class Runtime
         {
             RunPhase(Phase.FixedUpdate);
             physics.Step(GameTime.FixedStep);
-            foreach (IFrameSystem s in frameSystems.ToArray()) GuardSystem(s, "FixedStep", s.FixedStep);
+            RunSystems(SystemPhase.FixedStep);
         }
         finally
         {
@@ -496,25 +503,36 @@ public sealed class Runtime
 
     private void ProcessRemovals()
     {
-        foreach (Component c in pendingComponentDestroy.ToArray())
+        if (pendingComponentDestroy.Count > 0)
         {
-            if (c.destroyed) continue;
-            RetireComponent(c, c.gameObject.activeInHierarchy);
-            c.gameObject.RemoveComponentEntry(c);
+            foreach (Component c in pendingComponentDestroy.ToArray())
+            {
+                if (c.destroyed) continue;
+                RetireComponent(c, c.gameObject.activeInHierarchy);
+                c.gameObject.RemoveComponentEntry(c);
+            }
+            pendingComponentDestroy.Clear();
         }
-        pendingComponentDestroy.Clear();
         if (pendingDestroy.Count == 0) return;
         float now = time.time;
         // Destroy callbacks may ask for more removals; those wait for their own turn.
-        var due = new List<GameObject>();
-        pendingDestroy.RemoveAll(p =>
+        List<GameObject> due = dueRemovals;
+        due.Clear();
+        int kept = 0;
+        for (int i = 0; i < pendingDestroy.Count; i++)
         {
-            if (p.obj.destroyed) return true;
-            if (p.at > now + 1e-6f) return false;
+            (GameObject obj, float at) p = pendingDestroy[i];
+            if (p.obj.destroyed) continue;
+            if (p.at > now + 1e-6f)
+            {
+                pendingDestroy[kept++] = p;
+                continue;
+            }
             due.Add(p.obj);
-            return true;
-        });
+        }
+        pendingDestroy.RemoveRange(kept, pendingDestroy.Count - kept);
         foreach (GameObject obj in due) DestroyImmediate(obj);
+        due.Clear();
     }
 
     private void CompactObjects()
@@ -582,16 +600,29 @@ public sealed class Runtime
         log.Error($"{c.GetType().Name}.{what} on '{c.gameObject.name}': {e}");
     }
 
-    private void GuardSystem(IFrameSystem s, string what, Action call)
+    private enum SystemPhase { FrameStart, FixedStep, AfterUpdate, FrameEnd }
+
+    private void RunSystems(SystemPhase phase)
     {
-        try
+        IFrameSystem[] list = frameSystemArray;
+        for (int i = 0; i < list.Length; i++)
         {
-            call();
-        }
-        catch (Exception e) when (!rethrow)
-        {
-            exceptionCount++;
-            log.Error($"{s.GetType().Name}.{what}: {e}");
+            IFrameSystem s = list[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FrameStart: s.FrameStart(); break;
+                    case SystemPhase.FixedStep: s.FixedStep(); break;
+                    case SystemPhase.AfterUpdate: s.AfterUpdate(); break;
+                    default: s.FrameEnd(); break;
+                }
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                exceptionCount++;
+                log.Error($"{s.GetType().Name}.{phase}: {e}");
+            }
         }
     }
 

@@ -1,12 +1,299 @@
 namespace Horda.Platform.Physics;
 
-/// <summary>The runtime's physics: bodies, colliders, contacts and queries.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The runtime's physics: bodies, colliders, contacts and queries. Once per fixed step it moves the
+/// dynamic bodies (sweeping the fast ones so they cannot pass through thin walls), finds touching
+/// pairs through a uniform grid, pushes bodies out of solid shapes, and delivers the step's trigger
+/// and collision events. A pair reports only when at least one side has a body (kinematic counts)
+/// and their layers are not told to ignore each other.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>Solid shapes closer than this count as touching, so resting contacts stay begun.</summary>
+    internal const float ContactMargin = 0.01f;
+
+    /// <summary>A swept body stops this far short of what it hit.</summary>
+    private const float Skin = 0.002f;
+
+    /// <summary>A jump longer than this in one step is a teleport, not a move: nothing on the way reports.</summary>
+    private const float MaxSweep = 5f;
+
+    /// <summary>Steps a body-less collider must stand still before it moves to the static layer.</summary>
+    private const int StillStepsForStatic = 25;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> added = new();
+    private readonly GridLayer moving = new();
+    private readonly GridLayer statics = new();
+    private readonly GridLayer[] layers;
+    private readonly uint[] ignoredLayers = new uint[32];
+    private readonly ContactTable contacts = new();
+    private readonly Buffer<ContactEvent> events = new();
+    private readonly ContactDispatcher dispatcher;
+    private bool staticDirty;
+    private int nextColliderId = 1;
+    private int stepIndex;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        dispatcher = new ContactDispatcher(runtime);
+        layers = [moving, statics];
+        moving.Begin(0, cellSize);
+        moving.Finish();
+        statics.Begin(0, cellSize);
+        statics.Finish();
+    }
 
     public Runtime runtime { get; }
 
+    /// <summary>Acceleration of dynamic bodies that use gravity, in m/s².</summary>
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Friction between solid shapes: how much of a sliding speed a contact takes away,
+    /// relative to how hard it pushes (0 is ice).</summary>
+    public float friction { get; set; } = 0.6f;
+
+    /// <summary>Edge of the broad phase's grid cells in metres; about twice a typical body's size works best.</summary>
+    public float cellSize { get; set; } = 2f;
+
+    /// <summary>Passes of the push-out over the step's contacts; more settles crowds faster.</summary>
+    public int solverIterations { get; set; } = 2;
+
+    /// <summary>Colliders now in the world (enabled, on active objects).</summary>
+    public int colliderCount => colliders.Count;
+
+    /// <summary>Bodies now in the world.</summary>
+    public int bodyCount => bodies.Count;
+
+    /// <summary>Pairs in contact after the last step (triggers included).</summary>
+    public int contactCount => contacts.count;
+
+    /// <summary>Makes colliders on layers a and b pass through each other and report nothing (or undoes it).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        uint bitA = 1u << layerA, bitB = 1u << layerB;
+        if (ignore)
+        {
+            ignoredLayers[layerA] |= bitB;
+            ignoredLayers[layerB] |= bitA;
+        }
+        else
+        {
+            ignoredLayers[layerA] &= ~bitB;
+            ignoredLayers[layerB] &= ~bitA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (ignoredLayers[layerA] & (1u << layerB)) != 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+    }
+
+    internal bool LayersMeet(Collider a, Collider b) =>
+        (ignoredLayers[a.gameObject.layer & 31] & (1u << (b.gameObject.layer & 31))) == 0;
+
+    // ----- membership (from the components' OnEnable / OnDisable) -----
+
+    internal void Add(Collider c)
+    {
+        if (c.registered) return;
+        if (c.id == 0) c.id = nextColliderId++;
+        c.listIndex = colliders.Count;
+        c.gridIndex = -1;
+        c.gridLayer = null;
+        c.inStatic = false;
+        c.stillSteps = 0;
+        c.hasEnd = false;
+        colliders.Add(c);
+        c.RefreshShape();
+        // Until the next step rebuilds the grid, queries look at new colliders one by one.
+        added.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.registered) return;
+        int i = c.listIndex;
+        int last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].listIndex = i;
+        colliders.RemoveAt(last);
+        c.listIndex = -1;
+        added.Remove(c);
+        if (c.inStatic) staticDirty = true;
+        c.inStatic = false;
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.listIndex >= 0) return;
+        b.listIndex = bodies.Count;
+        b.hasLastEnd = false;
+        bodies.Add(b);
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        if (b.listIndex < 0) return;
+        int i = b.listIndex;
+        int last = bodies.Count - 1;
+        bodies[i] = bodies[last];
+        bodies[i].listIndex = i;
+        bodies.RemoveAt(last);
+        b.listIndex = -1;
+        b.colliders.Clear();
+    }
+
+    // ----- the step -----
+
     /// <summary>One fixed step: integrate bodies, find contacts, deliver their events.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        stepIndex++;
+        RefreshAll();
+        IntegrateVelocities(dt);
+        BuildGrid();
+        MoveDynamicBodies();
+        SweepMovedColliders();
+        FindContacts();
+        Solve();
+        FinishStep();
+        contacts.Collect(stepIndex, events);
+        dispatcher.Deliver(events, contacts);
+    }
+
+    /// <summary>Reads every shape from its transform (the game may have moved anything), ties colliders
+    /// to the bodies they move with, and sorts body-less ones into standing still or moving.</summary>
+    private void RefreshAll()
+    {
+        foreach (Rigidbody b in bodies)
+        {
+            b.colliders.Clear();
+            b.startPosition = b.simPosition = b.transform.position;
+        }
+        foreach (Collider c in colliders)
+        {
+            c.RefreshShape();
+            c.RefreshLinks();
+            Rigidbody? rb = c.body;
+            if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
+            // Dynamic bodies sweep by their velocity, not from where they were.
+            if (rb is { isDynamic: true })
+            {
+                c.hasEnd = false;
+            }
+            else if (!c.hasEnd)
+            {
+                c.endCenter = c.shape.center;
+                c.hasEnd = true;
+            }
+            bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
+            if (rb != null || (c.inStatic && moved))
+            {
+                if (c.inStatic) staticDirty = true;
+                c.inStatic = false;
+                c.stillSteps = 0;
+            }
+            else if (!c.inStatic)
+            {
+                c.stillSteps = moved ? 0 : c.stillSteps + 1;
+                if (c.stillSteps >= StillStepsForStatic)
+                {
+                    c.inStatic = true;
+                    staticDirty = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts the moving colliders in the moving layer under the box each covers during the whole step:
+    /// a dynamic body's shape plus where its velocity takes it, any other shape plus where it came
+    /// from. Pair finding and sweeps then meet everything that could touch within the step. The
+    /// static layer is rebuilt only when one of its colliders moved, left or joined.
+    /// </summary>
+    private void BuildGrid()
+    {
+        // Grown by half the contact margin on each side, so shapes within the margin still meet.
+        var halfMargin = new Vector3(ContactMargin * 0.5f);
+        int staticCount = 0;
+        foreach (Collider c in colliders)
+        {
+            if (c.inStatic) staticCount++;
+        }
+        if (staticDirty || statics.builtCellSize != cellSize)
+        {
+            statics.Begin(staticCount, cellSize);
+            foreach (Collider c in colliders)
+            {
+                if (!c.inStatic) continue;
+                statics.Add(c, c.shape.min - halfMargin, c.shape.max + halfMargin, -1);
+                c.placedMin = c.shape.min;
+                c.placedMax = c.shape.max;
+            }
+            statics.Finish();
+            staticDirty = false;
+        }
+        moving.Begin(colliders.Count - staticCount, cellSize);
+        foreach (Collider c in colliders)
+        {
+            if (c.inStatic) continue;
+            Vector3 min = c.shape.min - halfMargin, max = c.shape.max + halfMargin;
+            Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
+            if (reach.LengthSquared() <= MaxSweep * MaxSweep)
+            {
+                min = Vector3.Min(min, min + reach);
+                max = Vector3.Max(max, max + reach);
+            }
+            c.placedMin = c.shape.min;
+            c.placedMax = c.shape.max;
+            moving.Add(c, min, max, BodyKey(c, moving.count));
+        }
+        moving.Finish();
+        added.Clear();
+    }
+
+    /// <summary>Names the body a collider moves with for the grid: its place in the body list, −1 for
+    /// static colliders, and a number of its own when its body is switched off.</summary>
+    private int BodyKey(Collider c, int index) =>
+        c.body == null ? -1 : c.body.listIndex >= 0 ? c.body.listIndex : bodies.Count + index;
+
+    /// <summary>Hands the push-out's result to the bodies, writes their transforms, and notes where
+    /// the other moving colliders stand for the next step's sweeps.</summary>
+    private void FinishStep()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody b = bodies[i];
+            ref SolverBody s = ref solverBodies[i];
+            if (s.inverseMass > 0f)
+            {
+                b.simPosition += s.moved;
+                b.velocity = s.velocity;
+            }
+            if (b.simPosition != b.startPosition) b.transform.position = b.simPosition;
+            b.lastEndPosition = b.simPosition;
+            b.hasLastEnd = true;
+            b.hasMoveTarget = false;
+        }
+        for (int i = 0; i < moving.count; i++)
+        {
+            Collider c = moving.items[i];
+            if (c.hasEnd) c.endCenter = c.shape.center;
+        }
+    }
 }

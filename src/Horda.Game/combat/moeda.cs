@@ -1,0 +1,57 @@
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.Animation;
+
+namespace Horda.Game.Combat;
+
+/// <summary>
+/// A coin on the ground. The soldier picks it up by touching it: ten coins for the run and ten for
+/// the stored balance at once. While the coin magnet is on (just after a power-up choice) every coin
+/// flies to him.
+/// </summary>
+public sealed class moeda : Behaviour
+{
+    /// <summary>Seconds the pickup sound object stays, long enough for its clip.</summary>
+    public const float SoundSeconds = 1f;
+
+    /// <summary>Set in the scene: the sound object spawned at pickup.</summary>
+    public Template? sommoeda;
+
+    /// <summary>The soldier, found by name when the coin is created.</summary>
+    public GameObject? player;
+
+    /// <summary>The HUD coin display, found by name when the coin is created; it pops ("scale") at each pickup.</summary>
+    public GameObject? moedatxt;
+
+    private bool taken;
+
+    protected override void Start()
+    {
+        player = runtime.Find("Player");
+        moedatxt = runtime.Find("moedatxt");
+    }
+
+    protected override void Update()
+    {
+        if (!Run.camerascript.moeda || player == null || player.destroyed) return;
+        Vector3 p = transform.position;
+        transform.position = p + (player.transform.position - p) * 0.2f;
+    }
+
+    /// <summary>What touching the coin does: only the soldier takes it; a zombie walks over it.</summary>
+    internal void Touched(GameObject other)
+    {
+        if (taken || other.name != "Player") return;
+        // Two of the soldier's colliders may touch the coin in one step; it pays once.
+        taken = true;
+        combo.moedas += 10;
+        runtime.store.SetInt("moeda", runtime.store.GetInt("moeda") + 10);
+        moedatxt?.GetComponent<Animator>()?.Play("scale");
+        if (sommoeda != null)
+        {
+            GameObject sound = runtime.Instantiate(sommoeda, transform.position, Quaternion.Identity);
+            runtime.Destroy(sound, SoundSeconds);
+        }
+        runtime.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Horda.Game.Combat;
+using Horda.Game.Content;
+using Horda.Game.Menu;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Scenes;
+
+/// <summary>
+/// Builds a map scene: the arena of its layout, the soldier near the middle, and the objects of a
+/// run (scene light, camera, spawner, combat values, power-up buttons and the HUD), wired together.
+/// </summary>
+public static partial class MapScene
+{
+    /// <summary>Registers "Mapa1" to "Mapa6".</summary>
+    public static void Register(Runtime rt)
+    {
+        foreach (MapLayout layout in MapLayouts.All) rt.scenes.Register(layout.scene, r => Build(r, layout));
+    }
+
+    public static void Build(Runtime rt, MapLayout layout)
+    {
+        Arena(rt, layout);
+        GameObject soldier = SoldierFactory.Create(rt, new Vector3(layout.soldier.X, layout.ground, layout.soldier.Y));
+
+        rt.CreateObject("valores").AddComponent<valores>();
+        controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
+        SceneLight(rt, layout);
+
+        RunHud.Parts hud = RunHud.Build(rt, soldier, spawner);
+        spawner.barrainimigos = hud.barrainimigos.gameObject;
+        (GameObject upgrades, GameObject[] buttons) = PowerUpButtons(hud.canvas.transform);
+        RunCamera(rt, layout, soldier, hud, upgrades, buttons);
+    }
+
+    /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
+    private static Template[] ZombieTemplates() => TestZombies.All();
+
+    private static controleinimigos Wire(controleinimigos c, Template[] t)
+    {
+        (c.zombie1, c.zombie2, c.zombie3, c.zombie4, c.zombie5, c.zombie6, c.zombie7, c.zombie8, c.zombie9) =
+            (t[0], t[1], t[2], t[3], t[4], t[5], t[6], t[7], t[8]);
+        return c;
+    }
+
+    /// <summary>The sun, which the day and night cycle dims to black on night waves.</summary>
+    private static void SceneLight(Runtime rt, MapLayout layout)
+    {
+        GameObject sun = rt.CreateObject("Directional Light");
+        sun.transform.eulerAngles = layout.sun;
+        sun.AddComponent(new Light { type = LightType.Directional, color = Color.white });
+        sun.AddComponent<noite>();
+    }
+
+    /// <summary>
+    /// The roulette's three choice buttons. They stand, hidden, from the first frame: their start
+    /// puts the run's power-up bonuses back to the values a run begins with.
+    /// </summary>
+    private static (GameObject upgrades, GameObject[] buttons) PowerUpButtons(Transform canvas)
+    {
+        RectTransform panel = UIBuild.Element(canvas, "upgrades", new Vector2(0.5f, 0.5f), new Vector2(900f, 360f));
+        panel.transform.localScale = Vector3.Zero;
+        var buttons = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform slot = UIBuild.Element(panel.transform, i == 0 ? "bt" : $"bt{i + 1}", new Vector2(0.5f, 0.5f),
+                new Vector2(260f, 320f), new Vector2((i - 1) * 300f, 0f));
+            slot.gameObject.AddComponent<btpower>();
+            buttons[i] = slot.gameObject;
+        }
+        return (panel.gameObject, buttons);
+    }
+
+    /// <summary>The run camera, hung in its follow pose from the first frame so the map opens on the soldier.</summary>
+    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, GameObject upgrades, GameObject[] buttons)
+    {
+        GameObject cam = rt.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = soldier.transform.position + camerascript.FollowOffset;
+        cam.transform.eulerAngles = new Vector3(camerascript.FollowPitch, 0f, 0f);
+        cam.AddComponent(new Camera
+        {
+            fieldOfView = camerascript.FollowFieldOfView,
+            clearFlags = CameraClearFlags.SolidColor,
+            backgroundColor = layout.background,
+            farClipPlane = 200f,
+        });
+        var own = new AnimatorController("camera");
+        own.AddState(HudAnimations.Rest, 0f);
+        cam.AddComponent(new Animator { controller = own });
+
+        GameObject closeUp = rt.CreateObject("luz");
+        closeUp.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.9f, 0.7f), intensity = 1.5f, range = 6f });
+        closeUp.SetActive(false);
+
+        cam.AddComponent(new camerascript
+        {
+            bt = buttons[0],
+            bt2 = buttons[1],
+            bt3 = buttons[2],
+            wave = hud.wave,
+            nextwave = hud.nextwave,
+            luz = closeUp,
+            upgrades = upgrades,
+            player = soldier,
+            barrainimigos = hud.barrainimigos.gameObject,
+            direcao = soldier.transform.Find("direcao")?.gameObject,
+            canvas = hud.canvas.gameObject,
+        });
+    }
+}

@@ -1,0 +1,176 @@
+namespace Horda.Platform.Physics;
+
+/// <summary>
+/// A shape that takes part in physics: it blocks dynamic bodies, reports contacts and answers
+/// queries. Without a <see cref="Rigidbody"/> on its object or an ancestor it is a static collider
+/// (walls, props, the ground). A trigger blocks nothing and only reports overlaps. Switching it off,
+/// deactivating or removing its object takes it out of the world and ends its contacts.
+/// </summary>
+public abstract class Collider : Component
+{
+    private protected Collider() { }
+
+    /// <summary>Reports overlaps (trigger events) instead of blocking and colliding.</summary>
+    public bool isTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's own space (scaled and turned with it).</summary>
+    public Vector3 center { get; set; }
+
+    /// <summary>The body this collider moves with: the one on its own object or its nearest ancestor.</summary>
+    public Rigidbody? attachedRigidbody => FindBody();
+
+    /// <summary>World-aligned box around the shape where it stands now.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            RefreshShape();
+            return new Bounds((shape.min + shape.max) * 0.5f, (shape.max - shape.min) * 0.5f);
+        }
+    }
+
+    /// <summary>The point on or inside the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        RefreshShape();
+        return shape.ClosestPoint(position);
+    }
+
+    // ----- the world's bookkeeping -----
+
+    /// <summary>World shape as of the last refresh (each step, and each query that looks at it).</summary>
+    internal ShapeData shape;
+
+    /// <summary>Centre where the last step left it; the next step sweeps from here to catch fast moves.</summary>
+    internal Vector3 endCenter;
+
+    internal bool hasEnd;
+
+    /// <summary>Attached body as of the last step (kept after removal so late events still find it).</summary>
+    internal Rigidbody? body;
+
+    /// <summary>Stable per-world number that names contact pairs.</summary>
+    internal int id;
+
+    internal int listIndex = -1;
+
+    /// <summary>Recent contact slots of this collider's pairs.</summary>
+    internal ContactMemo memo;
+
+    internal int gridIndex = -1;
+
+    /// <summary>The grid layer the collider was last put in (its entry there is at <see cref="gridIndex"/>).</summary>
+    internal GridLayer? gridLayer;
+
+    /// <summary>A body-less collider that has stood still long enough lives in the world's static layer.</summary>
+    internal bool inStatic;
+
+    /// <summary>Steps a body-less collider has kept its place (it joins the static layer after a while).</summary>
+    internal int stillSteps;
+
+    /// <summary>The shape's box when it was put in its grid layer: a static collider that leaves it has moved.</summary>
+    internal Vector3 placedMin;
+
+    internal Vector3 placedMax;
+
+    internal bool registered => listIndex >= 0;
+
+    /// <summary>Recomputes <see cref="shape"/> from the transform.</summary>
+    internal void RefreshShape()
+    {
+        Transform t = transform;
+        // A root object that only moved (no turn, no rescale, same shape settings) keeps its shape's
+        // orientation: re-placing it is a translation, without the rotation maths.
+        if (t.parent == null && hasPlacement && t.localRotation == placedRotation && t.localScale == placedScale && SameSettings())
+        {
+            shape.Translate(t.localPosition + placedOffset - shape.center);
+            return;
+        }
+        ComputeShape(t);
+        hasPlacement = t.parent == null;
+        placedRotation = t.localRotation;
+        placedScale = t.localScale;
+        placedOffset = shape.center - t.position;
+        KeepSettings();
+    }
+
+    /// <summary>Builds the world shape from scratch.</summary>
+    private protected abstract void ComputeShape(Transform t);
+
+    /// <summary>Whether the shape's own settings (centre, size or radius) are as they were last built.</summary>
+    private protected abstract bool SameSettings();
+
+    private protected abstract void KeepSettings();
+
+    private bool hasPlacement;
+    private Quaternion placedRotation;
+    private Vector3 placedScale;
+    private Vector3 placedOffset;
+
+    /// <summary>Listener kinds on this collider's object and its body's object, as of the last step:
+    /// contacts nobody listens to are kept but not turned into callbacks.</summary>
+    internal byte listeners;
+
+    /// <summary>The object's layer as of the last step.</summary>
+    internal int layerIndex;
+
+    internal const byte TriggerListeners = 1;
+    internal const byte CollisionListeners = 2;
+
+    internal Rigidbody? FindBody()
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            IReadOnlyList<Component> list = t.gameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody rb && !rb.isDestroyed) return rb;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Finds the attached body and who listens, walking the own object's components once.</summary>
+    internal void RefreshLinks()
+    {
+        Rigidbody? found = null;
+        byte kinds = 0;
+        IReadOnlyList<Component> own = gameObject.Components;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Component comp = own[i];
+            if (comp is Rigidbody rb)
+            {
+                if (found == null && !rb.isDestroyed) found = rb;
+            }
+            else if (comp is Behaviour)
+            {
+                kinds |= ListenerKinds(comp);
+            }
+        }
+        layerIndex = gameObject.layer & 31;
+        if (found == null)
+        {
+            found = transform.parent == null ? null : FindBody();
+            if (found != null)
+            {
+                IReadOnlyList<Component> theirs = found.gameObject.Components;
+                for (int i = 0; i < theirs.Count; i++)
+                {
+                    if (theirs[i] is Behaviour) kinds |= ListenerKinds(theirs[i]);
+                }
+            }
+        }
+        body = found;
+        listeners = kinds;
+    }
+
+    private static byte ListenerKinds(Component c) =>
+        (byte)((c is ITriggerListener ? TriggerListeners : 0) | (c is ICollisionListener ? CollisionListeners : 0));
+
+    protected internal override void OnEnable() => runtime.physics.Add(this);
+
+    protected internal override void OnDisable() => gameObject.runtime?.physics.Remove(this);
+
+    protected internal override void OnDestroy() => gameObject.runtime?.physics.Remove(this);
+}

@@ -1,0 +1,103 @@
+namespace Horda.Platform.Physics;
+
+/// <summary>
+/// Delivers a step's contact events to listeners. Each side of a pair hears about the other: the
+/// collider's own object, and, for a collider without a body of its own, the object of the body it
+/// moves with. Listeners may destroy, deactivate or spawn objects while this runs, so the events
+/// and each object's listeners are copied before any is called.
+/// </summary>
+internal sealed class ContactDispatcher
+{
+    private readonly Runtime runtime;
+    private readonly List<Component> receivers = new();
+
+    public ContactDispatcher(Runtime runtime) => this.runtime = runtime;
+
+    public void Deliver(Buffer<ContactEvent> events, ContactTable table)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            ContactEvent e = events[i];
+            if (e.phase != ContactPhase.Exit && (!e.a.registered || !e.b.registered))
+            {
+                // An earlier listener switched one side off: the pair never begins (or goes on) now,
+                // and the end is reported by the next step only if it had begun.
+                if (e.phase == ContactPhase.Enter) table.Forget(e.a, e.b);
+                continue;
+            }
+            DeliverSide(e, e.a, e.b, flip: false);
+            DeliverSide(e, e.b, e.a, flip: true);
+        }
+    }
+
+    private void DeliverSide(in ContactEvent e, Collider self, Collider other, bool flip)
+    {
+        if ((self.listeners & (e.trigger ? Collider.TriggerListeners : Collider.CollisionListeners)) == 0) return;
+        GameObject own = self.gameObject;
+        Collision? collision = null;
+        DeliverTo(own, e, other, flip, ref collision);
+        Rigidbody? rb = self.body;
+        if (rb != null && rb.gameObject != own) DeliverTo(rb.gameObject, e, other, flip, ref collision);
+    }
+
+    private void DeliverTo(GameObject obj, in ContactEvent e, Collider other, bool flip, ref Collision? collision)
+    {
+        receivers.Clear();
+        IReadOnlyList<Component> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c is Behaviour && (e.trigger ? c is ITriggerListener : c is ICollisionListener)) receivers.Add(c);
+        }
+        // The copy matters: a listener may add or remove components of this object while we call.
+        // Delivery never nests, so one buffer serves every call.
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            Component c = receivers[i];
+            bool live = e.phase == ContactPhase.Exit ? !c.isDestroyed : c.isActiveAndEnabled;
+            if (!live) continue;
+            if (e.trigger)
+            {
+                CallTrigger(c, (ITriggerListener)c, e.phase, other);
+                continue;
+            }
+            collision ??= new Collision(other, LiveBody(other), e.point, flip ? -e.normal : e.normal,
+                flip ? -e.relativeVelocity : e.relativeVelocity);
+            CallCollision(c, (ICollisionListener)c, e.phase, collision);
+        }
+    }
+
+    private static Rigidbody? LiveBody(Collider c) => c.body is { isDestroyed: false } rb ? rb : null;
+
+    private void CallTrigger(Component c, ITriggerListener l, ContactPhase phase, Collider other)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter:
+                runtime.Call(c, "OnTriggerEnter", () => l.OnTriggerEnter(other));
+                break;
+            case ContactPhase.Stay:
+                runtime.Call(c, "OnTriggerStay", () => l.OnTriggerStay(other));
+                break;
+            default:
+                runtime.Call(c, "OnTriggerExit", () => l.OnTriggerExit(other));
+                break;
+        }
+    }
+
+    private void CallCollision(Component c, ICollisionListener l, ContactPhase phase, Collision collision)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter:
+                runtime.Call(c, "OnCollisionEnter", () => l.OnCollisionEnter(collision));
+                break;
+            case ContactPhase.Stay:
+                runtime.Call(c, "OnCollisionStay", () => l.OnCollisionStay(collision));
+                break;
+            default:
+                runtime.Call(c, "OnCollisionExit", () => l.OnCollisionExit(collision));
+                break;
+        }
+    }
+}

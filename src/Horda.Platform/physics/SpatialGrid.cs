@@ -1,0 +1,326 @@
+namespace Horda.Platform.Physics;
+
+/// <summary>A pair of grid items whose boxes meet, at least one of them on a body.</summary>
+internal readonly struct ItemPair(int a, int b)
+{
+    public readonly int a = a;
+    public readonly int b = b;
+}
+
+/// <summary>
+/// Uniform grid hashed into a table, rebuilt every step from the colliders' boxes. The build is a
+/// counting sort: each bucket's entries end up side by side with their boxes inline, so walking a
+/// cell reads one stretch of memory instead of chasing colliders. Shapes that would cover too many
+/// cells (the ground, long walls) sit in a short list checked against everything. Nothing is
+/// allocated once the arrays have grown.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int MaxCellsPerItem = 64;
+
+    private struct Entry
+    {
+        public int item;
+        public int body;
+        public ulong cell;
+        public int hash;
+        public int x0;
+        public int y0;
+        public int z0;
+        public Vector3 min;
+        public Vector3 max;
+    }
+
+    private float cellSize = 2f;
+    private float inverse = 0.5f;
+    private int mask = 1023;
+    private int[] bucketStart = new int[1025];
+    private int[] bucketFill = new int[1024];
+    private Entry[] staged = new Entry[1024];
+    private int[] stagedBucket = new int[1024];
+    private Entry[] entries = new Entry[1024];
+    private int entryCount;
+    private int[] stamp = new int[256];
+    private Vector3[] itemMin = new Vector3[256];
+    private Vector3[] itemMax = new Vector3[256];
+    private int[] itemBody = new int[256];
+    private bool[] itemOversized = new bool[256];
+    private int stampValue;
+    private int itemCount;
+    private readonly List<int> oversized = new();
+
+    /// <summary>Buckets holding two entries or more: the only places a pair can come from.</summary>
+    private readonly List<int> crowded = new();
+
+    /// <summary>Box holding every item inserted since the last <see cref="Begin"/>.</summary>
+    public Vector3 contentMin { get; private set; }
+
+    public Vector3 contentMax { get; private set; }
+
+    public float CellSize => cellSize;
+
+    public void Begin(int items, float size)
+    {
+        cellSize = MathF.Max(0.05f, size);
+        inverse = 1f / cellSize;
+        itemCount = items;
+        if (stamp.Length < items)
+        {
+            int grown = Math.Max(items, stamp.Length * 2);
+            stamp = new int[grown];
+            itemMin = new Vector3[grown];
+            itemMax = new Vector3[grown];
+            itemBody = new int[grown];
+            itemOversized = new bool[grown];
+        }
+        entryCount = 0;
+        oversized.Clear();
+        contentMin = new Vector3(float.MaxValue);
+        contentMax = new Vector3(float.MinValue);
+    }
+
+    /// <summary>Adds an item's box; <paramref name="body"/> names the body it moves with (−1: static).</summary>
+    public void Insert(int index, Vector3 min, Vector3 max, int body)
+    {
+        itemMin[index] = min;
+        itemMax[index] = max;
+        itemBody[index] = body;
+        itemOversized[index] = false;
+        contentMin = Vector3.Min(contentMin, min);
+        contentMax = Vector3.Max(contentMax, max);
+        Cell(min, out int x0, out int y0, out int z0);
+        Cell(max, out int x1, out int y1, out int z1);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > MaxCellsPerItem)
+        {
+            oversized.Add(index);
+            itemOversized[index] = true;
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (entryCount == staged.Length)
+                    {
+                        Array.Resize(ref staged, entryCount * 2);
+                        Array.Resize(ref stagedBucket, entryCount * 2);
+                    }
+                    ulong cell = Pack(x, y, z);
+                    int hash = Bucket(cell, int.MaxValue);
+                    staged[entryCount] = new Entry
+                    {
+                        item = index, body = body, cell = cell, hash = hash, x0 = x0, y0 = y0, z0 = z0, min = min, max = max,
+                    };
+                    stagedBucket[entryCount] = hash;
+                    entryCount++;
+                }
+            }
+        }
+    }
+
+    /// <summary>Sorts the staged entries into their buckets; call after the last <see cref="Insert"/>.</summary>
+    public void Finish()
+    {
+        int size = 1024;
+        while (size < entryCount * 2) size <<= 1;
+        if (bucketFill.Length != size)
+        {
+            bucketFill = new int[size];
+            bucketStart = new int[size + 1];
+        }
+        mask = size - 1;
+        if (entries.Length < entryCount) entries = new Entry[staged.Length];
+        Array.Clear(bucketFill);
+        for (int e = 0; e < entryCount; e++)
+        {
+            stagedBucket[e] &= mask;
+            bucketFill[stagedBucket[e]]++;
+        }
+        int run = 0;
+        crowded.Clear();
+        for (int b = 0; b < size; b++)
+        {
+            int n = bucketFill[b];
+            if (n > 1) crowded.Add(b);
+            bucketStart[b] = run;
+            bucketFill[b] = run;
+            run += n;
+        }
+        bucketStart[size] = run;
+        for (int e = 0; e < entryCount; e++) entries[bucketFill[stagedBucket[e]]++] = staged[e];
+    }
+
+    /// <summary>
+    /// Every pair of items whose boxes meet and of which at least one moves with a body (not the same
+    /// one), each once: a pair is reported only from the cell holding the low corner of the overlap.
+    /// </summary>
+    public void FindPairs(List<ItemPair> pairs)
+    {
+        pairs.Clear();
+        foreach (int b in crowded)
+        {
+            int end = bucketStart[b + 1];
+            for (int p = bucketStart[b]; p < end - 1; p++)
+            {
+                ref Entry ep = ref entries[p];
+                for (int q = p + 1; q < end; q++)
+                {
+                    ref Entry eq = ref entries[q];
+                    // Equal bodies: both static, or parts of one body. Neither pair reports.
+                    if (eq.cell != ep.cell || ep.body == eq.body) continue;
+                    if (Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
+                }
+            }
+        }
+        for (int k = 0; k < oversized.Count; k++)
+        {
+            int o = oversized[k];
+            for (int i = 0; i < itemCount; i++)
+            {
+                if (itemBody[i] == itemBody[o]) continue;
+                // Two oversized items meet once, from the first of them.
+                if (itemOversized[i] && oversized.IndexOf(i) < k) continue;
+                if (Meets(itemMin[o], itemMax[o], itemMin[i], itemMax[i])) pairs.Add(new ItemPair(o, i));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pairs between this grid's items on bodies and the items of <paramref name="statics"/> (built
+    /// with the same cell size, no bodies): each entry looks up its own cell in the other grid.
+    /// Pairs come as (item here, item there).
+    /// </summary>
+    public void FindPairsAgainst(SpatialGrid statics, List<ItemPair> pairs)
+    {
+        pairs.Clear();
+        for (int p = 0; p < entryCount; p++)
+        {
+            ref Entry ep = ref entries[p];
+            if (ep.body < 0) continue;
+            int b = ep.hash & statics.mask;
+            for (int q = statics.bucketStart[b], end = statics.bucketStart[b + 1]; q < end; q++)
+            {
+                ref Entry eq = ref statics.entries[q];
+                if (eq.cell == ep.cell && Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
+            }
+        }
+        // Oversized shapes on either side meet everything on the other side whose box they touch.
+        foreach (int o in statics.oversized)
+        {
+            for (int i = 0; i < itemCount; i++)
+            {
+                if (itemBody[i] >= 0 && Meets(statics.itemMin[o], statics.itemMax[o], itemMin[i], itemMax[i])) pairs.Add(new ItemPair(i, o));
+            }
+        }
+        foreach (int o in oversized)
+        {
+            if (itemBody[o] < 0) continue;
+            for (int i = 0; i < statics.itemCount; i++)
+            {
+                if (!statics.itemOversized[i] && Meets(itemMin[o], itemMax[o], statics.itemMin[i], statics.itemMax[i])) pairs.Add(new ItemPair(o, i));
+            }
+        }
+    }
+
+    /// <summary>Both entries are in this cell; the pair belongs to it when it holds the low corner of
+    /// the boxes' overlap (cells grow with coordinates, so that is the larger of the two low cells).</summary>
+    private static bool IsHomeCell(in Entry a, in Entry b) =>
+        Pack(Math.Max(a.x0, b.x0), Math.Max(a.y0, b.y0), Math.Max(a.z0, b.z0)) == a.cell;
+
+    /// <summary>Every item whose box (as inserted) meets the given box, each once.</summary>
+    public void Query(Vector3 min, Vector3 max, List<int> results)
+    {
+        results.Clear();
+        NewStamp();
+        QueryMore(min, max, results, withOversized: true);
+    }
+
+    /// <summary>Starts a query that spans several <see cref="QueryMore"/> calls (a long ray) without repeats.</summary>
+    public void NewStamp()
+    {
+        stampValue++;
+        if (stampValue == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            stampValue = 1;
+        }
+    }
+
+    /// <summary>Adds the items meeting the box not yet returned since the last <see cref="NewStamp"/>.</summary>
+    public void QueryMore(Vector3 min, Vector3 max, List<int> results, bool withOversized)
+    {
+        if (withOversized)
+        {
+            foreach (int i in oversized) Take(i, min, max, results);
+        }
+        Cell(min, out int x0, out int y0, out int z0);
+        Cell(max, out int x1, out int y1, out int z1);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > itemCount)
+        {
+            // A query bigger than the scene: looking at everything is cheaper than walking cells.
+            for (int i = 0; i < itemCount; i++) Take(i, min, max, results);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    ulong cell = Pack(x, y, z);
+                    int b = Bucket(cell, mask);
+                    for (int e = bucketStart[b], end = bucketStart[b + 1]; e < end; e++)
+                    {
+                        ref Entry entry = ref entries[e];
+                        if (entry.cell == cell && Meets(entry.min, entry.max, min, max)) TakeOnce(entry.item, results);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Take(int i, Vector3 min, Vector3 max, List<int> results)
+    {
+        if (Meets(itemMin[i], itemMax[i], min, max)) TakeOnce(i, results);
+    }
+
+    private void TakeOnce(int i, List<int> results)
+    {
+        if (stamp[i] == stampValue) return;
+        stamp[i] = stampValue;
+        results.Add(i);
+    }
+
+    private static bool Meets(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y && aMin.Z <= bMax.Z && bMin.Z <= aMax.Z;
+
+    /// <summary>
+    /// Cells are twice as tall as they are wide and floor level (y = 0) sits a quarter of the way up a
+    /// cell: most things stand on a floor, and a body resting on it should not straddle two layers.
+    /// </summary>
+    private void Cell(Vector3 p, out int x, out int y, out int z)
+    {
+        x = (int)MathF.Floor(Math.Clamp(p.X * inverse, -1e6f, 1e6f));
+        y = (int)MathF.Floor(Math.Clamp(p.Y * inverse * 0.5f + 0.25f, -1e6f, 1e6f));
+        z = (int)MathF.Floor(Math.Clamp(p.Z * inverse, -1e6f, 1e6f));
+    }
+
+    private static ulong Pack(int x, int y, int z) =>
+        (ulong)(uint)(x & 0x1FFFFF) | ((ulong)(uint)(y & 0x1FFFFF) << 21) | ((ulong)(uint)(z & 0x1FFFFF) << 42);
+
+    /// <summary>Mixes every bit of the packed cell into the bucket (a plain product-xor hash piles up
+    /// small negative coordinates into a few buckets).</summary>
+    private static int Bucket(ulong k, int bucketMask)
+    {
+        k ^= k >> 30;
+        k *= 0xBF58476D1CE4E5B9UL;
+        k ^= k >> 27;
+        k *= 0x94D049BB133111EBUL;
+        k ^= k >> 31;
+        return (int)(k & (uint)bucketMask);
+    }
+}
