@@ -19,6 +19,9 @@ public sealed class GameOptions
     /// <summary>Tests turn this on so that a fault in game code fails the test.</summary>
     public bool rethrowExceptions { get; init; }
 
+    /// <summary>Lets the bot play the run through the stick (<c>--autoplay</c>).</summary>
+    public bool autoplay { get; init; }
+
     /// <summary>Runs on the new runtime before the first scene is built (the front end hooks its trace here).</summary>
     public Action<Runtime>? beforeFirstScene { get; init; }
 }
