@@ -27,6 +27,9 @@ public sealed class explosion : Behaviour, ICollisionListener
     public float explosionRadius = 4f;
     public float explosionUpward = 0.4f;
 
+    /// <summary>The layers whose bodies the push reaches (all by default; the game's blasts leave shots on course).</summary>
+    public int pushLayers = PhysicsWorld.AllLayers;
+
     private readonly List<Collider> nearby = new();
     private bool burst;
 
@@ -53,7 +56,7 @@ public sealed class explosion : Behaviour, ICollisionListener
             }
         }
         Vector3 at = transform.position;
-        runtime.physics.OverlapSphere(at, explosionRadius, nearby);
+        runtime.physics.OverlapSphere(at, explosionRadius, nearby, pushLayers);
         foreach (Collider c in nearby)
         {
             c.attachedRigidbody?.AddExplosionForce(explosionForce, at, explosionRadius, explosionUpward);

@@ -12,7 +12,7 @@ namespace Horda.Game.Combat;
 /// Every shot: picks its trail from the ammunition in use, pulses the camera when it strikes a
 /// zombie, bursts with explosive ammunition, and ends at its first contact unless it ricochets.
 /// </summary>
-public sealed class tirocontrole : Behaviour, ICollisionListener
+public sealed class tirocontrole : Behaviour, ICollisionListener, ITriggerListener
 {
     /// <summary>Set in the template: the explosion left at a contact with explosive ammunition.</summary>
     public Template? explosivo;
@@ -46,9 +46,18 @@ public sealed class tirocontrole : Behaviour, ICollisionListener
         }
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => Contact(collision.gameObject);
+
+    /// <summary>A ricochet shot is a trigger (it passes through the zombies it strikes): what it
+    /// meets solid is its contact, while other triggers (spawn areas, sensors, coins) it just crosses.</summary>
+    public void OnTriggerEnter(Collider other)
     {
-        if (collision.gameObject.name == "inimigo") CriticalPulse.Restart(runtime, _camera);
+        if (!other.isTrigger) Contact(other.gameObject);
+    }
+
+    private void Contact(GameObject other)
+    {
+        if (other.name == "inimigo") CriticalPulse.Restart(runtime, _camera);
         if (valores.explosivo && explosivo != null) runtime.Instantiate(explosivo, transform.position, Quaternion.Identity);
         if (!Playercheckdistancia.ricochete) runtime.Destroy(gameObject);
     }

@@ -11,7 +11,7 @@ namespace Horda.Game.Combat;
 /// strikes the shot turns toward the nearest other zombie and flies on, level, for at most four
 /// zombies and five seconds; anything that is not a zombie ends it.
 /// </summary>
-public sealed class tiroricochete : Behaviour, ICollisionListener
+public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListener
 {
     /// <summary>A ricochet shot is gone this many seconds after it became one.</summary>
     public const float Lifetime = 5f;
@@ -39,11 +39,21 @@ public sealed class tiroricochete : Behaviour, ICollisionListener
     {
         hits = 1;
         runtime.Destroy(gameObject, Lifetime);
+        // The next target is often behind the zombie just struck: a solid shot would stop against
+        // it, so a ricochet shot passes through as a trigger, and zombies feel it as one.
+        if (GetComponent<Collider>() is Collider body) body.isTrigger = true;
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => Contact(collision.gameObject);
+
+    /// <summary>Solid shapes are what the shot strikes; other triggers it only crosses.</summary>
+    public void OnTriggerEnter(Collider other)
     {
-        GameObject zombie = collision.gameObject;
+        if (!other.isTrigger) Contact(other.gameObject);
+    }
+
+    private void Contact(GameObject zombie)
+    {
         if (!zombie.CompareTag("inimigo"))
         {
             runtime.Destroy(gameObject);

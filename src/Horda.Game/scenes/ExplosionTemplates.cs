@@ -45,7 +45,8 @@ public static class ExplosionTemplates
         var burst = new GameObject("estouro") { layer = GameLayers.Explosion };
         burst.transform.SetParent(root.transform, keepWorld: false);
         burst.AddComponent(new SphereCollider { radius = 0.6f });
-        burst.AddComponent(new explosion { cubesInRow = blast.cubesInRow });
+        // A shot in flight is not thrown off its course by the blasts it leaves behind.
+        burst.AddComponent(new explosion { cubesInRow = blast.cubesInRow, pushLayers = PhysicsWorld.AllLayers & ~(1 << GameLayers.Shot) });
         return root;
     }
 }

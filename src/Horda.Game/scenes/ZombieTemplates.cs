@@ -81,7 +81,9 @@ public static class ZombieTemplates
         var tint = new Material("gelo", ZombieBehaviour.FrozenTint.WithAlpha(0f)) { transparent = true };
         ZombieModel.Figure figure = ZombieModel.Build(rt, look, root.transform, tint);
 
-        root.AddComponent(new Rigidbody { mass = 60f * s, useGravity = false });
+        // Kinematic: the navigation agent alone moves a zombie (the code stills its body every frame
+        // anyway), so a blast's damage area that appears around it does not shove it aside.
+        root.AddComponent(new Rigidbody { mass = 60f * s, useGravity = false, isKinematic = true });
         // Shots fly a metre above the ground, so even the crawler's body reaches that high.
         root.AddComponent(type.creepDeath
             ? new BoxCollider { size = new Vector3(0.7f, 1.3f, 1.3f), center = new Vector3(0f, 0.65f, 0.4f) }
@@ -94,7 +96,7 @@ public static class ZombieTemplates
         sensor.AddComponent(new SphereCollider { isTrigger = true, radius = 0.95f * s });
 
         GameObject direcao = Child(root, "direcao", new Vector3(0f, 1f, 0f), GameLayers.Zombie);
-        GameObject box = Child(root, "box", new Vector3(0f, 1f * s, 0.75f * s), GameLayers.Zombie);
+        GameObject box = Child(root, "box", new Vector3(0f, 1f * s, 0.75f * s), GameLayers.Hitbox);
         box.tag = "dano";
         box.AddComponent(new BoxCollider { size = new Vector3(0.9f, 1.2f, 0.9f) * s });
         box.SetActive(false);

@@ -9,7 +9,7 @@ namespace Horda.Game.Zombies;
 /// </summary>
 public static class GameLayers
 {
-    /// <summary>A zombie's body and attack hitbox.</summary>
+    /// <summary>A zombie's body.</summary>
     public const int Zombie = 8;
 
     /// <summary>Explosion debris: meets nothing.</summary>
@@ -26,12 +26,16 @@ public static class GameLayers
     /// <summary>The soldier's range sphere.</summary>
     public const int Gun = 13;
 
+    /// <summary>A zombie's attack hitbox: it is there for the soldier, so shots and blasts fly through it.</summary>
+    public const int Hitbox = 14;
+
     private static readonly (int a, int b)[] apart =
     [
         (Zombie, Zombie), (Zombie, ZombieSensor), (ZombieSensor, ZombieSensor),
         (ZombieSensor, Gun), (ZombieSensor, Explosion),
         (Shot, Shot), (Shot, Gun), (Shot, Explosion),
         (Explosion, Explosion), (Explosion, Gun),
+        (Hitbox, Hitbox), (Hitbox, Zombie), (Hitbox, ZombieSensor), (Hitbox, Shot), (Hitbox, Explosion), (Hitbox, Gun),
     ];
 
     /// <summary>Sets the pairs that pass through each other on this world (cheap to repeat).</summary>

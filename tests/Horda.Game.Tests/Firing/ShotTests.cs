@@ -22,11 +22,8 @@ public sealed class ShotTests
         return shot;
     }
 
-    /// <summary>The zombies in the order they took damage from shots.</summary>
-    private static List<GameObject> HitOrder(GunStage stage) => stage.arena.made
-        .Where(m => m.template == ZombieTemplates.DamageText)
-        .Select(m => m.obj.transform.parent!.gameObject)
-        .ToList();
+    /// <summary>The zombies in the order they showed damage numbers (type 2 shows none for the soldier's blasts).</summary>
+    private static List<GameObject> HitOrder(GunStage stage) => stage.arena.struck;
 
     private static GameObject Wall(GunStage stage, Vector3 at)
     {
@@ -109,7 +106,7 @@ public sealed class ShotTests
     }
 
     [Fact]
-    public void An_explosive_ricochet_shot_leaves_two_explosions_at_every_zombie_it_strikes()
+    public void An_explosive_ricochet_shot_leaves_two_explosions_at_every_zombie_it_strikes_and_keeps_its_course()
     {
         var stage = new GunStage();
         Playercheckdistancia.ricochete = true;
@@ -122,12 +119,9 @@ public sealed class ShotTests
         stage.arena.RunUntil(() => ricochet.hits >= 2 || shot.destroyed, 60);
         Assert.Equal(2, ricochet.hits);
         Assert.Equal(2, stage.arena.Count(ExplosionTemplates.Explosao));
-        stage.rt.RunFrames(200);
+        stage.arena.RunUntil(() => shot.destroyed, 200);
 
-        Assert.Equal(4, HitOrder(stage).Count(z => z == a.gameObject || z == b.gameObject) - BlastNumbers(stage));
+        Assert.Equal([a.gameObject, b.gameObject, a.gameObject, b.gameObject], HitOrder(stage));
         Assert.Equal(8, stage.arena.Count(ExplosionTemplates.Explosao));
     }
-
-    /// <summary>Damage numbers that came from blasts rather than from the shot: type 2 shows none.</summary>
-    private static int BlastNumbers(GunStage stage) => 0;
 }

@@ -28,6 +28,9 @@ public sealed class ZombieStage
     public readonly Template coin = new("moeda", () => new GameObject("moeda"));
     public readonly List<GameObject> coins = [];
     public readonly List<(GameObject obj, Template template)> made = [];
+
+    /// <summary>The zombie under each damage number, in the order the numbers came.</summary>
+    public readonly List<GameObject> struck = [];
     public GameObject soldier = null!;
     public GameObject camera = null!;
 
@@ -57,6 +60,7 @@ public sealed class ZombieStage
         {
             made.Add((obj, template));
             if (template == coin) coins.Add(obj);
+            if (template == ZombieTemplates.DamageText && obj.transform.parent != null) struck.Add(obj.transform.parent.gameObject);
         };
         rt.LoadSceneNow(scene);
         controleinimigos.wave = wave;
