@@ -48,6 +48,24 @@ public static class ShotTemplates
         return gun;
     }
 
+    /// <summary>
+    /// Gives a map's soldier his gun, bound to the parts his model already carries: the facing
+    /// "direcao", the muzzle lights "luztiro" and "luztiro2", and the weapon models of both hands.
+    /// </summary>
+    public static Playercheckdistancia ArmSoldier(GameObject soldier)
+    {
+        Transform root = soldier.transform;
+        Transform direcao = root.Find("direcao") ?? root;
+        var right = new GameObject?[SoldierWeapons.Count];
+        var left = new GameObject?[SoldierWeapons.Count];
+        for (int n = 1; n <= SoldierWeapons.Count; n++)
+        {
+            right[n - 1] = root.Find(SoldierWeapons.Name(n, left: false))?.gameObject;
+            left[n - 1] = root.Find(SoldierWeapons.Name(n, left: true))?.gameObject;
+        }
+        return AttachGun(soldier, direcao, new GunParts(root.Find("luztiro")?.gameObject, root.Find("luztiro2")?.gameObject, right, left));
+    }
+
     private static void Bind(Playercheckdistancia g, GunParts? parts)
     {
         GameObject? R(int n) => parts?.right is { } r && n <= r.Count ? r[n - 1] : null;

@@ -145,7 +145,16 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
     {
         if (animacao != null && animacao.IsName(type.attackState))
         {
-            myTime = animacao.length * animacao.normalizedTime;
+            float t = animacao.length * animacao.normalizedTime;
+            // A soldier still in reach is swung at again the moment a swing ends, before this frame
+            // step ever sees the chase state: the new swing starts with its hitbox off all the same,
+            // so each swing hurts once, from its middle.
+            if (t < myTime)
+            {
+                ativaatk = false;
+                box?.SetActive(false);
+            }
+            myTime = t;
             if (myTime > HitWindowStart && !ativaatk)
             {
                 box?.SetActive(true);

@@ -208,17 +208,12 @@ public sealed class ZombieDeathTests
             seen = zombie.animacao.currentStateName;
         }
 
-        // The first swing, up to the frame that sees the chase state again. (A soldier still in reach
-        // is swung at again at once, before the zombie has seen its chase state: the hitbox then stays on.)
-        int start = frames.FindIndex(f => f.seen == "Z_Attack1");
-        Assert.True(start >= 0, "the runner should swing");
-        int end = frames.FindIndex(start, f => f.seen != "Z_Attack1");
-        Assert.True(end > start, "the swing should end in the chase state");
-        Assert.Equal("Z_Run", frames[end].seen);
-        var swing = frames.Take(end).ToList();
-        Assert.All(swing.Where(f => f.on), f => Assert.Equal("Z_Attack1", f.seen));
-        Assert.All(swing.Where(f => f.seen == "Z_Attack1" && f.time > 0.46f), f => Assert.True(f.on));
-        Assert.All(swing.Where(f => f.seen == "Z_Attack1" && f.time < 0.44f), f => Assert.False(f.on));
+        // Every swing, the back-to-back ones too (a soldier still in reach is swung at again before
+        // the zombie sees its chase state), has its hitbox off until its middle.
+        Assert.True(frames.Count(f => f.seen == "Z_Attack1" && f.time < 0.05f) >= 2, "the runner should swing twice");
+        Assert.All(frames.Where(f => f.on), f => Assert.Equal("Z_Attack1", f.seen));
+        Assert.All(frames.Where(f => f.seen == "Z_Attack1" && f.time > 0.46f), f => Assert.True(f.on));
+        Assert.All(frames.Where(f => f.seen == "Z_Attack1" && f.time < 0.44f), f => Assert.False(f.on));
         Assert.Equal("dano", zombie.box!.tag);
     }
 
