@@ -8,7 +8,8 @@ namespace Horda.Game.Bot;
 /// (<see cref="Platform.Input.InputState.steer"/>): each frame it reads where the soldier, the
 /// zombies and the coins are and leans away from the zombies closing in, keeps circling the
 /// arena round where the soldier started (so the crowd trails behind and the gun, which fires by
-/// itself, has targets), and swerves to coins lying near when the way is clear.
+/// itself, has targets), walks up to zombies that stay out of the gun's reach, swerves to coins
+/// lying near when the way is clear, and steers round walls and props instead of into them.
 /// </summary>
 public sealed class AutoPilot : IFrameSystem
 {
@@ -24,9 +25,20 @@ public sealed class AutoPilot : IFrameSystem
     /// <summary>Seconds of steering without getting anywhere before the bot turns the other way round.</summary>
     public const float StuckSeconds = 1.2f;
 
+    /// <summary>How far ahead the bot looks for a wall or a prop in the way, in metres.</summary>
+    public const float LookAhead = 1.5f;
+
+    /// <summary>Directions tried when the way the bot wants is blocked.</summary>
+    private const int Headings = 16;
+
+    /// <summary>What the soldier bumps into: the map's walls and props, on the default layer.</summary>
+    private const int SolidLayers = 1 << 0;
+
     private readonly Runtime rt;
     private readonly List<GameObject> zombies = new();
     private readonly List<GameObject> coins = new();
+    private readonly List<Vector3> path = new();
+    private float pathClock;
     private Vector3 centre;
     private bool hasCentre;
     private float orbitSign = 1f;
@@ -67,25 +79,114 @@ public sealed class AutoPilot : IFrameSystem
             checkPosition = at;
             checkClock = 0f;
         }
-        Vector2 away = Flee(at, out float danger);
+        Vector2 away = Flee(at, out float danger, out Vector2 nearest);
+        bool calm = danger < 0.5f;
         Vector2 orbit = Orbit(at);
-        Vector2 coin = danger < 0.5f ? TowardCoin(at) : Vector2.Zero;
-        Vector2 want = away * 2.2f + orbit * (danger < 0.5f ? 1f : 0.6f) + coin * 1.4f;
+        Vector2 coin = calm ? TowardCoin(at) : Vector2.Zero;
+        Vector2 hunt = calm ? Hunt(at, nearest) : Vector2.Zero;
+        // Walking up to a far zombie, the bot follows its path and leaves the circle for later.
+        Vector2 want = hunt != Vector2.Zero
+            ? hunt + away * 2.2f + coin * 0.5f
+            : away * 2.2f + orbit * (calm ? 1f : 0.6f) + coin * 1.4f;
         WatchProgress(at, want);
-        return want.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(want);
+        if (want.LengthSquared() < 1e-6f) return Vector2.Zero;
+        return AroundObstacles(at, Vector2.Normalize(want));
     }
 
-    /// <summary>The push away from near zombies (each weighs more the nearer it is) and how pressed the bot is.</summary>
-    private Vector2 Flee(Vector3 at, out float danger)
+    /// <summary>
+    /// Toward the nearest zombie while it stays out of the gun's reach (a zombie that does not come,
+    /// or a crawler far behind, would hold the wave up), stopping well inside the range.
+    /// </summary>
+    private Vector2 Hunt(Vector3 at, Vector2 nearest)
+    {
+        if (nearest == Vector2.Zero) return Vector2.Zero;
+        float reach = MathF.Max(2f, Menu.valores.alcance) * 0.7f;
+        float dist = nearest.Length();
+        if (dist <= 2.5f || (dist <= reach && InSight(at, nearest)))
+        {
+            path.Clear();
+            return Vector2.Zero;
+        }
+        // The walk round the map's walls, asked for again twice a second.
+        pathClock -= rt.time.deltaTime;
+        if (pathClock <= 0f || path.Count == 0)
+        {
+            pathClock = 0.5f;
+            rt.navigation.CalculatePath(at, at + new Vector3(nearest.X, 0f, nearest.Y), path);
+        }
+        foreach (Vector3 corner in path)
+        {
+            Vector2 to = Flat(corner - at);
+            if (to.LengthSquared() > 0.36f) return Vector2.Normalize(to);
+        }
+        return Vector2.Normalize(nearest);
+    }
+
+    /// <summary>Nothing solid between the gun and the zombie: shots would meet the wall instead.</summary>
+    private bool InSight(Vector3 at, Vector2 to)
+    {
+        float dist = to.Length();
+        var d = new Vector3(to.X / dist, 0f, to.Y / dist);
+        return !rt.physics.Raycast(at + new Vector3(0f, 1f, 0f), d, dist, SolidLayers, includeTriggers: false);
+    }
+
+    /// <summary>The wanted heading, or the free heading nearest to it when a wall or a prop is in the way.</summary>
+    private Vector2 AroundObstacles(Vector3 at, Vector2 want)
+    {
+        Vector3 eye = at + new Vector3(0f, 0.6f, 0f);
+        if (!Blocked(eye, want)) return want;
+        Vector2 best = want;
+        float bestScore = float.NegativeInfinity;
+        for (int i = 0; i < Headings; i++)
+        {
+            float a = i * (MathF.Tau / Headings);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float score = Vector2.Dot(d, want);
+            if (score > bestScore && !Blocked(eye, d))
+            {
+                best = d;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A wall or a prop within <see cref="LookAhead"/>, or ground the map leaves unwalkable. The
+    /// probe starts half a metre back, so a wall the soldier already leans on is still seen.
+    /// </summary>
+    private bool Blocked(Vector3 eye, Vector2 heading)
+    {
+        var d = new Vector3(heading.X, 0f, heading.Y);
+        if (!rt.navigation.IsWalkable(eye + d * 0.8f)) return true;
+        for (float y = -0.3f; y <= 0.61f; y += 0.6f)
+        {
+            if (rt.physics.SphereCast(eye + new Vector3(0f, y, 0f) - d * 0.5f, 0.25f, d, LookAhead + 0.5f, out _, SolidLayers, includeTriggers: false)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The push away from near zombies (each weighs more the nearer it is), how pressed the bot is,
+    /// and the way to the nearest zombie of all (zero with none).
+    /// </summary>
+    private Vector2 Flee(Vector3 at, out float danger, out Vector2 nearest)
     {
         zombies.Clear();
         rt.FindGameObjectsWithTag("inimigo", zombies);
         Vector2 push = Vector2.Zero;
         danger = 0f;
+        nearest = Vector2.Zero;
+        float nearestDistance = float.PositiveInfinity;
         foreach (GameObject z in zombies)
         {
             Vector2 d = Flat(at - z.transform.position);
             float dist = d.Length();
+            if (dist < nearestDistance)
+            {
+                nearestDistance = dist;
+                nearest = -d;
+            }
             if (dist >= ThreatRadius || dist < 1e-4f) continue;
             float weight = (ThreatRadius - dist) / ThreatRadius;
             weight *= weight;
