@@ -20,7 +20,7 @@ public static class RunBench
 
     public static void Run()
     {
-        BotRun();
+        if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
         Stress();
     }
 

@@ -19,7 +19,7 @@ namespace Horda.Game.Scenes;
 public static class ExplosionTemplates
 {
     public static readonly Template Explosao = new("explosao", rt => Build(rt, new Blast(
-        "explosao", 3f, 4, 0.8f, new Color(1f, 0.8f, 0.25f), new Color(0.6f, 0.12f, 0.02f, 0f))));
+        "explosao", 3f, 2, 0.8f, new Color(1f, 0.8f, 0.25f), new Color(0.6f, 0.12f, 0.02f, 0f))));
 
     public static readonly Template ExplosaoInimigo = new("explosaoinimigo", rt => Build(rt, new Blast(
         "explosaoinimigo", 4f, 5, 1.1f, new Color(0.75f, 1f, 0.3f), new Color(0.35f, 0.15f, 0.05f, 0f))));

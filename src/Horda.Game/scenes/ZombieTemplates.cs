@@ -21,6 +21,9 @@ namespace Horda.Game.Scenes;
 /// </summary>
 public static class ZombieTemplates
 {
+    /// <summary>The gap between the ground and a zombie's colliders.</summary>
+    private const float Clearance = 0.12f;
+
     /// <summary>The floating damage number: rises and goes after three seconds.</summary>
     public static readonly Template DamageText = new("danotxt", () =>
     {
@@ -84,16 +87,17 @@ public static class ZombieTemplates
         // Kinematic: the navigation agent alone moves a zombie (the code stills its body every frame
         // anyway), so a blast's damage area that appears around it does not shove it aside.
         root.AddComponent(new Rigidbody { mass = 60f * s, useGravity = false, isKinematic = true });
-        // Shots fly a metre above the ground, so even the crawler's body reaches that high.
+        // Shots fly a metre above the ground, so even the crawler's body reaches that high. Body and
+        // sensor stop short of the ground: resting on it they would report a contact every step.
         root.AddComponent(type.creepDeath
-            ? new BoxCollider { size = new Vector3(0.7f, 1.3f, 1.3f), center = new Vector3(0f, 0.65f, 0.4f) }
-            : new BoxCollider { size = new Vector3(0.5f + look.torsoWidth, 1.85f, 0.35f + look.torsoDepth) * s, center = new Vector3(0f, 0.92f * s, 0f) });
+            ? new BoxCollider { size = new Vector3(0.7f, 1.15f, 1.3f), center = new Vector3(0f, Clearance + 0.575f, 0.4f) }
+            : new BoxCollider { size = new Vector3((0.5f + look.torsoWidth) * s, 1.85f * s - Clearance, (0.35f + look.torsoDepth) * s), center = new Vector3(0f, (1.85f * s + Clearance) * 0.5f, 0f) });
         root.AddComponent(new NavAgent { radius = 0.4f * s, acceleration = 25f, angularSpeed = 600f, stoppingDistance = 0.8f });
         root.AddComponent(new AudioSource { playOnAwake = false });
         var animator = root.AddComponent(new Animator { controller = ZombieAnimations.For(type.number) });
 
         GameObject sensor = Child(root, "sensor", new Vector3(0f, 0.9f * s, 0f), GameLayers.ZombieSensor);
-        sensor.AddComponent(new SphereCollider { isTrigger = true, radius = 0.95f * s });
+        sensor.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f * s - Clearance });
 
         GameObject direcao = Child(root, "direcao", new Vector3(0f, 1f, 0f), GameLayers.Zombie);
         GameObject box = Child(root, "box", new Vector3(0f, 1f * s, 0.75f * s), GameLayers.Hitbox);
