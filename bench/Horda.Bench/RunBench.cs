@@ -34,7 +34,10 @@ public static class RunBench
         const int maxFrames = 600_000;
         Runtime rt = HordaGame.Boot(new GameOptions
         {
-            scene = "Mapa6", seed = 1, autoplay = true, rethrowExceptions = true,
+            scene = "Mapa6",
+            seed = 1,
+            autoplay = true,
+            rethrowExceptions = true,
             beforeFirstScene = r =>
             {
                 r.store.SetInt("arma", 12);
@@ -77,7 +80,10 @@ public static class RunBench
         const int count = 1000;
         Runtime rt = HordaGame.Boot(new GameOptions
         {
-            scene = "Mapa6", seed = 2, autoplay = true, rethrowExceptions = true,
+            scene = "Mapa6",
+            seed = 2,
+            autoplay = true,
+            rethrowExceptions = true,
             beforeFirstScene = r => r.store.SetInt("arma", 15),
         });
         rt.RunFrames(2, Frame);

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Horda.Game.Content;
 using Horda.Game.Menu;
 using Horda.Platform;
@@ -197,13 +197,41 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
 
     private GameObject? RightModel(int n) => n switch
     {
-        1 => arma1r, 2 => arma2r, 3 => arma3r, 4 => arma4r, 5 => arma5r, 6 => arma6r, 7 => arma7r, 8 => arma8r,
-        9 => arma9r, 10 => arma10r, 11 => arma11r, 12 => arma12r, 13 => arma13r, 14 => arma14r, 15 => arma15r, _ => null,
+        1 => arma1r,
+        2 => arma2r,
+        3 => arma3r,
+        4 => arma4r,
+        5 => arma5r,
+        6 => arma6r,
+        7 => arma7r,
+        8 => arma8r,
+        9 => arma9r,
+        10 => arma10r,
+        11 => arma11r,
+        12 => arma12r,
+        13 => arma13r,
+        14 => arma14r,
+        15 => arma15r,
+        _ => null,
     };
 
     private GameObject? LeftModel(int n) => n switch
     {
-        1 => arma1l, 2 => arma2l, 3 => arma3l, 4 => arma4l, 5 => arma5l, 6 => arma6l, 7 => arma7l, 8 => arma8l,
-        9 => arma9l, 10 => arma10l, 11 => arma11l, 12 => arma12l, 13 => arma13l, 14 => arma14l, 15 => arma15l, _ => null,
+        1 => arma1l,
+        2 => arma2l,
+        3 => arma3l,
+        4 => arma4l,
+        5 => arma5l,
+        6 => arma6l,
+        7 => arma7l,
+        8 => arma8l,
+        9 => arma9l,
+        10 => arma10l,
+        11 => arma11l,
+        12 => arma12l,
+        13 => arma13l,
+        14 => arma14l,
+        15 => arma15l,
+        _ => null,
     };
 }

@@ -35,11 +35,20 @@ public static class ExplosionTemplates
         root.AddComponent<destroiexplosao>();
         root.AddComponent(new ParticleEmitter
         {
-            loop = false, duration = 0.15f, burstCount = 40, rateOverTime = 60f,
-            startLifetime = new FloatRange(0.35f, 0.8f), startSpeed = new FloatRange(1f, 4f),
-            startSize = new FloatRange(blast.fireSize * 0.5f, blast.fireSize), sizeOverLife = new LinearCurve(0.6f, 1.6f),
-            startColor = blast.hot, endColor = blast.smoke, gravityModifier = -0.3f,
-            shape = EmitterShape.Sphere, shapeRadius = blast.area * 0.2f, maxParticles = 80,
+            loop = false,
+            duration = 0.15f,
+            burstCount = 40,
+            rateOverTime = 60f,
+            startLifetime = new FloatRange(0.35f, 0.8f),
+            startSpeed = new FloatRange(1f, 4f),
+            startSize = new FloatRange(blast.fireSize * 0.5f, blast.fireSize),
+            sizeOverLife = new LinearCurve(0.6f, 1.6f),
+            startColor = blast.hot,
+            endColor = blast.smoke,
+            gravityModifier = -0.3f,
+            shape = EmitterShape.Sphere,
+            shapeRadius = blast.area * 0.2f,
+            maxParticles = 80,
         });
         root.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(WeaponSounds.Blast), playOnAwake = true });
         var burst = new GameObject("estouro") { layer = GameLayers.Explosion };

@@ -121,8 +121,12 @@ public static class ShotTemplates
         go.transform.SetParent(shot.transform, keepWorld: false);
         go.AddComponent(new TrailRenderer
         {
-            time = 0.18f, startWidth = 0.09f, endWidth = 0f, minVertexDistance = 0.15f,
-            startColor = colour, endColor = colour.WithAlpha(0f),
+            time = 0.18f,
+            startWidth = 0.09f,
+            endWidth = 0f,
+            minVertexDistance = 0.15f,
+            startColor = colour,
+            endColor = colour.WithAlpha(0f),
         });
         go.SetActive(active);
         return go;

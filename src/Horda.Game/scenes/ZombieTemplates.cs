@@ -42,10 +42,19 @@ public static class ZombieTemplates
         var go = new GameObject("hit");
         go.AddComponent(new ParticleEmitter
         {
-            loop = false, duration = 0.1f, burstCount = 24, rateOverTime = 0f,
-            startLifetime = new FloatRange(0.25f, 0.5f), startSpeed = new FloatRange(2f, 5f), startSize = new FloatRange(0.06f, 0.14f),
-            sizeOverLife = new LinearCurve(1f, 0.2f), startColor = new Color(1f, 0.85f, 0.3f), endColor = new Color(0.6f, 0.05f, 0.05f, 0f),
-            gravityModifier = 1f, shape = EmitterShape.Sphere, shapeRadius = 0.15f,
+            loop = false,
+            duration = 0.1f,
+            burstCount = 24,
+            rateOverTime = 0f,
+            startLifetime = new FloatRange(0.25f, 0.5f),
+            startSpeed = new FloatRange(2f, 5f),
+            startSize = new FloatRange(0.06f, 0.14f),
+            sizeOverLife = new LinearCurve(1f, 0.2f),
+            startColor = new Color(1f, 0.85f, 0.3f),
+            endColor = new Color(0.6f, 0.05f, 0.05f, 0f),
+            gravityModifier = 1f,
+            shape = EmitterShape.Sphere,
+            shapeRadius = 0.15f,
         });
         go.AddComponent(new OneShotEffect { lifetime = 0.6f });
         return go;

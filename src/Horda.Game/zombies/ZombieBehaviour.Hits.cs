@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Horda.Game.Menu;
 using Horda.Game.Players;
 using Horda.Game.Run;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Horda.Game.Combat;
 using Horda.Game.Players;
 using Horda.Game.Run;

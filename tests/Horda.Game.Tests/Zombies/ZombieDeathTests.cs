@@ -28,6 +28,8 @@ public sealed class ZombieDeathTests
         }
 
         Assert.Equal(30f, controleinimigos.kills);
+        Assert.Equal(30, Horda.Game.Combat.combo.inimigos);
+        Assert.Equal(30, stage.rt.store.GetInt("mortes"));
         Assert.Equal(coins, stage.coins.Count);
         Assert.InRange(coins, 5, 25);
         Assert.All(zombies, z => Assert.True(z.vida < -300f));
