@@ -18,6 +18,7 @@ public static class RunBench
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>Both runs; HORDA_BENCH_ONLY=stress skips the long bot run while tuning the stress scene.</summary>
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
