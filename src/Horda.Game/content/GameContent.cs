@@ -14,5 +14,6 @@ public static class GameContent
         HudPictures.Register(rt);
         CoinContent.Register(rt);
         MapMaterials.Register(rt);
+        ZombieContent.Register(rt);
     }
 }

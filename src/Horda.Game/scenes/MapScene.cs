@@ -27,6 +27,7 @@ public static partial class MapScene
     {
         Arena(rt, layout);
         GameObject soldier = SoldierFactory.Create(rt, new Vector3(layout.soldier.X, layout.ground, layout.soldier.Y));
+        ShotTemplates.ArmSoldier(soldier);
 
         rt.CreateObject("valores").AddComponent<valores>();
         controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
@@ -39,7 +40,7 @@ public static partial class MapScene
     }
 
     /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
-    private static Template[] ZombieTemplates() => TestZombies.All();
+    private static Template[] ZombieTemplates() => Scenes.ZombieTemplates.Create(CoinTemplate.coin);
 
     private static controleinimigos Wire(controleinimigos c, Template[] t)
     {

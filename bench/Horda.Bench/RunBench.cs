@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Numerics;
+using Horda.Game;
+using Horda.Game.Menu;
+using Horda.Game.Players;
+using Horda.Game.Run;
+using Horda.Game.Scenes;
+using Horda.Game.Zombies;
+using Horda.Platform;
+
+namespace Horda.Bench;
+
+/// <summary>
+/// Whole runs of the game, headless: the bot playing "Mapa6" from wave 1 to wave 20, and a stress
+/// scene of 1,000 zombies chasing the soldier while he fires explosive ricochet volleys.
+/// </summary>
+public static class RunBench
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Both runs; HORDA_BENCH_ONLY=stress skips the long bot run while tuning the stress scene.</summary>
+    public static void Run()
+    {
+        if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
+        Stress();
+    }
+
+    /// <summary>
+    /// The bot plays "Mapa6" with a strong weapon and upgrades (as a player far into the game would),
+    /// until wave 20 is cleared. The soldier's life is topped up so that one run reaches wave 20.
+    /// </summary>
+    private static void BotRun()
+    {
+        const int lastWave = 20;
+        const int maxFrames = 600_000;
+        Runtime rt = HordaGame.Boot(new GameOptions
+        {
+            scene = "Mapa6",
+            seed = 1,
+            autoplay = true,
+            rethrowExceptions = true,
+            beforeFirstScene = r =>
+            {
+                r.store.SetInt("arma", 12);
+                r.store.SetInt("danopref", 10);
+            },
+        });
+        var frameTimes = new List<double>(maxFrames);
+        var waveStep = new WaveStepStandIn();
+        double kills = 0;
+        long wallStart = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (frames < maxFrames && controleinimigos.wave <= lastWave)
+        {
+            if (Player.vida < 50) Player.vida = 100;
+            long start = Stopwatch.GetTimestamp();
+            rt.Step(Frame);
+            frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+            if (camerascript.seguirbarreira)
+            {
+                kills += controleinimigos.kills;
+                waveStep.Next();
+            }
+        }
+        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        Console.WriteLine($"bot run on Mapa6: weapon 12, damage level 10, life topped up; wave step by a stand-in (the wave cycle is not built yet)");
+        Measure.Line("waves cleared", Math.Min(lastWave, controleinimigos.wave - 1), "");
+        Measure.Line("zombies killed", kills, "");
+        Measure.Line("frames simulated", frames, "");
+        Measure.Line("game seconds", rt.time.time, "s");
+        Measure.Line("median simulation per frame (target <= 1 ms)", Median(frameTimes), "ms");
+        Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
+        Measure.Line("game seconds per wall second", rt.time.time / wall, "x");
+        Measure.Line("errors in game code", rt.exceptionCount, "");
+    }
+
+    /// <summary>1,000 zombies that cannot die chase the soldier while he fires explosive ricochet volleys.</summary>
+    private static void Stress()
+    {
+        const int count = 1000;
+        Runtime rt = HordaGame.Boot(new GameOptions
+        {
+            scene = "Mapa6",
+            seed = 2,
+            autoplay = true,
+            rethrowExceptions = true,
+            beforeFirstScene = r => r.store.SetInt("arma", 15),
+        });
+        rt.RunFrames(2, Frame);
+        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
+        // The spawner is held off: the crowd is the scene's own.
+        spawner.enabled = false;
+        Template?[] types = [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
+        IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
+        var crowd = new List<ZombieBehaviour>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 at = points[i % points.Count].Place(2, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
+            crowd.Add(rt.Instantiate(types[i % types.Length]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
+        }
+        rt.RunFrames(1, Frame);
+        foreach (ZombieBehaviour z in crowd) z.vida = z.maxvida = 1e9f;
+        valores.explosivo = true;
+        Playercheckdistancia.ricochete = true;
+        Player.vida = 1_000_000;
+
+        rt.RunFrames(300, Frame);
+        const int samples = 600;
+        var frameTimes = new double[samples];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < samples; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            rt.Step(Frame);
+            frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)samples;
+        int alive = crowd.Count(z => !z.gameObject.destroyed && z.vida > 0f);
+        Console.WriteLine($"stress on Mapa6: {count} zombies that cannot die, weapon 15, explosive ricochet ammunition");
+        Measure.Line("zombies alive and chasing", alive, "");
+        Measure.Line("bodies in the physics world (zombies, shots, debris...)", rt.physics.bodyCount, "");
+        Measure.Line("shots in flight at the end", ShotCount(rt), "");
+        Measure.Line("median per frame (target <= 5 ms)", Median(frameTimes), "ms");
+        Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
+        Measure.Line("bytes allocated per frame (aim < 4 KB)", bytes, "B");
+        Measure.Line("errors in game code", rt.exceptionCount, "");
+    }
+
+    private static int ShotCount(Runtime rt) => rt.CountWithTag("tiro1") + rt.CountWithTag("tiro");
+
+    private static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(IReadOnlyList<double> values, double share)
+    {
+        if (values.Count == 0) return double.NaN;
+        double[] sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+    }
+
+    /// <summary>
+    /// Stands in for the wave cycle's wave step until the camera's end-of-wave routine and the
+    /// roulette exist: when a wave is cleared it sets up the next one the way the wave step does
+    /// (kills back to 0, wave + 1, ten more spawns, every fifth wave at night).
+    /// </summary>
+    private sealed class WaveStepStandIn
+    {
+        private int noitei = 1;
+
+        public void Next()
+        {
+            controleinimigos.kills = 0f;
+            controleinimigos.temponovo = false;
+            controleinimigos.wave += 1;
+            Playercheckdistancia.inimigob = false;
+            noitei = noitei + 1 > 5 ? 1 : noitei + 1;
+            if (noitei <= 3) (noite.noiteb, noite.dia) = (false, true);
+            if (noitei == 5) (noite.noiteb, noite.dia) = (true, false);
+            controleinimigos.inimigos = 0f;
+            controleinimigos.maxinimigos += 10f;
+            camerascript.seguirbarreira = false;
+            camerascript.seguirinimigo = false;
+            camerascript.count = false;
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Horda.Game.Menu;
+using Horda.Game.Players;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.Physics;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Zombies;
+
+/// <summary>The zombie's contacts: attacks on the soldier, hits it takes, and leaving its spawn area.</summary>
+public abstract partial class ZombieBehaviour
+{
+    /// <summary>The blue laid over a frozen zombie (its alpha 0 when it thaws).</summary>
+    public static readonly Color FrozenTint = new(0.03301889f, 0.3737135f, 1f, 0.5f);
+
+    public static readonly Color TextRed = new(1f, 0.15f, 0.1f);
+    public static readonly Color TextYellow = new(1f, 0.9f, 0.1f);
+    public static readonly Color TextGreen = new(0.2f, 0.95f, 0.25f);
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("player") || vida <= 0f || Player.morreu) return;
+        ContactAttackStart(other);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        // The body and its sensor both overlap a passing trigger; only the first touch counts.
+        if (!contacts.Enter(other)) return;
+        if (other.CompareTag("laser"))
+        {
+            vida -= 50f;
+        }
+        else if (other.CompareTag("tiro1") && Playercheckdistancia.ricochete && (!type.ricochetNeedsName || gameObject.name == "inimigo"))
+        {
+            // Re-tagged so the same ricochet shot cannot hurt this zombie again while passing through.
+            other.gameObject.tag = "tiro";
+            ShotHit(trigger: true);
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (!contacts.Exit(other)) return;
+        if (other.CompareTag("tiro") && Playercheckdistancia.ricochete) other.gameObject.tag = "tiro1";
+        else if (other.CompareTag("spawn")) LeaveSpawn();
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        GameObject other = collision.gameObject;
+        if (other.CompareTag("tiro1"))
+        {
+            ShotHit(trigger: false);
+        }
+        else if (other.CompareTag("explosao"))
+        {
+            if (type.variant == HitVariant.A) RolledHit(Color.white);
+            else vida -= 50f;
+        }
+        else if (other.CompareTag("explosaoinimigo"))
+        {
+            if (type.variant == HitVariant.A) vida -= 50f;
+            RolledHit(Color.white);
+        }
+    }
+
+    /// <summary>What a continuing touch of the soldier starts. Runners swing at him; other types override.</summary>
+    protected virtual void ContactAttackStart(Collider other)
+    {
+        if (type.contact != ContactAttack.Standard || animacao == null) return;
+        if (animacao.IsName("Z_Run")) animacao.Play("Z_Attack1");
+    }
+
+    /// <summary>
+    /// A shot's damage: a roll around the combat damage, doubled on a critical hit and again with
+    /// explosive ammunition, which may also freeze or poison.
+    /// </summary>
+    public void ShotHit(bool trigger)
+    {
+        TextMesh3D? text = SpawnText();
+        float d = runtime.random.Range(valores.dano - 2f, valores.dano + 2f);
+        int c = runtime.random.Range(1, 100);
+        bool critical = valores.chancecritico >= c;
+        Color colour = Color.white;
+        if (critical)
+        {
+            d *= 2f;
+            colour = TextRed;
+            if (ciriticosom != null) runtime.Instantiate(ciriticosom, transform.position, Quaternion.Identity, transform);
+            if (hit != null) runtime.Instantiate(hit, transform.position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+            if (trigger ? type.pulseOnTriggerHit : type.pulseOnCollisionHit) CriticalPulse.Play(runtime, camera);
+        }
+        if (valores.explosivo)
+        {
+            d *= 2f;
+            if (type.variant == HitVariant.B || !critical) colour = TextYellow;
+        }
+        vida -= d;
+        Show(text, d, colour);
+        if (valores.tirocongelado && !congela) StartCoroutine(congelado());
+        if (valores.tiropoision && !poision) StartCoroutine(evenenado());
+    }
+
+    /// <summary>An explosion's share: a number from 30 to 49, shown and taken off.</summary>
+    private void RolledHit(Color colour)
+    {
+        TextMesh3D? text = SpawnText();
+        int d = runtime.random.Range(30, 49);
+        vida -= d;
+        Show(text, d, colour);
+    }
+
+    /// <summary>Half speed and a blue tint for two seconds; a hit meanwhile does not start it again.</summary>
+    private IEnumerator congelado()
+    {
+        congela = true;
+        List<Material>? materials = render?.GetComponent<MeshRenderer>()?.materials;
+        if (navmesh != null) navmesh.speed *= 0.5f;
+        if (materials is { Count: > 1 }) materials[1].color = FrozenTint;
+        yield return new WaitForSeconds(2f);
+        if (navmesh != null) navmesh.speed = type.SpeedAfterFreeze(noite.noiteb);
+        if (materials is { Count: > 1 }) materials[1].color = FrozenTint.WithAlpha(0f);
+        congela = false;
+    }
+
+    /// <summary>Three green ticks half a second apart; a dead zombie's ticks do nothing but still pass.</summary>
+    private IEnumerator evenenado()
+    {
+        poision = true;
+        for (int i = 0; i < 3; i++)
+        {
+            yield return new WaitForSeconds(0.5f);
+            if (vida <= 0f) continue;
+            TextMesh3D? text = SpawnText();
+            float p = runtime.random.Range(valores.dano * 0.5f - 1f, valores.dano * 0.5f);
+            vida -= p;
+            Show(text, p, TextGreen);
+        }
+        poision = false;
+    }
+
+    /// <summary>The zombie leaves its spawn area: it takes its name, or introduces its type if it is the first.</summary>
+    private void LeaveSpawn()
+    {
+        // A zombie that died inside the area is past being introduced.
+        if (destroizombie) return;
+        if (type.introduced)
+        {
+            gameObject.name = "inimigo";
+            return;
+        }
+        gameObject.name = "inimigonovo";
+        nomezombie = runtime.Find("nomezombie")?.GetComponent<Image>();
+        if (nomezombie != null)
+        {
+            nomezombie.picture = type.banner;
+            nomezombie.SetNativeSize();
+        }
+        if (type.clearsCameraFlags)
+        {
+            camerascript.seguirbarreira = false;
+            camerascript.voltarnormalb = false;
+        }
+        camerascript.seguirinimigo = true;
+        type.introduced = true;
+        if (type.number == 1) runtime.log.Info("saiu");
+    }
+
+    /// <summary>A floating number above the zombie, riding on it.</summary>
+    private TextMesh3D? SpawnText()
+    {
+        if (danotxt == null) return null;
+        GameObject t = runtime.Instantiate(danotxt, transform.position + new Vector3(0f, 1f, 0f), Quaternion.Identity, transform);
+        return t.GetComponentInChildren<TextMesh3D>();
+    }
+
+    private static void Show(TextMesh3D? text, float amount, Color colour)
+    {
+        if (text == null) return;
+        text.text = amount.ToString("#", CultureInfo.InvariantCulture);
+        text.color = colour;
+    }
+}
