@@ -594,7 +594,11 @@ public sealed class Runtime
         }
     }
 
-    private void Fault(Component c, string what, Exception e)
+    /// <summary>Whether a fault in a callback is thrown on (tests) rather than logged and counted.</summary>
+    internal bool rethrowsFaults => rethrow;
+
+    /// <summary>Logs and counts a fault of a callback that its caller caught itself.</summary>
+    internal void Fault(Component c, string what, Exception e)
     {
         exceptionCount++;
         log.Error($"{c.GetType().Name}.{what} on '{c.gameObject.name}': {e}");

@@ -69,35 +69,42 @@ internal sealed class ContactDispatcher
 
     private static Rigidbody? LiveBody(Collider c) => c.body is { isDestroyed: false } rb ? rb : null;
 
+    private static readonly string[] TriggerCalls = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly string[] CollisionCalls = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit"];
+
+    // Called straight rather than through a closure: a crowd in a trigger makes thousands of these
+    // calls a step, and each closure would be garbage.
     private void CallTrigger(Component c, ITriggerListener l, ContactPhase phase, Collider other)
     {
-        switch (phase)
+        try
         {
-            case ContactPhase.Enter:
-                runtime.Call(c, "OnTriggerEnter", () => l.OnTriggerEnter(other));
-                break;
-            case ContactPhase.Stay:
-                runtime.Call(c, "OnTriggerStay", () => l.OnTriggerStay(other));
-                break;
-            default:
-                runtime.Call(c, "OnTriggerExit", () => l.OnTriggerExit(other));
-                break;
+            switch (phase)
+            {
+                case ContactPhase.Enter: l.OnTriggerEnter(other); break;
+                case ContactPhase.Stay: l.OnTriggerStay(other); break;
+                default: l.OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception ex) when (!runtime.rethrowsFaults)
+        {
+            runtime.Fault(c, TriggerCalls[(int)phase], ex);
         }
     }
 
     private void CallCollision(Component c, ICollisionListener l, ContactPhase phase, Collision collision)
     {
-        switch (phase)
+        try
         {
-            case ContactPhase.Enter:
-                runtime.Call(c, "OnCollisionEnter", () => l.OnCollisionEnter(collision));
-                break;
-            case ContactPhase.Stay:
-                runtime.Call(c, "OnCollisionStay", () => l.OnCollisionStay(collision));
-                break;
-            default:
-                runtime.Call(c, "OnCollisionExit", () => l.OnCollisionExit(collision));
-                break;
+            switch (phase)
+            {
+                case ContactPhase.Enter: l.OnCollisionEnter(collision); break;
+                case ContactPhase.Stay: l.OnCollisionStay(collision); break;
+                default: l.OnCollisionExit(collision); break;
+            }
+        }
+        catch (Exception ex) when (!runtime.rethrowsFaults)
+        {
+            runtime.Fault(c, CollisionCalls[(int)phase], ex);
         }
     }
 }
