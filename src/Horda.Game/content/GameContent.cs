@@ -14,5 +14,8 @@ public static class GameContent
         HudPictures.Register(rt);
         CoinContent.Register(rt);
         MapMaterials.Register(rt);
+        RoulettePictures.Register(rt);
+        RouletteSounds.Register(rt);
+        BannerPictures.Register(rt);
     }
 }
