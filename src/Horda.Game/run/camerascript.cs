@@ -166,8 +166,24 @@ public sealed class camerascript : Behaviour
             case View.Introduction: Introduction(); break;
             case View.Return: Return(); break;
             case View.Death: Death(); break;
-            default: Follow(); break;
+            default:
+                Follow();
+                if (seguirbarreira && !morreu && !count) Unstall();
+                break;
         }
+    }
+
+    /// <summary>
+    /// A wave cleared while a new zombie type is introduced (or the camera is on its way back from
+    /// one) keeps the follow view, and only the introduction and return views start the routines that
+    /// would end those states: without help the soldier would stand frozen and the roulette never
+    /// come. Here the stalled routine runs from the follow view instead, and once it is over the
+    /// cleared wave takes its turn.
+    /// </summary>
+    private void Unstall()
+    {
+        if (voltarnormalb) StartCoroutine(voltarnormal());
+        else if (seguirinimigo) StartCoroutine(voltarinimigo());
     }
 
     /// <summary>
