@@ -284,6 +284,9 @@ public sealed class camerascript : Behaviour
         yield return new WaitForSeconds(0.5f);
         runtime.time.timeScale = 1f;
         yield return new WaitForSeconds(1f);
+        // The slots' appearance flag outlives a run. A run left in the second between a choice and
+        // the roulette's reset would leave it up, and the next run's first card would never show.
+        comecaroleta.count = false;
         if (upgrades != null)
         {
             if (upgrades.GetComponent<Animator>() is Animator panel)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Combat;
 using Horda.Game.Run;
 using Horda.Platform;
 
@@ -25,5 +26,19 @@ public class WaveRecoveryTests
         Assert.Equal("inimigo", zombie.name);
         w.Until(() => camerascript.CurrentView() == camerascript.View.Follow, 200, "the follow view");
         Assert.Equal(1f, w.rt.time.timeScale);
+    }
+
+    [Fact]
+    public void A_run_left_right_after_a_choice_shows_all_three_cards_in_the_next_run()
+    {
+        var w = new WaveRun("Mapa2");
+        w.ClearWave().UntilRouletteShown().Tap(w.Card(2)).Frames(20);
+        Assert.True(comecaroleta.count);
+
+        w.rt.LoadSceneNow("Mapa2");
+        var next = new WaveRun(w);
+        Assert.True(comecaroleta.count);
+        next.ClearWave().UntilRouletteShown();
+        Assert.All([1, 2, 3], n => Assert.Equal(1f, next.Slot(n).transform.localScale.X, 0.02f));
     }
 }

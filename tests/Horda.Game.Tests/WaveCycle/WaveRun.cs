@@ -23,6 +23,13 @@ public sealed class WaveRun
         cam = run.camera.GetComponent<camerascript>()!;
     }
 
+    /// <summary>The run that <paramref name="earlier"/>'s runtime has loaded since, as leaving a run and starting another does.</summary>
+    public WaveRun(WaveRun earlier)
+    {
+        run = earlier.run.Frames(1);
+        cam = run.camera.GetComponent<camerascript>()!;
+    }
+
     public Runtime rt => run.rt;
 
     public GameObject soldier => run.soldier;
