@@ -13,6 +13,7 @@ public static class GameState
         Run.controleinimigos.ResetStatics,
         Run.controleinimigos2.ResetStatics,
         Combat.btpower.ResetStatics,
+        Combat.comecaroleta.ResetStatics,
         Menu.valores.ResetStatics,
         Players.Player.ResetStatics,
         Players.PadJoystickController.ResetStatics,

@@ -15,5 +15,8 @@ public static class GameContent
         CoinContent.Register(rt);
         MapMaterials.Register(rt);
         ZombieContent.Register(rt);
+        RoulettePictures.Register(rt);
+        RouletteSounds.Register(rt);
+        BannerPictures.Register(rt);
     }
 }

@@ -1,7 +1,13 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Horda.Game.Combat;
+using Horda.Game.Menu;
+using Horda.Game.Players;
 using Horda.Platform;
 using Horda.Platform.Animation;
+using Horda.Platform.Audio;
+using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Run;
@@ -119,6 +125,9 @@ public sealed class camerascript : Behaviour
     /// <summary>Set in the scene: the game-over screen.</summary>
     public GameObject? gameover;
 
+    /// <summary>The map whose close-up and introduction heights are fixed rather than taken from the soldier or the zombie.</summary>
+    public const string FixedHeightMap = "Mapa1";
+
     /// <summary>What the camera shows.</summary>
     public enum View
     {
@@ -151,7 +160,30 @@ public sealed class camerascript : Behaviour
         nexwave = controleinimigos.wave + 1;
         if (nextwave != null) nextwave.text = nexwave.ToString(CultureInfo.InvariantCulture);
 
-        if (CurrentView() == View.Follow) Follow();
+        switch (CurrentView())
+        {
+            case View.ClearedWave: ClearedWave(); break;
+            case View.Introduction: Introduction(); break;
+            case View.Return: Return(); break;
+            case View.Death: Death(); break;
+            default:
+                Follow();
+                if (seguirbarreira && !morreu && !count) Unstall();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A wave cleared while a new zombie type is introduced (or the camera is on its way back from
+    /// one) keeps the follow view, and only the introduction and return views start the routines that
+    /// would end those states: without help the soldier would stand frozen and the roulette never
+    /// come. Here the stalled routine runs from the follow view instead, and once it is over the
+    /// cleared wave takes its turn.
+    /// </summary>
+    private void Unstall()
+    {
+        if (voltarnormalb) StartCoroutine(voltarnormal());
+        else if (seguirinimigo) StartCoroutine(voltarinimigo());
     }
 
     /// <summary>
@@ -170,9 +202,245 @@ public sealed class camerascript : Behaviour
     /// <summary>Hangs above and behind the soldier with no easing; rotation and field of view stay as set.</summary>
     private void Follow()
     {
-        if (GetComponent<Animator>() is Animator own) own.enabled = true;
-        if (joy1 != null) joy1.enabled = true;
-        if (joy2 != null) joy2.enabled = true;
+        SetOwnAnimation(true);
+        SetStick(true);
         if (player != null) transform.position = player.transform.position + FollowOffset;
+    }
+
+    /// <summary>
+    /// Swoops down in front of the soldier, who turns to face the lens. Only the first cleared wave of
+    /// a run waits half a second first: the wait is counted once and kept.
+    /// </summary>
+    private void ClearedWave()
+    {
+        dealey += Time.deltaTime;
+        if (!(dealey > 0.5f)) return;
+        SetStick(false);
+        if (!count) StartCoroutine(voltarwave());
+        direcao?.transform.LookAt(transform.position);
+        luz?.SetActive(true);
+
+        Vector3 e = transform.eulerAngles;
+        transform.eulerAngles = new Vector3(Ease(e.X, 0f, 0.5f), Ease(e.Y, 180f, 0.5f), 0f);
+        if (player == null) return;
+        Vector3 p = transform.position, s = player.transform.position;
+        float height = runtime.sceneName == FixedHeightMap ? -0.07f : s.Y + 0.2f;
+        transform.position = new Vector3(Ease(p.X, s.X, 0.5f), Ease(p.Y, height, 0.5f), Ease(p.Z, s.Z + 0.76f, 0.5f));
+    }
+
+    /// <summary>
+    /// Flies low toward the zombie type met for the first time, from the side that looks back at the
+    /// soldier: a zombie below z 0 is filmed from beyond it, any other from before it.
+    /// </summary>
+    private void Introduction()
+    {
+        SetOwnAnimation(false);
+        SetStick(false);
+        if (!count) StartCoroutine(voltarinimigo());
+        SetFieldOfView(35f);
+        if (inimigonovo == null) return;
+
+        Vector3 z = inimigonovo.transform.position;
+        Vector3 e = transform.eulerAngles;
+        float pitch = Ease(e.X, 25f, 0.05f);
+        bool far = z.Z < 0f;
+        transform.eulerAngles = far ? new Vector3(pitch, Ease(e.Y, 180f, 0.05f), 0f) : new Vector3(pitch, 0f, 0f);
+        float offset = far ? 3f : -3f;
+        Vector3 p = transform.position;
+        float height = runtime.sceneName == FixedHeightMap ? 1.5f : z.Y + 1.5f;
+        transform.position = new Vector3(Ease(p.X, z.X, 0.05f), Ease(p.Y, height, 0.05f), Ease(p.Z, z.Z + offset, 0.05f));
+    }
+
+    /// <summary>Glides back to the follow pose while the wave bar drains for the wave to come.</summary>
+    private void Return()
+    {
+        SetStick(false);
+        if (!count) StartCoroutine(voltarnormal());
+        SetFieldOfView(FollowFieldOfView);
+        transform.eulerAngles = new Vector3(Ease(transform.eulerAngles.X, FollowPitch, 0.1f), 0f, 0f);
+        if (barrainimigos?.GetComponent<Image>() is Image bar) bar.fillAmount = Ease(bar.fillAmount, 0f, 0.15f);
+        if (player != null) transform.position = Vector3.Lerp(transform.position, player.transform.position + FollowOffset, 0.1f);
+    }
+
+    /// <summary>Holds still where the soldier fell, a little closer in.</summary>
+    private void Death()
+    {
+        SetOwnAnimation(false);
+        SetStick(false);
+        SetFieldOfView(35f);
+    }
+
+    // ----- routines -----
+
+    /// <summary>End of a wave: the banner, a breath of slow motion, then the roulette.</summary>
+    private IEnumerator voltarwave()
+    {
+        randomhabilidade = true;
+        wavecomplete?.Play("wave");
+        inimigonovo = runtime.Find("morto");
+        runtime.time.timeScale = 0.7f;
+        controleinimigos.kills = 0f;
+        count = true;
+        yield return new WaitForSeconds(0.5f);
+        runtime.time.timeScale = 1f;
+        yield return new WaitForSeconds(1f);
+        // The slots' appearance flag outlives a run. A run left in the second between a choice and
+        // the roulette's reset would leave it up, and the next run's first card would never show.
+        comecaroleta.count = false;
+        if (upgrades != null)
+        {
+            if (upgrades.GetComponent<Animator>() is Animator panel)
+            {
+                panel.enabled = true;
+                panel.Play("upgrade");
+            }
+            if (upgrades.GetComponent<comecaroleta>() is comecaroleta roulette) roulette.enabled = true;
+        }
+        AnimatorOf(po1)?.Play("spinitem");
+        if (po2 != null) po2.transform.localScale = Vector3.Zero;
+        if (po3 != null) po3.transform.localScale = Vector3.Zero;
+        comecaroleta.po2 = false;
+        comecaroleta.po3 = false;
+    }
+
+    /// <summary>A new zombie type: its name banner at half speed, then the way back.</summary>
+    private IEnumerator voltarinimigo()
+    {
+        inimigonovo = runtime.Find("inimigonovo");
+        nomezombie?.Play("wave");
+        runtime.time.timeScale = 0.5f;
+        count = true;
+        yield return new WaitForSeconds(1.2f);
+        voltarnormalb = true;
+        seguirinimigo = false;
+        count = false;
+        runtime.time.timeScale = 1f;
+    }
+
+    /// <summary>The end of the glide back: the introduced zombie joins the others and the coins come in.</summary>
+    private IEnumerator voltarnormal()
+    {
+        count = true;
+        yield return new WaitForSeconds(1f);
+        voltarnormalb = false;
+        seguirinimigo = false;
+        if (inimigonovo != null) inimigonovo.name = "inimigo";
+        StartCoroutine(moedas());
+        count = false;
+    }
+
+    /// <summary>Coins on the ground fly to the soldier for two seconds.</summary>
+    private IEnumerator moedas()
+    {
+        moeda = true;
+        yield return new WaitForSeconds(2f);
+        moeda = false;
+    }
+
+    // ----- the wave step -----
+
+    /// <summary>Starts the next wave (or, with a weapon unlock pending, the weapon popup) and puts the camera behind the soldier.</summary>
+    public void proxwave()
+    {
+        CountUnlocks();
+        if (novaarma)
+        {
+            ShowWeaponPopup();
+            return;
+        }
+        foreach (GameObject? button in (ReadOnlySpan<GameObject?>)[bt, bt2, bt3])
+        {
+            if (button?.GetComponent<btpower>() is btpower choice) choice.cliqueb = false;
+        }
+        AnimatorOf(po1)?.Play("New State");
+        AnimatorOf(po2)?.Play("New State");
+        AnimatorOf(po3)?.Play("New State");
+
+        controleinimigos.temponovo = false;
+        controleinimigos.wave += 1;
+        Playercheckdistancia.inimigob = false;
+
+        noitei = noitei + 1 > 5 ? 1 : noitei + 1;
+        if (noitei <= 3)
+        {
+            noite.noiteb = false;
+            noite.dia = true;
+        }
+        else if (noitei == 5)
+        {
+            night?.Play("wave");
+            noite.noiteb = true;
+            noite.dia = false;
+        }
+
+        controleinimigos.inimigos = 0f;
+        luz?.SetActive(false);
+        controleinimigos.maxinimigos += 10f;
+
+        voltarnormalb = true;
+        seguirbarreira = false;
+        count = false;
+
+        SetOwnAnimation(true);
+        SetStick(true);
+        if (player != null) transform.position = player.transform.position + FollowOffset;
+    }
+
+    /// <summary>Kills of all runs so far that reach the next threshold count one more weapon unlock.</summary>
+    private void CountUnlocks()
+    {
+        if (combo.inimigos < armanew) return;
+        valores.armadestrava += 1;
+        armanew = NextUnlockAt(valores.armadestrava, armanew);
+    }
+
+    /// <summary>The kill count of the unlock after <paramref name="unlocks"/>; past the ninth it stays put.</summary>
+    public static int NextUnlockAt(int unlocks, int current) => unlocks switch
+    {
+        2 => 5,
+        3 => 15,
+        4 => 25,
+        5 => 55,
+        6 => 85,
+        7 => 140,
+        8 => 190,
+        9 => 999,
+        _ => current,
+    };
+
+    /// <summary>Hides the HUD and brings up the weapon popup with its own camera, sound and particles.</summary>
+    private void ShowWeaponPopup()
+    {
+        comecaroleta.count = false;
+        canvas?.SetActive(false);
+        joystick?.SetActive(false);
+        if (armanova != null) armanova.enabled = true;
+        if (novarmapop?.GetComponent<Camera>() is Camera view) view.enabled = true;
+        novarmapop?.GetComponent<AudioSource>()?.Play();
+        armanova?.Play("upgrade");
+        particulas?.SetActive(true);
+    }
+
+    // ----- helpers -----
+
+    private static float Ease(float a, float b, float k) => a + (b - a) * k;
+
+    private static Animator? AnimatorOf(GameObject? obj) => obj?.GetComponent<Animator>();
+
+    private void SetOwnAnimation(bool on)
+    {
+        if (GetComponent<Animator>() is Animator own) own.enabled = on;
+    }
+
+    /// <summary>Switched off, the stick's pictures take no touches, which locks the stick.</summary>
+    private void SetStick(bool on)
+    {
+        if (joy1 != null) joy1.enabled = on;
+        if (joy2 != null) joy2.enabled = on;
+    }
+
+    private void SetFieldOfView(float degrees)
+    {
+        if (GetComponent<Camera>() is Camera cam) cam.fieldOfView = degrees;
     }
 }

@@ -35,8 +35,10 @@ public static partial class MapScene
 
         RunHud.Parts hud = RunHud.Build(rt, soldier);
         spawner.barrainimigos = hud.barrainimigos.gameObject;
-        (GameObject upgrades, GameObject[] buttons) = PowerUpButtons(hud.canvas.transform);
-        RunCamera(rt, layout, soldier, hud, upgrades, buttons);
+        // The roulette stands, hidden, from the first frame: its buttons' start puts the run's
+        // power-up bonuses back to the values a run begins with.
+        RoulettePanel.Parts roulette = RoulettePanel.Build(rt, hud.canvas.transform, soldier);
+        RunCamera(rt, layout, soldier, hud, roulette);
     }
 
     /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
@@ -58,27 +60,8 @@ public static partial class MapScene
         sun.AddComponent<noite>();
     }
 
-    /// <summary>
-    /// The roulette's three choice buttons. They stand, hidden, from the first frame: their start
-    /// puts the run's power-up bonuses back to the values a run begins with.
-    /// </summary>
-    private static (GameObject upgrades, GameObject[] buttons) PowerUpButtons(Transform canvas)
-    {
-        RectTransform panel = UIBuild.Element(canvas, "upgrades", new Vector2(0.5f, 0.5f), new Vector2(900f, 360f));
-        panel.transform.localScale = Vector3.Zero;
-        var buttons = new GameObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            RectTransform slot = UIBuild.Element(panel.transform, i == 0 ? "bt" : $"bt{i + 1}", new Vector2(0.5f, 0.5f),
-                new Vector2(260f, 320f), new Vector2((i - 1) * 300f, 0f));
-            slot.gameObject.AddComponent<btpower>();
-            buttons[i] = slot.gameObject;
-        }
-        return (panel.gameObject, buttons);
-    }
-
     /// <summary>The run camera, hung in its follow pose from the first frame so the map opens on the soldier.</summary>
-    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, GameObject upgrades, GameObject[] buttons)
+    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette)
     {
         GameObject cam = rt.CreateObject("Main Camera");
         cam.tag = "MainCamera";
@@ -95,25 +78,29 @@ public static partial class MapScene
         own.AddState(HudAnimations.Rest, 0f);
         cam.AddComponent(new Animator { controller = own });
 
-        GameObject closeUp = rt.CreateObject("luz");
-        closeUp.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.9f, 0.7f), intensity = 1.5f, range = 6f });
-        closeUp.SetActive(false);
-
+        RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);
+        foreach (btpower button in roulette.buttons) button.camera = cam;
         if (soldier.GetComponent<Player>() is Player player) player.camera = cam;
         cam.AddComponent(new camerascript
         {
-            bt = buttons[0],
-            bt2 = buttons[1],
-            bt3 = buttons[2],
+            bt = roulette.buttons[0].gameObject,
+            bt2 = roulette.buttons[1].gameObject,
+            bt3 = roulette.buttons[2].gameObject,
             joy1 = hud.stick.ring,
             joy2 = hud.stick.knob,
             wave = hud.wave,
             nextwave = hud.nextwave,
-            luz = closeUp,
-            upgrades = upgrades,
+            luz = banners.luz,
+            upgrades = roulette.upgrades,
             player = soldier,
+            night = banners.night,
+            wavecomplete = banners.wavecomplete,
+            nomezombie = banners.nomezombie,
             barrainimigos = hud.barrainimigos.gameObject,
             direcao = soldier.transform.Find("direcao")?.gameObject,
+            po1 = roulette.slots[0],
+            po2 = roulette.slots[1],
+            po3 = roulette.slots[2],
             canvas = hud.canvas.gameObject,
             joystick = hud.stick.ring.gameObject,
         });

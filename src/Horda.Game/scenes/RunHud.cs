@@ -95,11 +95,17 @@ public static class RunHud
     private static Text Number(Transform parent, string name, Vector2 size, Vector2 position, int fontSize, Color color, string text)
     {
         Text t = UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position);
+        return Outlined(t, color, 0.75f, 2f);
+    }
+
+    /// <summary>The look of every HUD word and number: bold on one line, with a dark outline that reads over any map.</summary>
+    internal static Text Outlined(Text t, Color color, float outlineAlpha, float outlineWidth)
+    {
         t.bold = true;
         t.color = color;
         t.outline = true;
-        t.effectColor = new Color(0f, 0f, 0f, 0.75f);
-        t.effectDistance = new Vector2(2f, -2f);
+        t.effectColor = new Color(0f, 0f, 0f, outlineAlpha);
+        t.effectDistance = new Vector2(outlineWidth, -outlineWidth);
         t.wrap = false;
         return t;
     }

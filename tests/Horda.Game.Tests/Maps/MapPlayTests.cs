@@ -58,8 +58,9 @@ public class MapPlayTests
         Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
         Assert.Equal(held, run.soldier.transform.position);
 
-        // Back in the follow view the stick is his again.
-        camerascript.seguirinimigo = false;
+        // The introduction and the glide back run out by themselves; back in the follow view the stick is his again.
+        run.Until(() => camerascript.CurrentView() == camerascript.View.Follow, 600, "the follow view");
+        held = run.soldier.transform.position;
         run.Frames(10);
         Assert.True(cam.joy1.enabled && cam.joy2.enabled);
         Assert.True(run.soldier.transform.position.X < held.X - 0.2f);
