@@ -52,7 +52,11 @@ public static class HordaGame
             throw new ArgumentException($"unknown scene '{first}' (known: {string.Join(", ", rt.scenes.Names)})", nameof(options));
         }
         // The bot lives on the runtime, across scene loads, and steers whatever soldier is there.
-        if (options.autoplay) Bot.AutoPilot.Attach(rt);
+        if (options.autoplay)
+        {
+            Bot.AutoPilot.Attach(rt);
+            Bot.RouletteChooser.Attach(rt);
+        }
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
         return rt;

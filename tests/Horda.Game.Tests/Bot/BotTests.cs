@@ -40,27 +40,34 @@ public sealed class BotTests
     }
 
     [Fact]
-    public void Ten_minutes_of_bot_play_on_Mapa1_clear_the_first_wave_with_kills_and_score_and_no_error()
+    public void Ten_minutes_of_bot_play_on_Mapa1_go_through_waves_and_roulettes_with_kills_and_score_and_no_error()
     {
         Runtime rt = Autoplay("Mapa1");
+        int roulettes = 0;
+        bool shown = false;
 
-        rt.RunFrames(36000);
+        for (int i = 0; i < 36000; i++)
+        {
+            rt.RunFrames(1);
+            if (camerascript.randomhabilidade && !shown) roulettes++;
+            shown = camerascript.randomhabilidade;
+        }
 
         Assert.Equal(0, rt.exceptionCount);
-        Assert.True(camerascript.seguirbarreira, "the first wave should be cleared");
-        Assert.Equal(controleinimigos.maxinimigos, controleinimigos.kills);
-        Assert.True(combo.score >= 10 * controleinimigos.kills);
-        Assert.True(Player.vida > 0);
+        Assert.True(controleinimigos.wave >= 3, $"reached wave {controleinimigos.wave}");
+        Assert.True(roulettes >= controleinimigos.wave - 1, $"{roulettes} roulettes by wave {controleinimigos.wave}");
+        Assert.True(combo.inimigos >= 13, $"{combo.inimigos} kills");
+        Assert.True(combo.score >= 10 * combo.inimigos);
     }
 
     [Fact]
     public void The_same_seed_plays_the_same_run()
     {
-        (Vector3 at, float kills, int score) Play()
+        (Vector3 at, int kills, int score) Play()
         {
             Runtime rt = Autoplay("Mapa6", seed: 5);
             rt.RunFrames(2400);
-            return (rt.Find("Player")!.transform.position, controleinimigos.kills, combo.score);
+            return (rt.Find("Player")!.transform.position, combo.inimigos, combo.score);
         }
 
         var first = Play();

@@ -14,7 +14,7 @@ public class ComboTests
 
     public ComboTests()
     {
-        run = new MapRun("Mapa1", [new("mortes", 5)]).Frames(1);
+        run = new MapRun("Mapa1", [new("mortes", 5)]).WithoutZombies().Frames(1);
         hud = run.Named<combo>("combo");
     }
 

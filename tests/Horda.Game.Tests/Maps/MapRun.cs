@@ -33,6 +33,13 @@ public sealed class MapRun
 
     public string TextOf(string name) => Named<Text>(name).text;
 
+    /// <summary>Switches the spawner off, for tests of the HUD and the soldier that want no zombies about.</summary>
+    public MapRun WithoutZombies()
+    {
+        rt.Find("controleinimigos")!.SetActive(false);
+        return this;
+    }
+
     public MapRun Frames(int n)
     {
         rt.RunFrames(n);

@@ -65,7 +65,8 @@ public class CameraViewTests
     [InlineData("Mapa3", 12f, 0f, -3f, false)]
     public void A_new_zombie_type_is_filmed_from_beyond_it_below_z_0_and_from_before_it_otherwise(string map, float z, float yaw, float offset, bool fixedHeight)
     {
-        var w = new WaveRun(map);
+        // Every type already met, so wave 1's own zombies leaving their spawn areas film nothing.
+        var w = new WaveRun(map).AllTypesMet();
         GameObject zombie = w.rt.CreateObject("inimigonovo");
         zombie.transform.position = new Vector3(-12f, 0.8f, z);
         camerascript.seguirinimigo = true;

@@ -56,6 +56,14 @@ public sealed class WaveRun
         return this;
     }
 
+    /// <summary>Marks every zombie type as met, so the run's own zombies leaving their spawn areas start no introduction.</summary>
+    public WaveRun AllTypesMet()
+    {
+        controleinimigos.novo1 = controleinimigos.novo2 = controleinimigos.novo3 = controleinimigos.novo4 = controleinimigos.novo5 =
+            controleinimigos.novo6 = controleinimigos.novo7 = controleinimigos.novo8 = controleinimigos.novo9 = true;
+        return this;
+    }
+
     /// <summary>What the death of a fully spawned wave's last zombie does.</summary>
     public WaveRun ClearWave()
     {

@@ -11,9 +11,12 @@ public class WaveStepTests
     [Fact]
     public void A_chosen_power_up_starts_the_next_wave_and_the_spawner_fills_it()
     {
-        var w = new WaveRun("Mapa2");
+        var w = new WaveRun("Mapa2").AllTypesMet();
         var spawned = new List<int>();
-        w.rt.Instantiated += (_, template) => spawned.Add((int)controleinimigos.wave);
+        w.rt.Instantiated += (_, template) =>
+        {
+            if (template.name.StartsWith("zombie", StringComparison.Ordinal)) spawned.Add((int)controleinimigos.wave);
+        };
         w.Until(() => controleinimigos.inimigos == 3f, 600, "wave 1's three zombies");
         controleinimigos.kills = 3f;
 
@@ -44,15 +47,17 @@ public class WaveStepTests
     [Fact]
     public void Every_fifth_wave_is_a_night_wave()
     {
-        var w = new WaveRun("Mapa3");
+        var w = new WaveRun("Mapa3").AllTypesMet();
         for (int wave = 2; wave <= 16; wave++)
         {
+            // Fifteen waves of zombies pile up unfought; he must live to see the banners.
+            Player.vida = 1000;
             w.cam.proxwave();
             w.Frames(1);
             Assert.Equal(wave, controleinimigos.wave);
             bool night = wave % 5 == 0;
             Assert.True(noite.noiteb == night && noite.dia == !night, $"wave {wave}: noiteb {noite.noiteb}, dia {noite.dia}");
-            Assert.Equal(night ? "wave" : "New State", w.cam.night!.currentStateName);
+            Assert.True((night ? "wave" : "New State") == w.cam.night!.currentStateName, $"wave {wave}: banner in {w.cam.night!.currentStateName}, time scale {w.rt.time.timeScale}, dead {Player.morreu}");
             w.Frames(120);
         }
     }
