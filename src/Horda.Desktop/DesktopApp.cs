@@ -120,7 +120,7 @@ public sealed class DesktopApp
     private void FeedInput(IDeviceSource devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
     {
         bool dialog = overlays.open;
-        UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog);
+        UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
         if (ui.toggleFullscreen) mode.Toggle();
         if (dialog)
         {

@@ -31,9 +31,9 @@ public class DeviceInputTests
     }
 
     /// <summary>Feeds the devices and runs a frame, so the input reads as the game will read it.</summary>
-    private UICommands Frame(FakeDevices devices, bool pointerTaken = false)
+    private UICommands Frame(FakeDevices devices, bool pointerTaken = false, bool botPointer = false)
     {
-        UICommands ui = DeviceInput.Feed(rt.input, devices, 720f, pointerTaken);
+        UICommands ui = DeviceInput.Feed(rt.input, devices, 720f, pointerTaken, botPointer);
         rt.Step(1f / 60f);
         return ui;
     }
@@ -64,6 +64,18 @@ public class DeviceInputTests
 
         Assert.Equal(x, rt.input.steer.X, 0.001f);
         Assert.Equal(y, rt.input.steer.Y, 0.001f);
+    }
+
+    [Fact]
+    public void While_the_bot_plays_the_mouse_leaves_its_taps_alone()
+    {
+        var devices = new FakeDevices { mousePosition = new Vector2(100f, 700f) };
+        rt.input.SetPointer(new Vector2(640f, 360f), true);
+
+        Frame(devices, botPointer: true);
+
+        Assert.Equal(new Vector2(640f, 360f), rt.input.pointerPosition);
+        Assert.True(seen.pointerDown);
     }
 
     [Fact]

@@ -24,7 +24,9 @@ public static class DeviceInput
     /// <param name="screenHeight">The window's height in pixels, for turning the mouse's y over.</param>
     /// <param name="pointerTaken">True when something of the front end (a service's dialog) holds the
     /// pointer: the game then sees the pointer move but never press.</param>
-    public static UICommands Feed(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken)
+    /// <param name="botPointer">True while the bot plays: it moves and presses the pointer itself, so
+    /// the mouse is left out of it altogether (it would lift the bot's taps before the game saw them).</param>
+    public static UICommands Feed(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken, bool botPointer = false)
     {
         bool altHeld = false;
         bool enterPressed = false;
@@ -45,16 +47,7 @@ public static class DeviceInput
             if (key == Key.Enter) enterPressed = pressed;
         }
 
-        Vector2 pointer = SpaceConversion.WindowToScreen(devices.mousePosition, screenHeight);
-        input.SetPointerPosition(pointer);
-        for (int b = 0; b < MouseButtons.Length; b++)
-        {
-            bool down = !pointerTaken && devices.IsMouseDown(MouseButtons[b]);
-            bool pressed = !pointerTaken && devices.IsMousePressed(MouseButtons[b]);
-            if (pressed && !down) input.SetMouseButton(b, true);
-            input.SetMouseButton(b, down);
-        }
-        if (!pointerTaken) input.AddScroll(devices.wheel);
+        if (!botPointer) FeedMouse(input, devices, screenHeight, pointerTaken);
 
         bool submit = enterPressed && !altHeld;
         Vector2 navigate = Vector2.Zero;
@@ -84,6 +77,20 @@ public static class DeviceInput
 
         bool fullscreen = devices.IsKeyPressed(KeyboardKey.F11) || (altHeld && enterPressed);
         return new UICommands(submit, navigate, fullscreen);
+    }
+
+    private static void FeedMouse(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken)
+    {
+        Vector2 pointer = SpaceConversion.WindowToScreen(devices.mousePosition, screenHeight);
+        input.SetPointerPosition(pointer);
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            bool down = !pointerTaken && devices.IsMouseDown(MouseButtons[b]);
+            bool pressed = !pointerTaken && devices.IsMousePressed(MouseButtons[b]);
+            if (pressed && !down) input.SetMouseButton(b, true);
+            input.SetMouseButton(b, down);
+        }
+        if (!pointerTaken) input.AddScroll(devices.wheel);
     }
 
     /// <summary>A trigger from raylib's −1 (at rest) .. 1 to the engine's 0 .. 1.</summary>
