@@ -4,6 +4,7 @@ using Horda.Game.Content;
 using Horda.Game.Menu;
 using Horda.Game.Players;
 using Horda.Game.Run;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
@@ -75,7 +76,11 @@ public static partial class MapScene
             farClipPlane = 200f,
         });
         var own = new AnimatorController("camera");
-        own.AddState(HudAnimations.Rest, 0f);
+        AnimatorState rest = own.AddState(HudAnimations.Rest, 0f);
+        // A telling hit kicks the view: a quick roll either way that settles back level.
+        var kick = new AnimationClip(CriticalPulse.State, 0.2f)
+            .Curve("", "localEulerAngles.z", CurveMode.Smooth, (0f, 0f), (0.05f, 1.6f), (0.1f, -1.2f), (0.15f, 0.5f), (0.2f, 0f));
+        own.AddState(CriticalPulse.State, kick).next = rest;
         cam.AddComponent(new Animator { controller = own });
 
         RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);

@@ -199,9 +199,12 @@ public sealed class Animator : Behaviour
                 stateTime = len;
                 return;
             }
-            // The part of this frame beyond the end belongs to the next state, at its own rate.
+            // The clip leaves its parts at its last key (a next state without curves writes nothing),
+            // and the part of this frame beyond the end belongs to the next state, at its own rate.
             float over = stateTime - len;
             delta = rate != 0f ? over / rate : 0f;
+            stateTime = len;
+            Pose();
             Enter(s.next, 0f);
             justEntered = false;
         }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Horda.Game.Content;
 using Horda.Game.Players;
 using Horda.Game.Run;
 using Horda.Platform;
+using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 
@@ -56,6 +58,23 @@ public class CameraViewTests
         Assert.True(Vector3.Dot(facing.forward, toLens) > 0.999f, $"facing {facing.forward}, lens {toLens}");
         Assert.True(w.cam.luz!.activeInHierarchy);
         Assert.Equal(0f, PadJoystickController.joystickInput.Length());
+    }
+
+    [Fact]
+    public void A_critical_hit_kicks_the_follow_view_and_it_settles_back_level()
+    {
+        var w = new WaveRun("Mapa4").AllTypesMet();
+        var lens = w.run.camera.GetComponent<Camera>()!;
+
+        Horda.Game.Zombies.CriticalPulse.Play(w.rt, lens);
+        w.Frames(4);
+        float roll = w.run.camera.transform.localEulerAngles.Z;
+        Assert.True(roll is > 0.3f and < 180f, $"roll {roll}");
+        Assert.Equal(camerascript.FollowPitch, w.run.camera.transform.eulerAngles.X, 0.1f);
+
+        w.Frames(20);
+        Assert.Equal(HudAnimations.Rest, w.run.camera.GetComponent<Animator>()!.currentStateName);
+        Assert.Equal(0f, w.run.camera.transform.localEulerAngles.Z, 0.01f);
     }
 
     [Theory]

@@ -26,6 +26,21 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
+    public void A_clip_that_ends_mid_frame_leaves_its_parts_at_its_last_key_for_a_next_state_without_curves()
+    {
+        var c = new AnimatorController();
+        // 0.3 s does not fall on a frame boundary: the frame that ends it runs 0.075 s past the end.
+        AnimatorState shrink = c.AddState("shrink", new AnimationClip("shrink", 0.3f).Curve("Body", "localScale.x", (0f, 1f), (0.3f, 0f)));
+        shrink.next = c.AddState("rest", 0f);
+        var rig = new AnimationRig(c);
+
+        rig.Run(4);
+
+        Assert.Equal("rest", rig.animator.currentStateName);
+        Assert.Equal(0f, rig.body.localScale.X);
+    }
+
+    [Fact]
     public void Several_short_states_can_pass_in_one_frame_and_an_empty_state_just_takes_time()
     {
         var c = new AnimatorController();
