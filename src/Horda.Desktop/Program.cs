@@ -1,6 +1,7 @@
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Game;
+using Horda.Game.Combat;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -57,7 +58,7 @@ public static class Program
         {
             return options.headless
                 ? Headless.Run(rt, options, seed, Console.Out, trace)
-                : new DesktopApp(rt, options, trace, relay).Run();
+                : new DesktopApp(rt, options, trace, relay) { pauseOnFocusLoss = r => gameover.PauseFromOutside(r) }.Run();
         }
     }
 

@@ -18,5 +18,6 @@ public static class GameContent
         RoulettePictures.Register(rt);
         RouletteSounds.Register(rt);
         BannerPictures.Register(rt);
+        GameOverPictures.Register(rt);
     }
 }

@@ -39,7 +39,10 @@ public static partial class MapScene
         // The roulette stands, hidden, from the first frame: its buttons' start puts the run's
         // power-up bonuses back to the values a run begins with.
         RoulettePanel.Parts roulette = RoulettePanel.Build(rt, hud.canvas.transform, soldier);
-        RunCamera(rt, layout, soldier, hud, roulette);
+        GameOverPanel.Parts screens = GameOverPanel.Build(rt, hud.canvas.gameObject);
+        hud.pausa.onClick.AddListener(screens.screens.pausebt);
+        if (soldier.GetComponent<Player>() is Player player) (player.acabouobj, player.acabouanim) = (screens.holder, screens.show);
+        RunCamera(rt, layout, soldier, hud, roulette, screens.holder);
     }
 
     /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
@@ -62,7 +65,8 @@ public static partial class MapScene
     }
 
     /// <summary>The run camera, hung in its follow pose from the first frame so the map opens on the soldier.</summary>
-    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette)
+    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette,
+        GameObject gameOver)
     {
         GameObject cam = rt.CreateObject("Main Camera");
         cam.tag = "MainCamera";
@@ -108,6 +112,7 @@ public static partial class MapScene
             po3 = roulette.slots[2],
             canvas = hud.canvas.gameObject,
             joystick = hud.stick.ring.gameObject,
+            gameover = gameOver,
         });
     }
 }

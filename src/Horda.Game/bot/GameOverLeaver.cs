@@ -1,0 +1,69 @@
+using System.Numerics;
+using Horda.Game.Players;
+using Horda.Game.Scenes;
+using Horda.Platform;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Bot;
+
+/// <summary>
+/// The bot's hand on the game-over screen. Once the soldier has fallen and the screen stands at its
+/// full size with the button back to the menu under its own centre, the bot looks at the score for a
+/// moment, as a player would, then taps that button through the pointer: down in one frame, up the
+/// next. It takes the direct way and never the video, and never calls the way back itself.
+/// </summary>
+public sealed class GameOverLeaver : IFrameSystem
+{
+    /// <summary>Unscaled seconds the bot looks at the finished screen before it taps.</summary>
+    public const float Patience = 1.5f;
+
+    private readonly Runtime rt;
+    private readonly List<RaycastResult> hits = new();
+    private bool pressing;
+    private Vector2 at;
+    private float waited;
+
+    private GameOverLeaver(Runtime rt)
+    {
+        this.rt = rt;
+        rt.SceneLoaded += _ => waited = 0f;
+    }
+
+    /// <summary>Starts the leaver on a runtime (once; later calls return the same one). It lives across scenes.</summary>
+    public static GameOverLeaver Attach(Runtime rt) => rt.System(r => new GameOverLeaver(r));
+
+    /// <summary>How many times the bot has tapped its way back to the menu.</summary>
+    public int taps { get; private set; }
+
+    void IFrameSystem.FrameStart()
+    {
+        if (pressing)
+        {
+            rt.input.SetPointer(at, false);
+            pressing = false;
+            return;
+        }
+        if (!Player.morreu || rt.services.video.isShowing || Pressable() is not RectTransform button)
+        {
+            waited = 0f;
+            return;
+        }
+        waited += rt.time.unscaledDeltaTime;
+        if (waited < Patience) return;
+        at = button.screenPosition;
+        rt.input.SetPointer(at, true);
+        pressing = true;
+        waited = 0f;
+        taps++;
+    }
+
+    /// <summary>The menu button, when it shows at full size, takes a press and is the top thing under its centre.</summary>
+    private RectTransform? Pressable()
+    {
+        if (rt.Find(GameOverPanel.MenuButton)?.GetComponent<Button>() is not Button button || !button.isActiveAndEnabled || !button.IsInteractable()) return null;
+        if (button.transform.lossyScale.X < 0.99f || button.GetComponent<RectTransform>() is not RectTransform rect) return null;
+        if (rt.TryGetSystem<EventSystem>() is not EventSystem events) return null;
+        events.RaycastAll(rect.screenPosition, hits);
+        return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(button.transform) == true ? rect : null;
+    }
+}
