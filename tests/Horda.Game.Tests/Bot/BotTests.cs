@@ -57,7 +57,9 @@ public sealed class BotTests
         Assert.True(controleinimigos.wave >= 3, $"reached wave {controleinimigos.wave}");
         Assert.True(roulettes >= controleinimigos.wave - 1, $"{roulettes} roulettes by wave {controleinimigos.wave}");
         Assert.True(combo.inimigos >= 13, $"{combo.inimigos} kills");
-        Assert.True(combo.score >= 10 * combo.inimigos);
+        // A fallen soldier's run ends with the bot's way back to the menu, which clears the run's
+        // score; the best score it reached stays in the store.
+        Assert.True(rt.store.GetInt("highscore") >= 10 * combo.inimigos);
     }
 
     [Fact]
