@@ -26,7 +26,6 @@ public static class GameOverPictures
         new PictureBuilder(Panel, 256, 208)
             .Fill(HudPictures.Blood, 26f)
             .Rect(4f, 4f, 248f, 200f, new Color(0.07f, 0.07f, 0.1f, 0.96f), 23f)
-            .Rect(14f, 12f, 228f, 10f, new Color(1f, 1f, 1f, 0.08f), 5f)
             .BuildInto(pictures);
         Pill(VideoButton, Green).BuildInto(pictures);
         Pill(MenuButton, Slate).BuildInto(pictures);
