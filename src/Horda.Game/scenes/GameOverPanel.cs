@@ -65,7 +65,7 @@ public static class GameOverPanel
         panel.raycastTarget = false;
         Transform p = panel.transform;
 
-        Word(p, "titulo", "FIM DE JOGO", new Vector2(600f, 80f), new Vector2(0f, 200f), 64, HudPictures.Blood);
+        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 200f), 64, HudPictures.Blood);
         Word(p, "rotuloscore", "PONTOS", new Vector2(300f, 40f), new Vector2(0f, 128f), 28, Label);
         screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 80f), 60, Color.white);
         Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(48f, 48f), new Vector2(-90f, 10f));
@@ -92,11 +92,11 @@ public static class GameOverPanel
         Backdrop(pause, "fundopausa", Dim);
         Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 400f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;
-        Word(panel.transform, "titulo", "PAUSA", new Vector2(480f, 80f), new Vector2(0f, 120f), 64, Color.white);
+        Word(panel.transform, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 120f), 64, Color.white);
         Button resume = UIBuild.Button(panel.transform, ContinueButton, Middle, new Vector2(340f, 96f), new Vector2(0f, 0f), screens.continuar,
             GameOverPictures.ContinueButton);
         Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(56f, 56f), new Vector2(-110f, 4f));
-        Word(resume.transform, "txt", "CONTINUAR", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
+        Word(resume.transform, "txt", "CONTINUE", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
         Button menu = WayOut(panel.transform, PauseMenuButton, new Vector2(0f, -118f), screens);
         pause.gameObject.SetActive(false);
         return (pause.gameObject, resume, menu);
