@@ -65,7 +65,7 @@ public static class HordaGame
     private static void RegisterScenes(Runtime rt)
     {
         rt.scenes.Register(SceneNames.Launch, LaunchScene.Build);
-        rt.scenes.Register(SceneNames.Menu, PlaceholderScene.For(SceneNames.Menu));
+        rt.scenes.Register(SceneNames.Menu, MenuScene.Build);
         MapScene.Register(rt);
     }
 }
