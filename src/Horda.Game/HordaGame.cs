@@ -56,6 +56,7 @@ public static class HordaGame
         {
             Bot.AutoPilot.Attach(rt);
             Bot.RouletteChooser.Attach(rt);
+            Bot.MenuStarter.Attach(rt);
         }
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
