@@ -10,10 +10,10 @@ namespace Horda.Game.Scenes;
 public static partial class MenuScene
 {
     /// <summary>Metres of map round the soldier's starting place that a diorama takes in.</summary>
-    public const float DioramaRadius = 11f;
+    public const float DioramaRadius = 13f;
 
     /// <summary>The dioramas are models of their maps at this scale; the soldier stands on them at full size, as a figure on a board.</summary>
-    public const float DioramaScale = 0.55f;
+    public const float DioramaScale = 0.47f;
 
     private const float TableRadius = DioramaRadius * DioramaScale;
 

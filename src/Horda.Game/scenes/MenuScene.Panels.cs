@@ -92,8 +92,8 @@ public static partial class MenuScene
     {
         Button button = UIBuild.Button(panel, name, BottomLeft, new Vector2(224f, 44f), position, click, MenuPictures.Panel);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(26f, 26f), new Vector2(24f, 0f), icon));
-        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(176f, 36f), label, 17, TextAnchor.MiddleLeft, new Vector2(130f, 0f));
-        (t.bold, t.color, t.wrap) = (true, MenuPictures.Bone, false);
+        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(176f, 36f), label, 19, TextAnchor.MiddleLeft, new Vector2(130f, 0f));
+        (t.color, t.wrap) = (MenuPictures.Bone, false);
     }
 
     /// <summary>
