@@ -22,6 +22,7 @@ public static class GameState
         Run.camerascript.ResetStatics,
         Run.noite.ResetStatics,
         Combat.combo.ResetStatics,
+        Menu.controlemenu.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>

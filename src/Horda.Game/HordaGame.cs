@@ -57,6 +57,7 @@ public static class HordaGame
             Bot.AutoPilot.Attach(rt);
             Bot.RouletteChooser.Attach(rt);
             Bot.GameOverLeaver.Attach(rt);
+            Bot.MenuStarter.Attach(rt);
         }
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
@@ -66,7 +67,7 @@ public static class HordaGame
     private static void RegisterScenes(Runtime rt)
     {
         rt.scenes.Register(SceneNames.Launch, LaunchScene.Build);
-        rt.scenes.Register(SceneNames.Menu, PlaceholderScene.For(SceneNames.Menu));
+        rt.scenes.Register(SceneNames.Menu, MenuScene.Build);
         MapScene.Register(rt);
     }
 }

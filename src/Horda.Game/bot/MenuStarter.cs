@@ -1,0 +1,73 @@
+using System.Numerics;
+using Horda.Game.Scenes;
+using Horda.Platform;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Bot;
+
+/// <summary>
+/// The bot's hand in the main menu. Once the menu has been up for a moment, it taps the play button
+/// through the pointer as a player would: down over the button in one frame, up the next, so the
+/// event system turns it into a click and the run starts on whatever map the carousel shows. A
+/// sign-in dialog over the menu is turned down first, the way a player in a hurry would.
+/// </summary>
+public sealed class MenuStarter : IFrameSystem
+{
+    /// <summary>Unscaled seconds the bot looks at the menu before it presses play.</summary>
+    public const float Patience = 1f;
+
+    private readonly Runtime rt;
+    private readonly List<RaycastResult> hits = new();
+    private Button? play;
+    private bool pressing;
+    private Vector2 at;
+    private float waited;
+
+    private MenuStarter(Runtime rt)
+    {
+        this.rt = rt;
+        rt.SceneLoaded += _ => (play, waited) = (null, 0f);
+    }
+
+    /// <summary>Starts the starter on a runtime (once; later calls return the same one). It lives across scenes.</summary>
+    public static MenuStarter Attach(Runtime rt) => rt.System(r => new MenuStarter(r));
+
+    /// <summary>How many times the bot has tapped play.</summary>
+    public int taps { get; private set; }
+
+    void IFrameSystem.FrameStart()
+    {
+        if (pressing)
+        {
+            rt.input.SetPointer(at, false);
+            pressing = false;
+            return;
+        }
+        if (rt.sceneName != SceneNames.Menu) return;
+        if (rt.services.games.signInPrompt is { isOpen: true } prompt)
+        {
+            prompt.Cancel();
+            return;
+        }
+        if (rt.services.video.isShowing || rt.services.games.leaderboard.isOpen) return;
+        play ??= rt.Find("comecar")?.GetComponent<Button>();
+        if (play == null || !Pressable(play)) return;
+        waited += rt.time.unscaledDeltaTime;
+        if (waited < Patience) return;
+
+        at = play.GetComponent<RectTransform>()!.screenPosition;
+        rt.input.SetPointer(at, true);
+        pressing = true;
+        waited = 0f;
+        taps++;
+    }
+
+    /// <summary>The button is showing, takes a press, and nothing covers its centre.</summary>
+    private bool Pressable(Button button)
+    {
+        if (button.isDestroyed || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
+        if (rt.TryGetSystem<EventSystem>() is not EventSystem events || button.GetComponent<RectTransform>() is not RectTransform rect) return false;
+        events.RaycastAll(rect.screenPosition, hits);
+        return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(button.transform) == true;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Horda.Game.Menu;
+
+/// <summary>One stop of the menu's map carousel: which of the twelve display objects shows it, its name, the scene it starts.</summary>
+public sealed record MapEntry(int mapa, int display, string nome, string scene);
+
+/// <summary>
+/// The six maps the menu offers, in carousel order. The display numbers are not in order: the
+/// menu holds twelve display objects and shows six of them.
+/// </summary>
+public static class MapCarousel
+{
+    public const int Count = 6;
+
+    /// <summary>The display objects the menu holds ("mapa1" to "mapa12").</summary>
+    public const int Displays = 12;
+
+    public static readonly MapEntry[] Entries =
+    [
+        new(1, 1, "APOCALIPSE", "Mapa1"),
+        new(2, 2, "BEACH", "Mapa2"),
+        new(3, 11, "WESTERN TOWN", "Mapa3"),
+        new(4, 3, "FARM", "Mapa4"),
+        new(5, 9, "DELIVERY", "Mapa5"),
+        new(6, 8, "CASTLE", "Mapa6"),
+    ];
+
+    /// <summary>Entry <paramref name="mapa"/> (1 to 6), or null for any other position.</summary>
+    public static MapEntry? Get(int mapa) => mapa >= 1 && mapa <= Count ? Entries[mapa - 1] : null;
+
+    /// <summary>The position after <paramref name="mapa"/>, round from the last to the first.</summary>
+    public static int Next(int mapa) => mapa + 1 > Count ? 1 : mapa + 1;
+
+    /// <summary>The position before <paramref name="mapa"/>, round from the first to the last.</summary>
+    public static int Previous(int mapa) => mapa - 1 < 1 ? Count : mapa - 1;
+}
