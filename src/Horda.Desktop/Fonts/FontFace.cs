@@ -43,7 +43,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
                 new Vector2((r.Width + 2 * pad) / baseSize, (r.Height + 2 * pad) / baseSize),
                 new Vector2((r.X - pad) / tw, (r.Y - pad) / th),
                 new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th),
-                r.Width > 0 && r.Height > 0);
+                // A space's cell is blank, but drawn small its mipmaps pick up the neighbouring glyphs.
+                r.Width > 0 && r.Height > 0 && !IsBlank(g.Value));
         }
         fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
@@ -90,6 +91,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         int i = (uint)codepoint < (uint)glyphOf.Length ? glyphOf[codepoint] : -1;
         return i >= 0 ? i : fallback;
     }
+
+    private static bool IsBlank(int codepoint) => codepoint <= 0xFFFF && char.IsWhiteSpace((char)codepoint);
 
     private static int[] Codepoints()
     {

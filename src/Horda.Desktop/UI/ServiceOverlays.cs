@@ -122,8 +122,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         float t = v.elapsed;
         Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
         Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
-        Label("Vídeo com recompensa", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
-        if (v.testMode) Label("TESTE", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
+        Label("Rewarded video", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+        if (v.testMode) Label("TEST", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
         Fill(l.videoProgress, Quiet);
         Box bar = l.videoProgress;
         Fill(bar with { width = bar.width * v.progress }, Accent);
@@ -137,7 +137,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             Circle(l.videoCountdown, Panel);
             Label(Numbers[Math.Min(v.secondsLeft, Numbers.Length - 1)], l.videoCountdown, 48f, White, 0.5f, 0.5f, l);
         }
-        if (v.canSkip) Button("Pular", l.videoSkip, Accent, l);
+        if (v.canSkip) Button("Skip", l.videoSkip, Accent, l);
     }
 
     private void DrawSignIn(OverlayLayout l, SignInPrompt p, int width, int height)
@@ -147,27 +147,27 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         if (p.playerName != signInName)
         {
             signInName = p.playerName;
-            signInCaption = $"Entrar como {signInName}?";
+            signInCaption = $"Sign in as {signInName}?";
         }
         Label(signInCaption, l.signInText, 36f, White, 0.5f, 0.5f, l);
-        Button("Cancelar", l.signInCancel, Quiet, l);
-        Button("Entrar", l.signInAccept, Accent, l);
+        Button("Cancel", l.signInCancel, Quiet, l);
+        Button("Sign in", l.signInAccept, Accent, l);
     }
 
     private void DrawBoard(OverlayLayout l, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.boardPanel, Panel, 0.06f);
-        Label("Classificação", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        Label("Leaderboard", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
         if (!ReferenceEquals(rowsShown, board.rows))
         {
             rowsShown = board.rows;
             rowTexts = board.rows.Take(OverlayLayout.LeaderboardRowsShown)
                 .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.rank}.  {r.score}   {r.date}")).ToArray();
         }
-        if (rowTexts.Length == 0) Label("Nenhuma pontuação ainda", l.boardRow(2), 28f, White, 0.5f, 0.5f, l);
+        if (rowTexts.Length == 0) Label("No scores yet", l.boardRow(2), 28f, White, 0.5f, 0.5f, l);
         for (int i = 0; i < rowTexts.Length; i++) Label(rowTexts[i], l.boardRow(i), 28f, White, 0f, 0.5f, l);
-        Button("Fechar", l.boardClose, Accent, l);
+        Button("Close", l.boardClose, Accent, l);
     }
 
     private void Button(string caption, Box box, EngineColor color, OverlayLayout l)
