@@ -22,13 +22,19 @@ internal sealed class ListenerCallbacks
     /// <summary>The callbacks <paramref name="c"/> implements (0 for anything but a behaviour).</summary>
     public byte Of(Component c)
     {
-        if (c is not Behaviour) return 0;
-        Type t = c.GetType();
-        if (!byType.TryGetValue(t, out byte bits))
+        // Kept on the component too: every step asks for every collider's neighbours.
+        if (c.contactCallbacks != 0) return (byte)(c.contactCallbacks - 1);
+        byte bits = 0;
+        if (c is Behaviour)
         {
-            bits = (byte)(Implemented(t, typeof(ITriggerListener), 0) | Implemented(t, typeof(ICollisionListener), 3));
-            byType.Add(t, bits);
+            Type t = c.GetType();
+            if (!byType.TryGetValue(t, out bits))
+            {
+                bits = (byte)(Implemented(t, typeof(ITriggerListener), 0) | Implemented(t, typeof(ICollisionListener), 3));
+                byType.Add(t, bits);
+            }
         }
+        c.contactCallbacks = (byte)(bits + 1);
         return bits;
     }
 
