@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Scenes;
 using Horda.Platform;
 
 namespace Horda.Game.Bot;
@@ -122,12 +123,17 @@ public sealed class AutoPilot : IFrameSystem
         return Vector2.Normalize(nearest);
     }
 
-    /// <summary>Nothing solid between the gun and the zombie: shots would meet the wall instead.</summary>
+    /// <summary>
+    /// Nothing solid between the gun and the zombie: shots would meet the wall instead. The look
+    /// follows a shot, as high and as thick: a thin line would slip over a crate whose top is at
+    /// the muzzle's height while every shot strikes it, and the bot would wait there for ever.
+    /// </summary>
     private bool InSight(Vector3 at, Vector2 to)
     {
         float dist = to.Length();
         var d = new Vector3(to.X / dist, 0f, to.Y / dist);
-        return !rt.physics.Raycast(at + new Vector3(0f, 1f, 0f), d, dist, SolidLayers, includeTriggers: false);
+        Vector3 muzzle = at + new Vector3(0f, ShotTemplates.MuzzleHeight, 0f);
+        return !rt.physics.SphereCast(muzzle, ShotTemplates.ShotRadius, d, dist, out _, SolidLayers, includeTriggers: false);
     }
 
     /// <summary>The wanted heading, or the free heading nearest to it when a wall or a prop is in the way.</summary>

@@ -33,7 +33,10 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
     /// <summary>Set in the template: the explosion left at each zombie with explosive ammunition.</summary>
     public Template? explosivo;
 
-    private readonly List<GameObject> found = new();
+    // One search buffer for every shot: each would otherwise grow its own to the size of the crowd.
+    private static readonly List<GameObject> found = new();
+
+    private static readonly string[] HitLines = [.. Enumerable.Range(0, MaxHits + 3).Select(n => "hits: " + n)];
 
     protected override void OnEnable()
     {
@@ -64,7 +67,7 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
             ricochete = true;
             hits += 1;
         }
-        runtime.log.Info("hits: " + hits);
+        runtime.log.Info(hits >= 0 && hits < HitLines.Length ? HitLines[hits] : "hits: " + hits);
         closestEnemy = null;
         // Out of the search for a moment, so the shot never turns back to the zombie it just struck.
         zombie.tag = "parede";

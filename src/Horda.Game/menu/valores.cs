@@ -53,11 +53,11 @@ public sealed class valores : Behaviour
     protected override void Start()
     {
         armadestrava = 1;
-        arma = runtime.store.GetInt("arma");
+        arma = StoredFromOne(runtime.store, "arma");
         tiropoision = tirocongelado = duasarmas = explosivo = false;
         velocidademovimento = 2.5f;
-        // The menu always equips a weapon before a run; a number outside the table (a store edited
-        // by hand) keeps the weapon of the last run rather than inventing one.
+        // A number outside the table (a store edited by hand) keeps the weapon of the last run
+        // rather than inventing one.
         if (WeaponTable.Get(arma) is { } w)
         {
             armadano = w.dano;
@@ -75,6 +75,19 @@ public sealed class valores : Behaviour
         chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt("criticopref");
         alcance = armaalcance + btpower.bonusalcance;
         velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
+    }
+
+    /// <summary>
+    /// Reads a key whose 0 means the first item: a reader that finds 0 writes 1 before using it.
+    /// A map started straight from the command line on a fresh store (no menu has equipped a
+    /// weapon yet) thus arms the soldier with the pistol instead of no gun at all.
+    /// </summary>
+    internal static int StoredFromOne(IProgressStore store, string key)
+    {
+        int value = store.GetInt(key);
+        if (value != 0) return value;
+        store.SetInt(key, 1);
+        return 1;
     }
 
     /// <summary>

@@ -23,6 +23,12 @@ public static class ShotTemplates
     /// <summary>A shot that never strikes anything is gone after this many seconds.</summary>
     public const float ShotLifetime = 5f;
 
+    /// <summary>Radius of a shot's collider: what it strikes on its way is what a ball this thick meets.</summary>
+    public const float ShotRadius = 0.12f;
+
+    /// <summary>How high above the soldier's feet a shot leaves the gun.</summary>
+    public const float MuzzleHeight = 1f;
+
     public static readonly Template Tiro = new("tiro", rt => BuildShot(rt, ExplosionTemplates.Explosao));
 
     /// <summary>
@@ -96,7 +102,7 @@ public static class ShotTemplates
         GameLayers.Apply(rt.physics);
         var shot = new GameObject("tiro") { tag = "tiro1", layer = GameLayers.Shot };
         shot.AddComponent(new Rigidbody { mass = 0.05f, useGravity = false });
-        shot.AddComponent(new SphereCollider { radius = 0.12f });
+        shot.AddComponent(new SphereCollider { radius = ShotRadius });
         var slug = new GameObject("bala") { layer = GameLayers.Shot };
         slug.transform.SetParent(shot.transform, keepWorld: false);
         slug.transform.localScale = new Vector3(0.1f, 0.1f, 0.28f);

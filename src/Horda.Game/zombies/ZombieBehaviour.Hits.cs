@@ -23,6 +23,7 @@ public abstract partial class ZombieBehaviour
 
     public void OnTriggerStay(Collider other)
     {
+        TriggerStaying(other);
         if (!other.CompareTag("player") || vida <= 0f || Player.morreu) return;
         ContactAttackStart(other);
     }
@@ -41,7 +42,14 @@ public abstract partial class ZombieBehaviour
             other.gameObject.tag = "tiro";
             ShotHit(trigger: true);
         }
+        TriggerEntered(other);
     }
+
+    /// <summary>A trigger the zombie was not touching is touched (once for body and sensor together); the roamers' waypoints.</summary>
+    protected virtual void TriggerEntered(Collider other) { }
+
+    /// <summary>A trigger contact continues, before the soldier's touch is looked at.</summary>
+    protected virtual void TriggerStaying(Collider other) { }
 
     public void OnTriggerExit(Collider other)
     {

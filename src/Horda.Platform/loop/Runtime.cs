@@ -205,7 +205,8 @@ public sealed class Runtime
     {
         if (!obj.activeInHierarchy) return;
         WakeComponents(obj);
-        foreach (Transform child in obj.transform.Children.ToArray()) WakeTree(child.gameObject);
+        using var children = new Snapshot<Transform>(obj.transform.Children);
+        for (int i = 0; i < children.Count; i++) WakeTree(children[i].gameObject);
     }
 
     private void WakeComponents(GameObject obj)
@@ -219,12 +220,12 @@ public sealed class Runtime
             if (!c.awakened)
             {
                 c.awakened = true;
-                Guard(c, "Awake", c.Awake);
+                Lifecycle(c, Callback.Awake);
             }
             if (c.enabled && !c.enableCalled && obj.activeInHierarchy && !c.destroyed)
             {
                 c.enableCalled = true;
-                Guard(c, "OnEnable", c.OnEnable);
+                Lifecycle(c, Callback.OnEnable);
             }
         }
     }
@@ -243,11 +244,13 @@ public sealed class Runtime
             WakeComponents(obj);
             return;
         }
-        foreach (Component c in obj.Components.ToArray())
+        using var components = new Snapshot<Component>(obj.Components);
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (!c.enableCalled) continue;
             c.enableCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Lifecycle(c, Callback.OnDisable);
         }
         Coroutines.StopAllOn(obj);
     }
@@ -263,7 +266,7 @@ public sealed class Runtime
         else if (c.enableCalled)
         {
             c.enableCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Lifecycle(c, Callback.OnDisable);
         }
     }
 
@@ -305,10 +308,16 @@ public sealed class Runtime
     private void RemoveTree(GameObject obj)
     {
         if (obj.destroyed) return;
-        foreach (Transform child in obj.transform.Children.ToArray()) RemoveTree(child.gameObject);
+        using (var children = new Snapshot<Transform>(obj.transform.Children))
+        {
+            for (int i = 0; i < children.Count; i++) RemoveTree(children[i].gameObject);
+        }
         bool wasActive = obj.activeInHierarchy;
         obj.activeInHierarchy = false;
-        foreach (Component c in obj.Components.ToArray()) RetireComponent(c, wasActive);
+        using (var components = new Snapshot<Component>(obj.Components))
+        {
+            for (int i = 0; i < components.Count; i++) RetireComponent(components[i], wasActive);
+        }
         Coroutines.StopAllOn(obj);
         Index.Remove(obj);
         obj.destroyed = true;
@@ -322,11 +331,11 @@ public sealed class Runtime
         if (callDisable && c.enableCalled)
         {
             c.enableCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Lifecycle(c, Callback.OnDisable);
         }
         c.enableCalled = false;
         c.destroyed = true;
-        if (c.awakened) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awakened) Lifecycle(c, Callback.OnDestroy);
         if (c is Behaviour b)
         {
             b.removedFromLoop = true;
@@ -497,7 +506,7 @@ public sealed class Runtime
                 continue;
             }
             b.started = true;
-            Guard(b, "Start", b.Start);
+            Lifecycle(b, Callback.Start);
         }
     }
 
@@ -579,6 +588,31 @@ public sealed class Runtime
             {
                 Fault(b, phase.ToString(), e);
             }
+        }
+    }
+
+    private enum Callback { Awake, OnEnable, OnDisable, OnDestroy, Start }
+
+    /// <summary>
+    /// One lifecycle callback with the frame's fault handling. Called straight, without a delegate:
+    /// every object made or removed runs several of these.
+    /// </summary>
+    private void Lifecycle(Component c, Callback what)
+    {
+        try
+        {
+            switch (what)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.OnEnable: c.OnEnable(); break;
+                case Callback.OnDisable: c.OnDisable(); break;
+                case Callback.OnDestroy: c.OnDestroy(); break;
+                default: ((Behaviour)c).Start(); break;
+            }
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Fault(c, what.ToString(), e);
         }
     }
 

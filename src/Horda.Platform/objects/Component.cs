@@ -39,6 +39,9 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableCalled;
 
+    /// <summary>The contact callbacks this component implements, plus one (0 until first asked).</summary>
+    internal byte contactCallbacks;
+
     /// <summary>Switches this component on or off without touching its object.</summary>
     public bool enabled
     {

@@ -100,6 +100,7 @@ internal sealed class ObjectIndex
         int at = list.BinarySearch(obj, ById);
         if (at >= 0 && list[at] == obj) list.RemoveAt(at);
         else list.Remove(obj);
-        if (list.Count == 0) map.Remove(key);
+        // An emptied list stays: names and tags of short-lived objects (shots, debris) come back
+        // at once, and a fresh list each time would be garbage.
     }
 }

@@ -107,15 +107,16 @@ public abstract class Collider : Component
     private Vector3 placedScale;
     private Vector3 placedOffset;
 
-    /// <summary>Listener kinds on this collider's object and its body's object, as of the last step:
-    /// contacts nobody listens to are kept but not turned into callbacks.</summary>
+    /// <summary>The contact callbacks (<see cref="ListenerCallbacks"/> bits) implemented on this
+    /// collider's object and its body's object, as of the last step: contacts nobody listens to are
+    /// kept but not turned into callbacks.</summary>
     internal byte listeners;
 
     /// <summary>The object's layer as of the last step.</summary>
     internal int layerIndex;
 
-    internal const byte TriggerListeners = 1;
-    internal const byte CollisionListeners = 2;
+    internal const byte TriggerListeners = ListenerCallbacks.TriggerBits;
+    internal const byte CollisionListeners = ListenerCallbacks.CollisionBits;
 
     internal Rigidbody? FindBody()
     {
@@ -131,7 +132,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Finds the attached body and who listens, walking the own object's components once.</summary>
-    internal void RefreshLinks()
+    internal void RefreshLinks(ListenerCallbacks callbacks)
     {
         Rigidbody? found = null;
         byte kinds = 0;
@@ -145,7 +146,7 @@ public abstract class Collider : Component
             }
             else if (comp is Behaviour)
             {
-                kinds |= ListenerKinds(comp);
+                kinds |= callbacks.Of(comp);
             }
         }
         layerIndex = gameObject.layer & 31;
@@ -157,16 +158,13 @@ public abstract class Collider : Component
                 IReadOnlyList<Component> theirs = found.gameObject.Components;
                 for (int i = 0; i < theirs.Count; i++)
                 {
-                    if (theirs[i] is Behaviour) kinds |= ListenerKinds(theirs[i]);
+                    kinds |= callbacks.Of(theirs[i]);
                 }
             }
         }
         body = found;
         listeners = kinds;
     }
-
-    private static byte ListenerKinds(Component c) =>
-        (byte)((c is ITriggerListener ? TriggerListeners : 0) | (c is ICollisionListener ? CollisionListeners : 0));
 
     protected internal override void OnEnable() => runtime.physics.Add(this);
 

@@ -9,9 +9,14 @@ namespace Horda.Platform.Physics;
 internal sealed class ContactDispatcher
 {
     private readonly Runtime runtime;
+    private readonly ListenerCallbacks callbacks;
     private readonly List<Component> receivers = new();
 
-    public ContactDispatcher(Runtime runtime) => this.runtime = runtime;
+    public ContactDispatcher(Runtime runtime, ListenerCallbacks callbacks)
+    {
+        this.runtime = runtime;
+        this.callbacks = callbacks;
+    }
 
     public void Deliver(Buffer<ContactEvent> events, ContactTable table)
     {
@@ -32,7 +37,7 @@ internal sealed class ContactDispatcher
 
     private void DeliverSide(in ContactEvent e, Collider self, Collider other, bool flip)
     {
-        if ((self.listeners & (e.trigger ? Collider.TriggerListeners : Collider.CollisionListeners)) == 0) return;
+        if ((self.listeners & ListenerCallbacks.Bit(e.trigger, e.phase)) == 0) return;
         GameObject own = self.gameObject;
         Collision? collision = null;
         DeliverTo(own, e, other, flip, ref collision);
@@ -43,11 +48,12 @@ internal sealed class ContactDispatcher
     private void DeliverTo(GameObject obj, in ContactEvent e, Collider other, bool flip, ref Collision? collision)
     {
         receivers.Clear();
+        byte bit = ListenerCallbacks.Bit(e.trigger, e.phase);
         IReadOnlyList<Component> list = obj.Components;
         for (int i = 0; i < list.Count; i++)
         {
-            Component c = list[i];
-            if (c is Behaviour && (e.trigger ? c is ITriggerListener : c is ICollisionListener)) receivers.Add(c);
+            // Only those that implement this callback: the others' would be the empty default.
+            if ((callbacks.Of(list[i]) & bit) != 0) receivers.Add(list[i]);
         }
         // The copy matters: a listener may add or remove components of this object while we call.
         // Delivery never nests, so one buffer serves every call.

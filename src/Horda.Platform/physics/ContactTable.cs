@@ -113,7 +113,10 @@ internal sealed class ContactTable
         active.RemoveRange(kept, active.Count - kept);
         foreach (int s in active)
         {
-            if (Heard(details[s])) events.Add(EventOf(details[s], fresh[s] ? ContactPhase.Enter : ContactPhase.Stay));
+            // A contact goes on unheard when neither side implements its stay callback.
+            ref Detail d = ref details[s];
+            bool heard = fresh[s] ? Heard(d) : ((d.a.listeners | d.b.listeners) & ListenerCallbacks.Bit(d.trigger, ContactPhase.Stay)) != 0;
+            if (heard) events.Add(EventOf(d, fresh[s] ? ContactPhase.Enter : ContactPhase.Stay));
             fresh[s] = false;
         }
     }

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     private readonly ContactTable contacts = new();
     private readonly Buffer<ContactEvent> events = new();
     private readonly ContactDispatcher dispatcher;
+
+    /// <summary>Which contact callbacks each behaviour type implements.</summary>
+    internal readonly ListenerCallbacks callbacks = new();
     private bool staticDirty;
     private int nextColliderId = 1;
     private int stepIndex;
@@ -41,7 +44,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        dispatcher = new ContactDispatcher(runtime);
+        dispatcher = new ContactDispatcher(runtime, callbacks);
         layers = [moving, statics];
         moving.Begin(0, cellSize);
         moving.Finish();
@@ -188,7 +191,7 @@ public sealed partial class PhysicsWorld
         foreach (Collider c in colliders)
         {
             c.RefreshShape();
-            c.RefreshLinks();
+            c.RefreshLinks(callbacks);
             Rigidbody? rb = c.body;
             if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
             // Dynamic bodies sweep by their velocity, not from where they were.

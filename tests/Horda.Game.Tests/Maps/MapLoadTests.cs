@@ -87,9 +87,15 @@ public class MapLoadTests
     [MemberData(nameof(Maps))]
     public void Wave_one_brings_three_zombies_into_the_arena(string map)
     {
-        var run = new MapRun(map).Frames(300);
+        var run = new MapRun(map);
+        // The soldier's pistol may drop one before the count: every zombie made is counted, shot or not.
+        var zombies = new List<GameObject>();
+        run.rt.Instantiated += (obj, _) =>
+        {
+            if (obj.GetComponent<Horda.Game.Zombies.ZombieBehaviour>() != null) zombies.Add(obj);
+        };
+        run.Frames(300);
 
-        List<GameObject> zombies = run.rt.FindGameObjectsWithTag("inimigo");
         Assert.Equal(3, zombies.Count);
         Assert.All(zombies, z => Assert.True(Inside(run.layout, z.transform.position, 1f)));
     }

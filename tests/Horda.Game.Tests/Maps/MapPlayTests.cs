@@ -10,6 +10,21 @@ public class MapPlayTests
 {
     private static readonly Vector3 Offset = new(0f, 6.5f, -3f);
 
+    [Fact]
+    public void A_map_started_on_a_fresh_store_arms_the_soldier_with_the_pistol_and_he_fires()
+    {
+        var run = new MapRun("Mapa1").Frames(2);
+        var spawner = run.Named<controleinimigos>("controleinimigos");
+        spawner.enabled = false;
+        Vector3 at = run.soldier.transform.position;
+        run.rt.Instantiate(spawner.zombie2!, at + new Vector3(0f, 0f, 5f), Quaternion.Identity);
+
+        run.Until(() => run.rt.CountWithTag("tiro1") > 0, maxFrames: 180, what: "a shot");
+
+        Assert.Equal(1, run.store.GetInt("arma"));
+        Assert.Equal(8f, Horda.Game.Menu.valores.alcance);
+    }
+
     [Theory]
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void A_finger_on_the_hud_stick_runs_the_soldier_and_the_camera_follows(string map)

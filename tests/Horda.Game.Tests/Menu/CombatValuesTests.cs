@@ -79,7 +79,7 @@ public class CombatValuesTests
     }
 
     [Theory]
-    [InlineData(0)]
+    [InlineData(-1)]
     [InlineData(16)]
     public void A_stored_weapon_outside_the_table_keeps_the_last_runs_base_values(int stored)
     {
@@ -89,6 +89,20 @@ public class CombatValuesTests
         Assert.Equal(stored, valores.arma);
         Assert.Equal((80f, 6f, 0.6f, 40f), (valores.armadano, valores.armaalcance, valores.armavelocidadeataque, valores.armachancecritico));
         Assert.Equal(86f, valores.dano);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_entered_with_no_weapon_stored_writes_the_pistol_first_and_fights_with_it(bool freshProcess)
+    {
+        if (!freshProcess) EnterRun(6);
+        Runtime rt = EnterRun(0, freshProcess: freshProcess);
+
+        Assert.Equal(1, rt.store.GetInt("arma"));
+        Assert.Equal(1, valores.arma);
+        Assert.Equal((7f, 7f, 0.35f, 10f), (valores.armadano, valores.armaalcance, valores.armavelocidadeataque, valores.armachancecritico));
+        Assert.Equal(13f, valores.dano);
     }
 
     // Picks of the attack-speed power-up each take a tenth of the weapon's interval off the bonus.
