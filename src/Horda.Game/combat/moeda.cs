@@ -26,15 +26,24 @@ public sealed class moeda : Behaviour, ICollisionListener
 
     private bool taken;
 
+    /// <summary>The height the coin fell at: shoves from zombies and blasts slide it along the ground, never into it.</summary>
+    private float groundY;
+
     protected override void Start()
     {
         player = runtime.Find("Player");
         moedatxt = runtime.Find("moedatxt");
+        groundY = transform.position.Y;
     }
 
     protected override void Update()
     {
-        if (!Run.camerascript.moeda || player == null || player.destroyed) return;
+        if (!Run.camerascript.moeda || player == null || player.destroyed)
+        {
+            Vector3 at = transform.position;
+            if (at.Y != groundY) transform.position = new Vector3(at.X, groundY, at.Z);
+            return;
+        }
         Vector3 p = transform.position;
         transform.position = p + (player.transform.position - p) * 0.2f;
     }

@@ -75,6 +75,22 @@ public class CoinTests
     }
 
     [Fact]
+    public void A_blast_above_a_coin_sends_it_sliding_along_the_ground_not_into_it()
+    {
+        GameObject coin = Drop(new Vector3(5f, 0f, 0f));
+        float ground = coin.transform.position.Y, startX = coin.transform.position.X;
+        run.Frames(1);
+
+        // A shot's blast bursts at a zombie's chest, above and beside the coin: the push points down.
+        coin.GetComponent<Rigidbody>()!.AddExplosionForce(200f, coin.transform.position + new Vector3(-0.5f, 1f, 0f), 4f, 0f);
+        run.Frames(60);
+
+        Assert.False(coin.destroyed);
+        Assert.True(coin.transform.position.X > startX + 0.2f, $"the coin went from x {startX} to {coin.transform.position}");
+        Assert.Equal(ground, coin.transform.position.Y, 1e-3f);
+    }
+
+    [Fact]
     public void The_coin_turns_and_bobs_while_it_waits()
     {
         GameObject coin = Drop(new Vector3(4f, 0f, 3f));
