@@ -34,9 +34,21 @@ public sealed class controlecharmenu : Behaviour
         return new controlecharmenu
         {
             render = render,
-            arma1r = Gun(0), arma2r = Gun(1), arma3r = Gun(2), arma4r = Gun(3), arma5r = Gun(4),
-            arma6r = Gun(5), arma7r = Gun(6), arma8r = Gun(7), arma9r = Gun(8), arma10r = Gun(9),
-            arma11r = Gun(10), arma12r = Gun(11), arma13r = Gun(12), arma14r = Gun(13), arma15r = Gun(14),
+            arma1r = Gun(0),
+            arma2r = Gun(1),
+            arma3r = Gun(2),
+            arma4r = Gun(3),
+            arma5r = Gun(4),
+            arma6r = Gun(5),
+            arma7r = Gun(6),
+            arma8r = Gun(7),
+            arma9r = Gun(8),
+            arma10r = Gun(9),
+            arma11r = Gun(10),
+            arma12r = Gun(11),
+            arma13r = Gun(12),
+            arma14r = Gun(13),
+            arma15r = Gun(14),
         };
     }
 

@@ -42,8 +42,14 @@ public static partial class MenuScene
         RectTransform panel = UIBuild.Stretched(root, name);
         var chest = new bonus
         {
-            moedas = BonusCoin, caveiras = BonusSkull, sommoeda = CoinTemplate.sound,
-            mapas = menu.mapas, menucanvas = menu.menucanvas, fundomenu = menu.fundomenu, charmenu = menu.charmenu, overscore = menu.overscore,
+            moedas = BonusCoin,
+            caveiras = BonusSkull,
+            sommoeda = CoinTemplate.sound,
+            mapas = menu.mapas,
+            menucanvas = menu.menucanvas,
+            fundomenu = menu.fundomenu,
+            charmenu = menu.charmenu,
+            overscore = menu.overscore,
             fundobonus = menu.fundobonus,
             clique = panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(RouletteSounds.Click), playOnAwake = false }),
         };
