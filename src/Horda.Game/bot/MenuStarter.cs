@@ -9,7 +9,8 @@ namespace Horda.Game.Bot;
 /// The bot's hand in the main menu. Once the menu has been up for a moment, it taps the play button
 /// through the pointer as a player would: down over the button in one frame, up the next, so the
 /// event system turns it into a click and the run starts on whatever map the carousel shows. A
-/// sign-in dialog over the menu is turned down first, the way a player in a hurry would.
+/// sign-in dialog over the menu is turned down first, the way a player in a hurry would, and a bonus
+/// chest is taken for free or left.
 /// </summary>
 public sealed class MenuStarter : IFrameSystem
 {
@@ -32,7 +33,7 @@ public sealed class MenuStarter : IFrameSystem
     /// <summary>Starts the starter on a runtime (once; later calls return the same one). It lives across scenes.</summary>
     public static MenuStarter Attach(Runtime rt) => rt.System(r => new MenuStarter(r));
 
-    /// <summary>How many times the bot has tapped play.</summary>
+    /// <summary>How many times the bot has tapped play (a bonus panel's buttons do not count).</summary>
     public int taps { get; private set; }
 
     void IFrameSystem.FrameStart()
@@ -51,16 +52,20 @@ public sealed class MenuStarter : IFrameSystem
         }
         if (rt.services.video.isShowing || rt.services.games.leaderboard.isOpen) return;
         play ??= rt.Find("comecar")?.GetComponent<Button>();
-        if (play == null || !Pressable(play)) return;
+        // A bonus chest in the way is claimed for free, or turned down where it asks for a video.
+        Button? next = play != null && Pressable(play) ? play : Offer("recebeu") ?? Offer("menubt");
+        if (next == null) return;
         waited += rt.time.unscaledDeltaTime;
         if (waited < Patience) return;
 
-        at = play.GetComponent<RectTransform>()!.screenPosition;
+        at = next.GetComponent<RectTransform>()!.screenPosition;
         rt.input.SetPointer(at, true);
         pressing = true;
         waited = 0f;
-        taps++;
+        if (next == play) taps++;
     }
+
+    private Button? Offer(string name) => rt.Find(name)?.GetComponent<Button>() is Button b && Pressable(b) ? b : null;
 
     /// <summary>The button is showing, takes a press, and nothing covers its centre.</summary>
     private bool Pressable(Button button)

@@ -249,6 +249,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     private void mostrarmenu()
     {
         foreach (GameObject? o in mainpanels) o?.SetActive(true);
+        charmenu?.GetComponent<controlecharmenu>()?.checararma();
     }
 
     /// <summary>

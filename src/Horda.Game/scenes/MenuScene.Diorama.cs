@@ -120,7 +120,7 @@ public static partial class MenuScene
 
     /// <summary>
     /// The menu character: the soldier's figure at rest in the middle of the plinth, in his first
-    /// uniform, a pistol in his hand and his guns ("arma1r" to "arma15r") ready for whoever dresses him.
+    /// uniform; <see cref="controlecharmenu"/> dresses him in the equipped skin and gun ("arma1r" to "arma15r").
     /// </summary>
     private static GameObject Character(Runtime rt, Transform table)
     {
@@ -131,8 +131,8 @@ public static partial class MenuScene
         var clear = new Material("gelo", Color.clear) { transparent = true };
         SoldierRig rig = SoldierModel.Build(rt, figure.transform, materials.Get(SoldierSkins.ByNumber[0]), clear, SoldierAnimations.Controller());
         GameObject[] guns = SoldierWeapons.BuildHand(rig.rightHand, left: false);
-        guns[0].SetActive(true);
         rig.animator.Play(SoldierAnimations.GunIdle);
+        figure.AddComponent(controlecharmenu.Wired(rig.model, guns));
         return Hidden(figure);
     }
 

@@ -33,7 +33,9 @@ public static partial class MenuScene
 
         (menu.fundoarmas, menu.armascanva, menu.armasativa) = Shop(root, "armas", "WEAPONS", menu);
         (menu.fundoskins, menu.skinscanva, menu.skinsativa) = Shop(root, "skins", "SKINS", menu);
+        SkinShop(menu.skinscanva, menu.skinsativa);
         (menu.fundoups, menu.upscanva, _) = Shop(root, "ups", "UPGRADES", menu, activeLayer: false);
+        BonusPanels(root, menu);
         menu.loading = Hidden(Loading(root));
     }
 

@@ -24,8 +24,9 @@ public sealed class MenuStage
     /// <param name="stored">The store before the first launch.</param>
     /// <param name="signedIn">The player signed in before (the silent sign-in then succeeds).</param>
     /// <param name="wire">Runs on the menu scene right after it is built, before its first frame (scene data a test adds).</param>
+    /// <param name="bonusPanels">Keep the menu's bonus panels; without them every menu start shows the main menu at once.</param>
     public MenuStage(IEnumerable<KeyValuePair<string, int>>? stored = null, bool signedIn = false, Settings? settings = null,
-        Action<Runtime, controlemenu>? wire = null, int seed = 1, bool autoplay = false)
+        Action<Runtime, controlemenu>? wire = null, int seed = 1, bool autoplay = false, bool bonusPanels = false)
     {
         store = new MemoryProgressStore(stored ?? []);
         this.settings = settings ?? new Settings();
@@ -55,15 +56,13 @@ public sealed class MenuStage
             log = log,
             rethrowExceptions = true,
             autoplay = autoplay,
-            beforeFirstScene = r =>
+            beforeFirstScene = r => r.scenes.Register(SceneNames.Menu, m =>
             {
-                if (wire == null) return;
-                r.scenes.Register(SceneNames.Menu, m =>
-                {
-                    MenuScene.Build(m);
-                    wire(m, m.FindObjectOfType<controlemenu>()!);
-                });
-            },
+                MenuScene.Build(m);
+                controlemenu menu = m.FindObjectOfType<controlemenu>()!;
+                if (!bonusPanels) (menu.bonus, menu.bonus2) = (null, null);
+                wire?.Invoke(m, menu);
+            }),
         });
         // The launch scene hands over to the menu in its first frame; the menu starts in the next.
         rt.RunFrames(2);
