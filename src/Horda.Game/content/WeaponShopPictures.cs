@@ -115,7 +115,7 @@ public static class WeaponShopPictures
         float scale = (GunWidth - 2f * margin) / longest;
         float length = g.stock + g.body + g.barrel;
         // Short guns are drawn larger, so a pistol does not look like a toy beside a rifle.
-        float zoom = MathF.Min(1.9f, longest / MathF.Max(0.5f, length)) * 0.85f;
+        float zoom = MathF.Min(1.9f, longest / MathF.Max(0.5f, length)) * 0.95f;
         float s = scale * zoom;
         float total = length * s;
         float x0 = (GunWidth - total) / 2f, top = GunHeight * 0.36f;

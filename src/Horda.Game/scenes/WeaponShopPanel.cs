@@ -24,6 +24,9 @@ public static class WeaponShopPanel
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private const float Gap = 12f;
+
+    /// <summary>Metres a long gun takes up on the showcase's turning pivot.</summary>
+    private const float ShowcaseLength = 1.1f;
     private const int Columns = 5;
 
     /// <summary>Where the 3D stage stands: far under the menu's diorama, out of its camera's reach.</summary>
@@ -74,7 +77,7 @@ public static class WeaponShopPanel
         var size = new Vector2(WeaponShopPictures.SlotWidth, WeaponShopPictures.SlotHeight);
         Button button = UIBuild.Button(conteudo, name, TopLeft, size, at, press, offer.chave == null ? offer.fundo : offer.fundobloq);
         Transform t = button.transform;
-        var gun = new Vector2(WeaponShopPictures.GunWidth * 0.66f, WeaponShopPictures.GunHeight * 0.66f);
+        var gun = new Vector2(WeaponShopPictures.GunWidth * 0.68f, WeaponShopPictures.GunHeight * 0.68f);
         Deco(UIBuild.Image(t, "sombra", Middle, gun, new Vector2(0f, 6f), WeaponShopPictures.Shadow(offer.numero)));
         Image picture = Deco(UIBuild.Image(t, "imagem", Middle, gun, new Vector2(0f, 6f), WeaponShopPictures.Gun(offer.numero)));
         Text title = UIBuild.Text(t, "nome", Middle, new Vector2(size.X - 12f, 24f), offer.stats.nome, 17, TextAnchor.MiddleCenter, new Vector2(0f, 62f));
@@ -145,7 +148,8 @@ public static class WeaponShopPanel
         {
             WeaponLook look = SoldierWeapons.looks[i];
             float rear = 0.06f + look.stock, front = look.body - 0.06f + look.barrel;
-            float scale = 1f / (rear + front);
+            // Long guns fill the window; short ones are enlarged less, so a pistol still reads as a pistol.
+            float scale = MathF.Min(2.6f, ShowcaseLength / (rear + front));
             models[i].transform.localScale = new Vector3(scale);
             models[i].transform.localPosition = new Vector3(0f, -0.05f * scale, -(front - rear) / 2f * scale);
         }
@@ -156,7 +160,7 @@ public static class WeaponShopPanel
         GameObject lamp = SoldierModel.Pivot(stage.transform, "luz", new Vector3(1.2f, 1.4f, -1.2f));
         lamp.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.95f, 0.85f), intensity = 2.2f, range = 6f });
 
-        GameObject eye = SoldierModel.Pivot(stage.transform, "camera", new Vector3(1.35f, 0.35f, 0f));
+        GameObject eye = SoldierModel.Pivot(stage.transform, "camera", new Vector3(2.3f, 0.45f, 0f));
         eye.transform.LookAt(StagePosition);
         eye.AddComponent(new Camera
         {
