@@ -23,6 +23,7 @@ public static class GameState
         Run.noite.ResetStatics,
         Combat.combo.ResetStatics,
         Menu.controlemenu.ResetStatics,
+        Menu.controleup.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>

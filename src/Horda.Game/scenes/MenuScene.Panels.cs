@@ -32,9 +32,11 @@ public static partial class MenuScene
         menu.mapas = Hidden(Carousel(root, menu));
 
         (menu.fundoarmas, menu.armascanva, menu.armasativa) = Shop(root, "armas", "WEAPONS", menu);
+        WeaponShopPanel.Build(menu.fundoarmas, menu.armascanva, menu.armasativa!);
         (menu.fundoskins, menu.skinscanva, menu.skinsativa) = Shop(root, "skins", "SKINS", menu);
         SkinShop(menu.skinscanva, menu.skinsativa);
         (menu.fundoups, menu.upscanva, _) = Shop(root, "ups", "UPGRADES", menu, activeLayer: false);
+        UpgradeShopPanel.Build(menu.upscanva);
         BonusPanels(root, menu);
         menu.loading = Hidden(Loading(root));
     }
