@@ -249,9 +249,10 @@ public sealed class EventSystem : IFrameSystem
     private static bool HasHandler<T>(GameObject go) where T : class
     {
         if (go.destroyed || !go.activeInHierarchy) return false;
-        foreach (Component c in go.Components)
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (c is T && c.isActiveAndEnabled) return true;
+            if (parts[i] is T && parts[i].isActiveAndEnabled) return true;
         }
         return false;
     }
