@@ -90,7 +90,7 @@ public sealed class EventSystem : IFrameSystem
     public bool Navigate(Vector2 direction)
     {
         var candidates = new List<Selectable>();
-        registry.GetCanvases(canvasBuffer);
+        registry.GetScreenCanvases(canvasBuffer);
         foreach (Canvas c in canvasBuffer)
         {
             if (c.renderMode != RenderMode.ScreenSpace) continue;
@@ -110,7 +110,7 @@ public sealed class EventSystem : IFrameSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        registry.GetCanvases(canvasBuffer);
+        registry.GetScreenCanvases(canvasBuffer);
         for (int ci = canvasBuffer.Count - 1; ci >= 0; ci--)
         {
             Canvas c = canvasBuffer[ci];
