@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Horda.Game;
+using Horda.Game.Bot;
 using Horda.Game.Menu;
 using Horda.Game.Players;
 using Horda.Game.Run;
@@ -27,7 +28,8 @@ public static class RunBench
 
     /// <summary>
     /// The bot plays "Mapa6" with a strong weapon and upgrades (as a player far into the game would),
-    /// until wave 20 is cleared. The soldier's life is topped up so that one run reaches wave 20.
+    /// until wave 20 is cleared: the game's own wave cycle, the bot tapping the roulette's cards through
+    /// the pointer. The soldier's life is topped up so that one run reaches wave 20.
     /// </summary>
     private static void BotRun()
     {
@@ -46,8 +48,9 @@ public static class RunBench
             },
         });
         var frameTimes = new List<double>(maxFrames);
-        var waveStep = new WaveStepStandIn();
+        // The end-of-wave sequence sets the wave's kills back to 0: a drop banks what was counted.
         double kills = 0;
+        float waveKills = 0f;
         long wallStart = Stopwatch.GetTimestamp();
         int frames = 0;
         while (frames < maxFrames && controleinimigos.wave <= lastWave)
@@ -57,14 +60,12 @@ public static class RunBench
             rt.Step(Frame);
             frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             frames++;
-            if (camerascript.seguirbarreira)
-            {
-                kills += controleinimigos.kills;
-                waveStep.Next();
-            }
+            if (controleinimigos.kills < waveKills) kills += waveKills;
+            waveKills = controleinimigos.kills;
         }
+        kills += waveKills;
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
-        Console.WriteLine($"bot run on Mapa6: weapon 12, damage level 10, life topped up; wave step by a stand-in (the wave cycle is not built yet)");
+        Console.WriteLine($"bot run on Mapa6: weapon 12, damage level 10, life topped up; the game's wave cycle, the bot choosing at the roulette");
         Measure.Line("waves cleared", Math.Min(lastWave, controleinimigos.wave - 1), "");
         Measure.Line("zombies killed", kills, "");
         Measure.Line("frames simulated", frames, "");
@@ -72,6 +73,7 @@ public static class RunBench
         Measure.Line("median simulation per frame (target <= 1 ms)", Median(frameTimes), "ms");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("game seconds per wall second", rt.time.time / wall, "x");
+        Measure.Line("roulette choices taken", RouletteChooser.Attach(rt).choices.Count, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
 
@@ -137,31 +139,5 @@ public static class RunBench
         double[] sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
-    }
-
-    /// <summary>
-    /// Stands in for the wave cycle's wave step until the camera's end-of-wave routine and the
-    /// roulette exist: when a wave is cleared it sets up the next one the way the wave step does
-    /// (kills back to 0, wave + 1, ten more spawns, every fifth wave at night).
-    /// </summary>
-    private sealed class WaveStepStandIn
-    {
-        private int noitei = 1;
-
-        public void Next()
-        {
-            controleinimigos.kills = 0f;
-            controleinimigos.temponovo = false;
-            controleinimigos.wave += 1;
-            Playercheckdistancia.inimigob = false;
-            noitei = noitei + 1 > 5 ? 1 : noitei + 1;
-            if (noitei <= 3) (noite.noiteb, noite.dia) = (false, true);
-            if (noitei == 5) (noite.noiteb, noite.dia) = (true, false);
-            controleinimigos.inimigos = 0f;
-            controleinimigos.maxinimigos += 10f;
-            camerascript.seguirbarreira = false;
-            camerascript.seguirinimigo = false;
-            camerascript.count = false;
-        }
     }
 }

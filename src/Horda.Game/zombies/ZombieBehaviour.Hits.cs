@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Horda.Game.Menu;
 using Horda.Game.Players;
@@ -190,7 +189,7 @@ public abstract partial class ZombieBehaviour
     private static void Show(TextMesh3D? text, float amount, Color colour)
     {
         if (text == null) return;
-        text.text = amount.ToString("#", CultureInfo.InvariantCulture);
+        text.text = DamageLabels.For(amount);
         text.color = colour;
     }
 }

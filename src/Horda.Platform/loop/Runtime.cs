@@ -188,8 +188,9 @@ public sealed class Runtime
         obj.activeInHierarchy = obj.activeSelf && (p == null || p.gameObject.activeInHierarchy);
         objects.Add(obj);
         Index.Add(obj);
-        foreach (Component c in obj.Components) Track(c);
-        foreach (Transform child in obj.transform.Children) Register(child.gameObject);
+        IReadOnlyList<Component> parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++) Track(parts[i]);
+        foreach (Transform child in obj.transform.ChildList) Register(child.gameObject);
     }
 
     private void Track(Component c)
@@ -371,12 +372,14 @@ public sealed class Runtime
     /// <summary>The first enabled component of a type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (GameObject o in Objects)
+        CompactObjects();
+        foreach (GameObject o in objects)
         {
             if (!o.activeInHierarchy) continue;
-            foreach (Component c in o.Components)
+            IReadOnlyList<Component> parts = o.Components;
+            for (int i = 0; i < parts.Count; i++)
             {
-                if (c is T t && c.enabled && !c.destroyed) return t;
+                if (parts[i] is T t && parts[i].enabled && !parts[i].destroyed) return t;
             }
         }
         return null;
@@ -385,12 +388,14 @@ public sealed class Runtime
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (GameObject o in Objects)
+        CompactObjects();
+        foreach (GameObject o in objects)
         {
             if (!o.activeInHierarchy) continue;
-            foreach (Component c in o.Components)
+            IReadOnlyList<Component> parts = o.Components;
+            for (int i = 0; i < parts.Count; i++)
             {
-                if (c is T t && c.enabled && !c.destroyed) list.Add(t);
+                if (parts[i] is T t && parts[i].enabled && !parts[i].destroyed) list.Add(t);
             }
         }
         return list;

@@ -151,7 +151,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy && runtime != null) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in transform.Children)
+        foreach (Transform child in transform.ChildList)
         {
             T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -173,7 +173,7 @@ public sealed class GameObject
         {
             if (c is T t && !c.destroyed) list.Add(t);
         }
-        foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        foreach (Transform child in transform.ChildList) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -22,6 +22,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The same list, for the engine's own loops (walked without boxing an enumerator).</summary>
+    internal List<Transform> ChildList => children;
+
     public int childCount => children.Count;
 
     public Transform GetChild(int index) => children[index];

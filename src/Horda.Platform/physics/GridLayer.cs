@@ -40,7 +40,7 @@ internal sealed class GridLayer
         trigger[i] = c.isTrigger;
         c.gridIndex = i;
         c.gridLayer = this;
-        grid.Insert(i, min, max, bodyKey);
+        grid.Insert(i, min, max, bodyKey, c.layerIndex);
     }
 
     public void Finish() => grid.Finish();

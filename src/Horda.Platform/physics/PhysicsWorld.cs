@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
         this.runtime = runtime;
         dispatcher = new ContactDispatcher(runtime, callbacks);
         layers = [moving, statics];
+        // Pair finding drops layers told to pass each other before comparing boxes; queries do not.
+        moving.grid.ignoredLayers = ignoredLayers;
+        statics.grid.ignoredLayers = ignoredLayers;
         moving.Begin(0, cellSize);
         moving.Finish();
         statics.Begin(0, cellSize);

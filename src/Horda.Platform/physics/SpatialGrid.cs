@@ -22,6 +22,11 @@ internal sealed class SpatialGrid
     {
         public int item;
         public int body;
+        public int layer;
+
+        /// <summary>Layers of the entries after this one in its bucket: when its own layer meets none
+        /// of them, the pair loop skips the entry without looking at the others.</summary>
+        public uint after;
         public ulong cell;
         public int hash;
         public int x0;
@@ -44,6 +49,7 @@ internal sealed class SpatialGrid
     private Vector3[] itemMin = new Vector3[256];
     private Vector3[] itemMax = new Vector3[256];
     private int[] itemBody = new int[256];
+    private int[] itemLayer = new int[256];
     private bool[] itemOversized = new bool[256];
     private int stampValue;
     private int itemCount;
@@ -59,6 +65,14 @@ internal sealed class SpatialGrid
 
     public float CellSize => cellSize;
 
+    /// <summary>
+    /// For each layer (0 to 31), a bit per layer it does not meet. Pairs across such layers are
+    /// dropped before their boxes are compared; without a table every layer meets every other.
+    /// </summary>
+    public uint[]? ignoredLayers { get; set; }
+
+    private uint Meeting(int layer) => ignoredLayers == null ? ~0u : ~ignoredLayers[layer];
+
     public void Begin(int items, float size)
     {
         cellSize = MathF.Max(0.05f, size);
@@ -71,6 +85,7 @@ internal sealed class SpatialGrid
             itemMin = new Vector3[grown];
             itemMax = new Vector3[grown];
             itemBody = new int[grown];
+            itemLayer = new int[grown];
             itemOversized = new bool[grown];
         }
         entryCount = 0;
@@ -79,12 +94,15 @@ internal sealed class SpatialGrid
         contentMax = new Vector3(float.MinValue);
     }
 
-    /// <summary>Adds an item's box; <paramref name="body"/> names the body it moves with (−1: static).</summary>
-    public void Insert(int index, Vector3 min, Vector3 max, int body)
+    /// <summary>Adds an item's box; <paramref name="body"/> names the body it moves with (−1: static),
+    /// <paramref name="layer"/> (0 to 31) its place in the table of layers that pass each other.</summary>
+    public void Insert(int index, Vector3 min, Vector3 max, int body, int layer = 0)
     {
+        layer &= 31;
         itemMin[index] = min;
         itemMax[index] = max;
         itemBody[index] = body;
+        itemLayer[index] = layer;
         itemOversized[index] = false;
         contentMin = Vector3.Min(contentMin, min);
         contentMax = Vector3.Max(contentMax, max);
@@ -112,7 +130,7 @@ internal sealed class SpatialGrid
                     int hash = Bucket(cell, int.MaxValue);
                     staged[entryCount] = new Entry
                     {
-                        item = index, body = body, cell = cell, hash = hash, x0 = x0, y0 = y0, z0 = z0, min = min, max = max,
+                        item = index, body = body, layer = layer, cell = cell, hash = hash, x0 = x0, y0 = y0, z0 = z0, min = min, max = max,
                     };
                     stagedBucket[entryCount] = hash;
                     entryCount++;
@@ -151,11 +169,21 @@ internal sealed class SpatialGrid
         }
         bucketStart[size] = run;
         for (int e = 0; e < entryCount; e++) entries[bucketFill[stagedBucket[e]]++] = staged[e];
+        foreach (int b in crowded)
+        {
+            uint seen = 0;
+            for (int e = bucketStart[b + 1] - 1; e >= bucketStart[b]; e--)
+            {
+                entries[e].after = seen;
+                seen |= 1u << entries[e].layer;
+            }
+        }
     }
 
     /// <summary>
-    /// Every pair of items whose boxes meet and of which at least one moves with a body (not the same
-    /// one), each once: a pair is reported only from the cell holding the low corner of the overlap.
+    /// Every pair of items whose boxes meet, whose layers meet and of which at least one moves with a
+    /// body (not the same one), each once: a pair is reported only from the cell holding the low
+    /// corner of the overlap. Pairs come in the order of the buckets and of the entries in them.
     /// </summary>
     public void FindPairs(List<ItemPair> pairs)
     {
@@ -166,11 +194,13 @@ internal sealed class SpatialGrid
             for (int p = bucketStart[b]; p < end - 1; p++)
             {
                 ref Entry ep = ref entries[p];
+                uint meets = Meeting(ep.layer);
+                if ((meets & ep.after) == 0) continue;
                 for (int q = p + 1; q < end; q++)
                 {
                     ref Entry eq = ref entries[q];
                     // Equal bodies: both static, or parts of one body. Neither pair reports.
-                    if (eq.cell != ep.cell || ep.body == eq.body) continue;
+                    if (eq.cell != ep.cell || ep.body == eq.body || (meets & (1u << eq.layer)) == 0) continue;
                     if (Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
                 }
             }
@@ -178,9 +208,10 @@ internal sealed class SpatialGrid
         for (int k = 0; k < oversized.Count; k++)
         {
             int o = oversized[k];
+            uint meets = Meeting(itemLayer[o]);
             for (int i = 0; i < itemCount; i++)
             {
-                if (itemBody[i] == itemBody[o]) continue;
+                if (itemBody[i] == itemBody[o] || (meets & (1u << itemLayer[i])) == 0) continue;
                 // Two oversized items meet once, from the first of them.
                 if (itemOversized[i] && oversized.IndexOf(i) < k) continue;
                 if (Meets(itemMin[o], itemMax[o], itemMin[i], itemMax[i])) pairs.Add(new ItemPair(o, i));
@@ -200,27 +231,30 @@ internal sealed class SpatialGrid
         {
             ref Entry ep = ref entries[p];
             if (ep.body < 0) continue;
+            uint meets = Meeting(ep.layer);
             int b = ep.hash & statics.mask;
             for (int q = statics.bucketStart[b], end = statics.bucketStart[b + 1]; q < end; q++)
             {
                 ref Entry eq = ref statics.entries[q];
-                if (eq.cell == ep.cell && Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
+                if (eq.cell == ep.cell && (meets & (1u << eq.layer)) != 0 && Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
             }
         }
         // Oversized shapes on either side meet everything on the other side whose box they touch.
         foreach (int o in statics.oversized)
         {
+            uint meets = Meeting(statics.itemLayer[o]);
             for (int i = 0; i < itemCount; i++)
             {
-                if (itemBody[i] >= 0 && Meets(statics.itemMin[o], statics.itemMax[o], itemMin[i], itemMax[i])) pairs.Add(new ItemPair(i, o));
+                if (itemBody[i] >= 0 && (meets & (1u << itemLayer[i])) != 0 && Meets(statics.itemMin[o], statics.itemMax[o], itemMin[i], itemMax[i])) pairs.Add(new ItemPair(i, o));
             }
         }
         foreach (int o in oversized)
         {
             if (itemBody[o] < 0) continue;
+            uint meets = Meeting(itemLayer[o]);
             for (int i = 0; i < statics.itemCount; i++)
             {
-                if (!statics.itemOversized[i] && Meets(itemMin[o], itemMax[o], statics.itemMin[i], statics.itemMax[i])) pairs.Add(new ItemPair(o, i));
+                if (!statics.itemOversized[i] && (meets & (1u << statics.itemLayer[i])) != 0 && Meets(itemMin[o], itemMax[o], statics.itemMin[i], statics.itemMax[i])) pairs.Add(new ItemPair(o, i));
             }
         }
     }

@@ -33,9 +33,10 @@ public sealed class CanvasGroup : Component, IAnimationTarget
     {
         for (Transform? p = t; p != null; p = p.parent)
         {
-            foreach (Component c in p.gameObject.Components)
+            IReadOnlyList<Component> parts = p.gameObject.Components;
+            for (int i = 0; i < parts.Count; i++)
             {
-                if (c is CanvasGroup g && !g.isDestroyed && g.enabled && !g.interactable) return false;
+                if (parts[i] is CanvasGroup g && !g.isDestroyed && g.enabled && !g.interactable) return false;
             }
         }
         return true;

@@ -20,11 +20,20 @@ public sealed class CanvasRegistry
     /// Fills <paramref name="into"/> with the visible root canvases in draw order: lower
     /// <see cref="Canvas.sortingOrder"/> first, and among equals the one made first.
     /// </summary>
-    public void GetCanvases(List<Canvas> into)
+    public void GetCanvases(List<Canvas> into) => GetCanvases(into, screenOnly: false);
+
+    /// <summary>
+    /// The same, keeping only screen-space canvases: what the pointer can reach. A crowd's world-space
+    /// canvases (a life bar over each head) are passed over before anything is asked of them.
+    /// </summary>
+    internal void GetScreenCanvases(List<Canvas> into) => GetCanvases(into, screenOnly: true);
+
+    private void GetCanvases(List<Canvas> into, bool screenOnly)
     {
         into.Clear();
         foreach (Canvas c in canvases)
         {
+            if (screenOnly && c.renderMode != RenderMode.ScreenSpace) continue;
             if (c.isVisible && c.isRootCanvas) into.Add(c);
         }
         into.Sort(static (a, b) =>

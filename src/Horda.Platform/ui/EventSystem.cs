@@ -90,7 +90,7 @@ public sealed class EventSystem : IFrameSystem
     public bool Navigate(Vector2 direction)
     {
         var candidates = new List<Selectable>();
-        registry.GetCanvases(canvasBuffer);
+        registry.GetScreenCanvases(canvasBuffer);
         foreach (Canvas c in canvasBuffer)
         {
             if (c.renderMode != RenderMode.ScreenSpace) continue;
@@ -110,7 +110,7 @@ public sealed class EventSystem : IFrameSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        registry.GetCanvases(canvasBuffer);
+        registry.GetScreenCanvases(canvasBuffer);
         for (int ci = canvasBuffer.Count - 1; ci >= 0; ci--)
         {
             Canvas c = canvasBuffer[ci];
@@ -249,9 +249,10 @@ public sealed class EventSystem : IFrameSystem
     private static bool HasHandler<T>(GameObject go) where T : class
     {
         if (go.destroyed || !go.activeInHierarchy) return false;
-        foreach (Component c in go.Components)
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (c is T && c.isActiveAndEnabled) return true;
+            if (parts[i] is T && parts[i].isActiveAndEnabled) return true;
         }
         return false;
     }

@@ -8,19 +8,32 @@ public class BroadPhaseTests
     /// <summary>
     /// A jumble of turned boxes and spheres (kinematic bodies, statics, triggers, a few shapes far
     /// bigger than a cell). The grid must begin exactly the pairs that comparing everything with
-    /// everything finds, whatever the cell size.
+    /// everything finds, whatever the cell size; with layers, some of which pass each other (or
+    /// themselves), it must leave out exactly their pairs, also once the body-less shapes have stood
+    /// still long enough to be filed with the static ones.
     /// </summary>
     [Theory]
-    [InlineData(0.3f)]
-    [InlineData(2f)]
-    [InlineData(25f)]
-    public void The_grid_begins_the_same_pairs_as_comparing_every_pair(float cellSize)
+    [InlineData(0.3f, false)]
+    [InlineData(2f, false)]
+    [InlineData(25f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(2f, true)]
+    [InlineData(25f, true)]
+    public void The_grid_begins_the_same_pairs_as_comparing_every_pair(float cellSize, bool layered)
     {
         var s = new PhysicsScene();
         s.world.cellSize = cellSize;
+        if (layered)
+        {
+            s.world.IgnoreLayerCollision(1, 1);
+            s.world.IgnoreLayerCollision(1, 2);
+            s.world.IgnoreLayerCollision(3, 4);
+            s.world.IgnoreLayerCollision(4, 0);
+        }
         var rnd = new Random(7);
         Vector3 Somewhere() => new((float)rnd.NextDouble() * 16f - 8f, (float)rnd.NextDouble() * 3f, (float)rnd.NextDouble() * 16f - 8f);
         var heard = new HashSet<string>();
+        var lost = new HashSet<string>();
         for (int i = 0; i < 260; i++)
         {
             BodyKind body = i < 150 ? BodyKind.Kinematic : BodyKind.None;
@@ -30,9 +43,11 @@ public class BroadPhaseTests
                 ? s.Box("o" + i, Somewhere(), new Vector3(size, size * 0.5f, size * 1.5f), trigger, body)
                 : s.Sphere("o" + i, Somewhere(), size * 0.5f, trigger, body);
             obj.transform.eulerAngles = new Vector3((float)rnd.NextDouble() * 360f, (float)rnd.NextDouble() * 360f, 0f);
+            if (layered) obj.layer = i % 5;
             PhysicsScene.Listen(obj).then = (what, other) =>
             {
                 if (what.EndsWith("Enter", StringComparison.Ordinal)) heard.Add(PairName(obj.name, other.name));
+                if (what.EndsWith("Exit", StringComparison.Ordinal)) lost.Add(PairName(obj.name, other.name));
             };
         }
         s.Step();
@@ -43,18 +58,25 @@ public class BroadPhaseTests
         {
             for (int j = i + 1; j < all.Count; j++)
             {
-                if (ShouldReport(all[i], all[j])) expected.Add(PairName(all[i].name, all[j].name));
+                if (ShouldReport(s.world, all[i], all[j])) expected.Add(PairName(all[i].name, all[j].name));
             }
         }
         Assert.True(expected.Count > 100, "the scene is crowded enough to mean something");
         Assert.Equal(expected.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
         Assert.Equal(expected.Count, s.world.contactCount);
+        if (!layered) return;
+        // Nothing moves: the still shapes change grids, the pairs stay as they were.
+        s.Step(40);
+        Assert.Empty(lost);
+        Assert.Equal(expected.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+        Assert.Equal(expected.Count, s.world.contactCount);
     }
 
-    private static bool ShouldReport(Collider a, Collider b)
+    private static bool ShouldReport(PhysicsWorld world, Collider a, Collider b)
     {
         Rigidbody? ra = a.attachedRigidbody, rb = b.attachedRigidbody;
         if (ra == null && rb == null) return false;
+        if (world.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)) return false;
         bool trigger = a.isTrigger || b.isTrigger;
         return Narrowphase.Test(a.shape, b.shape, trigger ? 0f : PhysicsWorld.ContactMargin, out _);
     }

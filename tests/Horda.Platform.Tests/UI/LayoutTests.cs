@@ -241,6 +241,29 @@ public class LayoutTests
         Assert.Equal(new[] { "Canvas", "Same", "Top" }, list.Select(c => c.name));
     }
 
+    [Fact]
+    public void The_pointer_reaches_screen_canvases_top_first_and_never_a_world_canvas_drawn_among_them()
+    {
+        var ui = new UIScene();
+        var centre = new Vector2(0.5f, 0.5f);
+        UIBuild.Image(ui.root, "Back", centre, new Vector2(200f, 200f));
+        Canvas top = UIBuild.Canvas("Top", sortingOrder: 5);
+        ui.rt.Add(top.gameObject);
+        UIBuild.Image(top.transform, "Front", centre, new Vector2(50f, 50f));
+        var holder = new GameObject("Holder");
+        Canvas bar = UIBuild.WorldCanvas("Bar", new Vector2(100f, 10f), 0.01f, holder.transform);
+        bar.sortingOrder = 9;
+        ui.rt.Add(holder);
+        UIBuild.Image(bar.transform, "Fill", centre, new Vector2(100f, 10f));
+
+        var hits = new List<RaycastResult>();
+        ui.events.RaycastAll(new Vector2(640f, 360f), hits);
+        Assert.Equal(new[] { "Front", "Back" }, hits.Select(h => h.gameObject!.name));
+        var list = new List<Canvas>();
+        ui.rt.System(r => new CanvasRegistry()).GetCanvases(list);
+        Assert.Equal(new[] { "Canvas", "Top", "Bar" }, list.Select(c => c.name));
+    }
+
     private static string[] DrawnNames(Canvas canvas)
     {
         var items = new List<UIDrawItem>();
