@@ -48,6 +48,10 @@ public sealed class Runtime
     private long nextId = 1;
     private bool objectsDirty;
     private bool behavioursDirty;
+    // Removed entries still in the lists. The frame's end only squeezes a list once they are a fair
+    // share of it: a crowd of thousands would otherwise be copied down for every shot that expires.
+    private int removedObjects;
+    private int removedBehaviours;
     private string? requestedScene;
 
     public Runtime(RuntimeOptions? options = null)
@@ -324,6 +328,7 @@ public sealed class Runtime
         obj.destroyed = true;
         obj.destroyPending = false;
         objectsDirty = true;
+        removedObjects++;
     }
 
     private void RetireComponent(Component c, bool callDisable)
@@ -341,6 +346,7 @@ public sealed class Runtime
         {
             b.removedFromLoop = true;
             behavioursDirty = true;
+            removedBehaviours++;
         }
     }
 
@@ -466,7 +472,7 @@ public sealed class Runtime
 
         ProcessRemovals();
         if (requestedScene != null) LoadSceneNow(requestedScene);
-        CompactBehaviours();
+        TidyLists();
         input.EndFrame();
         services.store.Flush();
     }
@@ -549,11 +555,13 @@ public sealed class Runtime
         due.Clear();
     }
 
+    /// <summary>Drops removed objects from the list; every reader of the list calls this first.</summary>
     private void CompactObjects()
     {
         if (!objectsDirty) return;
         objects.RemoveAll(o => o.destroyed);
         objectsDirty = false;
+        removedObjects = 0;
     }
 
     private void CompactBehaviours()
@@ -563,6 +571,23 @@ public sealed class Runtime
         behaviours.RemoveAll(b => b.removedFromLoop);
         pendingStart.RemoveAll(b => b.removedFromLoop);
         behavioursDirty = false;
+        removedBehaviours = 0;
+    }
+
+    /// <summary>
+    /// The frame's end: the lists are squeezed once removed entries make up a sixteenth of them.
+    /// Until then the phases step over removed behaviours and readers of the objects compact first.
+    /// </summary>
+    private void TidyLists()
+    {
+        if (removedObjects * 16 >= objects.Count) CompactObjects();
+        if (!behavioursDirty) return;
+        if (removedBehaviours * 16 >= behaviours.Count)
+        {
+            CompactBehaviours();
+            return;
+        }
+        if (pendingStart.Count > 0) pendingStart.RemoveAll(b => b.removedFromLoop);
     }
 
     // ----- faults -----

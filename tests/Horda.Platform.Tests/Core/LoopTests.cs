@@ -57,6 +57,54 @@ public class LoopTests
         Assert.True(obj.destroyed);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public List<Counter>? order;
+        public int updates;
+
+        protected internal override void Update()
+        {
+            updates++;
+            order?.Add(this);
+        }
+    }
+
+    [Fact]
+    public void Removed_behaviours_leave_the_frame_at_once_while_the_rest_keep_their_order()
+    {
+        // One removal a frame among forty stays below the share that makes the frame squeeze its lists.
+        var rt = NewRuntime();
+        var order = new List<Counter>();
+        var crowd = new List<Counter>();
+        for (int i = 0; i < 40; i++)
+        {
+            var c = rt.CreateObject("c" + i).AddComponent<Counter>();
+            c.order = order;
+            crowd.Add(c);
+        }
+        rt.Step(0.005f);
+        var gone = new List<Counter>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Counter victim = crowd[frame * 7 + 3];
+            // Alternately the whole object and the behaviour alone, its object staying.
+            if (frame % 2 == 0) rt.Destroy(victim.gameObject);
+            else rt.Destroy(victim);
+            rt.Step(0.005f);
+            gone.Add(victim);
+            crowd.Remove(victim);
+            order.Clear();
+            rt.Step(0.005f);
+            Assert.Equal(crowd, order);
+            Assert.Equal(crowd.Select(c => c.gameObject), rt.Objects.Where(o => o.GetComponent<Counter>() != null));
+            Assert.Equal(40 - (frame + 2) / 2, rt.Objects.Count);
+            Assert.Equal(crowd, rt.FindObjectsOfType<Counter>());
+        }
+        // Each removed one ran in the frame it was destroyed in and never again.
+        for (int i = 0; i < gone.Count; i++) Assert.Equal(2 + 2 * i, gone[i].updates);
+        Assert.All(crowd, c => Assert.Equal(11, c.updates));
+    }
+
     [Theory]
     [InlineData(0.02f, 1f, 1)]
     [InlineData(0.1f, 1f, 5)]
