@@ -14,6 +14,9 @@ public sealed class Transform
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
 
+    /// <summary>Counts every change of the local placement or of the parent; see <see cref="PlacementStamp"/>.</summary>
+    private long changes;
+
     internal Transform(GameObject owner) => gameObject = owner;
 
     public GameObject gameObject { get; }
@@ -33,39 +36,63 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set => localPos = value;
+        set
+        {
+            localPos = value;
+            changes++;
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set => localRot = Quaternion.Normalize(value);
+        set
+        {
+            localRot = Quaternion.Normalize(value);
+            changes++;
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set => localScl = value;
+        set
+        {
+            localScl = value;
+            changes++;
+        }
     }
 
     public Vector3 localEulerAngles
     {
         get => MathUtil.ToEuler(localRot);
-        set => localRot = MathUtil.Euler(value);
+        set
+        {
+            localRot = MathUtil.Euler(value);
+            changes++;
+        }
     }
 
     public Vector3 position
     {
         get => parent == null ? localPos : parent.TransformPoint(localPos);
-        set => localPos = parent == null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPos = parent == null ? value : parent.InverseTransformPoint(value);
+            changes++;
+        }
     }
 
     public Quaternion rotation
     {
         get => parent == null ? localRot : Quaternion.Normalize(parent.rotation * localRot);
-        set => localRot = parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+        set
+        {
+            localRot = parent == null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+            changes++;
+        }
     }
 
     /// <summary>World Euler angles in degrees, each read back in [0, 360).</summary>
@@ -89,6 +116,18 @@ public sealed class Transform
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     public Transform root => parent == null ? this : parent.root;
+
+    /// <summary>
+    /// A number that grows whenever the world placement may have changed: the sum of the change counts
+    /// up the chain of parents. The counts only grow and a change of parent adds the old chain's sum to
+    /// the child's count, so an equal stamp means nothing in the chain was set since.
+    /// </summary>
+    internal long PlacementStamp()
+    {
+        long sum = changes;
+        for (Transform? t = parent; t != null; t = t.parent) sum += t.changes;
+        return sum;
+    }
 
     /// <summary>A point in this transform's local space carried into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -148,6 +187,7 @@ public sealed class Transform
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
         parent?.children.Remove(this);
+        LeaveChain();
         parent = newParent;
         newParent?.children.Add(this);
         if (keepWorld)
@@ -156,6 +196,7 @@ public sealed class Transform
             position = worldPos;
             Vector3 ps = newParent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+            changes++;
         }
         gameObject.OnParentChanged();
     }
@@ -164,8 +205,13 @@ public sealed class Transform
     internal void Unlink()
     {
         parent?.children.Remove(this);
+        LeaveChain();
         parent = null;
     }
+
+    // The old parents' counts leave the stamp with the parent, so this transform's own count takes them
+    // in, plus one: the stamps below it then still only grow.
+    private void LeaveChain() => changes += (parent?.PlacementStamp() ?? 0) + 1;
 
     /// <summary>Detaches every child, keeping their world placement.</summary>
     public void DetachChildren()

@@ -79,11 +79,16 @@ public abstract class Collider : Component
     internal void RefreshShape()
     {
         Transform t = transform;
+        long stamp = t.PlacementStamp();
+        // Nothing up the chain was set since a refresh that doing it again would repeat to the bit.
+        if (stamp == shapeStamp && SameSettings()) return;
         // A root object that only moved (no turn, no rescale, same shape settings) keeps its shape's
         // orientation: re-placing it is a translation, without the rotation maths.
         if (t.parent == null && hasPlacement && t.localRotation == placedRotation && t.localScale == placedScale && SameSettings())
         {
-            shape.Translate(t.localPosition + placedOffset - shape.center);
+            Vector3 shift = t.localPosition + placedOffset - shape.center;
+            shape.Translate(shift);
+            shapeStamp = shift == Vector3.Zero ? stamp : NoStamp;
             return;
         }
         ComputeShape(t);
@@ -92,7 +97,17 @@ public abstract class Collider : Component
         placedScale = t.localScale;
         placedOffset = shape.center - t.position;
         KeepSettings();
+        // A root's next refresh is a translation, which may still move the shape by a rounding step.
+        shapeStamp = hasPlacement ? NoStamp : stamp;
     }
+
+    /// <summary>Forgets that the shape is up to date (a body moved it without its transform).</summary>
+    internal void ShapeMoved() => shapeStamp = NoStamp;
+
+    private const long NoStamp = -1;
+
+    /// <summary>The transform's placement stamp when <see cref="shape"/> was last made from it.</summary>
+    private long shapeStamp = NoStamp;
 
     /// <summary>Builds the world shape from scratch.</summary>
     private protected abstract void ComputeShape(Transform t);

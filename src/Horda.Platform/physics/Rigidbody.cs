@@ -137,7 +137,11 @@ public sealed class Rigidbody : Component
     internal void Shift(Vector3 delta)
     {
         simPosition += delta;
-        foreach (Collider c in colliders) c.shape.Translate(delta);
+        foreach (Collider c in colliders)
+        {
+            c.shape.Translate(delta);
+            c.ShapeMoved();
+        }
     }
 
     protected internal override void OnEnable() => runtime.physics.Add(this);
