@@ -48,8 +48,8 @@ public sealed class Runtime
     private long nextId = 1;
     private bool objectsDirty;
     private bool behavioursDirty;
-    // Removed entries still in the lists. The frame's end only squeezes a list once they are a fair
-    // share of it: a crowd of thousands would otherwise be copied down for every shot that expires.
+    // Removed entries still in the lists. The frame's end only squeezes a list once they are half of
+    // it: a scene of tens of thousands of objects would otherwise be walked for every shot that expires.
     private int removedObjects;
     private int removedBehaviours;
     private string? requestedScene;
@@ -575,14 +575,15 @@ public sealed class Runtime
     }
 
     /// <summary>
-    /// The frame's end: the lists are squeezed once removed entries make up a sixteenth of them.
-    /// Until then the phases step over removed behaviours and readers of the objects compact first.
+    /// The frame's end: a list is squeezed once removed entries make up half of it, so each removal
+    /// costs a couple of steps of squeezing however large the scene. Until then the phases step over
+    /// removed behaviours and every reader of the objects compacts first.
     /// </summary>
     private void TidyLists()
     {
-        if (removedObjects * 16 >= objects.Count) CompactObjects();
+        if (removedObjects * 2 >= objects.Count) CompactObjects();
         if (!behavioursDirty) return;
-        if (removedBehaviours * 16 >= behaviours.Count)
+        if (removedBehaviours * 2 >= behaviours.Count)
         {
             CompactBehaviours();
             return;

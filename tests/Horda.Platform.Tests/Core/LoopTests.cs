@@ -72,7 +72,8 @@ public class LoopTests
     [Fact]
     public void Removed_behaviours_leave_the_frame_at_once_while_the_rest_keep_their_order()
     {
-        // One removal a frame among forty stays below the share that makes the frame squeeze its lists.
+        // One removal a frame among forty stays below the share that makes the frame squeeze its lists:
+        // the removed ones wait in the lists until then.
         var rt = NewRuntime();
         var order = new List<Counter>();
         var crowd = new List<Counter>();
