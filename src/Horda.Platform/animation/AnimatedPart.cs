@@ -36,6 +36,8 @@ internal sealed class AnimatedPart
     /// <summary>Sets the rotation of <see cref="euler"/>: yaw · pitch · roll, as <see cref="MathUtil.Euler(Vector3)"/> composes it.</summary>
     public void WriteEuler()
     {
+        // The same angles onto the rotation they made last time would make it again, to the bit.
+        if (hasWritten && SameBits(euler, writtenEuler) && SameBits(transform.localRotation, writtenRotation)) return;
         const float half = MathUtil.Deg2Rad * 0.5f;
         if (euler.X != sinCosOf.X) (sx, cx) = MathF.SinCos(euler.X * half);
         if (euler.Y != sinCosOf.Y) (sy, cy) = MathF.SinCos(euler.Y * half);
@@ -50,4 +52,13 @@ internal sealed class AnimatedPart
         writtenEuler = euler;
         hasWritten = true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -44,7 +44,20 @@ public sealed class AnimationSystem : IFrameSystem
         try
         {
             // Animators enabled during the pass are appended and still animated this frame.
-            for (int i = 0; i < animators.Count; i++) animators[i]?.Animate();
+            for (int i = 0; i < animators.Count; i++)
+            {
+                Animator? a = animators[i];
+                if (a == null) continue;
+                // The frame's fault handling, written out: a thousand animators are a thousand calls.
+                try
+                {
+                    a.Tick();
+                }
+                catch (Exception e) when (!runtime.rethrowsFaults)
+                {
+                    runtime.Fault(a, "Animate", e);
+                }
+            }
         }
         finally
         {

@@ -17,7 +17,6 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
     private readonly Dictionary<Transform, AnimatedPart> parts = new();
-    private readonly Action tick;
     private AnimatorController? controllerValue;
     private AnimatorState? state;
     private float stateTime;
@@ -28,8 +27,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>Where this animator sits in its system's list; -1 while it is not taking part.</summary>
     internal int systemSlot = -1;
-
-    public Animator() => tick = Tick;
 
     /// <summary>The state machine played. Changing it starts over in the new controller's default state.</summary>
     public AnimatorController? controller
@@ -145,10 +142,8 @@ public sealed class Animator : Behaviour
         if (!gameObject.activeInHierarchy) Rewind();
     }
 
-    /// <summary>Advances and poses this animator for the frame; called by the system under the runtime's fault guard.</summary>
-    internal void Animate() => runtime.Call(this, "Animate", tick);
-
-    private void Tick()
+    /// <summary>Advances and poses this animator for the frame; the system calls it under the runtime's fault handling.</summary>
+    internal void Tick()
     {
         EnsureState();
         if (state == null) return;

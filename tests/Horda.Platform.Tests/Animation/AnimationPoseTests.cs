@@ -118,6 +118,38 @@ public class AnimationPoseTests
         }
     }
 
+    /// <summary>
+    /// A held pose (the same angles every frame) is not turned into a rotation again while the part
+    /// keeps it; game code turning the part in between, in any of the ways it can, must still be
+    /// answered by the clip's angles on the next frame, over the game's own angle on the free axis.
+    /// </summary>
+    [Theory]
+    [InlineData("local rotation", 45f)]
+    [InlineData("local angles", 45f)]
+    [InlineData("world rotation", 45f)]
+    [InlineData("turned by a delta", 45f)]
+    [InlineData("turned on the clip's own axis", 0f)]
+    public void A_held_pose_is_written_again_after_game_code_turns_the_part(string how, float yaw)
+    {
+        AnimationClip hold = new AnimationClip("hold", 1f, loop: true).Curve("Body/ArmL", "localEulerAngles.x", (0f, 40f), (1f, 40f));
+        var rig = new AnimationRig(Single(hold));
+        rig.Run(3);
+        SameRotation(new Vector3(40f, 0f, 0f), rig.armL.localRotation);
+
+        switch (how)
+        {
+            case "local rotation": rig.armL.localRotation = MathUtil.Euler(0f, 45f, 0f); break;
+            case "local angles": rig.armL.localEulerAngles = new Vector3(0f, 45f, 0f); break;
+            case "world rotation": rig.armL.rotation = MathUtil.Euler(0f, 45f, 0f); break;
+            case "turned by a delta": rig.armL.Rotate(-40f, 0f, 0f); rig.armL.RotateAroundWorld(Vector3.UnitY, 45f); break;
+            default: rig.armL.localRotation = MathUtil.Euler(10f, 0f, 0f); break;
+        }
+        rig.Run(1);
+        SameRotation(new Vector3(40f, yaw, 0f), rig.armL.localRotation);
+        rig.Run(2);
+        SameRotation(new Vector3(40f, yaw, 0f), rig.armL.localRotation);
+    }
+
     [Fact]
     public void Only_the_properties_the_current_clip_animates_are_written()
     {
