@@ -4,8 +4,9 @@ namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests
 {
-    private static KeyValuePair<string, int>[] Store(string spec) =>
-        spec.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).Select(p => new KeyValuePair<string, int>(p[0], int.Parse(p[1]))).ToArray();
+    /// <summary>Stored keys written as "moeda=500 destrava2=1".</summary>
+    private static KeyValuePair<string, int>[] Store(string entries) =>
+        entries.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).Select(p => new KeyValuePair<string, int>(p[0], int.Parse(p[1]))).ToArray();
 
     private static string Owned(string prefix, int from, int to) => string.Join(' ', Enumerable.Range(from, to - from + 1).Select(n => $"{prefix}{n}=1"));
 
