@@ -8,7 +8,7 @@ namespace Horda.Game.Content;
 
 /// <summary>
 /// The skin shop's pictures: a full-length portrait of the soldier in each of the fifteen skins
-/// (used in the slots and, large, as the preview), the slot backgrounds, owned and locked, the
+/// (used in the slots and, large, as the preview; the slot cards are the weapon shop's green ones), the
 /// price tag and the spotlight the preview stands in.
 /// </summary>
 public static class SkinShopPictures
@@ -31,7 +31,7 @@ public static class SkinShopPictures
     public static void Register(Runtime rt)
     {
         PictureRegistry pictures = PictureRegistry.Of(rt);
-        SkinShopSounds.Register(rt);
+        ShopSounds.Register(rt);
         if (pictures.Get(Tag) != null) return;
         MaterialRegistry materials = MaterialRegistry.Of(rt);
         for (int n = 1; n <= controleskins.Count; n++)
@@ -39,9 +39,8 @@ public static class SkinShopPictures
             Color cloth = SoldierSkins.MaterialFor(n) is string m && materials.Contains(m) ? materials.Get(m).color : Color.gray;
             PortraitPicture(Portrait(n), cloth).BuildInto(pictures);
         }
-        // The weapon shop's green slots look the same; the first recipe registered stands.
-        if (pictures.Get(skindestrava.Owned) == null) SlotPicture(skindestrava.Owned, locked: false).BuildInto(pictures);
-        if (pictures.Get(skindestrava.Locked) == null) SlotPicture(skindestrava.Locked, locked: true).BuildInto(pictures);
+        // The slots wear the weapon shop's green cards, owned and locked.
+        WeaponShopPictures.Register(rt);
         new PictureBuilder(Tag, 120, 34)
             .Fill(new Color(0f, 0f, 0f, 0.55f), 17f)
             .Rect(2f, 2f, 116f, 30f, new Color(0.12f, 0.1f, 0.06f, 0.95f), 15f)
@@ -81,28 +80,6 @@ public static class SkinShopPictures
         b.Rect(40f, 10f, 40f, 18f, cloth, 9f).Rect(44f, 12f, 20f, 7f, light, 4f);
         b.Rect(37f, 24f, 46f, 6f, dark, 3f);
         return b;
-    }
-
-    /// <summary>A green card with a bright rim; the locked one is dim and carries a padlock.</summary>
-    private static PictureBuilder SlotPicture(string name, bool locked)
-    {
-        const float w = 160f, h = 180f;
-        Color rim = locked ? new Color(0.22f, 0.32f, 0.22f) : new Color(0.45f, 0.95f, 0.35f);
-        Color face = locked ? new Color(0.08f, 0.12f, 0.09f, 0.96f) : new Color(0.09f, 0.30f, 0.12f, 0.96f);
-        Color band = locked ? new Color(0.12f, 0.17f, 0.13f) : new Color(0.14f, 0.46f, 0.18f);
-        var b = new PictureBuilder(name, (int)w, (int)h)
-            .Fill(rim, 16f)
-            .Rect(4f, 4f, w - 8f, h - 8f, face, 13f)
-            .Rect(4f, 4f, w - 8f, 70f, band, 13f)
-            .Rect(4f, 60f, w - 8f, 14f, band)
-            .Rect(12f, 8f, w - 24f, 20f, new Color(1f, 1f, 1f, locked ? 0.03f : 0.08f), 10f);
-        if (!locked) return b;
-        // The padlock stands where the portrait would.
-        Color metal = new(0.45f, 0.5f, 0.45f);
-        return b.Ring(80f, 68f, 13f, 20f, metal)
-            .Rect(56f, 68f, 48f, 40f, metal, 6f)
-            .Circle(80f, 84f, 6f, face)
-            .Rect(77f, 86f, 6f, 12f, face, 2f);
     }
 
     /// <summary>A soft pool of light: see-through white discs, larger ones fainter.</summary>

@@ -89,7 +89,7 @@ public sealed class controlearmas : Behaviour
         if (moeda < offer.preco) return;
         // The item is written before the coins go, so no crash between the two can take coins for nothing.
         store.SetInt(offer.chave, 1);
-        tocar(WeaponShopSounds.Purchase);
+        tocar(ShopSounds.Purchase);
         store.SetInt("moeda", moeda - offer.preco);
     }
 

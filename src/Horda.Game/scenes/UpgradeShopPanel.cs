@@ -24,7 +24,7 @@ public static class UpgradeShopPanel
     {
         Runtime rt = canva.runtime!;
         UpgradeShopPictures.Register(rt);
-        WeaponShopSounds.Register(rt);
+        ShopSounds.Register(rt);
         Transform conteudo = canva.transform.Find("conteudo") ?? canva.transform;
         WeaponShopPanel.Balance(canva.transform, HudPictures.Skull, MenuPictures.Bone, coins: false);
 
@@ -67,7 +67,7 @@ public static class UpgradeShopPanel
         Text cost = UIBuild.Text(up.transform, "custotxt", Middle, new Vector2(160f, 60f), "", 36, TextAnchor.MiddleCenter, new Vector2(24f, 0f));
         RunHud.Outlined(cost, Color.white, 0.75f, 2.5f);
 
-        card.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(WeaponShopSounds.Upgrade), playOnAwake = false });
+        card.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ShopSounds.Upgrade), playOnAwake = false });
         var panel = new controleup { custotxt = cost, up = up };
         (panel.nv1, panel.nv2, panel.nv3, panel.nv4, panel.nv5) = (pips[0], pips[1], pips[2], pips[3], pips[4]);
         (panel.nv6, panel.nv7, panel.nv8, panel.nv9, panel.nv10) = (pips[5], pips[6], pips[7], pips[8], pips[9]);

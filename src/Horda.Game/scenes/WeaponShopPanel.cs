@@ -39,7 +39,7 @@ public static class WeaponShopPanel
     {
         Runtime rt = canva.runtime!;
         WeaponShopPictures.Register(rt);
-        WeaponShopSounds.Register(rt);
+        ShopSounds.Register(rt);
         if (fundo.GetComponent<Image>() is Image backdrop) backdrop.picture = WeaponShopPictures.Backdrop;
 
         Transform conteudo = canva.transform.Find("conteudo") ?? canva.transform;

@@ -73,7 +73,7 @@ public sealed class SkinShopTests
         Assert.Equal(!bought, slot.moeda!.gameObject.activeSelf);
         Assert.Equal(bought ? ("EQUIP", Color.white) : ("", Color.white), (slot.equipar!.text, slot.equipar.color));
         Assert.Equal(bought, Sound(stage).isPlaying);
-        if (bought) Assert.Equal(SkinShopSounds.Popup, Sound(stage).clip!.name);
+        if (bought) Assert.Equal(ShopSounds.Purchase, Sound(stage).clip!.name);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class UpgradeShopTests
             Assert.Equal(500 * levelAfter, controleup.CostOf(key));
             AudioSource sound = p.GetComponent<AudioSource>()!;
             Assert.Equal(pays, sound.isPlaying);
-            Assert.Equal(WeaponShopSounds.Upgrade, sound.clip!.name);
+            Assert.Equal(ShopSounds.Upgrade, sound.clip!.name);
         }
     }
 

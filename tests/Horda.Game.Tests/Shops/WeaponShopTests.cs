@@ -61,7 +61,7 @@ public sealed class WeaponShopTests
         stage.Tap("arma" + n);
 
         Assert.Equal((bought ? 1 : 0, left), (stage.store.GetInt("destrava" + n), stage.store.GetInt("moeda")));
-        Assert.Equal(bought ? WeaponShopSounds.Purchase : null, Sound(shop));
+        Assert.Equal(bought ? ShopSounds.Purchase : null, Sound(shop));
         Assert.Equal((1, "GLOCK-17"), (stage.store.GetInt("arma"), shop.nomearma!.text));
         armadestrava slot = Slot(stage, n);
         Assert.Equal(bought, slot.arma!.activeSelf);

@@ -4,10 +4,10 @@ using Horda.Platform.Audio;
 namespace Horda.Game.Content;
 
 /// <summary>
-/// The shops' sounds: "sompopup", the bright two-note chime of a purchase, and the rising sweep of
-/// an upgrade level. Equipping uses the game's button click.
+/// The shops' sounds, one recipe each for every shop: "sompopup", the bright two-note chime of a
+/// purchase, and the rising sweep of an upgrade level. Equipping uses the game's button click.
 /// </summary>
-public static class WeaponShopSounds
+public static class ShopSounds
 {
     public const string Purchase = "sompopup";
     public const string Upgrade = "somupgrade";
