@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Game.Players;
 using Horda.Game.Scenes;
 using Horda.Platform;
@@ -18,14 +17,13 @@ public sealed class GameOverLeaver : IFrameSystem
     public const float Patience = 1.5f;
 
     private readonly Runtime rt;
-    private readonly List<RaycastResult> hits = new();
-    private bool pressing;
-    private Vector2 at;
+    private readonly BotFinger finger;
     private float waited;
 
     private GameOverLeaver(Runtime rt)
     {
         this.rt = rt;
+        finger = new BotFinger(rt);
         rt.SceneLoaded += _ => waited = 0f;
     }
 
@@ -37,12 +35,7 @@ public sealed class GameOverLeaver : IFrameSystem
 
     void IFrameSystem.FrameStart()
     {
-        if (pressing)
-        {
-            rt.input.SetPointer(at, false);
-            pressing = false;
-            return;
-        }
+        if (finger.Lift()) return;
         if (!Player.morreu || rt.services.video.isShowing || Pressable() is not RectTransform button)
         {
             waited = 0f;
@@ -50,9 +43,7 @@ public sealed class GameOverLeaver : IFrameSystem
         }
         waited += rt.time.unscaledDeltaTime;
         if (waited < Patience) return;
-        at = button.screenPosition;
-        rt.input.SetPointer(at, true);
-        pressing = true;
+        finger.Press(button);
         waited = 0f;
         taps++;
     }
@@ -61,9 +52,7 @@ public sealed class GameOverLeaver : IFrameSystem
     private RectTransform? Pressable()
     {
         if (rt.Find(GameOverPanel.MenuButton)?.GetComponent<Button>() is not Button button || !button.isActiveAndEnabled || !button.IsInteractable()) return null;
-        if (button.transform.lossyScale.X < 0.99f || button.GetComponent<RectTransform>() is not RectTransform rect) return null;
-        if (rt.TryGetSystem<EventSystem>() is not EventSystem events) return null;
-        events.RaycastAll(rect.screenPosition, hits);
-        return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(button.transform) == true ? rect : null;
+        if (button.transform.lossyScale.X < 0.99f) return null;
+        return finger.OnTop(button, out RectTransform rect) ? rect : null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Game.Scenes;
 using Horda.Platform;
 using Horda.Platform.UI;
@@ -18,15 +17,14 @@ public sealed class MenuStarter : IFrameSystem
     public const float Patience = 1f;
 
     private readonly Runtime rt;
-    private readonly List<RaycastResult> hits = new();
+    private readonly BotFinger finger;
     private Button? play;
-    private bool pressing;
-    private Vector2 at;
     private float waited;
 
     private MenuStarter(Runtime rt)
     {
         this.rt = rt;
+        finger = new BotFinger(rt);
         rt.SceneLoaded += _ => (play, waited) = (null, 0f);
     }
 
@@ -38,12 +36,7 @@ public sealed class MenuStarter : IFrameSystem
 
     void IFrameSystem.FrameStart()
     {
-        if (pressing)
-        {
-            rt.input.SetPointer(at, false);
-            pressing = false;
-            return;
-        }
+        if (finger.Lift()) return;
         if (rt.sceneName != SceneNames.Menu) return;
         if (rt.services.games.signInPrompt is { isOpen: true } prompt)
         {
@@ -58,21 +51,12 @@ public sealed class MenuStarter : IFrameSystem
         waited += rt.time.unscaledDeltaTime;
         if (waited < Patience) return;
 
-        at = next.GetComponent<RectTransform>()!.screenPosition;
-        rt.input.SetPointer(at, true);
-        pressing = true;
+        finger.Press(next.GetComponent<RectTransform>()!);
         waited = 0f;
         if (next == play) taps++;
     }
 
     private Button? Offer(string name) => rt.Find(name)?.GetComponent<Button>() is Button b && Pressable(b) ? b : null;
 
-    /// <summary>The button is showing, takes a press, and nothing covers its centre.</summary>
-    private bool Pressable(Button button)
-    {
-        if (button.isDestroyed || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
-        if (rt.TryGetSystem<EventSystem>() is not EventSystem events || button.GetComponent<RectTransform>() is not RectTransform rect) return false;
-        events.RaycastAll(rect.screenPosition, hits);
-        return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(button.transform) == true;
-    }
+    private bool Pressable(Button button) => finger.OnTop(button, out _);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Game.Combat;
 using Horda.Game.Players;
 using Horda.Platform;
@@ -24,15 +23,14 @@ public sealed class RouletteChooser : IFrameSystem
 
     private readonly Runtime rt;
     private readonly List<btpower> buttons = new();
-    private readonly List<RaycastResult> hits = new();
-    private bool pressing;
+    private readonly BotFinger finger;
     private bool armed = true;
-    private Vector2 at;
     private float waited;
 
     private RouletteChooser(Runtime rt)
     {
         this.rt = rt;
+        finger = new BotFinger(rt);
         rt.SceneLoaded += _ => buttons.Clear();
     }
 
@@ -44,10 +42,8 @@ public sealed class RouletteChooser : IFrameSystem
 
     void IFrameSystem.FrameStart()
     {
-        if (pressing)
+        if (finger.Lift())
         {
-            rt.input.SetPointer(at, false);
-            pressing = false;
             armed = false;
             return;
         }
@@ -74,9 +70,7 @@ public sealed class RouletteChooser : IFrameSystem
         waited += rt.time.unscaledDeltaTime;
         if (shown < buttons.Count && waited < Patience) return;
 
-        at = best.GetComponent<RectTransform>()!.screenPosition;
-        rt.input.SetPointer(at, true);
-        pressing = true;
+        finger.Press(best.GetComponent<RectTransform>()!);
         choices.Add(best.txt?.name ?? "");
     }
 
@@ -84,11 +78,9 @@ public sealed class RouletteChooser : IFrameSystem
     private bool Pressable(btpower b, out string offer)
     {
         offer = b.txt?.name ?? "";
-        if (b.isDestroyed || b.GetComponent<Button>() is not Button button || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
+        if (b.isDestroyed || b.GetComponent<Button>() is not Button button) return false;
         if (PowerUpTable.ForName(offer) == null || b.txt!.transform.localScale.X < 0.9f) return false;
-        if (rt.TryGetSystem<EventSystem>() is not EventSystem events || b.GetComponent<RectTransform>() is not RectTransform rect) return false;
-        events.RaycastAll(rect.screenPosition, hits);
-        return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(b.transform) == true;
+        return finger.OnTop(button, out _);
     }
 
     private static int Rank(string offer)

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Bot;
+
+/// <summary>
+/// The bot's finger on the screen, shared by its hands in the menu, the roulette and the game-over
+/// screen: it taps through the pointer as a player does, down over a button in one frame and up the
+/// next, so the event system turns it into a click; and it tells whether a button would take that tap.
+/// </summary>
+internal sealed class BotFinger
+{
+    private readonly Runtime rt;
+    private readonly List<RaycastResult> hits = new();
+    private bool pressing;
+    private Vector2 at;
+
+    public BotFinger(Runtime rt) => this.rt = rt;
+
+    /// <summary>Lifts the finger if the last frame put it down; true when it did, and the frame has no other use.</summary>
+    public bool Lift()
+    {
+        if (!pressing) return false;
+        rt.input.SetPointer(at, false);
+        pressing = false;
+        return true;
+    }
+
+    /// <summary>Puts the finger down on the middle of <paramref name="target"/>; it comes up next frame.</summary>
+    public void Press(RectTransform target)
+    {
+        at = target.screenPosition;
+        rt.input.SetPointer(at, true);
+        pressing = true;
+    }
+
+    /// <summary>The button shows, takes a press, and is the top thing under its own centre.</summary>
+    public bool OnTop(Button button, out RectTransform rect)
+    {
+        rect = null!;
+        if (button.isDestroyed || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
+        if (rt.TryGetSystem<EventSystem>() is not EventSystem events || button.GetComponent<RectTransform>() is not RectTransform r) return false;
+        events.RaycastAll(r.screenPosition, hits);
+        if (hits.Count == 0 || hits[0].gameObject?.transform.IsChildOf(button.transform) != true) return false;
+        rect = r;
+        return true;
+    }
+}
