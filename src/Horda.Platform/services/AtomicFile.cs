@@ -13,11 +13,7 @@ internal static class AtomicFile
         string tmp = path + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            WriteDurably(tmp, bytes);
             File.Move(tmp, path, overwrite: true);
         }
         catch
@@ -47,7 +43,16 @@ internal static class AtomicFile
     /// <summary>True for the errors a full, read-only or vanished disk gives.</summary>
     public static bool IsDiskError(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    private static void TryDelete(string path)
+    /// <summary>Writes the whole file and flushes it through to the disk before returning.</summary>
+    public static void WriteDurably(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Removes a leftover file if it can; a disk that refuses leaves it for the next write.</summary>
+    public static void TryDelete(string path)
     {
         try
         {

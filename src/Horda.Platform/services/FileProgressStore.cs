@@ -75,7 +75,7 @@ public sealed class FileProgressStore : IProgressStore
         {
             Directory.CreateDirectory(folder);
             byte[] bytes = Serialize();
-            WriteDurably(tempPath, bytes);
+            AtomicFile.WriteDurably(tempPath, bytes);
             beforeRename?.Invoke();
             File.Move(tempPath, mainPath, overwrite: true);
             dirty = false;
@@ -87,13 +87,13 @@ public sealed class FileProgressStore : IProgressStore
                 log.Info("progress saved again");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             if (!failing) log.Error($"progress cannot be saved: {e.Message}");
             failing = true;
             saveNotice = "Progress cannot be saved right now. The game keeps trying.";
             retryAt = Environment.TickCount64 + retryMilliseconds;
-            TryDelete(tempPath);
+            AtomicFile.TryDelete(tempPath);
         }
     }
 
@@ -106,17 +106,10 @@ public sealed class FileProgressStore : IProgressStore
             File.WriteAllBytes(tmp, bytes);
             File.Move(tmp, backupPath, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            TryDelete(tmp);
+            AtomicFile.TryDelete(tmp);
         }
-    }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
     }
 
     private byte[] Serialize()
@@ -174,7 +167,7 @@ public sealed class FileProgressStore : IProgressStore
             if (!File.Exists(path)) return false;
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             problem = e.Message;
             return false;
@@ -214,16 +207,5 @@ public sealed class FileProgressStore : IProgressStore
     {
         string raw = e.GetRawText();
         return raw.Length > 40 ? raw[..40] + "…" : raw;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }
