@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Horda.Platform;
+
+public sealed partial class Runtime
+{
+    /// <summary>Builds a template at a world position and rotation, optionally as a child, and wakes it at once.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject obj = template.Build(this);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        obj.transform.SetPositionAndRotation(position, rotation);
+        return Wake(obj, template);
+    }
+
+    /// <summary>Builds a template with the placement it was built with (local to the parent when one is given).</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        GameObject obj = template.Build(this);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        return Wake(obj, template);
+    }
+
+    private GameObject Wake(GameObject obj, Template template)
+    {
+        if (obj.runtime == null) Add(obj);
+        Instantiated?.Invoke(obj, template);
+        return obj;
+    }
+
+    /// <summary>Brings an object tree built outside the runtime into it and wakes its active parts.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.runtime == this) return root;
+        if (root.runtime != null) throw new InvalidOperationException($"'{root.name}' belongs to another runtime.");
+        Register(root);
+        WakeTree(root);
+        return root;
+    }
+
+    /// <summary>Makes a live, empty object now, optionally as a child.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(name);
+        if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
+        return Add(obj);
+    }
+
+    private void Register(GameObject obj)
+    {
+        obj.runtime = this;
+        obj.id = nextId++;
+        Transform? p = obj.transform.parent;
+        obj.activeInHierarchy = obj.activeSelf && (p == null || p.gameObject.activeInHierarchy);
+        objects.Add(obj);
+        Index.Add(obj);
+        IReadOnlyList<Component> parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++) Track(parts[i]);
+        foreach (Transform child in obj.transform.ChildList) Register(child.gameObject);
+    }
+
+    private void Track(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            pendingStart.Add(b);
+        }
+    }
+
+    private void WakeTree(GameObject obj)
+    {
+        if (!obj.activeInHierarchy) return;
+        WakeComponents(obj);
+        using var children = new Snapshot<Transform>(obj.transform.Children);
+        for (int i = 0; i < children.Count; i++) WakeTree(children[i].gameObject);
+    }
+
+    private void WakeComponents(GameObject obj)
+    {
+        // A callback may add components; new ones are woken by ComponentAdded.
+        IReadOnlyList<Component> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.destroyed || !obj.activeInHierarchy) continue;
+            if (!c.awakened)
+            {
+                c.awakened = true;
+                Lifecycle(c, Callback.Awake);
+            }
+            if (c.enabled && !c.enableCalled && obj.activeInHierarchy && !c.destroyed)
+            {
+                c.enableCalled = true;
+                Lifecycle(c, Callback.OnEnable);
+            }
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        Track(c);
+        if (c.gameObject.activeInHierarchy) WakeComponents(c.gameObject);
+    }
+
+    internal void ActiveChanged(GameObject obj, bool active)
+    {
+        if (obj.destroyed) return;
+        if (active)
+        {
+            WakeComponents(obj);
+            return;
+        }
+        using var components = new Snapshot<Component>(obj.Components);
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.enableCalled) continue;
+            c.enableCalled = false;
+            Lifecycle(c, Callback.OnDisable);
+        }
+        Coroutines.StopAllOn(obj);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        GameObject obj = c.gameObject;
+        if (obj.destroyed || c.destroyed || !obj.activeInHierarchy) return;
+        if (c.enabled)
+        {
+            WakeComponents(obj);
+        }
+        else if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            Lifecycle(c, Callback.OnDisable);
+        }
+    }
+
+    /// <summary>Removes an object and its children at the end of this frame, or of the frame in which
+    /// <paramref name="delay"/> scaled seconds have passed.</summary>
+    public void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (obj.runtime == null)
+        {
+            obj.destroyed = true;
+            return;
+        }
+        if (delay <= 0f) obj.destroyPending = true;
+        pendingDestroy.Add((obj, time.time + MathF.Max(0f, delay)));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Removes an object and its children now. Prefer <see cref="Destroy(GameObject?, float)"/> inside a frame.</summary>
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (obj.runtime == null)
+        {
+            obj.destroyed = true;
+            return;
+        }
+        obj.transform.Unlink();
+        RemoveTree(obj);
+        Removed?.Invoke(obj);
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        using (var children = new Snapshot<Transform>(obj.transform.Children))
+        {
+            for (int i = 0; i < children.Count; i++) RemoveTree(children[i].gameObject);
+        }
+        bool wasActive = obj.activeInHierarchy;
+        obj.activeInHierarchy = false;
+        using (var components = new Snapshot<Component>(obj.Components))
+        {
+            for (int i = 0; i < components.Count; i++) RetireComponent(components[i], wasActive);
+        }
+        Coroutines.StopAllOn(obj);
+        Index.Remove(obj);
+        obj.destroyed = true;
+        obj.destroyPending = false;
+        objectsDirty = true;
+        removedObjects++;
+    }
+
+    private void RetireComponent(Component c, bool callDisable)
+    {
+        if (c.destroyed) return;
+        if (callDisable && c.enableCalled)
+        {
+            c.enableCalled = false;
+            Lifecycle(c, Callback.OnDisable);
+        }
+        c.enableCalled = false;
+        c.destroyed = true;
+        if (c.awakened) Lifecycle(c, Callback.OnDestroy);
+        if (c is Behaviour b)
+        {
+            b.removedFromLoop = true;
+            behavioursDirty = true;
+            removedBehaviours++;
+        }
+    }
+
+    /// <summary>Keeps an object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.keepOnLoad = true;
+}

@@ -1,0 +1,34 @@
+namespace Horda.Platform;
+
+public sealed partial class Runtime
+{
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.Contains(name))
+        {
+            log.Error($"unknown scene '{name}'");
+            return;
+        }
+        requestedScene = name;
+    }
+
+    /// <summary>Replaces the current scene now (used at boot, before the first frame).</summary>
+    public void LoadSceneNow(string name)
+    {
+        Action<Runtime> build = scenes.Get(name) ?? throw new ArgumentException($"unknown scene '{name}'", nameof(name));
+        requestedScene = null;
+        foreach (GameObject o in objects.ToArray())
+        {
+            if (o.destroyed || o.transform.parent != null || o.keepOnLoad) continue;
+            DestroyImmediate(o);
+        }
+        pendingDestroy.RemoveAll(p => p.obj.destroyed);
+        CompactObjects();
+        CompactBehaviours();
+        fixedAccumulator = 0f;
+        sceneName = name;
+        build(this);
+        SceneLoaded?.Invoke(name);
+    }
+}
