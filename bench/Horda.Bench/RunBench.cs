@@ -2,10 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Horda.Game;
 using Horda.Game.Bot;
-using Horda.Game.Menu;
-using Horda.Game.Players;
 using Horda.Game.Run;
-using Horda.Game.Scenes;
+using Horda.Game.Soldier;
+using Horda.Game.Values;
 using Horda.Game.Zombies;
 using Horda.Platform;
 

@@ -1,7 +1,7 @@
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Game;
-using Horda.Game.Combat;
+using Horda.Game.GameOver;
 using Horda.Platform;
 using Horda.Platform.Services;
 

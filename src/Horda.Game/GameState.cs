@@ -1,3 +1,14 @@
+using Horda.Game.Menu;
+using Horda.Game.Rewards;
+using Horda.Game.Roulette;
+using Horda.Game.Run;
+using Horda.Game.Shops;
+using Horda.Game.Soldier;
+using Horda.Game.Values;
+
+
+
+
 namespace Horda.Game;
 
 /// <summary>
@@ -10,20 +21,20 @@ public static class GameState
     /// <summary>One entry per class with class-wide state. A new class of that kind adds itself here.</summary>
     private static readonly Action[] resets =
     [
-        Run.controleinimigos.ResetStatics,
-        Run.controleinimigos2.ResetStatics,
-        Combat.btpower.ResetStatics,
-        Combat.comecaroleta.ResetStatics,
-        Menu.valores.ResetStatics,
-        Players.Player.ResetStatics,
-        Players.PadJoystickController.ResetStatics,
-        Players.checkdbuff.ResetStatics,
-        Players.Playercheckdistancia.ResetStatics,
-        Run.camerascript.ResetStatics,
-        Run.noite.ResetStatics,
-        Combat.combo.ResetStatics,
-        Menu.controlemenu.ResetStatics,
-        Menu.controleup.ResetStatics,
+        controleinimigos.ResetStatics,
+        controleinimigos2.ResetStatics,
+        btpower.ResetStatics,
+        comecaroleta.ResetStatics,
+        valores.ResetStatics,
+        Player.ResetStatics,
+        PadJoystickController.ResetStatics,
+        checkdbuff.ResetStatics,
+        Playercheckdistancia.ResetStatics,
+        camerascript.ResetStatics,
+        noite.ResetStatics,
+        combo.ResetStatics,
+        controlemenu.ResetStatics,
+        controleup.ResetStatics,
     ];
 
     /// <summary>Puts every class-wide field back to its value at process start.</summary>

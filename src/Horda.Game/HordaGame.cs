@@ -1,4 +1,7 @@
-using Horda.Game.Scenes;
+using Horda.Game.Bot;
+using Horda.Game.Common;
+using Horda.Game.Maps;
+using Horda.Game.Menu;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -44,7 +47,7 @@ public static class HordaGame
             log = options.log,
             rethrowExceptions = options.rethrowExceptions,
         });
-        Content.GameContent.Register(rt);
+        GameContent.Register(rt);
         RegisterScenes(rt);
         string first = options.scene ?? SceneNames.Launch;
         if (!rt.scenes.Contains(first))
@@ -54,10 +57,10 @@ public static class HordaGame
         // The bot lives on the runtime, across scene loads, and steers whatever soldier is there.
         if (options.autoplay)
         {
-            Bot.AutoPilot.Attach(rt);
-            Bot.RouletteChooser.Attach(rt);
-            Bot.GameOverLeaver.Attach(rt);
-            Bot.MenuStarter.Attach(rt);
+            AutoPilot.Attach(rt);
+            RouletteChooser.Attach(rt);
+            GameOverLeaver.Attach(rt);
+            MenuStarter.Attach(rt);
         }
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Horda.Game.Scenes;
+using Horda.Game.Shots;
+using Horda.Game.Values;
 using Horda.Platform;
 
 namespace Horda.Game.Bot;
@@ -101,7 +102,7 @@ public sealed class AutoPilot : IFrameSystem
     private Vector2 Hunt(Vector3 at, Vector2 nearest)
     {
         if (nearest == Vector2.Zero) return Vector2.Zero;
-        float reach = MathF.Max(2f, Menu.valores.alcance) * 0.7f;
+        float reach = MathF.Max(2f, valores.alcance) * 0.7f;
         float dist = nearest.Length();
         if (dist <= 2.5f || (dist <= reach && InSight(at, nearest)))
         {

@@ -1,5 +1,5 @@
-using Horda.Game.Players;
-using Horda.Game.Scenes;
+using Horda.Game.GameOver;
+using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.UI;
 

@@ -1,5 +1,5 @@
-using Horda.Game.Combat;
-using Horda.Game.Players;
+using Horda.Game.Roulette;
+using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.UI;
 

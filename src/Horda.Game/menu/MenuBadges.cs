@@ -1,3 +1,4 @@
+using Horda.Game.Rewards;
 using Horda.Platform.Services;
 
 namespace Horda.Game.Menu;

@@ -1,6 +1,8 @@
 using System.Collections;
-using Horda.Game.Combat;
-using Horda.Game.Scenes;
+using Horda.Game.Bonus;
+using Horda.Game.Common;
+using Horda.Game.Rewards;
+using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;

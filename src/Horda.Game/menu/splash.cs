@@ -1,4 +1,4 @@
-using Horda.Game.Scenes;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Services;
 

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Horda.Platform.UI;

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Horda.Game.Combat;
-using Horda.Game.Menu;
-using Horda.Game.Players;
+using Horda.Game.GameOver;
+using Horda.Game.Rewards;
+using Horda.Game.Roulette;
+using Horda.Game.Shops;
+using Horda.Game.Soldier;
+using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;

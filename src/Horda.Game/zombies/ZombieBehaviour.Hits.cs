@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Horda.Game.Menu;
-using Horda.Game.Players;
 using Horda.Game.Run;
+using Horda.Game.Shots;
+using Horda.Game.Soldier;
+using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Horda.Game.Combat;
-using Horda.Game.Players;
+using Horda.Game.Rewards;
 using Horda.Game.Run;
+using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;

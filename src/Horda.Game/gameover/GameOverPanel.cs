@@ -1,0 +1,124 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+using static Horda.Game.Common.Anchors;
+
+namespace Horda.Game.GameOver;
+
+/// <summary>
+/// The screens over a run, on their own canvas above the HUD: the pause panel (hidden until the pause
+/// button) with its continue and menu buttons, and the game-over screen with the run's score and
+/// coins, the video button that triples the coins and the button back to the menu. The game-over
+/// screen waits at scale 0, where nothing can press it; the soldier's death switches on its animator
+/// and the camera of the holder, a close-up of where he fell.
+/// </summary>
+public static class GameOverPanel
+{
+    /// <summary>What the soldier, the camera and the HUD are wired to.</summary>
+    public sealed record Parts(GameObject holder, gameover screens, Animator show, GameObject pause, Button video, Button menu,
+        Button resume, Button pauseMenu);
+
+    public const string Holder = "gameover";
+    public const string Screen = "acabou";
+    public const string VideoButton = "assistirvideo";
+    public const string MenuButton = "voltarmenu";
+    public const string ContinueButton = "continuar";
+    public const string PauseMenuButton = "pausamenu";
+
+    /// <summary>Draw order of the screens' canvas: over the HUD and its banners.</summary>
+    public const int SortingOrder = 20;
+
+    /// <summary>How narrow the close-up of the fallen soldier is, in degrees.</summary>
+    public const float CloseUpFieldOfView = 28f;
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Label = new(0.8f, 0.82f, 0.88f);
+
+    public static Parts Build(Runtime rt, GameObject hud)
+    {
+        Canvas canvas = UIBuild.Canvas("telas", SortingOrder);
+        rt.Add(canvas.gameObject);
+
+        GameObject holder = rt.CreateObject(Holder);
+        Camera closeUp = holder.AddComponent(new Camera
+        {
+            depth = 1f,
+            fieldOfView = CloseUpFieldOfView,
+            clearFlags = CameraClearFlags.SolidColor,
+            backgroundColor = new Color(0.05f, 0.02f, 0.02f),
+            farClipPlane = 200f,
+        });
+        closeUp.enabled = false;
+        gameover screens = holder.AddComponent(new gameover { canvas = hud });
+
+        (GameObject pause, Button resume, Button pauseMenu) = PausePanel(canvas.transform, screens);
+        screens.pause = pause;
+
+        RectTransform screen = UIBuild.Stretched(canvas.transform, Screen);
+        screen.transform.localScale = Vector3.Zero;
+        Backdrop(screen, GameOverAnimations.Backdrop, Dim with { a = 0f });
+        Image panel = UIBuild.Image(screen, GameOverAnimations.Panel, Middle, new Vector2(640f, 520f), new Vector2(0f, 10f), GameOverPictures.Panel);
+        panel.raycastTarget = false;
+        Transform p = panel.transform;
+
+        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 200f), 64, HudPictures.Blood);
+        Word(p, "rotuloscore", "PONTOS", new Vector2(300f, 40f), new Vector2(0f, 128f), 28, Label);
+        screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 80f), 60, Color.white);
+        Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(48f, 48f), new Vector2(-90f, 10f));
+        screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 10f), 46, HudPictures.Gold);
+
+        Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(440f, 104f), new Vector2(0f, -96f), screens.ShowRewardedVideo,
+            GameOverPictures.VideoButton);
+        Icon(video.transform, "play", GameOverPictures.Play, new Vector2(60f, 60f), new Vector2(-170f, 4f));
+        Word(video.transform, "x3", "x3", new Vector2(80f, 56f), new Vector2(-96f, 4f), 40, Color.white);
+        Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-30f, 4f));
+        screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(190f, 60f), new Vector2(90f, 4f), 48, HudPictures.Gold);
+
+        Button menu = WayOut(p, MenuButton, new Vector2(0f, -206f), screens);
+
+        Animator show = screen.gameObject.AddComponent(new Animator { controller = GameOverAnimations.Of(rt).screen, unscaledTime = true });
+        show.enabled = false;
+        return new Parts(holder, screens, show, pause, video, menu, resume, pauseMenu);
+    }
+
+    /// <summary>The pause panel: a dimmed screen that takes every press, with continue and the way out to the menu.</summary>
+    private static (GameObject pause, Button resume, Button menu) PausePanel(Transform canvas, gameover screens)
+    {
+        RectTransform pause = UIBuild.Stretched(canvas, "pause");
+        Backdrop(pause, "fundopausa", Dim);
+        Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 400f), Vector2.Zero, GameOverPictures.Panel);
+        panel.raycastTarget = false;
+        Word(panel.transform, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 120f), 64, Color.white);
+        Button resume = UIBuild.Button(panel.transform, ContinueButton, Middle, new Vector2(340f, 96f), new Vector2(0f, 0f), screens.continuar,
+            GameOverPictures.ContinueButton);
+        Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(56f, 56f), new Vector2(-110f, 4f));
+        Word(resume.transform, "txt", "CONTINUE", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
+        Button menu = WayOut(panel.transform, PauseMenuButton, new Vector2(0f, -118f), screens);
+        pause.gameObject.SetActive(false);
+        return (pause.gameObject, resume, menu);
+    }
+
+    /// <summary>The button back to the menu: the direct way, with no reward.</summary>
+    private static Button WayOut(Transform parent, string name, Vector2 position, gameover screens)
+    {
+        Button menu = UIBuild.Button(parent, name, Middle, new Vector2(300f, 84f), position, screens.restart, GameOverPictures.MenuButton);
+        Icon(menu.transform, "casa", GameOverPictures.Home, new Vector2(44f, 44f), new Vector2(-90f, 4f));
+        Word(menu.transform, "txt", "MENU", new Vector2(180f, 50f), new Vector2(24f, 4f), 36, Color.white);
+        return menu;
+    }
+
+    /// <summary>A plain colour over the whole screen that takes every press, so nothing under it can be touched.</summary>
+    private static void Backdrop(Transform parent, string name, Color color) =>
+        UIBuild.Stretched(parent, name).gameObject.AddComponent(new Image { color = color });
+
+    private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>
+        RunHud.Outlined(UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+
+    /// <summary>A picture that only shows, so a press on it counts for the button it sits on.</summary>
+    private static void Icon(Transform parent, string name, string picture, Vector2 size, Vector2 position) =>
+        UIBuild.Image(parent, name, Middle, size, position, picture).raycastTarget = false;
+}

@@ -1,0 +1,178 @@
+using Horda.Game.Common;
+using Horda.Game.Rewards;
+using Horda.Game.Soldier;
+using Horda.Platform;
+using Horda.Platform.Input;
+using Horda.Platform.Rendering;
+using Horda.Platform.Services;
+using Horda.Platform.UI;
+
+namespace Horda.Game.GameOver;
+
+/// <summary>
+/// The screens that end or interrupt a run. While the run goes on: the pause button freezes time
+/// behind the pause panel, continue resumes, and Escape does either. Once the soldier has fallen his
+/// death sequence brings up the game-over screen, which shows the run's score and coins and offers
+/// two ways back to the menu: a rewarded video that adds twice the run's coins to the balance (they
+/// were stored once already as they were picked up), or at once, with a video first if one is ready.
+/// </summary>
+public sealed class gameover : Behaviour, IVideoListener
+{
+    /// <summary>The placement of the video shown on the direct way back, which rewards nothing.</summary>
+    public const string LeavePlacement = "video";
+
+    /// <summary>Set in the scene: the run's coins.</summary>
+    public Text? mmoedaatual;
+
+    /// <summary>Set in the scene: three times the run's coins, what the run earns with the video.</summary>
+    public Text? moeda5;
+
+    /// <summary>Set in the scene: the run's score.</summary>
+    public Text? scoretxt;
+
+    /// <summary>Set in the scene: the run's HUD.</summary>
+    public GameObject? canvas;
+
+    /// <summary>Set in the scene: the pause panel.</summary>
+    public GameObject? pause;
+
+    /// <summary>Placement of the coin-tripling video.</summary>
+    public string mySurfacingId = "rewardedVideo";
+
+    /// <summary>
+    /// A way back has begun: a rewarded video was asked for, or the menu is on its way. From then on
+    /// the buttons do nothing, so a second press can neither drop the pending bonus on the way out
+    /// nor ask for another video.
+    /// </summary>
+    public bool saindo;
+
+    private IRewardedVideo? video;
+
+    /// <summary>The pause panel is up.</summary>
+    public bool paused => pause != null && pause.activeSelf;
+
+    /// <summary>
+    /// The run is being played: the soldier stands, the HUD shows (no popup or screen has taken its
+    /// place), no way back has begun and no video covers the screen. Only then does Escape or the
+    /// window pause it.
+    /// </summary>
+    private bool playing => !Player.morreu && !saindo && canvas != null && canvas.activeSelf && !runtime.services.video.isShowing;
+
+    /// <summary>
+    /// Pauses the run the way its pause button does, when a run is being played and is not paused
+    /// already; for the front end, when the window loses focus. True when it paused.
+    /// </summary>
+    public static bool PauseFromOutside(Runtime rt)
+    {
+        if (rt.FindObjectOfType<gameover>() is not gameover screens || !screens.isActiveAndEnabled || screens.paused || !screens.playing) return false;
+        screens.pausebt();
+        return true;
+    }
+
+    protected override void Start()
+    {
+        video = runtime.services.video;
+        video.AddListener(this);
+    }
+
+    protected override void OnDestroy() => video?.RemoveListener(this);
+
+    protected override void Update()
+    {
+        if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
+        if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
+        if (moeda5 != null) moeda5.text = NumberFormat.Five(combo.moedas * 3);
+        if (runtime.input.GetKeyDown(Key.Escape)) Escape();
+    }
+
+    /// <summary>Escape resumes a paused run and pauses a running one; on the game-over screen it does nothing.</summary>
+    private void Escape()
+    {
+        if (paused)
+        {
+            if (!saindo) continuar();
+        }
+        else if (playing)
+        {
+            pausebt();
+        }
+    }
+
+    /// <summary>The game-over camera keeps the fallen soldier in the middle of its close-up.</summary>
+    protected override void LateUpdate()
+    {
+        if (GetComponent<Camera>() is Camera { enabled: true } && runtime.Find("Player") is GameObject soldier)
+        {
+            transform.LookAt(soldier.transform.position);
+        }
+    }
+
+    /// <summary>The game-over screen's video button: a finished video triples the run's coins.</summary>
+    public void ShowRewardedVideo()
+    {
+        if (saindo) return;
+        IRewardedVideo service = runtime.services.video;
+        if (service.IsReady(mySurfacingId))
+        {
+            saindo = true;
+            service.Show(mySurfacingId, this);
+            runtime.log.Info("show");
+            return;
+        }
+        runtime.log.Info("naocarregou");
+        BackToMenu();
+    }
+
+    /// <summary>The video's end, whichever placement it was: a finished one pays twice the run's coins, and every end goes back.</summary>
+    public void OnFinish(string placementId, ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                runtime.store.SetInt("moeda", runtime.store.GetInt("moeda") + 2 * combo.moedas);
+                BackToMenu();
+                break;
+            case ShowResult.Skipped:
+            case ShowResult.Failed:
+                BackToMenu();
+                break;
+        }
+    }
+
+    /// <summary>The direct way back to the menu, from the game-over screen or the pause panel.</summary>
+    public void restart()
+    {
+        if (saindo) return;
+        runtime.time.timeScale = 1f;
+        combo.score = 0;
+        combo.moedas = 0;
+        IRewardedVideo service = runtime.services.video;
+        if (service.IsReady(LeavePlacement)) service.Show(LeavePlacement, this);
+        saindo = true;
+        runtime.LoadScene(SceneNames.Menu);
+    }
+
+    /// <summary>The HUD's pause button.</summary>
+    public void pausebt()
+    {
+        canvas?.SetActive(false);
+        pause?.SetActive(true);
+        runtime.time.timeScale = 0f;
+    }
+
+    /// <summary>The pause panel's continue button.</summary>
+    public void continuar()
+    {
+        canvas?.SetActive(true);
+        pause?.SetActive(false);
+        runtime.time.timeScale = 1f;
+    }
+
+    private void BackToMenu()
+    {
+        saindo = true;
+        combo.score = 0;
+        combo.moedas = 0;
+        runtime.LoadScene(SceneNames.Menu);
+    }
+}

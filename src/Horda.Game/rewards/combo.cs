@@ -1,0 +1,135 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Rewards;
+
+/// <summary>
+/// Score, combo multiplier and kill counting, with its HUD. Quick kills fill the combo bar; a full
+/// bar raises the multiplier, an empty one lowers it again, and every kill scores ten times the
+/// multiplier. Kill points and the best score reach the store on the kill itself, so nothing earned
+/// is lost however the run ends.
+/// </summary>
+public sealed class combo : Behaviour
+{
+    /// <summary>Current combo multiplier, from 1.</summary>
+    public static int multiplicador;
+
+    /// <summary>Score of the run.</summary>
+    public static int score;
+
+    /// <summary>Kills since the application started; never cleared.</summary>
+    public static int inimigos;
+
+    /// <summary>Coins picked up in the run.</summary>
+    public static int moedas;
+
+    /// <summary>The combo bar, nominally 0 to 1.</summary>
+    public float tempo;
+
+    /// <summary>Set in the scene: the multiplier ("2x"), whose pulse runs faster as the multiplier grows.</summary>
+    public Text? combtxt;
+
+    /// <summary>Set in the scene: the combo bar's fill.</summary>
+    public Image? comboimg;
+
+    /// <summary>The combo panel is shown.</summary>
+    public bool aparece;
+
+    /// <summary>Set in the scene: the combo panel, shown and hidden by scaling.</summary>
+    public GameObject? comboobj;
+
+    /// <summary>Set in the scene: the score display, which pops ("scale") on every kill.</summary>
+    public Text? scoretxt;
+
+    /// <summary>Set in the scene: the coin display.</summary>
+    public Text? moedatxt;
+
+    /// <summary>How the multiplier text looks at multipliers 1 to 5; above 5 the last look set stays.</summary>
+    private static readonly (float speed, Color color)[] looks =
+    [
+        (0f, new Color(0.3849629f, 1f, 0f)),
+        (1f, new Color(1f, 0.5670936f, 0f)),
+        (3f, new Color(0f, 0.5738387f, 1f)),
+        (5f, new Color(0.9314505f, 1f, 0f)),
+        (7f, new Color(0.9686275f, 0f, 0.9058824f)),
+    ];
+
+    public static void ResetStatics()
+    {
+        multiplicador = 0;
+        score = 0;
+        inimigos = 0;
+        moedas = 0;
+    }
+
+    protected override void Start()
+    {
+        multiplicador = 1;
+    }
+
+    /// <summary>Called once per zombie death by the dying zombie.</summary>
+    public void kill()
+    {
+        runtime.store.SetInt("mortes", runtime.store.GetInt("mortes") + 1);
+        inimigos += 1;
+        tempo += 0.3f / multiplicador;
+        if (tempo > 0.99f)
+        {
+            tempo = 0.05f;
+            multiplicador += 1;
+        }
+        // Scored with the multiplier this very kill may have raised.
+        score += multiplicador * 10;
+        if (runtime.store.GetInt("highscore") < score) runtime.store.SetInt("highscore", score);
+        scoretxt?.GetComponent<Animator>()?.Play("scale");
+    }
+
+    protected override void Update()
+    {
+        if (scoretxt != null) scoretxt.text = NumberFormat.Seven(score);
+        if (moedatxt != null) moedatxt.text = NumberFormat.Four(moedas);
+        if (aparece) ShowMultiplier();
+        if (comboobj != null) comboobj.transform.localScale = EaseScale(comboobj.transform.localScale, aparece);
+
+        if (multiplicador == 2 && aparece && tempo <= 0.01f)
+        {
+            aparece = false;
+            tempo = 0f;
+        }
+        if (tempo <= 0f) tempo = 0f;
+        else if (tempo > 0.1f && multiplicador >= 2) aparece = true;
+
+        tempo -= Time.deltaTime * 0.07f * multiplicador;
+        if (tempo <= 0f && multiplicador >= 2)
+        {
+            // An emptied bar costs one step of multiplier but comes back full, so the combo is not
+            // lost at once: a kill soon after climbs straight back.
+            tempo = 0.9999f;
+            multiplicador -= 1;
+        }
+        if (comboimg != null) comboimg.fillAmount += (tempo - comboimg.fillAmount) * 0.2f;
+    }
+
+    private void ShowMultiplier()
+    {
+        if (combtxt == null) return;
+        if (multiplicador >= 1 && multiplicador <= looks.Length)
+        {
+            (float speed, Color color) = looks[multiplicador - 1];
+            if (combtxt.GetComponent<Animator>() is Animator pulse) pulse.speed = speed;
+            combtxt.color = color;
+        }
+        combtxt.text = multiplicador + "x";
+    }
+
+    private static Vector3 EaseScale(Vector3 scale, bool shown)
+    {
+        float target = shown ? 0.75f : 0f;
+        float k = shown ? 0.5f : 0.3f;
+        return scale + (new Vector3(target) - scale) * k;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Audio;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+using static Horda.Game.Common.Anchors;
+
+namespace Horda.Game.Roulette;
+
+/// <summary>
+/// The between-wave roulette on the run's canvas: a panel with three slots side by side. Each slot
+/// is a card (its choice button) with the drawn power-up's icon, its name and the level it would
+/// reach. Panel and slots start at scale 0 and switched off; the wave cycle brings them in.
+/// </summary>
+public static class RoulettePanel
+{
+    /// <summary>What the wave cycle and the camera are wired to.</summary>
+    public sealed record Parts(GameObject upgrades, Animator panel, GameObject[] slots, btpower[] buttons);
+
+    public const float SlotSpacing = 320f;
+
+    public static Parts Build(Runtime rt, Transform canvas, GameObject soldier)
+    {
+        RouletteAnimations anims = RouletteAnimations.Of(rt);
+        Image backdrop = UIBuild.Image(canvas, "upgrades", Middle, new Vector2(1000f, 440f), Vector2.Zero, RoulettePictures.Panel);
+        backdrop.raycastTarget = false;
+        GameObject upgrades = backdrop.gameObject;
+        upgrades.transform.localScale = Vector3.Zero;
+        Animator panel = upgrades.AddComponent(new Animator { controller = anims.panel });
+        panel.enabled = false;
+
+        var slots = new GameObject[3];
+        var buttons = new btpower[3];
+        AudioClip? click = AudioClipRegistry.Of(rt).Get(RouletteSounds.Click);
+        for (int i = 0; i < 3; i++) (slots[i], buttons[i]) = Slot(upgrades.transform, i, anims, click);
+
+        foreach (btpower b in buttons)
+        {
+            b.up = panel;
+            (b.po1, b.po2, b.po3) = (slots[0], slots[1], slots[2]);
+            b.player = soldier;
+        }
+        upgrades.AddComponent(new comecaroleta { p1 = slots[0], p2 = slots[1], p3 = slots[2] }).enabled = false;
+        return new Parts(upgrades, panel, slots, buttons);
+    }
+
+    private static (GameObject slot, btpower button) Slot(Transform panel, int index, RouletteAnimations anims, AudioClip? click)
+    {
+        RectTransform slot = UIBuild.Element(panel, $"po{index + 1}", Middle, new Vector2(280f, 390f), new Vector2((index - 1) * SlotSpacing, 0f));
+        slot.transform.localScale = Vector3.Zero;
+
+        Button card = UIBuild.Button(slot, index == 0 ? "bt" : $"bt{index + 1}", Middle, new Vector2(280f, 390f), picture: RoulettePictures.Card);
+        Image icon = UIBuild.Image(slot, RouletteAnimations.Icon, Middle, new Vector2(170f, 170f), new Vector2(0f, 55f));
+        icon.raycastTarget = false;
+        Text name = Label(slot, "txt", new Vector2(270f, 56f), new Vector2(0f, -75f), 30, Color.white);
+        // Drawn three times larger and shown at a third, so the small level text stays crisp.
+        Text level = Label(slot, "lvl", new Vector2(700f, 130f), new Vector2(0f, -140f), 84, HudPictures.Gold);
+
+        Animator anim = slot.gameObject.AddComponent(new Animator { controller = anims.slot });
+        icon.gameObject.AddComponent(new powerup { text = name, lvl = level, anim = anim });
+        card.gameObject.AddComponent(new AudioSource { clip = click, playOnAwake = false });
+        btpower button = card.gameObject.AddComponent(new btpower { txt = name.gameObject });
+        card.onClick.AddListener(button.clique);
+        return (slot.gameObject, button);
+    }
+
+    private static Text Label(Transform slot, string name, Vector2 size, Vector2 position, int fontSize, Color color)
+    {
+        Text t = RunHud.Outlined(UIBuild.Text(slot, name, Middle, size, "", fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+        t.transform.localScale = Vector3.Zero;
+        return t;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Horda.Game.Bonus;
+using Horda.Game.Run;
+using Horda.Game.Soldier;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Audio;
+
+namespace Horda.Game.Roulette;
+
+/// <summary>
+/// A choice button of the between-wave roulette. A tap applies the power-up its slot shows, sends
+/// the panel away and starts the next wave; a second later the roulette is put back for the next
+/// time. Its class-wide fields hold what the run's power-ups have added so far; every button puts
+/// them back to their run-start values when the map starts, so a new run begins without the last
+/// run's bonuses.
+/// </summary>
+public sealed class btpower : Behaviour
+{
+    /// <summary>Seconds from a choice to the reset of the roulette.</summary>
+    public const float ResetDelay = 1f;
+
+    /// <summary>1 + the times power-up pN was taken in this run.</summary>
+    public static int nivelp1, nivelp2, nivelp3, nivelp4, nivelp5, nivelp6, nivelp7, nivelp8, nivelp9, nivelp10, nivelp11;
+
+    /// <summary>Run bonus added to the damage of a shot.</summary>
+    public static float bonusdano;
+
+    /// <summary>Run bonus added to the critical chance.</summary>
+    public static float bonuscritico;
+
+    /// <summary>Run bonus that the attack-speed power-up lowers; its distance from 1 shortens the interval.</summary>
+    public static float bonusvelocidadeatk;
+
+    /// <summary>Run bonus added to the targeting range.</summary>
+    public static float bonusalcance;
+
+    /// <summary>Set in the scene: the name label of this button's slot, named after the power-up it shows.</summary>
+    public GameObject? txt;
+
+    /// <summary>Set in the scene: the roulette panel's animation.</summary>
+    public Animator? up;
+
+    /// <summary>Set in the scene: the object carrying the run camera.</summary>
+    public GameObject? camera;
+
+    /// <summary>Set in the scene: the three slots.</summary>
+    public GameObject? po1, po2, po3;
+
+    /// <summary>This button has just been used.</summary>
+    public bool cliqueb;
+
+    /// <summary>Set in the scene: the soldier.</summary>
+    public GameObject? player;
+
+    public static void ResetStatics() => Set(0, 0f);
+
+    protected override void Start() => Set(1, 1f);
+
+    private static void Set(int nivel, float bonus)
+    {
+        nivelp1 = nivelp2 = nivelp3 = nivelp4 = nivelp5 = nivelp6 = nivel;
+        nivelp7 = nivelp8 = nivelp9 = nivelp10 = nivelp11 = nivel;
+        bonusdano = bonuscritico = bonusvelocidadeatk = bonusalcance = bonus;
+    }
+
+    /// <summary>The level counter of power-up number 1 to 11.</summary>
+    public static ref int Nivel(int number)
+    {
+        switch (number)
+        {
+            case 1: return ref nivelp1;
+            case 2: return ref nivelp2;
+            case 3: return ref nivelp3;
+            case 4: return ref nivelp4;
+            case 5: return ref nivelp5;
+            case 6: return ref nivelp6;
+            case 7: return ref nivelp7;
+            case 8: return ref nivelp8;
+            case 9: return ref nivelp9;
+            case 10: return ref nivelp10;
+            case 11: return ref nivelp11;
+            default: throw new ArgumentOutOfRangeException(nameof(number), number, "power-ups are numbered 1 to 11");
+        }
+    }
+
+    /// <summary>The tap on a slot.</summary>
+    public void clique()
+    {
+        // The panel on its way out takes no second choice from a neighbouring slot: that would apply
+        // two power-ups and skip a wave.
+        if (cliqueb || up?.IsName("sai") == true) return;
+        up?.Play("sai");
+        camerascript.seguirbarreira = false;
+        camerascript.seguirinimigo = false;
+        camerascript.voltarnormalb = true;
+        camera?.GetComponent<camerascript>()?.proxwave();
+        GetComponent<AudioSource>()?.Play();
+        comecaroleta.po1 = comecaroleta.po2 = comecaroleta.po3 = false;
+        StartCoroutine(zerar());
+        // The label's name is the power-up its slot last revealed, in this roulette or an earlier one.
+        if (txt != null && PowerUpTable.ForName(txt.name) is PowerUp chosen)
+        {
+            chosen.apply();
+            Nivel(chosen.number) += 1;
+        }
+        cliqueb = true;
+        SoldierAnimation()?.Play("Idle");
+    }
+
+    /// <summary>Puts the roulette back as the next wave's end expects to find it.</summary>
+    private IEnumerator zerar()
+    {
+        yield return new WaitForSeconds(ResetDelay);
+        cliqueb = false;
+        foreach (GameObject? slot in (ReadOnlySpan<GameObject?>)[po1, po2, po3])
+        {
+            if (slot != null) slot.transform.localScale = Vector3.Zero;
+        }
+        comecaroleta.count = false;
+        up?.Play("upgrade");
+        po2?.GetComponent<Animator>()?.Play("New State");
+        po3?.GetComponent<Animator>()?.Play("New State");
+        if (up == null) yield break;
+        up.enabled = false;
+        if (up.GetComponent<comecaroleta>() is comecaroleta roulette) roulette.enabled = false;
+    }
+
+    private Animator? SoldierAnimation() =>
+        player?.GetComponent<Player>()?.animacao ?? player?.GetComponentInChildren<Animator>();
+}

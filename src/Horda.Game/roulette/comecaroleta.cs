@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.Animation;
+
+namespace Horda.Game.Roulette;
+
+/// <summary>
+/// The roulette panel's sequencing. Once the panel has popped in and holds ("fixo"), the slots grow
+/// into view one by one: each starts spinning and appears when the one before it has landed.
+/// </summary>
+public sealed class comecaroleta : Behaviour
+{
+    /// <summary>The slots' appearance has been started for this roulette.</summary>
+    public static bool count;
+
+    /// <summary>Slot 1, 2 or 3 is shown and grows to full size.</summary>
+    public static bool po1, po2, po3;
+
+    /// <summary>Set in the scene: the three slots.</summary>
+    public GameObject? p1, p2, p3;
+
+    public static void ResetStatics() => count = po1 = po2 = po3 = false;
+
+    protected override void Update()
+    {
+        if (GetComponent<Animator>() is Animator panel && panel.IsName("fixo"))
+        {
+            if (!count) StartCoroutine(aparecerbts());
+            Grow(p1, po1);
+            Grow(p2, po2);
+            Grow(p3, po3);
+        }
+        if (Landed(p1))
+        {
+            po2 = true;
+            if (!Landed(p2)) AnimatorOf(p2)?.Play("spinitem");
+        }
+        if (Landed(p2))
+        {
+            po3 = true;
+            if (!Landed(p3)) AnimatorOf(p3)?.Play("spinitem");
+        }
+    }
+
+    /// <summary>Hides the three slots and lets the first one grow in.</summary>
+    private IEnumerator aparecerbts()
+    {
+        count = true;
+        po1 = true;
+        po2 = false;
+        po3 = false;
+        foreach (GameObject? slot in (ReadOnlySpan<GameObject?>)[p1, p2, p3])
+        {
+            if (slot != null) slot.transform.localScale = Vector3.Zero;
+        }
+        yield return new WaitForSeconds(0.25f);
+    }
+
+    private static void Grow(GameObject? slot, bool shown)
+    {
+        if (slot == null || !shown) return;
+        slot.transform.localScale = Vector3.Lerp(slot.transform.localScale, Vector3.One, 0.2f);
+    }
+
+    private static bool Landed(GameObject? slot) => AnimatorOf(slot)?.IsName("spinfinal") == true;
+
+    private static Animator? AnimatorOf(GameObject? slot) => slot?.GetComponent<Animator>();
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Horda.Game.Run;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Roulette;
+
+/// <summary>
+/// A roulette slot's icon. While the roulette draws, it draws a power-up every frame and shows its
+/// icon; when the slot's spin lands it reveals the power-up's label and the level it would reach, and
+/// names its label object after it, which is what the slot's choice button reads.
+/// </summary>
+public sealed class powerup : Behaviour
+{
+    /// <summary>Seconds a slot keeps drawing after it first lands on a power-up worth stopping for.</summary>
+    public const float StopDelay = 0.3f;
+
+    /// <summary>The slot's drawn number, 1 to 100.</summary>
+    public int poder;
+
+    /// <summary>Set in the scene: the name label; a slot without one only shows its icon.</summary>
+    public Text? text;
+
+    /// <summary>Set in the scene: the level label.</summary>
+    public Text? lvl;
+
+    /// <summary>Set in the scene: the slot's animation, watched for its landing ("spinfinal").</summary>
+    public Animator? anim;
+
+    /// <summary>The stop timer is running.</summary>
+    public bool count;
+
+    protected override void Update()
+    {
+        if (camerascript.randomhabilidade) Draw();
+        if (text != null && anim != null && anim.IsName("spinfinal")) Reveal();
+    }
+
+    private void Draw()
+    {
+        if (text != null) text.transform.localScale = Vector3.Zero;
+        if (lvl != null) lvl.transform.localScale = Vector3.Zero;
+
+        int n = runtime.random.Range(1, 100);
+        poder = n;
+        // A switch already on is worth one more try; the second number stands whatever it names.
+        if (PowerUpTable.ForDraw(n)?.isOn?.Invoke() == true) poder = runtime.random.Range(1, 100);
+        else if (n > 14 && !count) StartCoroutine(esperar());
+
+        if (GetComponent<Image>() is Image icon && PowerUpTable.ForDraw(poder) is PowerUp p) icon.picture = p.icon;
+    }
+
+    /// <summary>The first slot to land on something other than health stops the draw for all three a moment later.</summary>
+    private IEnumerator esperar()
+    {
+        count = true;
+        yield return new WaitForSeconds(StopDelay);
+        camerascript.randomhabilidade = false;
+        count = false;
+    }
+
+    private void Reveal()
+    {
+        Transform label = text!.transform;
+        label.localScale = Vector3.Lerp(label.localScale, Vector3.One, 0.3f);
+        if (lvl != null) lvl.transform.localScale = Vector3.Lerp(lvl.transform.localScale, new Vector3(0.33f, 0.33f, 1f), 0.3f);
+        if (PowerUpTable.ForDraw(poder) is not PowerUp p) return;
+        text.text = p.label;
+        text.gameObject.name = p.name;
+        if (lvl != null) lvl.text = p.stacks ? "Lv. " + (btpower.Nivel(p.number) + 1).ToString(CultureInfo.InvariantCulture) : "";
+    }
+}

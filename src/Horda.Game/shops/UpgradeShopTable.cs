@@ -1,0 +1,20 @@
+namespace Horda.Game.Shops;
+
+/// <summary>One permanent upgrade: its panel's object name, stored level key, title and what a level gives in a run.</summary>
+public sealed record UpgradeOffer(string painel, string chave, string titulo, string efeito);
+
+public static class UpgradeShopTable
+{
+    private static readonly UpgradeOffer[] offers =
+    [
+        new("updano", "danopref", "DAMAGE", "+5 DAMAGE PER LEVEL"),
+        new("upcritico", "criticopref", "CRITICAL CHANCE", "+5% CRITICAL HIT CHANCE PER LEVEL"),
+        new("upvelatk", "velatkpref", "ATTACK SPEED", "-5% TIME BETWEEN SHOTS PER LEVEL"),
+        new("upvida", "vidapref", "LIFE", "+10 STARTING LIFE PER LEVEL"),
+    ];
+
+    public static IReadOnlyList<UpgradeOffer> All => offers;
+
+    /// <summary>The upgrade whose panel has that object name, or null.</summary>
+    public static UpgradeOffer? Get(string painel) => Array.Find(offers, o => o.painel == painel);
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Horda.Game.Rewards;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+using Horda.Platform.Services;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Shops;
+
+/// <summary>
+/// One slot of the skin shop, refreshed from the store every frame. Its object's name ("skin1" to
+/// "skin15") says which skin it sells: an owned skin shows its picture on the owned background
+/// and "EQUIP", or "EQUIPPED" in red while worn; a skin not owned keeps its price tag on the locked
+/// background, picture hidden.
+/// </summary>
+public sealed class skindestrava : Behaviour
+{
+    public const string Owned = "fundoarmaverde", Locked = "fundoarmaverdebloq";
+    public const string Equip = "EQUIP", Equipped = "EQUIPPED";
+
+    /// <summary>Set in the scene: the skin's picture in the slot.</summary>
+    public GameObject? arma;
+
+    /// <summary>Set in the scene: the slot's background.</summary>
+    public Image? fundo;
+
+    /// <summary>Set in the scene: the price tag.</summary>
+    public Image? moeda;
+
+    /// <summary>Set in the scene: the "EQUIP" / "EQUIPPED" label.</summary>
+    public Text? equipar;
+
+    /// <summary>The skin this slot sells, from its name; 0 when the name is none of "skin1" to "skin15".</summary>
+    public int numero =>
+        gameObject.name.StartsWith("skin", StringComparison.Ordinal)
+        && int.TryParse(gameObject.name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+        && n >= 1 && n <= controleskins.Count ? n : 0;
+
+    protected override void Update()
+    {
+        int n = numero;
+        if (n == 0) return;
+        IProgressStore store = runtime.store;
+        int vestida = store.GetInt("skin");
+        if (n == 1)
+        {
+            rotulo(vestida == 1);
+            return;
+        }
+        int dono = store.GetInt(controleskins.Key(n));
+        if (dono == 0)
+        {
+            arma?.SetActive(false);
+            if (fundo != null) fundo.picture = Locked;
+        }
+        if (dono != 1) return;
+        arma?.SetActive(true);
+        if (fundo != null) fundo.picture = Owned;
+        moeda?.gameObject.SetActive(false);
+        rotulo(vestida == n);
+    }
+
+    private void rotulo(bool vestida)
+    {
+        if (equipar == null) return;
+        equipar.text = vestida ? Equipped : Equip;
+        equipar.alignment = TextAnchor.MiddleCenter;
+        equipar.color = vestida ? Color.red : Color.white;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+using Horda.Platform;
+using Horda.Platform.Physics;
+
+namespace Horda.Game.Shots;
+
+/// <summary>An explosion's damage area: it hurts what it touches for a fifth of a second and is gone after one.</summary>
+public sealed class destroiexplosao : Behaviour
+{
+    /// <summary>Seconds during which the area hurts.</summary>
+    public const float LiveSeconds = 0.2f;
+
+    /// <summary>Seconds until the explosion's visual is removed.</summary>
+    public const float Lifetime = 1f;
+
+    protected override void Start()
+    {
+        StartCoroutine(Apagar());
+        runtime.Destroy(gameObject, Lifetime);
+    }
+
+    private IEnumerator Apagar()
+    {
+        yield return new WaitForSeconds(LiveSeconds);
+        if (GetComponent<BoxCollider>() is BoxCollider area) area.enabled = false;
+    }
+}

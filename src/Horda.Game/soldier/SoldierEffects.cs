@@ -1,0 +1,64 @@
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+
+namespace Horda.Game.Soldier;
+
+/// <summary>The soldier's short-lived effects: the floating damage number, the muzzle flash and his lights.</summary>
+public static class SoldierEffects
+{
+    public const string FlashMaterial = "flashtiro";
+
+    private static readonly Color Muzzle = new(1f, 0.82f, 0.35f);
+
+    /// <summary>The red number that rises from the soldier when he is hurt; the hit sets its text.</summary>
+    public static readonly Template DamageNumber = new("danotxt", () =>
+    {
+        var go = new GameObject("danotxt");
+        go.AddComponent(new TextMesh3D
+        {
+            fontSize = 32,
+            characterSize = 0.02f,
+            color = new Color(1f, 0.15f, 0.1f),
+            bold = true,
+            outline = true,
+        });
+        go.AddComponent<numerodano>();
+        return go;
+    });
+
+    public static void RegisterMaterials(Runtime rt) =>
+        MaterialRegistry.Of(rt).Register(FlashMaterial, Muzzle.WithAlpha(0.9f), emission: Muzzle, transparent: true);
+
+    /// <summary>A hidden star of light at the muzzle, <see cref="SoldierWeapons.MuzzleDistance"/> ahead of the hand.</summary>
+    public static GameObject MuzzleFlash(Runtime rt, Transform hand, string name)
+    {
+        GameObject flash = SoldierModel.Pivot(hand, name, new Vector3(0f, 0.06f, SoldierWeapons.MuzzleDistance));
+        Material glow = MaterialRegistry.Of(rt).Get(FlashMaterial);
+        SoldierModel.Mesh(flash.transform, "clarao", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.3f), glow);
+        GameObject spike = SoldierModel.Mesh(flash.transform, "raio", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.28f, 0.04f, 0.04f), glow);
+        spike.transform.localRotation = MathUtil.Euler(0f, 0f, 45f);
+        flash.AddComponent(new Light { type = LightType.Point, color = Muzzle, intensity = 2f, range = 4f });
+        flash.SetActive(false);
+        return flash;
+    }
+
+    /// <summary>A hidden lamp that lights the ground round the soldier (the night shows it).</summary>
+    public static GameObject NightLight(Transform soldier)
+    {
+        GameObject luz = SoldierModel.Pivot(soldier, "luz", new Vector3(0f, 3f, 0f));
+        luz.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.95f, 0.8f), intensity = 1.4f, range = 9f });
+        luz.SetActive(false);
+        return luz;
+    }
+
+    /// <summary>A hidden muzzle light alone, for the automatic fire of one hand.</summary>
+    public static GameObject MuzzleLight(Transform hand, string name)
+    {
+        GameObject light = SoldierModel.Pivot(hand, name, new Vector3(0f, 0.06f, SoldierWeapons.MuzzleDistance));
+        light.AddComponent(new Light { type = LightType.Point, color = Muzzle, intensity = 2f, range = 4f });
+        light.SetActive(false);
+        return light;
+    }
+}

@@ -1,0 +1,29 @@
+using Horda.Platform;
+using Horda.Platform.Audio;
+
+namespace Horda.Game.Soldier;
+
+/// <summary>The soldier's own sounds: a grunt when something bites him, a thump when a blast catches him.</summary>
+public static class SoldierSounds
+{
+    public const string Hurt = "somdanoplayer";
+    public const string Blast = "somexplosaoplayer";
+
+    public static void Register(Runtime rt)
+    {
+        AudioClipRegistry clips = AudioClipRegistry.Of(rt);
+        clips.Register(Hurt, () => new SoundBuilder(0.22f, seed: 7)
+            .Sweep(Waveform.Saw, 230f, 120f, 0.45f, Envelope.Percussive(0.18f))
+            .Sweep(Waveform.Square, 115f, 70f, 0.2f, Envelope.Percussive(0.15f))
+            .Tone(Waveform.Noise, 2000f, 0.12f, Envelope.Percussive(0.05f))
+            .LowPass(1800f)
+            .Normalize(0.8f)
+            .Build(Hurt));
+        clips.Register(Blast, () => new SoundBuilder(0.45f, seed: 11)
+            .Tone(Waveform.Noise, 1000f, 0.8f, Envelope.Percussive(0.35f))
+            .Sweep(Waveform.Sine, 90f, 40f, 0.6f, Envelope.Percussive(0.4f))
+            .LowPass(700f)
+            .Normalize(0.85f)
+            .Build(Blast));
+    }
+}

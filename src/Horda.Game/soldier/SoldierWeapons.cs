@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+
+namespace Horda.Game.Soldier;
+
+/// <summary>One weapon's look: receiver length and height, barrel, stock and magazine lengths (0 for none), metal and trim.</summary>
+public sealed record WeaponLook(float body, float height, float barrel, float stock, float magazine, Color metal, Color trim, bool glows = false);
+
+/// <summary>
+/// The fifteen guns the soldier can hold, as models made of a few boxes and a barrel. Each hand
+/// holds all fifteen, named "arma1r".."arma15r" (right) and "arma1l".."arma15l" (left), hidden; the
+/// targeting shows the equipped one. A model's forward is its barrel, its origin the grip.
+/// </summary>
+public static class SoldierWeapons
+{
+    public const int Count = 15;
+
+    /// <summary>How far ahead of the hand the muzzle flash and light sit.</summary>
+    public const float MuzzleDistance = 0.75f;
+
+    private static readonly Color Black = new(0.10f, 0.10f, 0.11f);
+    private static readonly Color Steel = new(0.55f, 0.57f, 0.60f);
+    private static readonly Color Wood = new(0.45f, 0.27f, 0.12f);
+    private static readonly Color Olive = new(0.30f, 0.34f, 0.18f);
+    private static readonly Color Tan = new(0.66f, 0.56f, 0.38f);
+    private static readonly Color Gold = new(0.90f, 0.72f, 0.20f);
+
+    /// <summary>Weapons 1 to 15, from the starting pistol up to the rotary gun.</summary>
+    public static readonly WeaponLook[] looks =
+    [
+        new(0.18f, 0.07f, 0.05f, 0f, 0f, Black, Steel),           // 1 pistol
+        new(0.20f, 0.08f, 0.13f, 0f, 0f, Steel, Wood),            // 2 revolver
+        new(0.24f, 0.09f, 0.06f, 0f, 0.15f, Black, Black),        // 3 machine pistol
+        new(0.30f, 0.08f, 0.34f, 0.24f, 0f, Steel, Wood),         // 4 pump shotgun
+        new(0.36f, 0.08f, 0.24f, 0.24f, 0.15f, Black, Wood),      // 5 assault rifle
+        new(0.34f, 0.09f, 0.20f, 0.22f, 0.12f, Black, Black),     // 6 carbine
+        new(0.38f, 0.10f, 0.28f, 0.22f, 0.10f, Olive, Black),     // 7 combat shotgun
+        new(0.44f, 0.11f, 0.30f, 0.20f, 0.14f, Steel, Olive),     // 8 light machine gun
+        new(0.40f, 0.08f, 0.50f, 0.28f, 0.08f, Olive, Black),     // 9 sniper rifle
+        new(0.44f, 0.12f, 0.14f, 0f, 0.12f, Tan, Black),          // 10 bullpup
+        new(0.36f, 0.10f, 0.30f, 0.20f, 0.15f, Gold, Wood),       // 11 golden rifle
+        new(0.38f, 0.11f, 0.26f, 0.18f, 0f, new Color(0.85f, 0.88f, 0.92f), new Color(0.2f, 0.6f, 1f), true),  // 12 laser
+        new(0.40f, 0.13f, 0.22f, 0.18f, 0f, new Color(0.20f, 0.22f, 0.25f), new Color(0.3f, 1f, 0.4f), true),   // 13 plasma
+        new(0.42f, 0.12f, 0.36f, 0.22f, 0.18f, new Color(0.35f, 0.05f, 0.05f), Black),                         // 14 heavy rifle
+        new(0.46f, 0.16f, 0.42f, 0f, 0.20f, Steel, Black),       // 15 rotary gun
+    ];
+
+    /// <summary>The model's name: "arma" + number + "r" or "l".</summary>
+    public static string Name(int number, bool left) =>
+        "arma" + number.ToString(CultureInfo.InvariantCulture) + (left ? "l" : "r");
+
+    /// <summary>Hangs the fifteen hidden models of one hand under <paramref name="hand"/>.</summary>
+    public static GameObject[] BuildHand(Transform hand, bool left)
+    {
+        var models = new GameObject[Count];
+        for (int n = 1; n <= Count; n++)
+        {
+            models[n - 1] = Build(hand, Name(n, left), looks[n - 1]);
+            models[n - 1].SetActive(false);
+        }
+        return models;
+    }
+
+    private static GameObject Build(Transform hand, string name, WeaponLook w)
+    {
+        var metal = new Material(name + "_metal", w.metal);
+        var trim = new Material(name + "_trim", w.trim) { emissionColor = w.glows ? w.trim : null };
+        GameObject gun = SoldierModel.Pivot(hand, name, Vector3.Zero);
+        Transform t = gun.transform;
+        float bodyFront = w.body - 0.06f;
+        SoldierModel.Mesh(t, "punho", PrimitiveShape.Cube, new Vector3(0f, -0.04f, 0f), new Vector3(0.04f, 0.11f, 0.05f), trim);
+        SoldierModel.Mesh(t, "corpo", PrimitiveShape.Cube, new Vector3(0f, 0.05f, w.body / 2f - 0.06f), new Vector3(0.05f, w.height, w.body), metal);
+        if (w.barrel > 0f)
+        {
+            GameObject barrel = SoldierModel.Mesh(t, "cano", PrimitiveShape.Cylinder, new Vector3(0f, 0.06f, bodyFront + w.barrel / 2f),
+                new Vector3(0.03f, w.barrel / 2f, 0.03f), metal);
+            barrel.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
+        }
+        if (w.stock > 0f)
+        {
+            SoldierModel.Mesh(t, "coronha", PrimitiveShape.Cube, new Vector3(0f, 0.03f, -0.06f - w.stock / 2f), new Vector3(0.045f, 0.08f, w.stock), trim);
+        }
+        if (w.magazine > 0f)
+        {
+            SoldierModel.Mesh(t, "pente", PrimitiveShape.Cube, new Vector3(0f, 0.02f - w.magazine / 2f, 0.09f), new Vector3(0.035f, w.magazine, 0.05f), trim);
+        }
+        if (w.glows)
+        {
+            SoldierModel.Mesh(t, "nucleo", PrimitiveShape.Cube, new Vector3(0.028f, 0.06f, w.body / 2f - 0.06f), new Vector3(0.01f, 0.03f, w.body * 0.7f), trim);
+        }
+        return gun;
+    }
+}

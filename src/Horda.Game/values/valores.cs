@@ -1,0 +1,106 @@
+using Horda.Game.Roulette;
+using Horda.Game.Shops;
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Game.Values;
+
+/// <summary>
+/// The soldier's combat values for a run: the equipped weapon's base values, taken once when the
+/// map starts, and what the menu upgrades and the run's power-ups make of them, every frame.
+/// </summary>
+public sealed class valores : Behaviour
+{
+    /// <summary>Critical-hit chance in percent; a zombie that is hit compares it with 1 to 100.</summary>
+    public static float chancecritico;
+
+    /// <summary>Radius of the soldier's targeting sphere.</summary>
+    public static float alcance;
+
+    /// <summary>Seconds between volleys after the attack-speed upgrade and power-ups.</summary>
+    public static float velocidadeataq;
+
+    /// <summary>Damage of one shot.</summary>
+    public static float dano;
+
+    /// <summary>The soldier's movement speed; power-ups raise it.</summary>
+    public static float velocidademovimento;
+
+    public static bool explosivo, duasarmas, tirocongelado, tiropoision;
+
+    /// <summary>A tenth of the weapon's base interval: what one attack-speed power-up takes off.</summary>
+    public static float bonusvelocidade;
+
+    public static float armachancecritico, armaalcance, armavelocidadeataque, armadano;
+
+    /// <summary>Weapon unlocks reached in this run, from 1.</summary>
+    public static int armadestrava;
+
+    /// <summary>The weapon in use, 1 to 15.</summary>
+    public static int arma;
+
+    /// <summary>The interval never drops below this share of the weapon's own, however much is stacked.</summary>
+    public const float MinIntervalShare = 0.25f;
+
+    public static void ResetStatics()
+    {
+        chancecritico = alcance = velocidadeataq = dano = velocidademovimento = 0f;
+        explosivo = duasarmas = tirocongelado = tiropoision = false;
+        bonusvelocidade = armachancecritico = armaalcance = armavelocidadeataque = armadano = 0f;
+        armadestrava = 0;
+        arma = 0;
+    }
+
+    protected override void Start()
+    {
+        armadestrava = 1;
+        arma = StoredFromOne(runtime.store, "arma");
+        tiropoision = tirocongelado = duasarmas = explosivo = false;
+        velocidademovimento = 2.5f;
+        // A number outside the table (a store edited by hand) keeps the weapon of the last run
+        // rather than inventing one.
+        if (WeaponTable.Get(arma) is { } w)
+        {
+            armadano = w.dano;
+            armaalcance = w.alcance;
+            armavelocidadeataque = w.velocidadeataque;
+            armachancecritico = w.chancecritico;
+        }
+        bonusvelocidade = armavelocidadeataque * 0.1f;
+    }
+
+    protected override void Update()
+    {
+        IProgressStore store = runtime.store;
+        dano = armadano + btpower.bonusdano + 5 * store.GetInt("danopref");
+        chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt("criticopref");
+        alcance = armaalcance + btpower.bonusalcance;
+        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
+    }
+
+    /// <summary>
+    /// Reads a key whose 0 means the first item: a reader that finds 0 writes 1 before using it.
+    /// A map started straight from the command line on a fresh store (no menu has equipped a
+    /// weapon yet) thus arms the soldier with the pistol instead of no gun at all.
+    /// </summary>
+    internal static int StoredFromOne(IProgressStore store, string key)
+    {
+        int value = store.GetInt(key);
+        if (value != 0) return value;
+        store.SetInt(key, 1);
+        return 1;
+    }
+
+    /// <summary>
+    /// Seconds between volleys. The attack-speed upgrade and power-up exist to shorten it: each pick
+    /// lowers the run bonus from 1 by a tenth of the weapon's interval, each upgrade level past the
+    /// first takes 5 % of it off, and however much is stacked the weapon fires no faster than four
+    /// times its own rate. The menu stores level 1 before any run; a level of 0 (a store edited by
+    /// hand) counts as one below it, a little slower than the weapon's own interval.
+    /// </summary>
+    internal static float AttackInterval(float weaponInterval, float powerUpBonus, int upgradeLevel)
+    {
+        float interval = weaponInterval - (1f - powerUpBonus) - 0.05f * (upgradeLevel - 1) * weaponInterval;
+        return MathF.Max(MinIntervalShare * weaponInterval, interval);
+    }
+}

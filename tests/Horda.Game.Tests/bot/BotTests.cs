@@ -1,0 +1,81 @@
+using System.Numerics;
+using Horda.Game.Bot;
+using Horda.Game.Rewards;
+using Horda.Game.Run;
+using Horda.Game.Soldier;
+using Horda.Platform;
+
+namespace Horda.Game.Tests.Bot;
+
+public sealed class BotTests
+{
+    /// <summary>A map booted the way <c>--autoplay</c> boots it, with the pistol a new player has equipped.</summary>
+    private static Runtime Autoplay(string map, int seed = 1) => HordaGame.Boot(new GameOptions
+    {
+        scene = map,
+        seed = seed,
+        autoplay = true,
+        rethrowExceptions = true,
+        beforeFirstScene = rt => rt.store.SetInt("arma", 1),
+    });
+
+    [Fact]
+    public void The_bot_leans_away_from_a_zombie_closing_in_and_the_soldier_moves_by_the_stick()
+    {
+        Runtime rt = Autoplay("Mapa1");
+        rt.RunFrames(5);
+        GameObject soldier = rt.Find("Player")!;
+        Vector3 start = soldier.transform.position;
+        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
+        spawner.enabled = false;
+        rt.Instantiate(spawner.zombie2!, start + new Vector3(2f, 0f, 0f), Quaternion.Identity);
+
+        rt.RunFrames(20);
+
+        AutoPilot bot = AutoPilot.Attach(rt);
+        Assert.True(bot.lastSteer.X < -0.3f, $"steered {bot.lastSteer}");
+        Assert.Equal(bot.lastSteer, rt.input.steer);
+        Assert.Equal(bot.lastSteer.X, PadJoystickController.joystickInput.X, 2);
+        Assert.True(soldier.transform.position.X < start.X - 0.3f, $"the soldier went from {start} to {soldier.transform.position}");
+    }
+
+    [Fact]
+    public void Ten_minutes_of_bot_play_on_Mapa1_go_through_waves_and_roulettes_with_kills_and_score_and_no_error()
+    {
+        Runtime rt = Autoplay("Mapa1");
+        int roulettes = 0;
+        bool shown = false;
+
+        for (int i = 0; i < 36000; i++)
+        {
+            rt.RunFrames(1);
+            if (camerascript.randomhabilidade && !shown) roulettes++;
+            shown = camerascript.randomhabilidade;
+        }
+
+        Assert.Equal(0, rt.exceptionCount);
+        Assert.True(controleinimigos.wave >= 3, $"reached wave {controleinimigos.wave}");
+        Assert.True(roulettes >= controleinimigos.wave - 1, $"{roulettes} roulettes by wave {controleinimigos.wave}");
+        Assert.True(combo.inimigos >= 13, $"{combo.inimigos} kills");
+        // A fallen soldier's run ends with the bot's way back to the menu, which clears the run's
+        // score; the best score it reached stays in the store.
+        Assert.True(rt.store.GetInt("highscore") >= 10 * combo.inimigos);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run()
+    {
+        (Vector3 at, int kills, int score) Play()
+        {
+            Runtime rt = Autoplay("Mapa6", seed: 5);
+            rt.RunFrames(2400);
+            return (rt.Find("Player")!.transform.position, combo.inimigos, combo.score);
+        }
+
+        var first = Play();
+        var second = Play();
+
+        Assert.Equal(first, second);
+        Assert.True(first.kills > 0);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.GameOver;
+using Horda.Game.Rewards;
+using Horda.Game.Tests.Common;
+using Horda.Platform;
+
+namespace Horda.Game.Tests.GameOver;
+
+public sealed class PauseTests
+{
+    private readonly GameOverRun run = new();
+
+    private GameObject pausePanel => run.screens.pause!;
+
+    private void AssertPaused(bool paused)
+    {
+        Assert.Equal(paused ? 0f : 1f, run.rt.time.timeScale);
+        Assert.Equal(!paused, run.hud.activeSelf);
+        Assert.Equal(paused, pausePanel.activeSelf);
+    }
+
+    [Fact]
+    public void The_pause_button_stops_the_run_behind_the_panel_until_continue()
+    {
+        run.rt.input.steer = new Vector2(1f, 0f);
+        run.Frames(5).Tap("pausa");
+        AssertPaused(true);
+        Vector3 at = run.run.soldier.transform.position;
+        float clock = run.rt.time.time;
+
+        run.Frames(60);
+        Assert.Equal(at, run.run.soldier.transform.position);
+        Assert.Equal(clock, run.rt.time.time);
+        // Asked again, from outside, it stays just as paused.
+        Assert.False(gameover.PauseFromOutside(run.rt));
+        run.screens.pausebt();
+        AssertPaused(true);
+
+        run.Tap(GameOverPanel.ContinueButton);
+        AssertPaused(false);
+        run.Frames(10);
+        Assert.True(run.run.soldier.transform.position.X > at.X + 0.1f);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_a_run_and_does_nothing_once_the_soldier_has_fallen()
+    {
+        run.Escape();
+        AssertPaused(true);
+        run.Escape();
+        AssertPaused(false);
+
+        run.Die().UntilScreenUp().Escape().Frames(5);
+        Assert.Equal(1f, run.rt.time.timeScale);
+        Assert.False(pausePanel.activeSelf);
+        Assert.True(run.ScreenUp);
+    }
+
+    public enum Moment
+    {
+        Playing,
+        Paused,
+        Falling,
+        ScreenUp,
+        HudGiven,
+        Menu,
+    }
+
+    [Theory]
+    [InlineData(Moment.Playing, true)]
+    [InlineData(Moment.Paused, false)]
+    [InlineData(Moment.Falling, false)]
+    [InlineData(Moment.ScreenUp, false)]
+    [InlineData(Moment.HudGiven, false)]
+    [InlineData(Moment.Menu, false)]
+    public void The_window_pauses_only_a_run_being_played(Moment moment, bool pauses)
+    {
+        switch (moment)
+        {
+            case Moment.Paused: run.screens.pausebt(); break;
+            case Moment.Falling: run.Die(); break;
+            case Moment.ScreenUp: run.Die().UntilScreenUp(); break;
+            // Something else of the run (a popup with its own view) has taken the HUD's place.
+            case Moment.HudGiven: run.hud.SetActive(false); break;
+            case Moment.Menu: run.rt.LoadScene(SceneNames.Menu); run.Frames(1); break;
+        }
+        float scale = run.rt.time.timeScale;
+
+        Assert.Equal(pauses, gameover.PauseFromOutside(run.rt));
+        Assert.Equal(pauses ? 0f : scale, run.rt.time.timeScale);
+        if (pauses) AssertPaused(true);
+    }
+
+    [Fact]
+    public void The_pause_panels_way_out_restores_time_clears_the_run_and_keeps_the_stored_coins()
+    {
+        run.Collect(2);
+        run.Tap("pausa").Tap(GameOverPanel.PauseMenuButton).UntilMenu();
+
+        Assert.Equal(1f, run.rt.time.timeScale);
+        Assert.Equal(0, combo.moedas);
+        Assert.Equal(20, run.run.store.GetInt("moeda"));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Horda.Game.Soldier;
+using Horda.Game.Tests.Common;
+using Horda.Game.Values;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+using Horda.Platform.Services;
+
+namespace Horda.Game.Tests.Soldier;
+
+public sealed class TargetingTests
+{
+    [Fact]
+    public void The_nearest_zombie_is_the_target_and_of_two_as_near_the_first_one_made()
+    {
+        var stage = new GunStage();
+        var first = stage.Zombie(2, new Vector3(20f, 0f, 0f));
+        var second = stage.Zombie(2, new Vector3(-20f, 0f, 0f));
+        stage.Zombie(2, new Vector3(0f, 0f, 25f));
+        foreach (var z in new[] { first, second }) z.enabled = false;
+        stage.rt.RunFrames(1);
+
+        Assert.Same(first.gameObject, stage.gun.closestEnemy);
+        second.transform.position = new Vector3(-19f, 0f, 0f);
+        stage.rt.RunFrames(1);
+        Assert.Same(second.gameObject, stage.gun.closestEnemy);
+    }
+
+    [Fact]
+    public void Dying_zombies_drop_out_of_the_search_and_the_indicator_hides_with_no_zombie_named_inimigo()
+    {
+        var stage = new GunStage();
+        var zombie = stage.Zombie(2, new Vector3(20f, 0f, 0f));
+        MeshRenderer arrow = stage.gun.indicador!.GetComponentInChildren<MeshRenderer>()!;
+        stage.rt.RunFrames(1);
+        Assert.False(arrow.enabled);
+        Assert.Same(zombie.gameObject, stage.gun.closestEnemy);
+
+        stage.rt.RunFrames(125);
+        Assert.True(arrow.enabled);
+        zombie.vida = 0f;
+        stage.rt.RunFrames(2);
+
+        Assert.Null(stage.gun.closestEnemy);
+        Assert.False(arrow.enabled);
+    }
+
+    [Fact]
+    public void A_zombie_in_range_puts_the_soldier_in_his_stance_and_he_fires_at_it_with_a_buzz()
+    {
+        var haptics = new CountingHaptics();
+        var stage = new GunStage(services: new Services { haptics = haptics });
+        var zombie = stage.Zombie(2, new Vector3(0f, 0f, 5f));
+
+        stage.rt.RunFrames(60);
+
+        Assert.True(Playercheckdistancia.inimigob);
+        Assert.InRange(stage.shots, 2, 4);
+        Assert.True(zombie.vida < 1e6f, "the shots should reach the zombie");
+        Assert.Equal(1f, Vector3.Dot(stage.direcao.forward, Vector3.UnitZ), 3);
+        Assert.Equal(stage.shots, haptics.count);
+    }
+
+    [Fact]
+    public void Nobody_fires_while_the_soldier_has_no_life()
+    {
+        var stage = new GunStage();
+        stage.Zombie(2, new Vector3(0f, 0f, 5f));
+        Player.vida = 0;
+
+        stage.rt.RunFrames(60);
+
+        Assert.Equal(0, stage.shots);
+        Assert.False(Playercheckdistancia.inimigob);
+    }
+
+    [Fact]
+    public void With_two_guns_every_volley_is_two_shots()
+    {
+        var stage = new GunStage();
+        stage.Zombie(2, new Vector3(0f, 0f, 5f));
+        valores.duasarmas = true;
+
+        stage.rt.RunFrames(45);
+
+        Assert.True(stage.shots >= 2);
+        Assert.Equal(0, stage.shots % 2);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Horda.Game.Tests.Common;
+using Horda.Platform.Navigation;
+
+namespace Horda.Game.Tests.Zombies;
+
+public sealed class ZombieLifeTests
+{
+    [Theory]
+    [InlineData(1, 1, false, 10f, 1.1f)]
+    [InlineData(1, 9, true, 10f, 2.4f)]
+    [InlineData(2, 4, false, 40f, 1.9f)]
+    [InlineData(2, 4, true, 60f, 2.4f)]
+    [InlineData(3, 3, false, 45f, 1.6f)]
+    [InlineData(4, 9, false, 180f, 1.2f)]
+    [InlineData(4, 9, true, 270f, 1.7f)]
+    [InlineData(5, 2, true, 75f, 1.2f)]
+    [InlineData(6, 1, false, 44f, 0.6f)]
+    [InlineData(6, 3, false, 133f, 0.8f)]
+    [InlineData(6, 3, true, 133f, 1.3f)]
+    [InlineData(7, 5, true, 225f, 1.4f)]
+    [InlineData(8, 2, false, 80f, 2.2f)]
+    [InlineData(8, 2, true, 160f, 2.7f)]
+    [InlineData(9, 1, false, 100f, 0.3f)]
+    [InlineData(9, 12, true, 100f, 1.7f)]
+    public void A_new_zombie_takes_its_life_and_speed_from_the_wave_and_the_night(int type, int wave, bool night, float life, float speed)
+    {
+        var stage = new ZombieStage(wave, night);
+        var zombie = stage.Spawn(type, Vector3.Zero);
+
+        Assert.Equal(life, zombie.vida);
+        Assert.Equal(life, zombie.maxvida);
+        Assert.Equal(speed, zombie.GetComponent<NavAgent>()!.speed, 4);
+    }
+
+    [Fact]
+    public void The_life_bar_shows_the_share_of_life_left()
+    {
+        var stage = new ZombieStage(wave: 4);
+        var zombie = stage.Spawn(2, Vector3.Zero);
+
+        zombie.vida = 10f;
+        stage.rt.RunFrames(1);
+
+        Assert.Equal(25f, zombie.vidaatual, 3);
+        Assert.Equal(0.25f, zombie.barravida!.fillAmount, 3);
+    }
+}
