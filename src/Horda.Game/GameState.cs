@@ -37,6 +37,9 @@ public static class GameState
         controleup.ResetStatics,
     ];
 
+    /// <summary>The classes whose resets are listed, for the check that none is missing.</summary>
+    public static IEnumerable<Type> Owners => resets.Select(r => r.Method.DeclaringType!);
+
     /// <summary>Puts every class-wide field back to its value at process start.</summary>
     public static void ResetAll()
     {

@@ -27,10 +27,6 @@ public static class Immediate
 
     public static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    /// <summary>Scales a premultiplied colour's alpha (and so its colour) by <paramref name="k"/>.</summary>
-    public static Color Fade(Color c, float k) =>
-        new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), (byte)(c.A * k));
-
     /// <summary>A quad in window pixels, corners counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.</summary>
     public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)

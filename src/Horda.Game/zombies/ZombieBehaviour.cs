@@ -55,8 +55,6 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
     public GameObject? ponto;
     public NavAgent? navmesh;
     public AudioSource? som;
-    public Template? municaoitem;
-    public Template? vidaitem;
 
     /// <summary>Set in the template: the coin dropped at death.</summary>
     public Template? moedaitem;

@@ -41,18 +41,7 @@ public sealed class AnimationCurve
     /// <summary>A curve that eases through its keys.</summary>
     public static AnimationCurve Smooth(params ReadOnlySpan<(float time, float value)> keys) => new(CurveMode.Smooth, keys);
 
-    /// <summary>A curve that holds one value.</summary>
-    public static AnimationCurve Constant(float value) => new(CurveMode.Linear, (0f, value));
-
     public CurveMode mode { get; }
-
-    public int keyCount => times.Length;
-
-    /// <summary>Time of the first key.</summary>
-    public float startTime => times[0];
-
-    /// <summary>Time of the last key.</summary>
-    public float endTime => times[^1];
 
     public (float time, float value) GetKey(int index) => (times[index], values[index]);
 

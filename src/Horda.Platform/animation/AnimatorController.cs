@@ -38,9 +38,6 @@ public sealed class AnimatorController
         }
     }
 
-    /// <summary>Transitions taken from whatever state is current; they are checked before the state's own.</summary>
-    public IReadOnlyList<AnimatorTransition> anyStateTransitions => anyState;
-
     internal List<AnimatorTransition> AnyStateList => anyState;
 
     /// <summary>Adds a state playing <paramref name="clip"/> (null for an empty state). Names are unique.</summary>

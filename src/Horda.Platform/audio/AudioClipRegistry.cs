@@ -57,12 +57,6 @@ public sealed class AudioClipRegistry
         return null;
     }
 
-    /// <summary>Makes every clip whose recipe has not run yet (a loading screen may want this).</summary>
-    public void MakeAll()
-    {
-        foreach (string name in generators.Keys.ToArray()) TryGet(name, out _);
-    }
-
     /// <summary>Every name known, made or not.</summary>
     public IEnumerable<string> Names => clips.Keys.Concat(generators.Keys);
 }

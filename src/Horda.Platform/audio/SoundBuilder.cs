@@ -50,12 +50,6 @@ public sealed class SoundBuilder
         return this;
     }
 
-    public SoundBuilder Gain(float gain)
-    {
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
-        return this;
-    }
-
     /// <summary>Scales the sound so its loudest sample is <paramref name="peak"/>.</summary>
     public SoundBuilder Normalize(float peak = 0.9f)
     {

@@ -53,14 +53,11 @@ public sealed class XoshiroBits : IRandomBits
 public sealed class RandomSource
 {
     private const uint FloatSteps = (1u << 24) - 1;
-    private IRandomBits bits;
+    private readonly IRandomBits bits;
 
     public RandomSource(int seed) : this(new XoshiroBits((ulong)(uint)seed)) { }
 
     public RandomSource(IRandomBits bits) => this.bits = bits;
-
-    /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => bits = new XoshiroBits((ulong)(uint)seed);
 
     /// <summary>A uniformly random integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Range(int min, int max)

@@ -37,9 +37,6 @@ public sealed class NavigationWorld
     /// <summary>The settings of the last bake (null while nothing is baked).</summary>
     public NavGridSettings? settings { get; private set; }
 
-    /// <summary>How many cells of the baked grid are open.</summary>
-    public int walkableCellCount => grid?.walkableCount ?? 0;
-
     /// <summary>How many flow fields have been searched since the bake: it shows that agents share them.</summary>
     public int fieldsBuilt => fields?.built ?? 0;
 

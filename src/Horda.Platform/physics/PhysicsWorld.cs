@@ -70,9 +70,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Passes of the push-out over the step's contacts; more settles crowds faster.</summary>
     public int solverIterations { get; set; } = 2;
 
-    /// <summary>Colliders now in the world (enabled, on active objects).</summary>
-    public int colliderCount => colliders.Count;
-
     /// <summary>Bodies now in the world.</summary>
     public int bodyCount => bodies.Count;
 

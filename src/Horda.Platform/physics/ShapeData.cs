@@ -86,9 +86,4 @@ internal struct ShapeData
 
     /// <summary>Distance from a point to the shape's surface, 0 inside.</summary>
     public readonly float Distance(Vector3 p) => Vector3.Distance(p, ClosestPoint(p));
-
-    public static bool BoundsOverlap(in ShapeData a, in ShapeData b, float margin) =>
-        a.min.X <= b.max.X + margin && b.min.X <= a.max.X + margin &&
-        a.min.Y <= b.max.Y + margin && b.min.Y <= a.max.Y + margin &&
-        a.min.Z <= b.max.Z + margin && b.min.Z <= a.max.Z + margin;
 }

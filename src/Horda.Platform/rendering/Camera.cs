@@ -111,12 +111,6 @@ public sealed class Camera : Component
         return new Vector3((screen.X - p.x) / p.width, (screen.Y - p.y) / p.height, screen.Z);
     }
 
-    public Vector3 ViewportToScreenPoint(Vector3 viewport)
-    {
-        ScreenRect p = pixelRect;
-        return new Vector3(p.x + viewport.X * p.width, p.y + viewport.Y * p.height, viewport.Z);
-    }
-
     /// <summary>The ray from the near plane through a screen pixel (z of the point is ignored), for picking.</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {

@@ -73,8 +73,6 @@ public sealed class PictureBuilder
         return this;
     }
 
-    public int shapeCount => shapes.Count;
-
     public Picture Build() => new(name, width, height, new ReadOnlyCollection<PictureShape>(shapes.ToArray()));
 
     /// <summary>Builds the picture and registers it.</summary>

@@ -37,11 +37,4 @@ public static class PrimitiveShapes
         _ => Vector3.One,
     };
 
-    /// <summary>The direction a flat shape's visible face looks, in its own space (zero for solids).</summary>
-    public static Vector3 FaceNormal(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Plane => Vector3.UnitY,
-        PrimitiveShape.Quad => -Vector3.UnitZ,
-        _ => Vector3.Zero,
-    };
 }

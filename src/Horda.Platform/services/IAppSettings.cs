@@ -34,7 +34,4 @@ public sealed class AppSettings : IAppSettings
     public int vSyncCount { get; set; } = 1;
 
     public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
-
-    /// <summary>The front end should stop the screen saver.</summary>
-    public bool neverSleep => sleepTimeout == SleepTimeout.NeverSleep;
 }

@@ -45,9 +45,6 @@ public sealed class LocalGameServices : IGameServices, IFrameService
 
     public LeaderboardScreen leaderboard { get; } = new();
 
-    /// <summary>Where the leaderboards are kept, or null in memory.</summary>
-    public string? leaderboardPath => boards.path;
-
     private Log log => ownLog ?? runtime?.log ?? spareLog;
 
     public void Attach(Runtime runtime) => this.runtime = runtime;

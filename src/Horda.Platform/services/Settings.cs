@@ -80,9 +80,6 @@ public sealed class Settings
 
     public VideoMode videoMode { get; set; } = VideoMode.Normal;
 
-    /// <summary>Keys in the file that this version does not use; kept so a save does not drop them.</summary>
-    public IReadOnlyCollection<string> unknownKeys => unknown.Keys;
-
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
     /// writes them out for the player to edit; an unreadable one is kept aside and replaced by defaults.

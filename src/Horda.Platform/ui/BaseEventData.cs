@@ -6,7 +6,4 @@ public class BaseEventData
     public BaseEventData(EventSystem eventSystem) => this.eventSystem = eventSystem;
 
     public EventSystem eventSystem { get; }
-
-    /// <summary>The selected object when the event was sent.</summary>
-    public GameObject? selectedObject => eventSystem.currentSelectedGameObject;
 }

@@ -8,14 +8,10 @@ public sealed class UIEvent
 {
     private readonly List<Action> listeners = new();
 
-    public int listenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes one registration of the listener, if it is there.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener directly (an exception stops the rest).</summary>
     public void Invoke()
