@@ -72,8 +72,12 @@ public static class Program
         {
             return HordaGame.Boot(new GameOptions
             {
-                seed = seed, services = services, log = log, scene = options.scene,
-                autoplay = options.autoplay, beforeFirstScene = beforeFirstScene,
+                seed = seed,
+                services = services,
+                log = log,
+                scene = options.scene,
+                autoplay = options.autoplay,
+                beforeFirstScene = beforeFirstScene,
             });
         }
         var rt = new Runtime(new RuntimeOptions { seed = seed, services = services, log = log });

@@ -11,8 +11,14 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
-            scene = "Mapa3", seed = -7, dataDir = "/tmp/h", frames = 900, screenshot = "shot.png",
-            autoplay = true, headless = true, trace = "t.jsonl",
+            scene = "Mapa3",
+            seed = -7,
+            dataDir = "/tmp/h",
+            frames = 900,
+            screenshot = "shot.png",
+            autoplay = true,
+            headless = true,
+            trace = "t.jsonl",
         }, o);
     }
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Platform.Input;
 using Raylib_cs;
+using GamepadButton = Horda.Platform.Input.GamepadButton;
 using PadAxis = Horda.Platform.Input.GamepadAxis;
 using RaylibAxis = Raylib_cs.GamepadAxis;
 using RaylibPad = Raylib_cs.GamepadButton;
-using GamepadButton = Horda.Platform.Input.GamepadButton;
 
 namespace Horda.Desktop.Devices;
 

@@ -65,7 +65,7 @@ public readonly struct OverlayLayout
 
     public Box boardTitle => Place(310f, 80f, 660f, 60f);
 
-    public Box boardRow(int index) => Place(330f, 160f + index * 40f, 620f, 40f);
+    public Box BoardRow(int index) => Place(330f, 160f + index * 40f, 620f, 40f);
 
     public Box boardClose => Place(520f, 580f, 240f, 60f);
 }

@@ -165,8 +165,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             rowTexts = board.rows.Take(OverlayLayout.LeaderboardRowsShown)
                 .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.rank}.  {r.score}   {r.date}")).ToArray();
         }
-        if (rowTexts.Length == 0) Label("No scores yet", l.boardRow(2), 28f, White, 0.5f, 0.5f, l);
-        for (int i = 0; i < rowTexts.Length; i++) Label(rowTexts[i], l.boardRow(i), 28f, White, 0f, 0.5f, l);
+        if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
+        for (int i = 0; i < rowTexts.Length; i++) Label(rowTexts[i], l.BoardRow(i), 28f, White, 0f, 0.5f, l);
         Button("Close", l.boardClose, Accent, l);
     }
 

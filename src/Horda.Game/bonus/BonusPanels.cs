@@ -3,7 +3,6 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
-using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;
@@ -56,13 +55,13 @@ public static class BonusPanels
             charmenu = menu.charmenu,
             overscore = menu.overscore,
             fundobonus = menu.fundobonus,
-            clique = panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(RouletteSounds.Click), playOnAwake = false }),
+            clique = panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click), playOnAwake = false }),
         };
 
         Text heading = UIBuild.Text(panel, "titulo", Middle, new Vector2(700f, 90f), title, 72, TextAnchor.MiddleCenter, new Vector2(0f, 262f));
-        RunHud.Outlined(heading, HudPictures.Gold, 0.9f, 4f);
+        Outlined(heading, HudPictures.Gold, 0.9f, 4f);
         Text line = UIBuild.Text(panel, "subtitulo", Middle, new Vector2(700f, 40f), subtitle, 26, TextAnchor.MiddleCenter, new Vector2(0f, 200f));
-        RunHud.Outlined(line, MenuPictures.Bone, 0.8f, 2f);
+        Outlined(line, MenuPictures.Bone, 0.8f, 2f);
 
         Deco(UIBuild.Image(panel, "brilho", Middle, new Vector2(480f, 480f), ChestAt + new Vector2(0f, 10f), BonusPictures.Glow));
         Image closed = Deco(UIBuild.Image(panel, "baufechado", Middle, ChestSize, ChestAt, BonusPictures.Closed));
@@ -99,7 +98,7 @@ public static class BonusPanels
         Button button = UIBuild.Button(parent, name, Middle, new Vector2(300f, 96f), at, click, face);
         bool plain = pays == null;
         Text word = UIBuild.Text(button.transform, "texto", Middle, new Vector2(260f, 44f), label, 34, TextAnchor.MiddleCenter, new Vector2(0f, plain ? 4f : 16f));
-        RunHud.Outlined(word, Color.white, 0.7f, 2f);
+        Outlined(word, Color.white, 0.7f, 2f);
         if (pays == null) return button;
         float x = -60f * (pays.Length - 1);
         foreach ((string icon, int amount) in pays)
@@ -107,7 +106,7 @@ public static class BonusPanels
             Deco(UIBuild.Image(button.transform, "icone" + icon, Middle, new Vector2(26f, 26f), new Vector2(x - 34f, -20f), icon));
             Text n = UIBuild.Text(button.transform, "valor" + icon, Middle, new Vector2(80f, 30f), "+" + amount.ToString(CultureInfo.InvariantCulture), 24,
                 TextAnchor.MiddleLeft, new Vector2(x + 20f, -20f));
-            RunHud.Outlined(n, HudPictures.Gold, 0.7f, 2f);
+            Outlined(n, HudPictures.Gold, 0.7f, 2f);
             x += 120f;
         }
         return button;

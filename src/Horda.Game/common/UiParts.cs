@@ -1,4 +1,6 @@
+using System.Numerics;
 using Horda.Platform;
+using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Common;
@@ -18,5 +20,17 @@ public static class UiParts
     {
         obj.SetActive(false);
         return obj;
+    }
+
+    /// <summary>The look of every HUD word and number: bold on one line, with a dark outline that reads over any map.</summary>
+    public static Text Outlined(Text t, Color color, float outlineAlpha, float outlineWidth)
+    {
+        t.bold = true;
+        t.color = color;
+        t.outline = true;
+        t.effectColor = new Color(0f, 0f, 0f, outlineAlpha);
+        t.effectDistance = new Vector2(outlineWidth, -outlineWidth);
+        t.wrap = false;
+        return t;
     }
 }

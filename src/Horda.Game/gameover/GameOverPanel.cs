@@ -1,11 +1,11 @@
 using System.Numerics;
 using Horda.Game.Common;
-using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 using static Horda.Game.Common.Anchors;
+using static Horda.Game.Common.UiParts;
 
 namespace Horda.Game.GameOver;
 
@@ -116,7 +116,7 @@ public static class GameOverPanel
         UIBuild.Stretched(parent, name).gameObject.AddComponent(new Image { color = color });
 
     private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>
-        RunHud.Outlined(UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+        Outlined(UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
 
     /// <summary>A picture that only shows, so a press on it counts for the button it sits on.</summary>
     private static void Icon(Transform parent, string name, string picture, Vector2 size, Vector2 position) =>

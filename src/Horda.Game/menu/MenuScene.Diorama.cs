@@ -1,5 +1,4 @@
 using System.Numerics;
-using Horda.Game.Common;
 using Horda.Game.Maps;
 using Horda.Game.Shops;
 using Horda.Game.Soldier;

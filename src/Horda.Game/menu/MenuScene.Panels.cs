@@ -1,7 +1,6 @@
 using System.Numerics;
 using Horda.Game.Bonus;
 using Horda.Game.Common;
-using Horda.Game.Run;
 using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -54,7 +53,7 @@ public static partial class MenuScene
         Image panel = Deco(UIBuild.Image(bar, "painel" + name, TopRight, new Vector2(width, 58f), position, MenuPictures.Panel));
         Deco(UIBuild.Image(panel.transform, "icone" + name, Left, new Vector2(40f, 40f), new Vector2(30f, 0f), icon));
         Text t = UIBuild.Text(panel.transform, name, Middle, new Vector2(width - 64f, 50f), "", 32, TextAnchor.MiddleCenter, new Vector2(24f, 0f));
-        return RunHud.Outlined(t, color, 0.7f, 2f);
+        return Outlined(t, color, 0.7f, 2f);
     }
 
     /// <summary>The title, the shop buttons with their badges, the leaderboard and the two page links.</summary>
@@ -63,9 +62,9 @@ public static partial class MenuScene
         RectTransform panel = UIBuild.Stretched(root, "menucanvas");
         Deco(UIBuild.Image(panel, "sangue", TopLeft, new Vector2(400f, 140f), new Vector2(230f, -92f), MenuPictures.Splash));
         Text title = UIBuild.Text(panel, "titulo", TopLeft, new Vector2(420f, 110f), "HORDA", 96, TextAnchor.MiddleCenter, new Vector2(230f, -86f));
-        RunHud.Outlined(title, MenuPictures.Bone, 0.9f, 4f);
+        Outlined(title, MenuPictures.Bone, 0.9f, 4f);
         Text tagline = UIBuild.Text(panel, "subtitulo", TopLeft, new Vector2(420f, 30f), "SURVIVE THE WAVES", 22, TextAnchor.MiddleCenter, new Vector2(230f, -160f));
-        RunHud.Outlined(tagline, HudPictures.Gold, 0.8f, 2f);
+        Outlined(tagline, HudPictures.Gold, 0.8f, 2f);
 
         menu.notificaoarma = ShopButton(panel, "armasbt", "WEAPONS", MenuPictures.Weapons, 96f, menu.armas);
         menu.notificaoskin = ShopButton(panel, "skinsbt", "SKINS", MenuPictures.Skins, 2f, menu.skins);
@@ -83,7 +82,7 @@ public static partial class MenuScene
         Button button = UIBuild.Button(panel, name, Left, new Vector2(300f, 84f), new Vector2(ColumnX, y), click, MenuPictures.Button);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(48f, 48f), new Vector2(52f, 0f), icon));
         Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(200f, 60f), label, 34, TextAnchor.MiddleLeft, new Vector2(190f, 0f));
-        RunHud.Outlined(t, Color.white, 0.6f, 2f);
+        Outlined(t, Color.white, 0.6f, 2f);
         if (name == "rankingbt") return null;
         Image badge = Deco(UIBuild.Image(button.transform, "alerta", TopRight, new Vector2(42f, 42f), new Vector2(-8f, -4f), MenuPictures.Badge));
         return Hidden(badge.gameObject);
@@ -123,11 +122,11 @@ public static partial class MenuScene
         UIBuild.Button(panel, "voltarmapa", Bottom, new Vector2(84f, 84f), card + new Vector2(-222f, 0f), menu.voltarmapa, MenuPictures.ArrowLeft);
         UIBuild.Button(panel, "passarmapa", Bottom, new Vector2(84f, 84f), card + new Vector2(222f, 0f), menu.passarmapa, MenuPictures.ArrowRight);
         Text name = UIBuild.Text(panel, "nomemapa", Bottom, new Vector2(420f, 50f), "", 36, TextAnchor.MiddleCenter, new Vector2(card.X, 34f));
-        menu.nomemapa = RunHud.Outlined(name, HudPictures.Gold, 0.9f, 3f);
+        menu.nomemapa = Outlined(name, HudPictures.Gold, 0.9f, 3f);
 
         Button play = UIBuild.Button(panel, "comecar", BottomRight, new Vector2(360f, 120f), new Vector2(-210f, 100f), menu.comecar, MenuPictures.Play);
         Text label = UIBuild.Text(play.transform, "texto", Middle, new Vector2(220f, 80f), "PLAY", 56, TextAnchor.MiddleCenter, new Vector2(52f, 4f));
-        RunHud.Outlined(label, Color.white, 0.55f, 3f);
+        Outlined(label, Color.white, 0.55f, 3f);
         play.gameObject.AddComponent(new Animator { controller = anims.play });
         return panel.gameObject;
     }
@@ -142,7 +141,7 @@ public static partial class MenuScene
         Image backdrop = Deco(UIBuild.Stretched(root, "fundo" + name).gameObject.AddComponent(new Image { color = ShopBackdrop }));
         RectTransform canva = UIBuild.Stretched(root, name + "canva");
         Text heading = UIBuild.Text(canva, "titulo", TopLeft, new Vector2(600f, 80f), title, 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
-        RunHud.Outlined(heading, HudPictures.Gold, 0.9f, 3f);
+        Outlined(heading, HudPictures.Gold, 0.9f, 3f);
         UIBuild.Button(canva, "voltar", TopLeft, new Vector2(84f, 84f), new Vector2(70f, -70f), menu.menu, MenuPictures.Back);
         UIBuild.Stretched(canva, "conteudo", new Vector2(40f, 40f), new Vector2(40f, 130f));
         GameObject? ativa = activeLayer ? Hidden(UIBuild.Stretched(root, name + "ativa").gameObject) : null;
@@ -155,7 +154,7 @@ public static partial class MenuScene
         Image spinner = Deco(UIBuild.Image(panel, "roda", Middle, new Vector2(96f, 96f), new Vector2(0f, 40f), MenuPictures.Spinner));
         spinner.gameObject.AddComponent(new Animator { controller = MenuAnimations.Of(panel.gameObject.runtime!).spinner });
         Text t = UIBuild.Text(panel, "texto", Middle, new Vector2(400f, 60f), "LOADING...", 40, TextAnchor.MiddleCenter, new Vector2(0f, -50f));
-        RunHud.Outlined(t, Color.white, 0.8f, 2f);
+        Outlined(t, Color.white, 0.8f, 2f);
         return panel.gameObject;
     }
 

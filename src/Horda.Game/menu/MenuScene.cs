@@ -20,7 +20,7 @@ public static partial class MenuScene
 
         var menu = new controlemenu { charmenu = stage.character };
         GameObject holder = rt.CreateObject("controlemenu");
-        holder.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(RouletteSounds.Click), playOnAwake = false });
+        holder.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click), playOnAwake = false });
 
         Canvas canvas = UIBuild.Canvas("Canvas");
         rt.Add(canvas.gameObject);

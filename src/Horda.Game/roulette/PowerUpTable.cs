@@ -5,6 +5,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

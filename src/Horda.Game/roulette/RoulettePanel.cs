@@ -1,12 +1,12 @@
 using System.Numerics;
 using Horda.Game.Common;
-using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 using static Horda.Game.Common.Anchors;
+using static Horda.Game.Common.UiParts;
 
 namespace Horda.Game.Roulette;
 
@@ -34,7 +34,7 @@ public static class RoulettePanel
 
         var slots = new GameObject[3];
         var buttons = new btpower[3];
-        AudioClip? click = AudioClipRegistry.Of(rt).Get(RouletteSounds.Click);
+        AudioClip? click = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click);
         for (int i = 0; i < 3; i++) (slots[i], buttons[i]) = Slot(upgrades.transform, i, anims, click);
 
         foreach (btpower b in buttons)
@@ -69,7 +69,7 @@ public static class RoulettePanel
 
     private static Text Label(Transform slot, string name, Vector2 size, Vector2 position, int fontSize, Color color)
     {
-        Text t = RunHud.Outlined(UIBuild.Text(slot, name, Middle, size, "", fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+        Text t = Outlined(UIBuild.Text(slot, name, Middle, size, "", fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
         t.transform.localScale = Vector3.Zero;
         return t;
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 using static Horda.Game.Common.Anchors;
+using static Horda.Game.Common.UiParts;
 
 namespace Horda.Game.Run;
 
@@ -43,7 +43,7 @@ public static class RunBanners
         Image ribbon = UIBuild.Image(canvas, name, Middle, new Vector2(640f, 150f), position, picture);
         ribbon.raycastTarget = false;
         ribbon.transform.localScale = Vector3.Zero;
-        RunHud.Outlined(UIBuild.Text(ribbon.transform, "texto", Middle, new Vector2(520f, 100f), text, 58, TextAnchor.MiddleCenter, new Vector2(0f, 8f)),
+        Outlined(UIBuild.Text(ribbon.transform, "texto", Middle, new Vector2(520f, 100f), text, 58, TextAnchor.MiddleCenter, new Vector2(0f, 8f)),
             Color.white, 0.7f, 3f);
         return ribbon;
     }

@@ -94,17 +94,6 @@ public static class RunHud
         return Outlined(t, color, 0.75f, 2f);
     }
 
-    /// <summary>The look of every HUD word and number: bold on one line, with a dark outline that reads over any map.</summary>
-    internal static Text Outlined(Text t, Color color, float outlineAlpha, float outlineWidth)
-    {
-        t.bold = true;
-        t.color = color;
-        t.outline = true;
-        t.effectColor = new Color(0f, 0f, 0f, outlineAlpha);
-        t.effectDistance = new Vector2(outlineWidth, -outlineWidth);
-        t.wrap = false;
-        return t;
-    }
 
     /// <summary>A bar that grows from the left inside its background, a few units in from the rim.</summary>
     private static Image Filled(Transform back, string name, string picture, float amount)

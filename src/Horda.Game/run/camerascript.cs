@@ -4,7 +4,6 @@ using System.Numerics;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
-using Horda.Game.Shops;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
 using Horda.Platform;

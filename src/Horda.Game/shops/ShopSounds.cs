@@ -16,7 +16,7 @@ public static class ShopSounds
     public static void Register(Runtime rt)
     {
         AudioClipRegistry clips = AudioClipRegistry.Of(rt);
-        RouletteSounds.Register(rt);
+        ButtonSounds.Register(rt);
         if (!clips.Contains(Purchase))
         {
             clips.Register(Purchase, () => new SoundBuilder(0.5f, seed: 51)

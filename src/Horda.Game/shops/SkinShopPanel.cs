@@ -1,8 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
-using Horda.Game.Rewards;
-using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
@@ -78,11 +76,11 @@ public static class SkinShopPanel
             Deco(UIBuild.Image(tag.transform, "icone", Left, new Vector2(24f, 24f), new Vector2(18f, 0f), HudPictures.Coin));
             Text price = UIBuild.Text(tag.transform, "valor", Middle, new Vector2(80f, 30f), MenuBadges.SkinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 22, TextAnchor.MiddleCenter, new Vector2(12f, 0f));
-            RunHud.Outlined(price, HudPictures.Gold, 0.7f, 2f);
+            Outlined(price, HudPictures.Gold, 0.7f, 2f);
             part.moeda = tag;
         }
         Text label = UIBuild.Text(slot, "equipar", Bottom, new Vector2(140f, 32f), n == 1 ? skindestrava.Equip : "", 22, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
-        part.equipar = RunHud.Outlined(label, Color.white, 0.75f, 2f);
+        part.equipar = Outlined(label, Color.white, 0.75f, 2f);
         button.gameObject.AddComponent(part);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
-using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
@@ -48,12 +47,12 @@ public static class UpgradeShopPanel
         Transform t = card.transform;
         Deco(UIBuild.Image(t, "icone", Middle, new Vector2(88f, 88f), new Vector2(0f, 178f), UpgradeShopPictures.IconOf(offer.chave)));
         Text title = UIBuild.Text(t, "titulo", Middle, new Vector2(CardWidth - 20f, 44f), offer.titulo, 30, TextAnchor.MiddleCenter, new Vector2(0f, 62f));
-        RunHud.Outlined(title, Color.white, 0.85f, 2.5f);
+        Outlined(title, Color.white, 0.85f, 2.5f);
         Text effect = UIBuild.Text(t, "efeito", Middle, new Vector2(CardWidth - 36f, 60f), offer.efeito, 17, TextAnchor.MiddleCenter, new Vector2(0f, 10f));
         (effect.color, effect.bold) = (new Color(0.72f, 0.75f, 0.8f), true);
 
         Text caption = UIBuild.Text(t, "nivel", Middle, new Vector2(CardWidth - 20f, 26f), "LEVEL", 18, TextAnchor.MiddleCenter, new Vector2(0f, -42f));
-        RunHud.Outlined(caption, HudPictures.Gold, 0.6f, 1.5f);
+        Outlined(caption, HudPictures.Gold, 0.6f, 1.5f);
         var pips = new Image[controleup.MaxLevel];
         const float pip = 22f, pipGap = 3.5f;
         float first = -(controleup.MaxLevel - 1) * (pip + pipGap) / 2f;
@@ -66,7 +65,7 @@ public static class UpgradeShopPanel
         Button up = UIBuild.Button(t, "up", Middle, new Vector2(240f, 76f), new Vector2(0f, -200f), null, UpgradeShopPictures.Buy);
         Deco(UIBuild.Image(up.transform, "caveira", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(40f, 0f), HudPictures.Skull));
         Text cost = UIBuild.Text(up.transform, "custotxt", Middle, new Vector2(160f, 60f), "", 36, TextAnchor.MiddleCenter, new Vector2(24f, 0f));
-        RunHud.Outlined(cost, Color.white, 0.75f, 2.5f);
+        Outlined(cost, Color.white, 0.75f, 2.5f);
 
         card.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ShopSounds.Upgrade), playOnAwake = false });
         var panel = new controleup { custotxt = cost, up = up };

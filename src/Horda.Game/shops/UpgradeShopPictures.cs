@@ -1,5 +1,5 @@
 using System.Numerics;
-using Horda.Game.Run;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
-using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -69,7 +68,7 @@ public static class WeaponShopPanel
         Image panel = Deco(UIBuild.Image(canva, "saldo", TopRight, new Vector2(220f, 64f), new Vector2(-150f, -70f), MenuPictures.Panel));
         Deco(UIBuild.Image(panel.transform, "icone", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(34f, 0f), icon));
         Text t = UIBuild.Text(panel.transform, coins ? "moedas" : "mortes", Middle, new Vector2(150f, 54f), "", 34, TextAnchor.MiddleCenter, new Vector2(26f, 0f));
-        RunHud.Outlined(t, color, 0.7f, 2f);
+        Outlined(t, color, 0.7f, 2f);
         panel.gameObject.AddComponent(coins ? new valormenu { moedas = t } : new valormenu { mortes = t });
     }
 
@@ -83,7 +82,7 @@ public static class WeaponShopPanel
         Deco(UIBuild.Image(t, "sombra", Middle, gun, new Vector2(0f, 6f), WeaponShopPictures.Shadow(offer.numero)));
         Image picture = Deco(UIBuild.Image(t, "imagem", Middle, gun, new Vector2(0f, 6f), WeaponShopPictures.Gun(offer.numero)));
         Text title = UIBuild.Text(t, "nome", Middle, new Vector2(size.X - 12f, 24f), offer.stats.nome, 17, TextAnchor.MiddleCenter, new Vector2(0f, 62f));
-        RunHud.Outlined(title, MenuPictures.Bone, 0.8f, 2f);
+        Outlined(title, MenuPictures.Bone, 0.8f, 2f);
 
         Image? tag = null;
         if (offer.chave != null)
@@ -92,12 +91,12 @@ public static class WeaponShopPanel
             Deco(UIBuild.Image(tag.transform, "moeda", new Vector2(0f, 0.5f), new Vector2(26f, 26f), new Vector2(18f, 0f), HudPictures.Coin));
             Text price = UIBuild.Text(tag.transform, "valor", Middle, new Vector2(80f, 30f), offer.preco.ToString(CultureInfo.InvariantCulture), 20,
                 TextAnchor.MiddleCenter, new Vector2(12f, 0f));
-            RunHud.Outlined(price, HudPictures.Gold, 0.7f, 1.5f);
+            Outlined(price, HudPictures.Gold, 0.7f, 1.5f);
             // The padlock over the silhouette belongs to the tag, so it goes when the tag does.
             Deco(UIBuild.Image(tag.transform, "cadeado", Middle, new Vector2(34f, 34f), new Vector2(0f, 64f), WeaponShopPictures.Lock));
         }
         Text label = UIBuild.Text(t, "equipar", Middle, new Vector2(size.X - 12f, 34f), "", 22, TextAnchor.MiddleCenter, new Vector2(0f, -58f));
-        RunHud.Outlined(label, Color.white, 0.8f, 2f);
+        Outlined(label, Color.white, 0.8f, 2f);
         button.gameObject.AddComponent(new armadestrava { arma = picture.gameObject, fundo = button.GetComponent<Image>(), moeda = tag, equipar = label });
         if (offer.chave != null) picture.gameObject.SetActive(false);
     }
@@ -110,10 +109,10 @@ public static class WeaponShopPanel
         shop.infos = panel.GetComponent<Animator>();
         Transform p = panel.transform;
         Text name = UIBuild.Text(p, "nomearma", TopLeft, new Vector2(400f, 56f), "", 44, TextAnchor.MiddleLeft, new Vector2(220f, -262f));
-        shop.nomearma = RunHud.Outlined(name, Color.white, 0.85f, 3f);
+        shop.nomearma = Outlined(name, Color.white, 0.85f, 3f);
         shop.corraro = Deco(UIBuild.Image(p, "corraro", TopLeft, new Vector2(150f, 30f), new Vector2(95f, -308f), WeaponShopPictures.StatBar));
         Text rarity = UIBuild.Text(p, "raridade", TopLeft, new Vector2(150f, 30f), "", 18, TextAnchor.MiddleCenter, new Vector2(95f, -308f));
-        shop.raridade = RunHud.Outlined(rarity, MenuPictures.Ink, 0f, 0f);
+        shop.raridade = Outlined(rarity, MenuPictures.Ink, 0f, 0f);
         rarity.outline = false;
 
         (string label, float x, float y)[] figures = [("DAMAGE", 117f, -378f), ("CRITICAL", 323f, -378f), ("FIRE RATE", 117f, -470f), ("RANGE", 323f, -470f)];
@@ -123,9 +122,9 @@ public static class WeaponShopPanel
             (string label, float x, float y) = figures[i];
             Image tile = Deco(UIBuild.Image(p, "stat" + i, TopLeft, new Vector2(194f, 80f), new Vector2(x, y), MenuPictures.Panel));
             Text caption = UIBuild.Text(tile.transform, "rotulo", Middle, new Vector2(180f, 24f), label, 17, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
-            RunHud.Outlined(caption, new Color(0.7f, 0.72f, 0.78f), 0.6f, 1.5f);
+            Outlined(caption, new Color(0.7f, 0.72f, 0.78f), 0.6f, 1.5f);
             Text value = UIBuild.Text(tile.transform, "valor", Middle, new Vector2(180f, 44f), "", 36, TextAnchor.MiddleCenter, new Vector2(0f, -10f));
-            texts[i] = RunHud.Outlined(value, HudPictures.Gold, 0.8f, 2f);
+            texts[i] = Outlined(value, HudPictures.Gold, 0.8f, 2f);
         }
         (shop.dano, shop.critico, shop.firerate, shop.range) = (texts[0], texts[1], texts[2], texts[3]);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Menu;
-using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Rendering;

@@ -83,7 +83,7 @@ public sealed class controlearmas : Behaviour
             store.SetInt("arma", n);
             armaequipada = n;
             mostrar(n);
-            tocar(RouletteSounds.Click);
+            tocar(ButtonSounds.Click);
             return;
         }
         int moeda = store.GetInt("moeda");

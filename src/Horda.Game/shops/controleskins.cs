@@ -18,7 +18,7 @@ public sealed class controleskins : Behaviour
     public const int Count = 15;
 
     /// <summary>Played when a skin is put on, and when one is bought.</summary>
-    public const string EquipSound = RouletteSounds.Click, BuySound = ShopSounds.Purchase;
+    public const string EquipSound = ButtonSounds.Click, BuySound = ShopSounds.Purchase;
 
     /// <summary>Set in the scene: the preview of each skin; exactly one is visible.</summary>
     public GameObject? skin1, skin2, skin3, skin4, skin5, skin6, skin7, skin8, skin9, skin10, skin11, skin12, skin13, skin14, skin15;

@@ -27,9 +27,12 @@ public sealed class PadJoystick : Behaviour, IBeginDragHandler, IDragHandler, IE
     public float joystickY;
     public float joystickX;
 
+    // The stick's given field names, underscore and all.
+#pragma warning disable IDE1006
     private Vector2 _axis;
     private bool _isDragging;
     private RectTransform? _rectTransform;
+#pragma warning restore IDE1006
 
     // Keys steered the stick this frame: like a drag, that holds off the spring-back.
     private bool steered;

@@ -144,8 +144,13 @@ internal sealed class ContactTable
 
     private static ContactEvent EventOf(in Detail d, ContactPhase phase) => new()
     {
-        phase = phase, a = d.a, b = d.b, trigger = d.trigger,
-        point = d.point, normal = d.normal, relativeVelocity = d.relativeVelocity,
+        phase = phase,
+        a = d.a,
+        b = d.b,
+        trigger = d.trigger,
+        point = d.point,
+        normal = d.normal,
+        relativeVelocity = d.relativeVelocity,
     };
 
     private static long Key(Collider a, Collider b) =>

@@ -167,7 +167,12 @@ internal static class Narrowphase
         }
         Vector3 n = bestAxis switch
         {
-            0 => a0, 1 => a1, 2 => a2, 3 => b0, 4 => b1, 5 => b2,
+            0 => a0,
+            1 => a1,
+            2 => a2,
+            3 => b0,
+            4 => b1,
+            5 => b2,
             _ => Vector3.Normalize(Vector3.Cross(AxisOf(a, (bestAxis - 6) / 3), AxisOf(b, (bestAxis - 6) % 3))),
         };
         hit.normal = Vector3.Dot(n, d) < 0f ? -n : n;

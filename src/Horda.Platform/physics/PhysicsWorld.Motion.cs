@@ -160,7 +160,11 @@ public sealed partial class PhysicsWorld
             if (!Sweep.Cast(from, d, r, o.shape, out float t, out Vector3 n, out bool inside)) continue;
             into.Add(new SweepTouch
             {
-                self = self, other = o, t = t, normal = n, point = from + d * t - n * r,
+                self = self,
+                other = o,
+                t = t,
+                normal = n,
+                point = from + d * t - n * r,
                 blocks = !inside && !self.isTrigger && !o.isTrigger,
             });
         }

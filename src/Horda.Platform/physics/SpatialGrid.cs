@@ -130,7 +130,16 @@ internal sealed class SpatialGrid
                     int hash = Bucket(cell, int.MaxValue);
                     staged[entryCount] = new Entry
                     {
-                        item = index, body = body, layer = layer, cell = cell, hash = hash, x0 = x0, y0 = y0, z0 = z0, min = min, max = max,
+                        item = index,
+                        body = body,
+                        layer = layer,
+                        cell = cell,
+                        hash = hash,
+                        x0 = x0,
+                        y0 = y0,
+                        z0 = z0,
+                        min = min,
+                        max = max,
                     };
                     stagedBucket[entryCount] = hash;
                     entryCount++;

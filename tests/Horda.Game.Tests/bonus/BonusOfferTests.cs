@@ -1,4 +1,3 @@
-using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;

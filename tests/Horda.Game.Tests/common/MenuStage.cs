@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Platform;

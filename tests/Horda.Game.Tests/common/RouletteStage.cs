@@ -1,4 +1,3 @@
-using Horda.Game.Common;
 using Horda.Game.Roulette;
 using Horda.Platform;
 using Horda.Platform.UI;

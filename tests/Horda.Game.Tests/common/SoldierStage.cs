@@ -1,5 +1,4 @@
 using System.Numerics;
-using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
 using Horda.Platform;

@@ -7,6 +7,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

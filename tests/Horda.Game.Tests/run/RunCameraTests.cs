@@ -1,5 +1,4 @@
 using System.Numerics;
-using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Tests.Common;
 using Horda.Game.Tests.Maps;

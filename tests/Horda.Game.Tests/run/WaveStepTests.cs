@@ -1,7 +1,6 @@
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
-using Horda.Game.Shops;
 using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;

@@ -87,7 +87,7 @@ public sealed class SkinShopTests
         stage.Tap("skin4").Frames(1);
         Assert.Equal(4, stage.store.GetInt("skin"));
         Assert.Equal(4, VisiblePreview(stage));
-        Assert.Equal(RouletteSounds.Click, Sound(stage).clip!.name);
+        Assert.Equal(ButtonSounds.Click, Sound(stage).clip!.name);
         Assert.Equal(("EQUIPPED", Color.red), (Slot(stage, 4).equipar!.text, Slot(stage, 4).equipar!.color));
         Assert.Equal(("EQUIP", Color.white), (Slot(stage, 1).equipar!.text, Slot(stage, 1).equipar!.color));
 

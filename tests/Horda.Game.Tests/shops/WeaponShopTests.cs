@@ -1,5 +1,4 @@
 using Horda.Game.Common;
-using Horda.Game.Rewards;
 using Horda.Game.Shops;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
@@ -83,7 +82,7 @@ public sealed class WeaponShopTests
         stage.Tap("arma2");
 
         Assert.Equal((2, 700), (stage.store.GetInt("arma"), stage.store.GetInt("moeda")));
-        Assert.Equal(RouletteSounds.Click, Sound(shop));
+        Assert.Equal(ButtonSounds.Click, Sound(shop));
         Assert.Equal(("DESERT EAGLE", "16", "25", "10", "12"), (shop.nomearma!.text, shop.dano!.text, shop.critico!.text, shop.firerate!.text, shop.range!.text));
         Assert.Equal(controlearmas.InfoState, shop.infos!.currentStateName);
         Assert.Equal(["arma2r"], shop.modelos.Where(m => m!.activeSelf).Select(m => m!.name));

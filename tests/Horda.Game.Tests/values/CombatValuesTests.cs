@@ -1,5 +1,4 @@
 using Horda.Game.Roulette;
-using Horda.Game.Shops;
 using Horda.Game.Values;
 using Horda.Platform;
 

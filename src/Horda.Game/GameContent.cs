@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Maps;
 using Horda.Game.Rewards;
@@ -8,7 +9,7 @@ using Horda.Game.Soldier;
 using Horda.Game.Zombies;
 using Horda.Platform;
 
-namespace Horda.Game.Common;
+namespace Horda.Game;
 
 /// <summary>
 /// Fills a runtime's registries (materials, pictures, sounds) from the game's procedural recipes.
@@ -26,7 +27,7 @@ public static class GameContent
         WeaponMaterials.Register(rt);
         WeaponSounds.Register(rt);
         RoulettePictures.Register(rt);
-        RouletteSounds.Register(rt);
+        ButtonSounds.Register(rt);
         BannerPictures.Register(rt);
         GameOverPictures.Register(rt);
     }

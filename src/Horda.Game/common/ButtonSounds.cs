@@ -4,7 +4,7 @@ using Horda.Platform.Audio;
 namespace Horda.Game.Common;
 
 /// <summary>The click of a button that takes a choice; the menu's buttons use the same name.</summary>
-public static class RouletteSounds
+public static class ButtonSounds
 {
     public const string Click = "clicksound";
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 
-namespace Horda.Game.Run;
+namespace Horda.Game.Common;
 
 /// <summary>
 /// The run HUD's pictures: dark see-through panels that keep the numbers readable over any map,
