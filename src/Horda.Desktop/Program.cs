@@ -35,7 +35,7 @@ public static class Program
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
         var relay = new TraceRelay();
-        Services services = Services.ForDesktop(dataFolder, configFolder, log);
+        Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         if (options.trace != null) services = TracingServices.Wrap(services, relay);
         int seed = options.seed ?? Environment.TickCount;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.

@@ -12,6 +12,9 @@ namespace Horda.Platform.Services;
 /// the file's name (a pipe, a device, a folder) is reported and left as it is; the game goes on from
 /// the last good copy and keeps saving there until the name is free. Temporary files are always
 /// made afresh, never written through whatever sits at their name, and leftovers are cleared at start.</para>
+/// <para>Entries that are not 32-bit integers are dropped and values outside the <see cref="ValueRanges"/>
+/// handed in are brought into range, each with a log line; the file as it was read is then kept aside
+/// like a damaged one before the repaired map is written.</para>
 /// <para>A disk that refuses writes (read-only, full) never stops the game: the store keeps its values
 /// in memory, says progress cannot be saved, and tries again every couple of seconds.</para>
 /// </summary>
@@ -21,6 +24,7 @@ public sealed class FileProgressStore : IProgressStore
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly ValueRanges ranges;
     private bool dirty;
     private bool failing;
     private bool mainBlocked;
@@ -34,10 +38,12 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>How long a refused save waits before the next try; tests shorten it.</summary>
     internal long retryMilliseconds = 2000;
 
-    public FileProgressStore(string folder, Log log)
+    /// <param name="ranges">The values each key may hold when read from disk; none by default.</param>
+    public FileProgressStore(string folder, Log log, ValueRanges? ranges = null)
     {
         this.folder = folder;
         this.log = log;
+        this.ranges = ranges ?? new ValueRanges();
         Load();
     }
 
@@ -192,17 +198,34 @@ public sealed class FileProgressStore : IProgressStore
                 return false;
             }
             values.Clear();
+            bool repaired = false;
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
                 {
-                    values[p.Name] = v;
+                    if (ranges.TryFit(p.Name, v, out int fitted))
+                    {
+                        (int min, int max) = ranges.RangeOf(p.Name)!.Value;
+                        string range = max == int.MaxValue ? $"below {min}" : $"outside {min} to {max}";
+                        log.Warning($"progress entry '{p.Name}' was {v}, {range}; set to {fitted}");
+                        repaired = true;
+                    }
+                    values[p.Name] = fitted;
                 }
                 else
                 {
                     log.Warning($"progress entry '{p.Name}' dropped: {Describe(p.Value)} is not a 32-bit integer");
-                    dirty = true;
+                    repaired = true;
                 }
+            }
+            if (repaired)
+            {
+                // The repaired map replaces the file at the next save; what the player had stays readable.
+                string? copy = AtomicFile.KeepCopy(path, bytes);
+                log.Warning(copy != null
+                    ? $"{Path.GetFileName(path)} repaired; the file as it was is kept as {Path.GetFileName(copy)}"
+                    : $"{Path.GetFileName(path)} repaired; the file as it was could not be copied aside");
+                dirty = true;
             }
             return true;
         }
