@@ -2,6 +2,7 @@ using System.Numerics;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
+using Horda.Platform.Services;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Combat;
@@ -73,8 +74,8 @@ public sealed class combo : Behaviour
     /// <summary>Called once per zombie death by the dying zombie.</summary>
     public void kill()
     {
-        runtime.store.SetInt("mortes", runtime.store.GetInt("mortes") + 1);
-        inimigos += 1;
+        runtime.store.AddTo("mortes", 1);
+        inimigos = Counting.Add(inimigos, 1);
         tempo += 0.3f / multiplicador;
         if (tempo > 0.99f)
         {
@@ -82,7 +83,7 @@ public sealed class combo : Behaviour
             multiplicador += 1;
         }
         // Scored with the multiplier this very kill may have raised.
-        score += multiplicador * 10;
+        score = Counting.Add(score, Counting.Multiply(multiplicador, 10));
         if (runtime.store.GetInt("highscore") < score) runtime.store.SetInt("highscore", score);
         scoretxt?.GetComponent<Animator>()?.Play("scale");
     }
