@@ -152,8 +152,12 @@ public sealed class DesktopApp
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
+        // The folder was made before the run; it may have gone since, and the run still ends cleanly.
+        if (OutputFiles.Prepare("--screenshot", path) is string problem)
+        {
+            rt.log.Error($"screenshot not saved: {problem}");
+            return;
+        }
         Image shot = Raylib.LoadImageFromScreen();
         try
         {

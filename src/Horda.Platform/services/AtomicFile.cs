@@ -35,7 +35,7 @@ internal static class AtomicFile
         {
             (bool exists, string? kind) = Inspect(path);
             if (!exists) return default;
-            if (kind != null) return new FileRead(null, $"{Path.GetFileName(path)} is {kind}, not a file", notAFile: true);
+            if (kind != null) return new FileRead(null, NotAFile(path, kind), notAFile: true);
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             // The size on disk can change under us; the bound is on what is actually read.
             byte[] buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(fs.Length, 0L) + 1L)];
@@ -72,6 +72,10 @@ internal static class AtomicFile
         return (true, KindOf(target));
     }
 
+    /// <summary>"progress.json is a named pipe, not a file", or "... links to ...": what a log line says of it.</summary>
+    public static string NotAFile(string path, string kind) =>
+        $"{Path.GetFileName(path)} {(new FileInfo(path).LinkTarget != null ? "links to" : "is")} {kind}, not a file";
+
     /// <summary>
     /// The runtime offers no call for a file's type, but the tar writer records it (from the file's
     /// status, without opening anything but a regular file), so an entry of the file tells the type.
@@ -105,7 +109,7 @@ internal static class AtomicFile
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (Inspect(path).notAFile is string kind)
         {
-            throw new IOException($"{Path.GetFileName(path)} is {kind}, not a file; it is left as it is");
+            throw new IOException($"{NotAFile(path, kind)}; it is left as it is");
         }
         string tmp = TempPath(path);
         try

@@ -86,7 +86,7 @@ public sealed class FileProgressStore : IProgressStore
             byte[] bytes = Serialize();
             if (AtomicFile.Inspect(mainPath).notAFile is string kind)
             {
-                if (!mainBlocked) log.Warning($"{FileName} is {kind}, not a file; it is left as it is and progress is saved in {Path.GetFileName(backupPath)}");
+                if (!mainBlocked) log.Warning($"{AtomicFile.NotAFile(mainPath, kind)}; it is left as it is and progress is saved in {Path.GetFileName(backupPath)}");
                 mainBlocked = true;
                 AtomicFile.Write(backupPath, bytes, beforeRename: beforeRename);
                 dirty = false;
