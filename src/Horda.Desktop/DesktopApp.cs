@@ -50,9 +50,11 @@ public sealed class DesktopApp
         Settings settings = rt.services.settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.windowWidth, settings.windowHeight, "Horda");
+        // The screen's size is known only once the window is open, so it opens no larger than the default.
+        Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
         var mode = new WindowMode(settings, rt.log);
+        mode.FitToScreen();
         mode.Restore();
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen(rt.log);
