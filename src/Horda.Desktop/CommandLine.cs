@@ -114,4 +114,8 @@ public static class CommandLine
         }
         return o;
     }
+
+    /// <summary>What the options cannot do together, or null: each may be well formed and the whole still refused.</summary>
+    public static string? Conflict(LaunchOptions o) =>
+        o.headless && o.screenshot != null ? "--screenshot needs the window; a --headless run draws nothing to save" : null;
 }

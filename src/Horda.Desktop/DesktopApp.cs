@@ -50,9 +50,11 @@ public sealed class DesktopApp
         Settings settings = rt.services.settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.windowWidth, settings.windowHeight, "Horda");
+        // The screen's size is known only once the window is open, so it opens no larger than the default.
+        Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
         var mode = new WindowMode(settings, rt.log);
+        mode.FitToScreen();
         mode.Restore();
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen(rt.log);
@@ -152,8 +154,12 @@ public sealed class DesktopApp
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
+        // The folder was made before the run; it may have gone since, and the run still ends cleanly.
+        if (OutputFiles.Prepare("--screenshot", path) is string problem)
+        {
+            rt.log.Error($"screenshot not saved: {problem}");
+            return;
+        }
         Image shot = Raylib.LoadImageFromScreen();
         try
         {

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchOptions? options = CommandLine.Parse(args, out string? error);
+        if (options != null && CommandLine.Conflict(options) is string conflict) (options, error) = (null, conflict);
         if (options == null)
         {
             Console.Error.WriteLine($"horda: {error}");
@@ -23,10 +24,21 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.screenshot != null && OutputFiles.Prepare("--screenshot", options.screenshot) is string badShot)
+        {
+            Console.Error.WriteLine($"horda: {badShot}");
+            return 2;
+        }
         if (!options.headless && DisplayCheck.Problem() is string problem)
         {
             Console.Error.WriteLine($"horda: {problem}");
             return 3;
+        }
+        Stream? traceFile = null;
+        if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null)
+        {
+            Console.Error.WriteLine($"horda: {badTrace}");
+            return 2;
         }
 
         var log = new Log();
@@ -35,7 +47,7 @@ public static class Program
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
         var relay = new TraceRelay();
-        Services services = Services.ForDesktop(dataFolder, configFolder, log);
+        Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         if (options.trace != null) services = TracingServices.Wrap(services, relay);
         int seed = options.seed ?? Environment.TickCount;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
@@ -45,11 +57,12 @@ public static class Program
         {
             rt = Boot(options, services, log, seed, r =>
             {
-                if (options.trace != null) trace = TraceSession.Start(r, options.trace, relay);
+                if (traceFile != null) trace = TraceSession.Start(r, traceFile, relay);
             });
         }
         catch (ArgumentException e)
         {
+            traceFile?.Dispose();
             Console.Error.WriteLine($"horda: {e.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;

@@ -12,6 +12,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game;
 
 /// <summary>

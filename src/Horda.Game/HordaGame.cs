@@ -52,7 +52,8 @@ public static class HordaGame
         string first = options.scene ?? SceneNames.Launch;
         if (!rt.scenes.Contains(first))
         {
-            throw new ArgumentException($"unknown scene '{first}' (known: {string.Join(", ", rt.scenes.Names)})", nameof(options));
+            // The message is shown to the player as it is, so it carries no parameter name.
+            throw new ArgumentException($"unknown scene '{first}' (known: {string.Join(", ", rt.scenes.Names)})");
         }
         // The bot lives on the runtime, across scene loads, and steers whatever soldier is there.
         if (options.autoplay)

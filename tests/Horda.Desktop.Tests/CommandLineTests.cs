@@ -36,4 +36,14 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.False(string.IsNullOrEmpty(error));
     }
+
+    [Fact]
+    public void A_screenshot_of_a_headless_run_is_refused_and_each_alone_is_not()
+    {
+        var both = new LaunchOptions { headless = true, screenshot = "shot.png" };
+
+        Assert.Contains("--screenshot", CommandLine.Conflict(both));
+        Assert.Null(CommandLine.Conflict(both with { headless = false }));
+        Assert.Null(CommandLine.Conflict(both with { screenshot = null }));
+    }
 }

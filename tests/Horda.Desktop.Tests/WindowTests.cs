@@ -18,6 +18,17 @@ public class WindowTests
     }
 
     [Theory]
+    [InlineData(16384, 16384, 1920, 1080, 1920, 1080)]
+    [InlineData(1600, 900, 1920, 1080, 1600, 900)]
+    [InlineData(2000, 600, 1920, 1080, 1920, 600)]     // each side on its own
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(16384, 500, 0, 0, 1280, 500)]          // no screen size: no larger than the default
+    public void The_remembered_window_size_is_held_within_the_screen(int w, int h, int sw, int sh, int fw, int fh)
+    {
+        Assert.Equal((fw, fh), WindowMode.Fit(w, h, sw, sh));
+    }
+
+    [Theory]
     [InlineData(new[] { false, false, true, true }, new[] { false, false, false, false })]
     [InlineData(new[] { true, false, false, true, false }, new[] { false, true, false, false, true })]
     public void Focus_loss_is_told_once_each_time_a_focused_window_loses_it(bool[] focused, bool[] lost)

@@ -21,6 +21,13 @@ public class BootTests
     }
 
     [Fact]
+    public void An_unknown_scene_is_refused_with_a_message_fit_to_show_the_player()
+    {
+        var e = Assert.Throws<ArgumentException>(() => HordaGame.Boot(new GameOptions { scene = "Mapa7" }));
+        Assert.Equal("unknown scene 'Mapa7' (known: Abertura, Menu, Mapa1, Mapa2, Mapa3, Mapa4, Mapa5, Mapa6)", e.Message);
+    }
+
+    [Fact]
     public void Every_scene_of_the_game_is_registered()
     {
         Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, scene = "Mapa6", rethrowExceptions = true });

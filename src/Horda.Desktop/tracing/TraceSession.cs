@@ -28,6 +28,10 @@ public sealed class TraceSession : IDisposable
     public static TraceSession Start(Runtime rt, string path, TraceRelay relay) =>
         new(new TraceWriter(rt, path), relay, new ComponentScanner(rt, collectButtons: true));
 
+    /// <summary>Starts writing to a file already opened (the command line opens it before the run, to report a bad path early).</summary>
+    public static TraceSession Start(Runtime rt, Stream file, TraceRelay relay) =>
+        new(new TraceWriter(rt, file), relay, new ComponentScanner(rt, collectButtons: true));
+
     /// <summary>Before a frame: buttons made since the last one get their click recorder.</summary>
     public void BeforeFrame()
     {

@@ -72,9 +72,5 @@ public abstract class BonusToken : Behaviour
     }
 
     /// <summary>Adds to a stored count; a balance at the top of the integers stays there instead of turning negative.</summary>
-    public static void Add(IProgressStore store, string key, int n)
-    {
-        int now = store.GetInt(key);
-        store.SetInt(key, n > 0 && now > int.MaxValue - n ? int.MaxValue : now + n);
-    }
+    public static void Add(IProgressStore store, string key, int n) => store.AddTo(key, n);
 }

@@ -81,7 +81,7 @@ public sealed class gameover : Behaviour, IVideoListener
     {
         if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
         if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
-        if (moeda5 != null) moeda5.text = NumberFormat.Five(combo.moedas * 3);
+        if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));
         if (runtime.input.GetKeyDown(Key.Escape)) Escape();
     }
 
@@ -129,7 +129,7 @@ public sealed class gameover : Behaviour, IVideoListener
         switch (result)
         {
             case ShowResult.Finished:
-                runtime.store.SetInt("moeda", runtime.store.GetInt("moeda") + 2 * combo.moedas);
+                runtime.store.AddTo("moeda", Counting.Multiply(combo.moedas, 2));
                 BackToMenu();
                 break;
             case ShowResult.Skipped:

@@ -219,8 +219,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         if (result == ShowResult.Finished)
         {
-            IProgressStore store = runtime.store;
-            store.SetInt("moeda", store.GetInt("moeda") + 2 * combo.moedas);
+            runtime.store.AddTo("moeda", Counting.Multiply(combo.moedas, 2));
         }
         recomecar();
     }

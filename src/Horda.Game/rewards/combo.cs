@@ -3,6 +3,7 @@ using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
+using Horda.Platform.Services;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Rewards;
@@ -74,8 +75,8 @@ public sealed class combo : Behaviour
     /// <summary>Called once per zombie death by the dying zombie.</summary>
     public void kill()
     {
-        runtime.store.SetInt("mortes", runtime.store.GetInt("mortes") + 1);
-        inimigos += 1;
+        runtime.store.AddTo("mortes", 1);
+        inimigos = Counting.Add(inimigos, 1);
         tempo += 0.3f / multiplicador;
         if (tempo > 0.99f)
         {
@@ -83,7 +84,7 @@ public sealed class combo : Behaviour
             multiplicador += 1;
         }
         // Scored with the multiplier this very kill may have raised.
-        score += multiplicador * 10;
+        score = Counting.Add(score, Counting.Multiply(multiplicador, 10));
         if (runtime.store.GetInt("highscore") < score) runtime.store.SetInt("highscore", score);
         scoretxt?.GetComponent<Animator>()?.Play("scale");
     }

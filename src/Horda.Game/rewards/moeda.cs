@@ -3,6 +3,7 @@ using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Physics;
+using Horda.Platform.Services;
 
 namespace Horda.Game.Rewards;
 
@@ -55,8 +56,8 @@ public sealed class moeda : Behaviour, ICollisionListener
         if (taken || collision.gameObject.name != "Player") return;
         // Two of the soldier's colliders may touch the coin in one step; it pays once.
         taken = true;
-        combo.moedas += 10;
-        runtime.store.SetInt("moeda", runtime.store.GetInt("moeda") + 10);
+        combo.moedas = Counting.Add(combo.moedas, 10);
+        runtime.store.AddTo("moeda", 10);
         moedatxt?.GetComponent<Animator>()?.Play("scale");
         if (sommoeda != null)
         {

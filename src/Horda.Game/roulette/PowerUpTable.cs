@@ -8,6 +8,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

@@ -8,6 +8,13 @@ namespace Horda.Platform.Services;
 /// renamed over the old one, so a crash at any point leaves either the old or the new file. A second
 /// copy, <c>progress.json.bak</c>, holds the last good version. A damaged file is moved aside under a
 /// new name (never deleted), the last good copy is used, and <see cref="notice"/> tells the player.</para>
+/// <para>Only regular files are read, and only up to <see cref="AtomicFile.MaxBytes"/>. Something else at
+/// the file's name (a pipe, a device, a folder) is reported and left as it is; the game goes on from
+/// the last good copy and keeps saving there until the name is free. Temporary files are always
+/// made afresh, never written through whatever sits at their name, and leftovers are cleared at start.</para>
+/// <para>Entries that are not 32-bit integers are dropped and values outside the <see cref="ValueRanges"/>
+/// handed in are brought into range, each with a log line; the file as it was read is then kept aside
+/// like a damaged one before the repaired map is written.</para>
 /// <para>A disk that refuses writes (read-only, full) never stops the game: the store keeps its values
 /// in memory, says progress cannot be saved, and tries again every couple of seconds.</para>
 /// </summary>
@@ -17,8 +24,10 @@ public sealed class FileProgressStore : IProgressStore
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly ValueRanges ranges;
     private bool dirty;
     private bool failing;
+    private bool mainBlocked;
     private long retryAt;
     private string? loadNotice;
     private string? saveNotice;
@@ -29,10 +38,12 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>How long a refused save waits before the next try; tests shorten it.</summary>
     internal long retryMilliseconds = 2000;
 
-    public FileProgressStore(string folder, Log log)
+    /// <param name="ranges">The values each key may hold when read from disk; none by default.</param>
+    public FileProgressStore(string folder, Log log, ValueRanges? ranges = null)
     {
         this.folder = folder;
         this.log = log;
+        this.ranges = ranges ?? new ValueRanges();
         Load();
     }
 
@@ -41,8 +52,6 @@ public sealed class FileProgressStore : IProgressStore
     public string mainPath => Path.Combine(folder, FileName);
 
     public string backupPath => mainPath + ".bak";
-
-    private string tempPath => mainPath + ".tmp";
 
     public event Action<string, int>? Written;
 
@@ -75,11 +84,20 @@ public sealed class FileProgressStore : IProgressStore
         {
             Directory.CreateDirectory(folder);
             byte[] bytes = Serialize();
-            AtomicFile.WriteDurably(tempPath, bytes);
-            beforeRename?.Invoke();
-            File.Move(tempPath, mainPath, overwrite: true);
-            dirty = false;
-            RefreshBackup(bytes);
+            if (AtomicFile.Inspect(mainPath).notAFile is string kind)
+            {
+                if (!mainBlocked) log.Warning($"{AtomicFile.NotAFile(mainPath, kind)}; it is left as it is and progress is saved in {Path.GetFileName(backupPath)}");
+                mainBlocked = true;
+                AtomicFile.Write(backupPath, bytes, beforeRename: beforeRename);
+                dirty = false;
+            }
+            else
+            {
+                mainBlocked = false;
+                AtomicFile.Write(mainPath, bytes, beforeRename: beforeRename);
+                dirty = false;
+                RefreshBackup(bytes);
+            }
             if (failing)
             {
                 failing = false;
@@ -93,22 +111,18 @@ public sealed class FileProgressStore : IProgressStore
             failing = true;
             saveNotice = "Progress cannot be saved right now. The game keeps trying.";
             retryAt = Environment.TickCount64 + retryMilliseconds;
-            AtomicFile.TryDelete(tempPath);
         }
     }
 
     private void RefreshBackup(byte[] bytes)
     {
         // The backup is a convenience: the main file is already safe, so a failure here only costs the copy.
-        string tmp = backupPath + ".tmp";
         try
         {
-            File.WriteAllBytes(tmp, bytes);
-            File.Move(tmp, backupPath, overwrite: true);
+            AtomicFile.Write(backupPath, bytes, durable: false);
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            AtomicFile.TryDelete(tmp);
         }
     }
 
@@ -126,17 +140,20 @@ public sealed class FileProgressStore : IProgressStore
 
     private void Load()
     {
-        if (TryLoad(mainPath, out string? mainProblem)) return;
-        if (mainProblem != null)
-        {
-            string aside = AtomicFile.MoveAside(mainPath);
-            log.Error($"progress file damaged ({mainProblem}); kept as {Path.GetFileName(aside)}");
-        }
-        if (TryLoad(backupPath, out string? backupProblem))
+        // A crash between a temporary file and its rename leaves it behind; it holds nothing the
+        // main file and its copy do not, and whatever sits at its name must not be written through.
+        AtomicFile.TryDelete(AtomicFile.TempPath(mainPath));
+        AtomicFile.TryDelete(AtomicFile.TempPath(backupPath));
+
+        if (TryLoad(mainPath, out string? mainProblem, out bool mainNotAFile)) return;
+        if (mainProblem != null) SetAside(mainPath, "progress file", mainProblem, mainNotAFile);
+        if (TryLoad(backupPath, out string? backupProblem, out bool backupNotAFile))
         {
             if (mainProblem != null)
             {
-                loadNotice = "Saved progress was damaged; the last good copy was restored.";
+                loadNotice = mainNotAFile
+                    ? "Saved progress could not be read; the last good copy is used."
+                    : "Saved progress was damaged; the last good copy was restored.";
                 dirty = true; // put a sound main file back in place
             }
             else if (File.Exists(backupPath))
@@ -146,32 +163,32 @@ public sealed class FileProgressStore : IProgressStore
             }
             return;
         }
-        if (backupProblem != null)
-        {
-            string aside = AtomicFile.MoveAside(backupPath);
-            log.Error($"last good copy of progress damaged ({backupProblem}); kept as {Path.GetFileName(aside)}");
-        }
+        if (backupProblem != null) SetAside(backupPath, "last good copy of progress", backupProblem, backupNotAFile);
         if (mainProblem != null || backupProblem != null)
         {
             loadNotice = "Saved progress was damaged and could not be restored; a new record was started.";
         }
     }
 
-    /// <summary>Loads a file. False with a null problem when the file does not exist.</summary>
-    private bool TryLoad(string path, out string? problem)
+    /// <summary>A damaged file is moved aside; something that is not a file at all is only reported.</summary>
+    private void SetAside(string path, string what, string problem, bool notAFile)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        if (notAFile)
         {
-            if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            log.Error($"{what} cannot be read ({problem}); it is left as it is");
+            return;
         }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            problem = e.Message;
-            return false;
-        }
+        string aside = AtomicFile.MoveAside(path);
+        log.Error($"{what} damaged ({problem}); kept as {Path.GetFileName(aside)}");
+    }
+
+    /// <summary>Loads a file. False with a null problem when the file does not exist.</summary>
+    private bool TryLoad(string path, out string? problem, out bool notAFile)
+    {
+        FileRead read = AtomicFile.Read(path);
+        problem = read.problem;
+        notAFile = read.notAFile;
+        if (read.bytes is not byte[] bytes) return false;
         try
         {
             using JsonDocument doc = JsonDocument.Parse(bytes);
@@ -181,17 +198,34 @@ public sealed class FileProgressStore : IProgressStore
                 return false;
             }
             values.Clear();
+            bool repaired = false;
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
                 {
-                    values[p.Name] = v;
+                    if (ranges.TryFit(p.Name, v, out int fitted))
+                    {
+                        (int min, int max) = ranges.RangeOf(p.Name)!.Value;
+                        string range = max == int.MaxValue ? $"below {min}" : $"outside {min} to {max}";
+                        log.Warning($"progress entry '{p.Name}' was {v}, {range}; set to {fitted}");
+                        repaired = true;
+                    }
+                    values[p.Name] = fitted;
                 }
                 else
                 {
                     log.Warning($"progress entry '{p.Name}' dropped: {Describe(p.Value)} is not a 32-bit integer");
-                    dirty = true;
+                    repaired = true;
                 }
+            }
+            if (repaired)
+            {
+                // The repaired map replaces the file at the next save; what the player had stays readable.
+                string? copy = AtomicFile.KeepCopy(path, bytes);
+                log.Warning(copy != null
+                    ? $"{Path.GetFileName(path)} repaired; the file as it was is kept as {Path.GetFileName(copy)}"
+                    : $"{Path.GetFileName(path)} repaired; the file as it was could not be copied aside");
+                dirty = true;
             }
             return true;
         }

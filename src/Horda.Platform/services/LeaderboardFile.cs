@@ -85,19 +85,18 @@ internal sealed class LeaderboardFile
     private void Load()
     {
         if (path == null) return;
-        byte[] bytes;
-        try
+        AtomicFile.TryDelete(AtomicFile.TempPath(path));
+        FileRead read = AtomicFile.Read(path);
+        if (read.missing) return;
+        if (read.bytes == null && !read.tooLarge)
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            log.Warning($"leaderboards could not be read ({e.Message}); starting empty");
+            string left = read.notAFile ? "; it is left as it is" : "";
+            log.Warning($"leaderboards could not be read ({read.problem}){left}; starting empty");
             return;
         }
         try
         {
+            if (read.bytes is not byte[] bytes) throw new JsonException(read.problem);
             using JsonDocument doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of boards");
             foreach (JsonProperty board in doc.RootElement.EnumerateObject())

@@ -136,8 +136,10 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         if (signInPath == null) return false;
         try
         {
-            if (!File.Exists(signInPath)) return false;
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(signInPath));
+            FileRead read = AtomicFile.Read(signInPath);
+            if (read.missing) return false;
+            if (read.bytes is not byte[] bytes) throw new IOException(read.problem);
+            using JsonDocument doc = JsonDocument.Parse(bytes);
             return doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("signedIn", out JsonElement v)
                 && v.ValueKind == JsonValueKind.True;

@@ -56,14 +56,16 @@ public sealed class Services
     /// in <paramref name="configFolder"/>, pages opened with <c>xdg-open</c>.
     /// </summary>
     /// <param name="startProcess">Starts a helper program; by default <see cref="PageOpener.StartProcess"/>.</param>
-    public static Services ForDesktop(string dataFolder, string configFolder, Log log, Func<System.Diagnostics.ProcessStartInfo, bool>? startProcess = null)
+    /// <param name="storeRanges">The values the game's keys may hold; a stored value outside them is brought into range on load.</param>
+    public static Services ForDesktop(string dataFolder, string configFolder, Log log,
+        Func<System.Diagnostics.ProcessStartInfo, bool>? startProcess = null, ValueRanges? storeRanges = null)
     {
         Settings settings = Settings.Load(configFolder, log);
         return new Services
         {
             log = log,
             settings = settings,
-            store = new FileProgressStore(dataFolder, log),
+            store = new FileProgressStore(dataFolder, log, storeRanges),
             video = new LocalRewardedVideo(settings, log),
             games = new LocalGameServices(dataFolder, log),
             pages = new PageOpener(log, startProcess ?? PageOpener.StartProcess),

@@ -88,25 +88,29 @@ public sealed class Settings
     {
         var s = new Settings(Path.Combine(folder, FileName), log);
         string file = s.path!;
-        byte[] bytes;
-        try
+        AtomicFile.TryDelete(AtomicFile.TempPath(file));
+        FileRead read = AtomicFile.Read(file);
+        if (read.missing)
         {
-            if (!File.Exists(file))
-            {
-                log.Info($"no settings file; writing the defaults to {file}");
-                s.Save();
-                return s;
-            }
-            bytes = File.ReadAllBytes(file);
+            log.Info($"no settings file; writing the defaults to {file}");
+            s.Save();
+            return s;
         }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        if (read.notAFile)
         {
-            log.Warning($"settings could not be read ({e.Message}); using the defaults");
+            // Saving would fail the same way, so nothing is written over it.
+            log.Warning($"settings cannot be read ({read.problem}); it is left as it is, using the defaults");
+            return s;
+        }
+        if (read.bytes == null && !read.tooLarge)
+        {
+            log.Warning($"settings could not be read ({read.problem}); using the defaults");
             return s;
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (read.bytes is not byte[] text) throw new JsonException(read.problem);
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of settings");
             s.Read(doc.RootElement);
         }

@@ -10,6 +10,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

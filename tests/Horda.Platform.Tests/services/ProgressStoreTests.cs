@@ -108,6 +108,24 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Null(store.notice);
     }
 
+    [Theory]
+    [InlineData("{\"level\": 12, \"count\": -5}", 10, -5)]        // out of range: brought to the end of it
+    [InlineData("{\"level\": 4, \"count\": 1.5}", 4, 0)]          // not an integer: dropped
+    public void A_partly_bad_file_is_repaired_and_kept_aside_as_it_was_before_it_is_rewritten(string text, int level, int count)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "progress.json"), text);
+        var store = new FileProgressStore(folder, log, new ValueRanges { { "level", 1, 10 } });
+        Assert.Equal((level, count), (store.GetInt("level"), store.GetInt("count")));
+        string aside = Assert.Single(Directory.GetFiles(folder, "progress.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(text, MainText);                      // untouched until the repaired map is saved
+
+        store.Flush();
+        Assert.NotEqual(text, MainText);
+        Assert.Equal((level, count), (Open().GetInt("level"), Open().GetInt("count")));
+    }
+
     [Fact]
     public void The_runtime_writes_the_store_at_the_end_of_a_frame_that_changed_it()
     {
