@@ -13,6 +13,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game;
 
 /// <summary>

@@ -9,6 +9,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

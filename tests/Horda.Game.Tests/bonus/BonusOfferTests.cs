@@ -25,15 +25,15 @@ public sealed class BonusOfferTests
     [Fact]
     public void The_first_visit_opens_the_first_panel_half_a_second_after_the_menu_starts_and_marks_it_offered()
     {
-        var stage = new MenuStage(wire: WithPanels);
+        var stage = GameStage.MainMenu(wire: WithPanels);
         controlemenu menu = stage.menu;
         Assert.False(stage.Shown(menu.mapas));
 
-        stage.Frames(27);
+        stage.RunFrames(27);
         Assert.False(menu.bonus!.activeSelf);
         Assert.Equal(0, stage.store.GetInt("bonus"));
 
-        stage.Frames(5);
+        stage.RunFrames(5);
         Assert.True(menu.bonus.activeSelf && menu.fundobonus!.activeSelf);
         Assert.False(menu.bonus2!.activeSelf);
         Assert.Equal(1, stage.store.GetInt("bonus"));
@@ -43,16 +43,16 @@ public sealed class BonusOfferTests
     [Fact]
     public void After_the_first_panel_every_third_menu_start_opens_the_recurring_panel()
     {
-        var stage = new MenuStage([new("bonus", 1)], wire: WithPanels);
+        var stage = GameStage.MainMenu([new("bonus", 1)], wire: WithPanels);
         var opened = new List<bool>();
         for (int start = 1; start <= 6; start++)
         {
             if (start > 1)
             {
                 stage.rt.LoadScene(SceneNames.Menu);
-                stage.Frames(1);
+                stage.RunFrames(1);
             }
-            stage.Frames(40);
+            stage.RunFrames(40);
             controlemenu menu = stage.menu;
             opened.Add(menu.bonus2!.activeSelf);
             // The recurring panel takes the main menu's place; otherwise the main menu shows.
@@ -66,11 +66,11 @@ public sealed class BonusOfferTests
     [Fact]
     public void A_menu_without_bonus_panels_shows_the_main_menu_and_keeps_the_offer_for_later()
     {
-        var stage = new MenuStage([new("bonus", 1)]);
+        var stage = GameStage.MainMenu([new("bonus", 1)]);
         for (int start = 0; start < 4; start++)
         {
             stage.rt.LoadScene(SceneNames.Menu);
-            stage.Frames(40);
+            stage.RunFrames(40);
             Assert.True(stage.Shown(stage.menu.menucanvas));
         }
         Assert.Equal(0, controlemenu.bonusint);

@@ -9,21 +9,21 @@ namespace Horda.Game.Tests.Bonus;
 /// <summary>The bonus chest panels of the menu: claimed for free, for a video, or left, through their buttons.</summary>
 public sealed class BonusTests
 {
-    private static MenuStage FirstVisit(Settings? settings = null, params (string key, int value)[] stored)
+    private static GameStage FirstVisit(Settings? settings = null, params (string key, int value)[] stored)
     {
-        var stage = new MenuStage(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true, settings: settings, bonusPanels: true);
-        return stage.Until(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true, settings: settings, bonusPanels: true);
+        return stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
     }
 
-    private static bool MenuBack(MenuStage stage) =>
+    private static bool MenuBack(GameStage stage) =>
         stage.Shown(stage.menu.menucanvas) && stage.Shown(stage.menu.charmenu) && stage.Shown(stage.menu.overscore)
         && !stage.Shown(stage.menu.fundobonus) && !stage.Shown(stage.menu.bonus) && !stage.Shown(stage.menu.bonus2);
 
     /// <summary>Every value the coin balance takes, frame by frame, until the main menu is back.</summary>
-    private static List<int> CoinsUntilMenu(MenuStage stage)
+    private static List<int> CoinsUntilMenu(GameStage stage)
     {
         var seen = new List<int> { stage.store.GetInt("moeda") };
-        stage.Until(() =>
+        stage.RunUntil(() =>
         {
             int now = stage.store.GetInt("moeda");
             if (now != seen[^1]) seen.Add(now);
@@ -35,11 +35,11 @@ public sealed class BonusTests
     [Fact]
     public void A_free_claim_pays_ten_coins_of_200_one_after_another_and_then_the_main_menu_returns()
     {
-        MenuStage stage = FirstVisit();
+        GameStage stage = FirstVisit();
         Assert.True(stage.Shown(stage.menu.fundobonus));
         Assert.Equal(1, stage.store.GetInt("bonus"));
 
-        stage.Tap("recebeu");
+        stage.Click("recebeu");
         Assert.False(stage.Shown(stage.rt.Find("baufechado")));
         Assert.True(stage.Shown(stage.rt.Find("bauaberto")));
 
@@ -52,10 +52,10 @@ public sealed class BonusTests
     [Fact]
     public void A_video_watched_to_the_end_pays_2000_coins_and_500_kill_points_once()
     {
-        MenuStage stage = FirstVisit(stored: [("moeda", 300), ("mortes", 7)]);
-        stage.Tap("recebeu2").Frames(2);
+        GameStage stage = FirstVisit(stored: [("moeda", 300), ("mortes", 7)]);
+        stage.Click("recebeu2").RunFrames(2);
         VideoOverlay video = stage.rt.services.video.overlay!;
-        stage.Until(() => video.ended, 600, "the video's end");
+        stage.RunUntil(() => video.ended, 600, "the video's end");
         // While the video is up, the free claim cannot open the chest a second time.
         stage.menu.bonus!.GetComponent<bonus>()!.recebeu();
         Assert.True(video.Close());
@@ -70,9 +70,9 @@ public sealed class BonusTests
     [Fact]
     public void A_chest_once_opened_takes_no_second_claim_and_pours_to_the_end_before_anyone_leaves()
     {
-        MenuStage stage = FirstVisit();
+        GameStage stage = FirstVisit();
         bonus chest = stage.menu.bonus!.GetComponent<bonus>()!;
-        stage.Tap("recebeu").Frames(20);
+        stage.Click("recebeu").RunFrames(20);
 
         chest.recebeu();
         chest.recebeu2();
@@ -88,16 +88,16 @@ public sealed class BonusTests
     [InlineData(null)]
     public void A_video_skipped_or_failed_closes_the_panel_with_nothing_paid(VideoMode? fail)
     {
-        MenuStage stage = FirstVisit(fail is VideoMode mode ? new Settings { videoMode = mode } : null);
-        stage.Tap("recebeu2").Frames(2);
+        GameStage stage = FirstVisit(fail is VideoMode mode ? new Settings { videoMode = mode } : null);
+        stage.Click("recebeu2").RunFrames(2);
         if (fail == null)
         {
             VideoOverlay video = stage.rt.services.video.overlay!;
-            stage.Until(() => video.canSkip, 600, "the skip button");
+            stage.RunUntil(() => video.canSkip, 600, "the skip button");
             Assert.True(video.Skip());
         }
 
-        stage.Until(() => MenuBack(stage), 30, "the main menu");
+        stage.RunUntil(() => MenuBack(stage), 30, "the main menu");
 
         Assert.Equal((0, 0), (stage.store.GetInt("moeda"), stage.store.GetInt("mortes")));
         Assert.Empty(stage.rt.FindObjectsOfType<BonusToken>());
@@ -106,28 +106,28 @@ public sealed class BonusTests
     [Fact]
     public void A_video_that_is_not_ready_only_logs_and_leaves_the_panel_as_it_was()
     {
-        MenuStage stage = FirstVisit(new Settings { videoMode = VideoMode.Off });
+        GameStage stage = FirstVisit(new Settings { videoMode = VideoMode.Off });
 
-        stage.Tap("recebeu2").Frames(30);
+        stage.Click("recebeu2").RunFrames(30);
 
         Assert.True(stage.Logged(bonus.NotReady));
         Assert.True(stage.Shown(stage.menu.bonus) && stage.Shown(stage.rt.Find("baufechado")));
         Assert.False(stage.Shown(stage.menu.menucanvas));
-        stage.Tap("recebeu");
+        stage.Click("recebeu");
         Assert.Equal(2000, CoinsUntilMenu(stage)[^1]);
     }
 
     [Fact]
     public void Leaving_the_recurring_panel_gives_nothing_and_the_next_one_comes_three_menu_starts_later()
     {
-        var stage = new MenuStage([new("bonus", 1), new("moeda", 40)], signedIn: true, bonusPanels: true);
+        var stage = GameStage.MainMenu([new("bonus", 1), new("moeda", 40)], signedIn: true, bonusPanels: true);
         var opened = new List<bool>();
         for (int start = 1; start <= 6; start++)
         {
             if (start > 1) stage.rt.LoadScene(SceneNames.Menu);
-            stage.Frames(40);
+            stage.RunFrames(40);
             opened.Add(stage.Shown(stage.menu.bonus2));
-            if (stage.Shown(stage.menu.bonus2)) stage.Tap("menubt");
+            if (stage.Shown(stage.menu.bonus2)) stage.Click("menubt");
             Assert.True(MenuBack(stage));
         }
 
@@ -138,12 +138,12 @@ public sealed class BonusTests
     [Fact]
     public void Tokens_still_in_the_air_when_the_menu_goes_pay_on_their_way_out()
     {
-        MenuStage stage = FirstVisit();
-        stage.Tap("recebeu").Until(() => stage.rt.FindObjectsOfType<moedamenu>().Count >= 3, 60, "three coins in the air");
+        GameStage stage = FirstVisit();
+        stage.Click("recebeu").RunUntil(() => stage.rt.FindObjectsOfType<moedamenu>().Count >= 3, 60, "three coins in the air");
         int flying = stage.rt.FindObjectsOfType<moedamenu>().Count, paid = stage.store.GetInt("moeda");
 
         stage.rt.LoadScene(SceneNames.Menu);
-        stage.Frames(2);
+        stage.RunFrames(2);
 
         Assert.Equal(paid + 200 * flying, stage.store.GetInt("moeda"));
     }

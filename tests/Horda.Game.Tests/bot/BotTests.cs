@@ -3,6 +3,7 @@ using Horda.Game.Bot;
 using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
+using Horda.Game.Tests.Common;
 using Horda.Platform;
 
 namespace Horda.Game.Tests.Bot;
@@ -10,27 +11,20 @@ namespace Horda.Game.Tests.Bot;
 public sealed class BotTests
 {
     /// <summary>A map booted the way <c>--autoplay</c> boots it, with the pistol a new player has equipped.</summary>
-    private static Runtime Autoplay(string map, int seed = 1) => HordaGame.Boot(new GameOptions
-    {
-        scene = map,
-        seed = seed,
-        autoplay = true,
-        rethrowExceptions = true,
-        beforeFirstScene = rt => rt.store.SetInt("arma", 1),
-    });
+    private static GameStage Autoplay(string map, int seed = 1) => GameStage.MapRun(map, [new("arma", 1)], seed, autoplay: true);
 
     [Fact]
     public void The_bot_leans_away_from_a_zombie_closing_in_and_the_soldier_moves_by_the_stick()
     {
-        Runtime rt = Autoplay("Mapa1");
-        rt.RunFrames(5);
-        GameObject soldier = rt.Find("Player")!;
+        GameStage stage = Autoplay("Mapa1").RunFrames(5);
+        Runtime rt = stage.rt;
+        GameObject soldier = stage.soldier;
         Vector3 start = soldier.transform.position;
         var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
         spawner.enabled = false;
         rt.Instantiate(spawner.zombie2!, start + new Vector3(2f, 0f, 0f), Quaternion.Identity);
 
-        rt.RunFrames(20);
+        stage.RunFrames(20);
 
         AutoPilot bot = AutoPilot.Attach(rt);
         Assert.True(bot.lastSteer.X < -0.3f, $"steered {bot.lastSteer}");
@@ -42,13 +36,14 @@ public sealed class BotTests
     [Fact]
     public void Ten_minutes_of_bot_play_on_Mapa1_go_through_waves_and_roulettes_with_kills_and_score_and_no_error()
     {
-        Runtime rt = Autoplay("Mapa1");
+        GameStage stage = Autoplay("Mapa1");
+        Runtime rt = stage.rt;
         int roulettes = 0;
         bool shown = false;
 
         for (int i = 0; i < 36000; i++)
         {
-            rt.RunFrames(1);
+            stage.RunFrames(1);
             if (camerascript.randomhabilidade && !shown) roulettes++;
             shown = camerascript.randomhabilidade;
         }
@@ -67,9 +62,8 @@ public sealed class BotTests
     {
         (Vector3 at, int kills, int score) Play()
         {
-            Runtime rt = Autoplay("Mapa6", seed: 5);
-            rt.RunFrames(2400);
-            return (rt.Find("Player")!.transform.position, combo.inimigos, combo.score);
+            GameStage stage = Autoplay("Mapa6", seed: 5).RunFrames(2400);
+            return (stage.soldier.transform.position, combo.inimigos, combo.score);
         }
 
         var first = Play();

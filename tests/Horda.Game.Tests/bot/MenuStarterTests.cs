@@ -11,6 +11,9 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests
@@ -20,29 +23,29 @@ public sealed class MenuStarterTests
     [InlineData(7)]
     public void The_bot_turns_down_the_sign_in_and_taps_play_into_the_map_the_carousel_shows(int seed)
     {
-        var stage = new MenuStage(seed: seed, autoplay: true);
+        var stage = GameStage.MainMenu(seed: seed, autoplay: true);
         string expected = MapCarousel.Get(stage.menu.mapa)!.scene;
 
-        stage.Until(() => stage.rt.sceneName != SceneNames.Menu, 300, "the bot to leave the menu");
+        stage.RunUntil(() => stage.rt.sceneName != SceneNames.Menu, 300, "the bot to leave the menu");
 
         Assert.Equal(expected, stage.rt.sceneName);
         Assert.Equal(1, MenuStarter.Attach(stage.rt).taps);
         Assert.True(stage.Logged("Sign-in failed..."));
         Assert.False(stage.games.isAuthenticated);
-        stage.Frames(120);
+        stage.RunFrames(120);
         Assert.Equal(expected, stage.rt.sceneName);
     }
 
     [Fact]
     public void The_bot_finds_no_play_button_while_a_shop_covers_the_menu()
     {
-        var stage = new MenuStage(signedIn: true, autoplay: true);
+        var stage = GameStage.MainMenu(signedIn: true, autoplay: true);
         stage.menu.armas();
 
-        stage.Frames(300);
+        stage.RunFrames(300);
 
         Assert.Equal(SceneNames.Menu, stage.rt.sceneName);
         Assert.Equal(0, MenuStarter.Attach(stage.rt).taps);
-        stage.Tap("voltar").Until(() => stage.rt.sceneName != SceneNames.Menu, 300, "the bot to leave the menu");
+        stage.Click("voltar").RunUntil(() => stage.rt.sceneName != SceneNames.Menu, 300, "the bot to leave the menu");
     }
 }

@@ -14,37 +14,37 @@ public sealed class GameOverScreenTests
     public void The_fallen_soldier_is_followed_by_the_screen_with_the_runs_score_coins_and_three_times_the_coins(
         int score, int coins, string scoreText, string coinText, string tripleText)
     {
-        var run = new GameOverRun();
-        Assert.False(run.Under(GameOverPanel.MenuButton));
-        Assert.False(run.Under(GameOverPanel.VideoButton));
+        var run = GameStage.GameOverRun();
+        Assert.False(run.UnderFinger(GameOverPanel.MenuButton));
+        Assert.False(run.UnderFinger(GameOverPanel.VideoButton));
 
         combo.score = score;
         combo.moedas = coins;
         run.Die();
         // Two seconds of slow motion first, with the HUD still up and the screen out of reach.
         Assert.Equal(0.5f, run.rt.time.timeScale);
-        run.Frames(200);
+        run.RunFrames(200);
         Assert.True(run.hud.activeSelf);
-        Assert.False(run.Under(GameOverPanel.MenuButton));
+        Assert.False(run.UnderFinger(GameOverPanel.MenuButton));
 
         run.UntilScreenUp();
         Assert.False(run.hud.activeSelf);
         Assert.Equal(1f, run.rt.time.timeScale);
-        Assert.True(run.Under(GameOverPanel.VideoButton));
+        Assert.True(run.UnderFinger(GameOverPanel.VideoButton));
         Assert.True(run.rt.Find(GameOverPanel.Holder)!.GetComponent<Camera>()!.enabled);
-        Assert.Equal(scoreText, run.run.TextOf("scoretxt"));
-        Assert.Equal(coinText, run.run.TextOf("mmoedaatual"));
-        Assert.Equal(tripleText, run.run.TextOf("moeda5"));
+        Assert.Equal(scoreText, run.TextOf("scoretxt"));
+        Assert.Equal(coinText, run.TextOf("mmoedaatual"));
+        Assert.Equal(tripleText, run.TextOf("moeda5"));
     }
 
     [Fact]
     public void The_close_up_looks_at_the_fallen_soldier_from_where_the_run_camera_stands()
     {
-        var run = new GameOverRun().Die().UntilScreenUp();
+        var run = GameStage.GameOverRun().Die().UntilScreenUp();
         var closeUp = run.rt.Find(GameOverPanel.Holder)!.GetComponent<Camera>()!;
 
-        Assert.Equal(run.run.camera.transform.position, closeUp.transform.position);
-        var seen = closeUp.WorldToViewportPoint(run.run.soldier.transform.position);
+        Assert.Equal(run.camera.transform.position, closeUp.transform.position);
+        var seen = closeUp.WorldToViewportPoint(run.soldier.transform.position);
         Assert.InRange(seen.X, 0.49f, 0.51f);
         Assert.InRange(seen.Y, 0.49f, 0.51f);
     }

@@ -4,12 +4,13 @@ using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
+using Horda.Platform.Input;
 
 namespace Horda.Game.Tests.GameOver;
 
 public sealed class PauseTests
 {
-    private readonly GameOverRun run = new();
+    private readonly GameStage run = GameStage.GameOverRun();
 
     private GameObject pausePanel => run.screens.pause!;
 
@@ -24,34 +25,34 @@ public sealed class PauseTests
     public void The_pause_button_stops_the_run_behind_the_panel_until_continue()
     {
         run.rt.input.steer = new Vector2(1f, 0f);
-        run.Frames(5).Tap("pausa");
+        run.RunFrames(5).Click("pausa");
         AssertPaused(true);
-        Vector3 at = run.run.soldier.transform.position;
+        Vector3 at = run.soldier.transform.position;
         float clock = run.rt.time.time;
 
-        run.Frames(60);
-        Assert.Equal(at, run.run.soldier.transform.position);
+        run.RunFrames(60);
+        Assert.Equal(at, run.soldier.transform.position);
         Assert.Equal(clock, run.rt.time.time);
         // Asked again, from outside, it stays just as paused.
         Assert.False(gameover.PauseFromOutside(run.rt));
         run.screens.pausebt();
         AssertPaused(true);
 
-        run.Tap(GameOverPanel.ContinueButton);
+        run.Click(GameOverPanel.ContinueButton);
         AssertPaused(false);
-        run.Frames(10);
-        Assert.True(run.run.soldier.transform.position.X > at.X + 0.1f);
+        run.RunFrames(10);
+        Assert.True(run.soldier.transform.position.X > at.X + 0.1f);
     }
 
     [Fact]
     public void Escape_pauses_and_resumes_a_run_and_does_nothing_once_the_soldier_has_fallen()
     {
-        run.Escape();
+        run.PressKey(Key.Escape);
         AssertPaused(true);
-        run.Escape();
+        run.PressKey(Key.Escape);
         AssertPaused(false);
 
-        run.Die().UntilScreenUp().Escape().Frames(5);
+        run.Die().UntilScreenUp().PressKey(Key.Escape).RunFrames(5);
         Assert.Equal(1f, run.rt.time.timeScale);
         Assert.False(pausePanel.activeSelf);
         Assert.True(run.ScreenUp);
@@ -83,7 +84,7 @@ public sealed class PauseTests
             case Moment.ScreenUp: run.Die().UntilScreenUp(); break;
             // Something else of the run (a popup with its own view) has taken the HUD's place.
             case Moment.HudGiven: run.hud.SetActive(false); break;
-            case Moment.Menu: run.rt.LoadScene(SceneNames.Menu); run.Frames(1); break;
+            case Moment.Menu: run.rt.LoadScene(SceneNames.Menu); run.RunFrames(1); break;
         }
         float scale = run.rt.time.timeScale;
 
@@ -96,10 +97,10 @@ public sealed class PauseTests
     public void The_pause_panels_way_out_restores_time_clears_the_run_and_keeps_the_stored_coins()
     {
         run.Collect(2);
-        run.Tap("pausa").Tap(GameOverPanel.PauseMenuButton).UntilMenu();
+        run.Click("pausa").Click(GameOverPanel.PauseMenuButton).UntilMenu();
 
         Assert.Equal(1f, run.rt.time.timeScale);
         Assert.Equal(0, combo.moedas);
-        Assert.Equal(20, run.run.store.GetInt("moeda"));
+        Assert.Equal(20, run.store.GetInt("moeda"));
     }
 }

@@ -30,13 +30,13 @@ public sealed class WayBackTests
     public void The_runs_coins_are_stored_once_a_watched_video_adds_twice_more_and_the_next_run_starts_from_nothing(
         Way way, int coins, int bonus, string? logged)
     {
-        var run = new GameOverRun(way switch
+        var run = GameStage.GameOverRun(way switch
         {
             Way.VideoFails => VideoMode.Fail,
             Way.VideoNotReady => VideoMode.Off,
             _ => VideoMode.Normal,
         });
-        run.run.store.SetInt("moeda", 100);
+        run.store.SetInt("moeda", 100);
         run.Collect(coins);
         Assert.Equal(10 * coins, combo.moedas);
         run.Die().UntilScreenUp();
@@ -44,29 +44,29 @@ public sealed class WayBackTests
         switch (way)
         {
             case Way.VideoWatched:
-                run.Tap(GameOverPanel.VideoButton).UntilVideoEnds();
+                run.Click(GameOverPanel.VideoButton).UntilVideoEnds();
                 Assert.True(run.video!.Close());
                 break;
             case Way.VideoSkipped:
-                run.Tap(GameOverPanel.VideoButton).Until(() => run.video is { canSkip: true }, 600, "the skip button");
+                run.Click(GameOverPanel.VideoButton).RunUntil(() => run.video is { canSkip: true }, 600, "the skip button");
                 Assert.True(run.video!.Skip());
                 break;
             case Way.Direct:
-                run.Tap(GameOverPanel.MenuButton);
+                run.Click(GameOverPanel.MenuButton);
                 break;
             case Way.DirectWatchingTheOtherVideo:
-                run.Tap(GameOverPanel.MenuButton);
+                run.Click(GameOverPanel.MenuButton);
                 Assert.Equal(gameover.LeavePlacement, run.video!.placementId);
                 run.UntilVideoEnds();
                 Assert.True(run.video!.Close());
                 break;
             default:
-                run.Tap(GameOverPanel.VideoButton);
+                run.Click(GameOverPanel.VideoButton);
                 break;
         }
-        run.UntilMenu().Frames(2);
+        run.UntilMenu().RunFrames(2);
 
-        Assert.Equal(100 + 10 * coins + bonus, run.run.store.GetInt("moeda"));
+        Assert.Equal(100 + 10 * coins + bonus, run.store.GetInt("moeda"));
         Assert.Equal(0, combo.score);
         Assert.Equal(0, combo.moedas);
         Assert.Equal(1f, run.rt.time.timeScale);
@@ -74,28 +74,28 @@ public sealed class WayBackTests
         Assert.Equal(logged == "naocarregou", run.rt.log.Contains("naocarregou"));
 
         run.rt.LoadScene("Mapa3");
-        run.Frames(2);
-        Assert.Equal("0000000", run.run.TextOf("scoretxt"));
-        Assert.Equal("0000", run.run.TextOf("moedatxt"));
-        Assert.Equal(100 + 10 * coins + bonus, run.run.store.GetInt("moeda"));
+        run.RunFrames(2);
+        Assert.Equal("0000000", run.TextOf("scoretxt"));
+        Assert.Equal("0000", run.TextOf("moedatxt"));
+        Assert.Equal(100 + 10 * coins + bonus, run.store.GetInt("moeda"));
     }
 
     [Fact]
     public void Presses_while_the_rewarded_video_plays_neither_leave_nor_lose_the_bonus()
     {
-        var run = new GameOverRun().Collect(2).Die().UntilScreenUp();
-        run.Tap(GameOverPanel.VideoButton);
+        var run = GameStage.GameOverRun().Collect(2).Die().UntilScreenUp();
+        run.Click(GameOverPanel.VideoButton);
         VideoOverlay shown = run.video!;
 
-        run.Tap(GameOverPanel.MenuButton).Tap(GameOverPanel.VideoButton).Frames(10);
+        run.Click(GameOverPanel.MenuButton).Click(GameOverPanel.VideoButton).RunFrames(10);
         Assert.Equal("Mapa2", run.rt.sceneName);
         Assert.Same(shown, run.video);
         Assert.Equal(20, combo.moedas);
 
         run.UntilVideoEnds();
         Assert.True(shown.Close());
-        run.UntilMenu().Frames(2);
-        Assert.Equal(20 + 40, run.run.store.GetInt("moeda"));
+        run.UntilMenu().RunFrames(2);
+        Assert.Equal(20 + 40, run.store.GetInt("moeda"));
     }
 
     [Theory]
@@ -105,14 +105,14 @@ public sealed class WayBackTests
     [InlineData("rewardedVideo", ShowResult.Failed, 0)]
     public void Any_placements_end_heard_by_the_screen_pays_only_when_finished_and_goes_back(string placement, ShowResult result, int bonus)
     {
-        var run = new GameOverRun().Die().UntilScreenUp();
+        var run = GameStage.GameOverRun().Die().UntilScreenUp();
         combo.moedas = 25;
-        run.run.store.SetInt("moeda", 25);
+        run.store.SetInt("moeda", 25);
 
         run.screens.OnFinish(placement, result);
         run.UntilMenu();
 
-        Assert.Equal(25 + bonus, run.run.store.GetInt("moeda"));
+        Assert.Equal(25 + bonus, run.store.GetInt("moeda"));
         Assert.Equal(0, combo.moedas);
     }
 }

@@ -24,7 +24,7 @@ public class MapColliderTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void A_zombie_walking_from_any_spawn_point_to_the_soldier_leaves_its_spawn_area(string map)
     {
-        var run = new MapRun(map).Frames(1);
+        var run = GameStage.MapRun(map).RunFrames(1);
         Vector3 goal = run.soldier.transform.position;
         var walkers = new List<(Vector3 from, SpawnExits exits)>();
         foreach (SpawnPoint p in SpawnPoints.For(map)!)
@@ -41,7 +41,7 @@ public class MapColliderTests
             }
         }
 
-        run.Until(() => walkers.All(w => w.exits.left.Count > 0), 1200, "every walker to leave its spawn area");
+        run.RunUntil(() => walkers.All(w => w.exits.left.Count > 0), 1200, "every walker to leave its spawn area");
         Assert.All(walkers, w => Assert.StartsWith("spawn", w.exits.left[0]));
     }
 
@@ -49,7 +49,7 @@ public class MapColliderTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void The_soldier_starts_clear_of_every_prop_and_spawn_area(string map)
     {
-        var run = new MapRun(map).Frames(1);
+        var run = GameStage.MapRun(map).RunFrames(1);
         Vector3 chest = run.soldier.transform.position + new Vector3(0f, 0.9f, 0f);
 
         Collider[] around = run.rt.physics.OverlapSphere(chest, 0.5f);
@@ -61,7 +61,7 @@ public class MapColliderTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void A_shot_from_the_middle_stops_at_the_arena_edge_at_the_latest(string map)
     {
-        var run = new MapRun(map).Frames(1);
+        var run = GameStage.MapRun(map).RunFrames(1);
         Vector3 chest = run.soldier.transform.position + new Vector3(0f, 1f, 0f);
         (Vector3 way, float edge)[] ways =
         [

@@ -21,7 +21,7 @@ public class MapLoadTests
     [MemberData(nameof(Maps))]
     public void A_map_opens_on_the_soldier_with_the_run_objects_and_the_hud(string map)
     {
-        var run = new MapRun(map).Frames(60);
+        var run = GameStage.MapRun(map).RunFrames(60);
 
         Assert.Equal(map, run.rt.sceneName);
         Assert.Equal(0, run.rt.exceptionCount);
@@ -44,7 +44,7 @@ public class MapLoadTests
     [MemberData(nameof(Maps))]
     public void The_soldier_starts_near_the_middle_of_the_arena(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
         Vector3 at = run.soldier.transform.position;
         Vector2 size = run.layout.max - run.layout.min;
         Vector2 mid = (run.layout.min + run.layout.max) / 2f;
@@ -58,7 +58,7 @@ public class MapLoadTests
     [MemberData(nameof(Maps))]
     public void Ten_waypoints_stand_inside_the_arena(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
 
         Assert.Equal(10, run.rt.CountWithTag("ponto"));
         for (int i = 1; i <= 10; i++)
@@ -90,14 +90,14 @@ public class MapLoadTests
     [MemberData(nameof(Maps))]
     public void Wave_one_brings_three_zombies_into_the_arena(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
         // The soldier's pistol may drop one before the count: every zombie made is counted, shot or not.
         var zombies = new List<GameObject>();
         run.rt.Instantiated += (obj, _) =>
         {
             if (obj.GetComponent<ZombieBehaviour>() != null) zombies.Add(obj);
         };
-        run.Frames(300);
+        run.RunFrames(300);
 
         Assert.Equal(3, zombies.Count);
         Assert.All(zombies, z => Assert.True(Inside(run.layout, z.transform.position, 1f)));
@@ -106,14 +106,14 @@ public class MapLoadTests
     [Fact]
     public void A_new_run_gives_the_soldier_his_life_and_the_day_back_whatever_the_last_run_left()
     {
-        var run = new MapRun("Mapa3", [new("vidapref", 4)]).Frames(1);
+        var run = GameStage.MapRun("Mapa3", [new("vidapref", 4)]).RunFrames(1);
         Assert.Equal(140, Player.vida);
         (Player.vida, Player.morreu, checkdbuff.gelo) = (-30, true, true);
         (noite.noiteb, noite.dia) = (true, false);
         PadJoystickController.joystickInput = new Vector2(1f, 0f);
 
         run.rt.LoadSceneNow("Mapa5");
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal((140, false, false), (Player.vida, Player.morreu, checkdbuff.gelo));
         Assert.Equal((false, true), (noite.noiteb, noite.dia));

@@ -24,7 +24,7 @@ public class MapNavigationTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void A_zombie_from_any_spawn_point_can_walk_to_the_soldier(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
         NavigationWorld nav = run.rt.navigation;
         Vector3 start = run.soldier.transform.position;
         Assert.True(nav.isBaked);
@@ -42,7 +42,7 @@ public class MapNavigationTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void Every_waypoint_is_on_open_ground_the_soldier_can_reach(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
         NavigationWorld nav = run.rt.navigation;
         Vector3 start = run.soldier.transform.position;
 
@@ -58,7 +58,7 @@ public class MapNavigationTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void Nothing_walks_out_of_the_arena(string map)
     {
-        var run = new MapRun(map);
+        var run = GameStage.MapRun(map);
         NavigationWorld nav = run.rt.navigation;
         Vector2 min = run.layout.min, max = run.layout.max;
         Vector2 mid = (min + max) / 2f;

@@ -9,6 +9,9 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests
@@ -42,7 +45,7 @@ public sealed class BadgeTests
     [MemberData(nameof(Cases))]
     public void A_badge_shows_on_a_shop_that_has_something_the_balance_reaches(string stored, bool weapon, bool skin, bool upgrade)
     {
-        var stage = new MenuStage(Store(stored));
+        var stage = GameStage.MainMenu(Store(stored));
         controlemenu menu = stage.menu;
         Assert.Equal((weapon, skin, upgrade), (stage.Shown(menu.notificaoarma), stage.Shown(menu.notificaoskin), stage.Shown(menu.notificacaoup)));
     }
@@ -50,19 +53,19 @@ public sealed class BadgeTests
     [Fact]
     public void After_the_only_affordable_purchase_the_badge_stays_until_the_player_is_back_on_the_main_menu()
     {
-        var stage = new MenuStage(Store("moeda=600"));
+        var stage = GameStage.MainMenu(Store("moeda=600"));
         controlemenu menu = stage.menu;
         Assert.True(stage.Shown(menu.notificaoarma));
 
-        stage.Tap("armasbt");
+        stage.Click("armasbt");
         // What the weapon shop writes when weapon 2 is bought.
         stage.store.SetInt("destrava2", 1);
         stage.store.SetInt("moeda", 100);
-        stage.Frames(3);
+        stage.RunFrames(3);
         Assert.Equal(0, MenuBadges.Weapons(stage.store));
         Assert.True(menu.notificaoarma!.activeSelf);
 
-        stage.Tap("voltar");
+        stage.Click("voltar");
 
         Assert.True(stage.Shown(menu.menucanvas));
         Assert.False(stage.Shown(menu.notificaoarma));
@@ -72,10 +75,10 @@ public sealed class BadgeTests
     [Fact]
     public void The_counters_grow_by_what_is_affordable_each_frame()
     {
-        var stage = new MenuStage(Store("moeda=2500 mortes=500"));
+        var stage = GameStage.MainMenu(Store("moeda=2500 mortes=500"));
         int weapons = controlemenu.notifiarma, skins = controlemenu.notifiskin, ups = controlemenu.notifiup;
 
-        stage.Frames(10);
+        stage.RunFrames(10);
 
         // Weapons 2, 3 and 4; fourteen skins; four upgrades at level 1.
         Assert.Equal((weapons + 30, skins + 140, ups + 40), (controlemenu.notifiarma, controlemenu.notifiskin, controlemenu.notifiup));

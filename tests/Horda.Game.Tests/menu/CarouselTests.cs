@@ -20,10 +20,10 @@ public sealed class CarouselTests
     [InlineData(2, "voltarmapa", 6, 2, "BEACH", "mapa2")]
     public void The_arrows_turn_the_carousel_round_and_show_one_map_with_its_name(int from, string arrow, int taps, int mapa, string name, string display)
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         stage.TurnTo(from);
 
-        for (int i = 0; i < taps; i++) stage.Tap(arrow);
+        for (int i = 0; i < taps; i++) stage.Click(arrow);
 
         controlemenu menu = stage.menu;
         Assert.Equal((mapa, name), (menu.mapa, menu.nomemapa!.text));
@@ -38,12 +38,12 @@ public sealed class CarouselTests
     [Fact]
     public void Each_arrow_tap_plays_the_click_and_restarts_the_map_show()
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         GameObject shown = stage.menu.displays[MapCarousel.Get(stage.menu.mapa)!.display - 1]!;
-        stage.Frames(60);
+        stage.RunFrames(60);
         Assert.False(shown.GetComponent<Animator>()!.IsName(controlemenu.ShowState));
 
-        stage.Tap("passarmapa").Tap("voltarmapa");
+        stage.Click("passarmapa").Click("voltarmapa");
 
         Assert.True(shown.activeInHierarchy);
         Assert.True(shown.GetComponent<Animator>()!.IsName(controlemenu.ShowState));
@@ -56,7 +56,7 @@ public sealed class CarouselTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 40 && seen.Count < MapCarousel.Count; seed++)
         {
-            var stage = new MenuStage(seed: seed);
+            var stage = GameStage.MainMenu(seed: seed);
             controlemenu menu = stage.menu;
             Assert.InRange(menu.mapa, 1, MapCarousel.Count);
             Assert.Equal(MapCarousel.Get(menu.mapa)!.nome, menu.nomemapa!.text);
@@ -73,7 +73,7 @@ public sealed class CarouselTests
     [InlineData(6, "Mapa6")]
     public void Play_hides_the_menu_behind_the_loading_screen_and_loads_the_map_shown(int mapa, string scene)
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         stage.TurnTo(mapa);
         controlemenu menu = stage.menu;
         string label = menu.nomemapa!.text;
@@ -83,18 +83,18 @@ public sealed class CarouselTests
         Assert.All(new[] { menu.mapas, menu.menucanvas, menu.fundomenu, menu.charmenu }, o => Assert.False(stage.Shown(o)));
         Assert.True(stage.Shown(menu.fundoups) && stage.Shown(menu.loading));
         Assert.Equal(MapCarousel.Get(mapa)!.nome, label);
-        stage.Frames(1);
+        stage.RunFrames(1);
         Assert.Equal(scene, stage.rt.sceneName);
     }
 
     [Fact]
     public void A_tap_on_play_starts_the_run_on_the_map_the_label_names()
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         stage.TurnTo(3);
         Assert.Equal("WESTERN TOWN", stage.menu.nomemapa!.text);
 
-        stage.Tap("comecar");
+        stage.Click("comecar");
 
         Assert.Equal("Mapa3", stage.rt.sceneName);
         Assert.NotNull(stage.rt.Find("Player"));

@@ -8,12 +8,12 @@ public sealed class LeaderboardAndPageTests
     [Fact]
     public void Ranking_without_a_signed_in_player_only_asks_for_a_sign_in()
     {
-        var stage = new MenuStage([new("highscore", 980)]);
+        var stage = GameStage.MainMenu([new("highscore", 980)]);
         stage.games.signInPrompt!.Cancel();
-        stage.Frames(1);
+        stage.RunFrames(1);
         Assert.Null(stage.games.signInPrompt);
 
-        stage.Tap("rankingbt").Frames(2);
+        stage.Click("rankingbt").RunFrames(2);
 
         Assert.NotNull(stage.games.signInPrompt);
         Assert.False(stage.games.leaderboard.isOpen);
@@ -24,9 +24,9 @@ public sealed class LeaderboardAndPageTests
     public void Ranking_sends_the_best_score_and_then_opens_the_board()
     {
         var settings = new Settings { leaderboardId = "melhores" };
-        var stage = new MenuStage([new("highscore", 980)], signedIn: true, settings: settings);
+        var stage = GameStage.MainMenu([new("highscore", 980)], signedIn: true, settings: settings);
 
-        stage.Tap("rankingbt").Frames(2);
+        stage.Click("rankingbt").RunFrames(2);
 
         Assert.True(stage.games.leaderboard.isOpen);
         Assert.Equal("melhores", stage.games.leaderboard.boardId);
@@ -44,9 +44,9 @@ public sealed class LeaderboardAndPageTests
     public void The_page_buttons_open_only_web_addresses_from_the_settings_as_one_argument(string button, string url, string? opened)
     {
         var settings = new Settings { privacyPolicyUrl = url, termsOfUseUrl = url };
-        var stage = new MenuStage(settings: settings);
+        var stage = GameStage.MainMenu(settings: settings);
 
-        stage.Tap(button);
+        stage.Click(button);
 
         if (opened == null)
         {

@@ -1,5 +1,6 @@
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
+using Horda.Game.Tests.Common;
 using Horda.Platform;
 using Horda.Platform.UI;
 
@@ -14,22 +15,19 @@ public class MenuCountersTests
     public void The_counters_show_the_stored_balance_kill_points_and_best_score(int moeda, int mortes, int highscore,
         string coinText, string killText, string scoreText)
     {
-        var rt = new Runtime(new RuntimeOptions { seed = 1, rethrowExceptions = true });
         valormenu counters = null!;
-        rt.scenes.Register("Menu", r =>
+        GameStage stage = GameStage.Blank().Build("Menu", r =>
         {
             GameObject holder = r.CreateObject("valormenu");
             counters = holder.AddComponent(new valormenu { moedas = new Text(), mortes = new Text(), highscore = new Text() });
-        });
-        rt.LoadSceneNow("Menu");
-        rt.RunFrames(1);
+        }).RunFrames(1);
         Assert.Equal(("00000", "00000", "0000000"), (counters.moedas!.text, counters.mortes!.text, counters.highscore!.text));
 
         // A change in the store shows on the next frame, with no one telling the counters.
-        rt.store.SetInt("moeda", moeda);
-        rt.store.SetInt("mortes", mortes);
-        rt.store.SetInt("highscore", highscore);
-        rt.RunFrames(1);
+        stage.store.SetInt("moeda", moeda);
+        stage.store.SetInt("mortes", mortes);
+        stage.store.SetInt("highscore", highscore);
+        stage.RunFrames(1);
 
         Assert.Equal((coinText, killText, scoreText), (counters.moedas.text, counters.mortes.text, counters.highscore.text));
     }

@@ -18,18 +18,18 @@ public sealed class MenuPanelTests
     [MemberData(nameof(Shops))]
     public void A_shop_button_swaps_the_main_menu_for_the_shop_and_its_back_button_swaps_back(string button, string[] shop)
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         controlemenu menu = stage.menu;
         GameObject?[] main = [menu.mapas, menu.menucanvas, menu.fundomenu, menu.charmenu, menu.overscore];
         GameObject?[] shops = [menu.fundoarmas, menu.armascanva, menu.armasativa, menu.fundoskins, menu.skinscanva, menu.skinsativa, menu.fundoups, menu.upscanva];
 
-        stage.Tap(button);
+        stage.Click(button);
 
         Assert.All(main, o => Assert.False(stage.Shown(o)));
         Assert.Equal(shop, shops.Where(o => stage.Shown(o)).Select(o => o!.name).ToArray());
         Assert.True(menu.GetComponent<AudioSource>()!.isPlaying);
 
-        stage.Tap("voltar");
+        stage.Click("voltar");
 
         Assert.All(main, o => Assert.True(stage.Shown(o)));
         Assert.All(shops, o => Assert.False(stage.Shown(o)));
@@ -42,9 +42,9 @@ public sealed class MenuPanelTests
     [InlineData(1024, 768)]
     public void Every_main_menu_control_is_on_screen_and_takes_a_tap_on_its_middle(int width, int height)
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         stage.rt.screen.SetSize(width, height);
-        stage.Frames(1);
+        stage.RunFrames(1);
         string[] controls = ["armasbt", "skinsbt", "upsbt", "rankingbt", "privacybt", "termosbt", "voltarmapa", "passarmapa", "comecar"];
 
         foreach (string name in controls)

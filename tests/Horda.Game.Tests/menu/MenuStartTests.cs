@@ -12,7 +12,7 @@ public sealed class MenuStartTests
     [Fact]
     public void A_fresh_install_opens_on_the_main_menu_with_every_level_at_one_and_asks_for_a_sign_in()
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         controlemenu menu = stage.menu;
 
         Assert.Equal([1, 1, 1, 1], MenuBadgesLevels(stage.store));
@@ -27,7 +27,7 @@ public sealed class MenuStartTests
     [Fact]
     public void Levels_already_bought_are_kept_and_only_missing_ones_become_one()
     {
-        var stage = new MenuStage([K("danopref", 3), K("velatkpref", 7), K("vidapref", 10)]);
+        var stage = GameStage.MainMenu([K("danopref", 3), K("velatkpref", 7), K("vidapref", 10)]);
         Assert.Equal([3, 1, 7, 10], MenuBadgesLevels(stage.store));
     }
 
@@ -36,12 +36,12 @@ public sealed class MenuStartTests
     [InlineData(false, "Sign-in failed...")]
     public void The_answer_to_the_sign_in_only_goes_to_the_log(bool accept, string line)
     {
-        var stage = new MenuStage();
+        var stage = GameStage.MainMenu();
         SignInPrompt prompt = stage.games.signInPrompt!;
 
         if (accept) prompt.Accept();
         else prompt.Cancel();
-        stage.Frames(1);
+        stage.RunFrames(1);
 
         Assert.True(stage.Logged(line));
         Assert.Equal(accept, stage.games.isAuthenticated);
@@ -51,7 +51,7 @@ public sealed class MenuStartTests
     [Fact]
     public void A_player_who_signed_in_before_is_not_asked_again()
     {
-        var stage = new MenuStage(signedIn: true);
+        var stage = GameStage.MainMenu(signedIn: true);
         Assert.Null(stage.games.signInPrompt);
         Assert.True(stage.games.isAuthenticated);
     }
@@ -59,13 +59,13 @@ public sealed class MenuStartTests
     [Fact]
     public void A_new_menu_start_counts_the_badges_afresh()
     {
-        var stage = new MenuStage([K("moeda", 600)]);
+        var stage = GameStage.MainMenu([K("moeda", 600)]);
         Assert.True(controlemenu.notifiarma > 0);
         controlemenu first = stage.menu;
 
         stage.store.SetInt("moeda", 0);
         stage.rt.LoadScene("Menu");
-        stage.Frames(2);
+        stage.RunFrames(2);
 
         Assert.NotSame(first, stage.menu);
         Assert.Equal(0, controlemenu.notifiarma);

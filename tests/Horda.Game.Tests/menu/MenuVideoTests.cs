@@ -14,22 +14,22 @@ public sealed class MenuVideoTests
     public void A_menu_video_silences_the_game_then_pays_twice_the_run_coins_if_watched_and_starts_the_menu_again(bool watch, int coins)
     {
         var settings = new Settings { masterVolume = 0.4f };
-        var stage = new MenuStage([new("moeda", 100)], settings: settings);
+        var stage = GameStage.MainMenu([new("moeda", 100)], settings: settings);
         AudioMixer mixer = AudioMixer.Of(stage.rt);
         Assert.Equal(0.4f, mixer.volume);
         controlemenu first = stage.menu;
         (combo.moedas, combo.score) = (50, 700);
 
         first.ShowRewardedVideo();
-        stage.Frames(2);
+        stage.RunFrames(2);
         Assert.True(stage.rt.services.video.isShowing);
         Assert.Equal(0f, mixer.volume);
 
         VideoOverlay video = stage.rt.services.video.overlay!;
-        if (watch) stage.Until(() => video.ended, 400, "the video's end");
-        else stage.Until(() => video.canSkip, 400, "the skip button");
+        if (watch) stage.RunUntil(() => video.ended, 400, "the video's end");
+        else stage.RunUntil(() => video.canSkip, 400, "the skip button");
         Assert.True(watch ? video.Close() : video.Skip());
-        stage.Frames(3);
+        stage.RunFrames(3);
 
         Assert.Equal(coins, stage.store.GetInt("moeda"));
         Assert.Equal((0, 0), (combo.moedas, combo.score));
@@ -43,12 +43,12 @@ public sealed class MenuVideoTests
     [InlineData(VideoMode.Fail)]
     public void A_video_that_cannot_play_drops_the_run_score_and_coins_and_starts_the_menu_again(VideoMode mode)
     {
-        var stage = new MenuStage([new("moeda", 100)], settings: new Settings { videoMode = mode });
+        var stage = GameStage.MainMenu([new("moeda", 100)], settings: new Settings { videoMode = mode });
         controlemenu first = stage.menu;
         (combo.moedas, combo.score) = (50, 700);
 
         first.ShowRewardedVideo();
-        stage.Frames(3);
+        stage.RunFrames(3);
 
         Assert.Equal(100, stage.store.GetInt("moeda"));
         Assert.Equal((0, 0), (combo.moedas, combo.score));

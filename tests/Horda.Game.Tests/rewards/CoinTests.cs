@@ -10,7 +10,7 @@ namespace Horda.Game.Tests.Rewards;
 
 public class CoinTests
 {
-    private readonly MapRun run = new MapRun("Mapa4").Frames(1);
+    private readonly GameStage run = GameStage.MapRun("Mapa4").RunFrames(1);
 
     private GameObject Drop(Vector3 offset) =>
         run.rt.Instantiate(CoinTemplate.coin, run.soldier.transform.position + offset, Quaternion.Identity);
@@ -20,15 +20,15 @@ public class CoinTests
     {
         GameObject coin = Drop(new Vector3(4f, 0f, 3f));
         Vector3 dropped = coin.transform.position;
-        run.Frames(120);
+        run.RunFrames(120);
         Assert.Equal(dropped, coin.transform.position);
 
         camerascript.moeda = true;
-        run.Frames(1);
+        run.RunFrames(1);
         Vector3 soldier = run.soldier.transform.position;
         Assert.True(Vector3.Distance(soldier + (dropped - soldier) * 0.8f, coin.transform.position) < 1e-4f);
         // Pulled into him, the coin is his.
-        run.Until(() => coin.destroyed, 20, "the pulled coin to be taken");
+        run.RunUntil(() => coin.destroyed, 20, "the pulled coin to be taken");
         Assert.Equal(10, combo.moedas);
     }
 
@@ -40,13 +40,13 @@ public class CoinTests
         GameObject? sound = null;
         run.rt.Instantiated += (obj, t) => { if (t == CoinTemplate.sound) sound = obj; };
         run.rt.input.steer = new Vector2(1f, 0f);
-        run.Until(() => coin.destroyed, 120, "the soldier to reach the coin");
+        run.RunUntil(() => coin.destroyed, 120, "the soldier to reach the coin");
 
         Assert.Equal(10, combo.moedas);
         Assert.Equal(45, run.store.GetInt("moeda"));
         Assert.NotNull(sound);
         Assert.Equal("scale", run.Named<Animator>("moedatxt").currentStateName);
-        run.Frames(1);
+        run.RunFrames(1);
         Assert.Equal("0010", run.TextOf("moedatxt"));
     }
 
@@ -63,7 +63,7 @@ public class CoinTests
         for (int i = 0; i < 60; i++)
         {
             body.velocity = new Vector3(2f, 0f, 0f);
-            run.Frames(1);
+            run.RunFrames(1);
         }
 
         Assert.False(coin.destroyed);
@@ -78,11 +78,11 @@ public class CoinTests
     {
         GameObject coin = Drop(new Vector3(5f, 0f, 0f));
         float ground = coin.transform.position.Y, startX = coin.transform.position.X;
-        run.Frames(1);
+        run.RunFrames(1);
 
         // A shot's blast bursts at a zombie's chest, above and beside the coin: the push points down.
         coin.GetComponent<Rigidbody>()!.AddExplosionForce(200f, coin.transform.position + new Vector3(-0.5f, 1f, 0f), 4f, 0f);
-        run.Frames(60);
+        run.RunFrames(60);
 
         Assert.False(coin.destroyed);
         Assert.True(coin.transform.position.X > startX + 0.2f, $"the coin went from x {startX} to {coin.transform.position}");
@@ -94,9 +94,9 @@ public class CoinTests
     {
         GameObject coin = Drop(new Vector3(4f, 0f, 3f));
         Transform spin = coin.transform.Find("giro")!;
-        run.Frames(1);
+        run.RunFrames(1);
         Quaternion before = spin.rotation;
-        run.Frames(20);
+        run.RunFrames(20);
 
         Assert.True(MathUtil.Angle(before, spin.rotation) > 30f);
         Assert.InRange(spin.localPosition.Y, 0.4f, 0.65f);

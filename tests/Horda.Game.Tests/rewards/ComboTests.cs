@@ -9,12 +9,12 @@ namespace Horda.Game.Tests.Rewards;
 
 public class ComboTests
 {
-    private readonly MapRun run;
+    private readonly GameStage run;
     private readonly combo hud;
 
     public ComboTests()
     {
-        run = new MapRun("Mapa1", [new("mortes", 5)]).WithoutZombies().Frames(1);
+        run = GameStage.MapRun("Mapa1", [new("mortes", 5)]).WithoutZombies().RunFrames(1);
         hud = run.Named<combo>("combo");
     }
 
@@ -24,7 +24,7 @@ public class ComboTests
         for (int i = 0; i < n; i++)
         {
             hud.kill();
-            run.Frames(1);
+            run.RunFrames(1);
         }
     }
 
@@ -40,7 +40,7 @@ public class ComboTests
         Assert.Equal(0.3f, hud.tempo, 2e-3f);
         Assert.Equal(6, run.store.GetInt("mortes"));
         Assert.Equal(10, run.store.GetInt("highscore"));
-        run.Frames(1);
+        run.RunFrames(1);
         Assert.Equal("0000010", run.TextOf("scoretxt"));
         Assert.Equal("scale", run.Named<Animator>("scoretxt").currentStateName);
     }
@@ -66,13 +66,13 @@ public class ComboTests
     {
         Assert.Equal(0f, PanelScale);
         QuickKills(5);
-        run.Frames(20);
+        run.RunFrames(20);
 
         Assert.Equal(0.75f, PanelScale, 1e-3f);
         Assert.Equal("2x", run.TextOf("combtxt"));
         Assert.Equal(new Color(1f, 0.5670936f, 0f), run.Named<Text>("combtxt").color);
 
-        run.Until(() => combo.multiplicador == 1, 300, "the combo to run out").Frames(30);
+        run.RunUntil(() => combo.multiplicador == 1, 300, "the combo to run out").RunFrames(30);
         Assert.True(PanelScale < 0.01f, $"panel still at scale {PanelScale}");
         Assert.True(hud.tempo > 0.9f, "the bar comes back full when the multiplier drops");
     }
@@ -85,7 +85,7 @@ public class ComboTests
     {
         combo.multiplicador = multiplier;
         hud.tempo = 0.5f;
-        run.Frames(60);
+        run.RunFrames(60);
 
         Assert.Equal(after, hud.tempo, 2e-3f);
         // The bar eases after the value, so it trails a few frames of drain behind.
@@ -98,8 +98,8 @@ public class ComboTests
     public void A_kill_within_about_four_seconds_of_losing_the_combo_brings_it_straight_back(float wait, int multiplier)
     {
         QuickKills(4);
-        run.Until(() => combo.multiplicador == 1, 300, "the combo to run out");
-        run.Frames((int)(wait * 60f));
+        run.RunUntil(() => combo.multiplicador == 1, 300, "the combo to run out");
+        run.RunFrames((int)(wait * 60f));
 
         hud.kill();
 
@@ -116,7 +116,7 @@ public class ComboTests
     {
         combo.multiplicador = multiplier;
         (hud.aparece, hud.tempo) = (true, 0.5f);
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal(multiplier + "x", run.TextOf("combtxt"));
         Assert.Equal(new Color(r, g, b), run.Named<Text>("combtxt").color);
@@ -128,9 +128,9 @@ public class ComboTests
     {
         combo.multiplicador = 5;
         (hud.aparece, hud.tempo) = (true, 0.9f);
-        run.Frames(1);
+        run.RunFrames(1);
         combo.multiplicador = 6;
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal("6x", run.TextOf("combtxt"));
         Assert.Equal(new Color(0.9686275f, 0f, 0.9058824f), run.Named<Text>("combtxt").color);
@@ -159,7 +159,7 @@ public class ComboTests
     {
         QuickKills(4);
         run.rt.LoadSceneNow("Mapa2");
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal(1, combo.multiplicador);
         Assert.Equal(4, combo.inimigos);
@@ -172,7 +172,7 @@ public class ComboTests
     public void Score_and_coins_show_zero_padded_and_in_full_when_wider(int score, int coins, string scoreText, string coinText)
     {
         (combo.score, combo.moedas) = (score, coins);
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal(scoreText, run.TextOf("scoretxt"));
         Assert.Equal(coinText, run.TextOf("moedatxt"));

@@ -21,28 +21,28 @@ public sealed class CounterTopTests
     [InlineData(Earning.VideoWatchedAfterTheRun, 0, int.MaxValue)]
     public void Earning_at_the_top_leaves_the_balance_and_the_counters_at_the_top(Earning earning, int stored, int counted)
     {
-        var run = new GameOverRun();
+        GameStage run = GameStage.GameOverRun();
         switch (earning)
         {
             case Earning.CoinPickedUp:
-                run.run.store.SetInt("moeda", stored);
+                run.store.SetInt("moeda", stored);
                 combo.moedas = counted;
                 run.Collect(1);
-                Assert.Equal((int.MaxValue, int.MaxValue), (run.run.store.GetInt("moeda"), combo.moedas));
+                Assert.Equal((int.MaxValue, int.MaxValue), (run.store.GetInt("moeda"), combo.moedas));
                 break;
             case Earning.ZombieKilled:
-                run.run.store.SetInt("mortes", stored);
+                run.store.SetInt("mortes", stored);
                 (combo.score, combo.inimigos) = (counted, int.MaxValue);
                 run.rt.FindObjectOfType<combo>()!.kill();
                 Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue),
-                    (run.run.store.GetInt("mortes"), run.run.store.GetInt("highscore"), combo.score, combo.inimigos));
+                    (run.store.GetInt("mortes"), run.store.GetInt("highscore"), combo.score, combo.inimigos));
                 break;
             case Earning.VideoWatchedAfterTheRun:
                 run.Die().UntilScreenUp();
-                run.run.store.SetInt("moeda", stored);
+                run.store.SetInt("moeda", stored);
                 combo.moedas = counted;
                 run.screens.OnFinish("rewardedVideo", ShowResult.Finished);
-                Assert.Equal(int.MaxValue, run.run.store.GetInt("moeda"));
+                Assert.Equal(int.MaxValue, run.store.GetInt("moeda"));
                 break;
         }
     }

@@ -11,6 +11,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests
@@ -46,19 +49,19 @@ public class PowerUpChoiceTests
     public void A_card_shows_its_power_up_and_the_level_it_would_reach_and_a_tap_applies_it(
         int poder, string name, string label, string level, Func<RunState, RunState> effect)
     {
-        var w = new WaveRun("Mapa3", arma: 2);
+        var w = GameStage.WaveRun("Mapa3", arma: 2);
         w.ClearWave().UntilRouletteShown().Force(1, poder);
         powerup slot = w.Icon(1);
         Assert.Equal((label, name, level), (slot.text!.text, slot.text.gameObject.name, slot.lvl!.text));
 
         // Health adds its fifty whatever the life is.
         Player.vida = 130;
-        w.Frames(1);
+        w.RunFrames(1);
         RunState before = RunState.Now();
         int number = int.Parse(name[1..]);
         int levelBefore = btpower.Nivel(number);
 
-        w.Tap(w.Card(1));
+        w.Click(w.Card(1));
         RunState after = RunState.Now();
         RunState expected = effect(before);
         Assert.Equal(expected with { critico = 0, dano = 0, movimento = 0, velatk = 0, alcance = 0 },
@@ -72,14 +75,14 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_stackable_power_up_taken_once_offers_the_next_level_in_the_next_roulette()
     {
-        var w = new WaveRun("Mapa1", arma: 2);
+        var w = GameStage.WaveRun("Mapa1", arma: 2);
         w.ClearWave().UntilRouletteShown().Force(2, 30);
         Assert.Equal("Lv. 2", w.Icon(2).lvl!.text);
-        w.Tap(w.Card(2)).Frames(120);
+        w.Click(w.Card(2)).RunFrames(120);
 
         w.ClearWave().UntilRouletteShown().Force(3, 40);
         Assert.Equal(("DAMAGE", "Lv. 3"), (w.Icon(3).text!.text, w.Icon(3).lvl!.text));
-        w.Tap(w.Card(3)).Frames(2);
+        w.Click(w.Card(3)).RunFrames(2);
         Assert.Equal(3, btpower.nivelp6);
         Assert.Equal(1f + 2 * 4f, btpower.bonusdano);
         Assert.Equal(16f + 9f, valores.dano);
@@ -89,14 +92,14 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_card_takes_one_tap_and_its_neighbours_none_while_the_panel_leaves()
     {
-        var w = new WaveRun("Mapa4", arma: 2);
+        var w = GameStage.WaveRun("Mapa4", arma: 2);
         w.ClearWave().UntilRouletteShown().Force(1, 50).Force(2, 50).Force(3, 50);
 
-        w.Tap(w.Card(1));
+        w.Click(w.Card(1));
         Assert.True(w.Card(1).cliqueb);
         // Still under the finger while the panel shrinks away: the taps land, and are refused.
-        Assert.True(w.UnderFinger(w.Card(1)) && w.UnderFinger(w.Card(2)));
-        w.Tap(w.Card(1)).Tap(w.Card(2));
+        Assert.True(w.UnderFinger(w.Card(1).gameObject) && w.UnderFinger(w.Card(2).gameObject));
+        w.Click(w.Card(1)).Click(w.Card(2));
         Assert.Equal(2, btpower.nivelp5);
         Assert.Equal(2.7f, valores.velocidademovimento, 1e-4f);
         Assert.Equal(2, controleinimigos.wave);
@@ -105,14 +108,14 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_second_after_the_choice_the_roulette_is_put_back_for_the_next_wave()
     {
-        var w = new WaveRun("Mapa5");
-        w.ClearWave().UntilRouletteShown().Tap(w.Card(3));
+        var w = GameStage.WaveRun("Mapa5");
+        w.ClearWave().UntilRouletteShown().Click(w.Card(3));
         Assert.False(comecaroleta.po1 || comecaroleta.po2 || comecaroleta.po3);
         Assert.Equal("New State", w.SlotAnim(1).currentStateName);
 
-        w.Frames(58);
+        w.RunFrames(58);
         Assert.True(w.Card(3).cliqueb);
-        w.Frames(4);
+        w.RunFrames(4);
         Assert.False(w.Card(3).cliqueb);
         Assert.False(comecaroleta.count);
         Assert.False(w.Panel.enabled);

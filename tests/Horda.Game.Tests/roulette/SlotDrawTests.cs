@@ -17,12 +17,12 @@ public class SlotDrawTests
     [InlineData(true)]
     public void A_switch_already_on_is_drawn_again_once_and_the_second_number_stands(bool secondAlsoExplosive)
     {
-        int seed = RouletteStage.SeedWhere(2, d => Explosive(d[0]) && Explosive(d[1]) == secondAlsoExplosive && d[1] > 14);
-        int second = RouletteStage.Draws(seed, 2)[1];
-        var stage = new RouletteStage(seed);
+        int seed = GameStage.SeedWhere(2, d => Explosive(d[0]) && Explosive(d[1]) == secondAlsoExplosive && d[1] > 14);
+        int second = GameStage.Draws(seed, 2)[1];
+        var stage = GameStage.RouletteAlone(seed);
         valores.explosivo = true;
         camerascript.randomhabilidade = true;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         camerascript.randomhabilidade = false;
 
         powerup slot = stage.Icon(1);
@@ -33,10 +33,10 @@ public class SlotDrawTests
         Assert.False(slot.count);
 
         slot.anim!.Play("spinfinal");
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal((offered.label, offered.name), (slot.text!.text, slot.text.gameObject.name));
 
-        stage.parts.buttons[0].clique();
+        stage.Card(1).clique();
         Assert.True(valores.explosivo);
         int[] levels = Enumerable.Range(1, 11).Select(n => btpower.Nivel(n)).ToArray();
         Assert.Equal(2, levels[offered.number - 1]);
@@ -47,44 +47,46 @@ public class SlotDrawTests
     public void A_slot_that_only_draws_health_starts_no_timer_and_stops_when_another_slot_does()
     {
         // Frames of 0.2 s: slot 1 draws numbers 1, 4, 7 and 10 of the sequence, slot 2 numbers 2, 5, ...
-        int seed = RouletteStage.SeedWhere(10, d => d[0] <= 14 && d[3] <= 14 && d[6] <= 14 && d[9] <= 14 && d[1] > 14);
-        var stage = new RouletteStage(seed);
+        int seed = GameStage.SeedWhere(10, d => d[0] <= 14 && d[3] <= 14 && d[6] <= 14 && d[9] <= 14 && d[1] > 14);
+        var stage = GameStage.RouletteAlone(seed);
         powerup first = stage.Icon(1), second = stage.Icon(2);
         first.text!.transform.localScale = first.lvl!.transform.localScale = Vector3.One;
         camerascript.randomhabilidade = true;
 
-        int frames = 0;
-        while (camerascript.randomhabilidade && frames < 4)
+        long start = stage.rt.time.frameCount;
+        stage.RunUntil(() =>
         {
-            stage.rt.RunFrames(1, 0.2f);
-            frames++;
-            Assert.False(first.count);
-            Assert.Equal(Vector3.Zero, first.text.transform.localScale);
-            Assert.Equal(Vector3.Zero, first.lvl.transform.localScale);
-        }
-        Assert.False(camerascript.randomhabilidade);
-        Assert.Equal(3, frames);
+            // After every frame of the draw: no timer of its own, and both labels still hidden.
+            if (stage.rt.time.frameCount > start)
+            {
+                Assert.False(first.count);
+                Assert.Equal(Vector3.Zero, first.text.transform.localScale);
+                Assert.Equal(Vector3.Zero, first.lvl.transform.localScale);
+            }
+            return !camerascript.randomhabilidade;
+        }, 4, "the draw to stop", frameSeconds: 0.2f);
+        Assert.Equal(3, stage.rt.time.frameCount - start);
         Assert.InRange(first.poder, 1, 14);
         Assert.Equal("up_vida", stage.Picture(1));
 
         int kept = first.poder, keptSecond = second.poder;
-        stage.rt.RunFrames(5, 0.2f);
+        stage.RunFrames(5, 0.2f);
         Assert.Equal((kept, keptSecond), (first.poder, second.poder));
     }
 
     [Fact]
     public void A_slot_without_a_name_label_changes_its_icon_but_never_shows_a_label()
     {
-        var stage = new RouletteStage(seed: 5);
+        var stage = GameStage.RouletteAlone(seed: 5);
         powerup slot = stage.Icon(1);
         slot.text = null;
         camerascript.randomhabilidade = true;
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.False(camerascript.randomhabilidade);
         Assert.Equal(PowerUpTable.ForDraw(slot.poder)!.icon, stage.Picture(1));
 
         slot.anim!.Play("spinfinal");
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.Equal((Vector3.Zero, ""), (slot.lvl!.transform.localScale, slot.lvl.text));
     }
 
@@ -93,10 +95,10 @@ public class SlotDrawTests
     [InlineData("p5", 2, 2.7f)]
     public void A_tap_goes_by_the_name_the_label_bears_now_and_runs_the_rest_of_the_choice_anyway(string label, int level, float speed)
     {
-        var stage = new RouletteStage(seed: 2);
-        stage.rt.RunFrames(1);
+        var stage = GameStage.RouletteAlone(seed: 2);
+        stage.RunFrames(1);
         valores.velocidademovimento = 2.5f;
-        btpower card = stage.parts.buttons[1];
+        btpower card = stage.Card(2);
         card.txt!.name = label;
         camerascript.seguirbarreira = camerascript.seguirinimigo = true;
         comecaroleta.po1 = comecaroleta.po2 = comecaroleta.po3 = true;
@@ -106,7 +108,7 @@ public class SlotDrawTests
         Assert.False(camerascript.seguirbarreira || camerascript.seguirinimigo);
         Assert.True(camerascript.voltarnormalb && card.cliqueb);
         Assert.False(comecaroleta.po1 || comecaroleta.po2 || comecaroleta.po3);
-        Assert.Equal("sai", stage.parts.panel.currentStateName);
+        Assert.Equal("sai", stage.Panel.currentStateName);
     }
 
     [Fact]
@@ -117,7 +119,7 @@ public class SlotDrawTests
         Assert.Null(PowerUpTable.ForDraw(0));
         Assert.Null(PowerUpTable.ForDraw(101));
 
-        var stage = new RouletteStage(seed: 1);
+        var stage = GameStage.RouletteAlone(seed: 1);
         PictureRegistry pictures = PictureRegistry.Of(stage.rt);
         Assert.All(PowerUpTable.rows, p => Assert.True(pictures.Get(p.icon) is { } pic && pic.shapes.Count > 3, p.icon));
         Assert.Equal(Enumerable.Range(1, 11).Select(n => "p" + n).Order(), PowerUpTable.rows.Select(p => p.name).Order());

@@ -17,28 +17,28 @@ public class CameraViewTests
     [Fact]
     public void The_first_cleared_wave_waits_half_a_second_for_its_close_up_and_the_next_one_switches_at_once()
     {
-        var w = new WaveRun("Mapa4");
-        w.ClearWave().Frames(28);
+        var w = GameStage.WaveRun("Mapa4");
+        w.ClearWave().RunFrames(28);
         // Still the follow view, the stick still live.
-        WaveRun.AssertNear(w.soldier.transform.position + Follow, w.run.camera.transform.position);
+        GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position);
         Assert.True(w.cam.joy1!.enabled);
         Assert.False(camerascript.count);
 
-        w.Frames(4);
+        w.RunFrames(4);
         Assert.False(w.cam.joy1.enabled);
         Assert.True(camerascript.count);
         Assert.True(w.cam.luz!.activeSelf);
-        Assert.True(w.run.camera.transform.position.Y < w.soldier.transform.position.Y + 6.5f - 1f);
+        Assert.True(w.camera.transform.position.Y < w.soldier.transform.position.Y + 6.5f - 1f);
 
-        w.UntilRouletteShown().Tap(w.Card(1)).Until(() => camerascript.CurrentView() == camerascript.View.Follow, 300, "the follow view");
+        w.UntilRouletteShown().Click(w.Card(1)).RunUntil(() => camerascript.CurrentView() == camerascript.View.Follow, 300, "the follow view");
         Assert.False(w.cam.luz.activeSelf);
-        WaveRun.AssertNear(w.soldier.transform.position + Follow, w.run.camera.transform.position);
+        GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position);
 
         // The wait is spent: the second cleared wave swoops in on its first frame.
-        w.ClearWave().Frames(1);
+        w.ClearWave().RunFrames(1);
         Assert.False(w.cam.joy1.enabled);
         Assert.True(camerascript.count);
-        Assert.True(w.run.camera.transform.position.Y < w.soldier.transform.position.Y + 6.5f - 1f);
+        Assert.True(w.camera.transform.position.Y < w.soldier.transform.position.Y + 6.5f - 1f);
     }
 
     [Theory]
@@ -47,15 +47,15 @@ public class CameraViewTests
     [InlineData("Mapa6", -0.31f + 0.2f)]
     public void The_close_up_looks_the_soldier_in_the_face_at_a_fixed_height_on_the_first_map_and_his_own_elsewhere(string map, float height)
     {
-        var w = new WaveRun(map);
-        w.ClearWave().Frames(31 + 30);
+        var w = GameStage.WaveRun(map);
+        w.ClearWave().RunFrames(31 + 30);
 
         Vector3 s = w.soldier.transform.position;
-        WaveRun.AssertNear(new Vector3(s.X, height, s.Z + 0.76f), w.run.camera.transform.position);
-        WaveRun.AssertNear(new Vector3(0f, 180f, 0f), w.run.camera.transform.eulerAngles, 1e-2f);
+        GameStage.AssertNear(new Vector3(s.X, height, s.Z + 0.76f), w.camera.transform.position);
+        GameStage.AssertNear(new Vector3(0f, 180f, 0f), w.camera.transform.eulerAngles, 1e-2f);
         // He turns to the lens, and the close-up light is on.
         Transform facing = w.cam.direcao!.transform;
-        Vector3 toLens = Vector3.Normalize(w.run.camera.transform.position - facing.position);
+        Vector3 toLens = Vector3.Normalize(w.camera.transform.position - facing.position);
         Assert.True(Vector3.Dot(facing.forward, toLens) > 0.999f, $"facing {facing.forward}, lens {toLens}");
         Assert.True(w.cam.luz!.activeInHierarchy);
         Assert.Equal(0f, PadJoystickController.joystickInput.Length());
@@ -64,18 +64,18 @@ public class CameraViewTests
     [Fact]
     public void A_critical_hit_kicks_the_follow_view_and_it_settles_back_level()
     {
-        var w = new WaveRun("Mapa4").AllTypesMet();
-        var lens = w.run.camera.GetComponent<Camera>()!;
+        var w = GameStage.WaveRun("Mapa4").AllTypesMet();
+        var lens = w.camera.GetComponent<Camera>()!;
 
         CriticalPulse.Play(w.rt, lens);
-        w.Frames(4);
-        float roll = w.run.camera.transform.localEulerAngles.Z;
+        w.RunFrames(4);
+        float roll = w.camera.transform.localEulerAngles.Z;
         Assert.True(roll is > 0.3f and < 180f, $"roll {roll}");
-        Assert.Equal(camerascript.FollowPitch, w.run.camera.transform.eulerAngles.X, 0.1f);
+        Assert.Equal(camerascript.FollowPitch, w.camera.transform.eulerAngles.X, 0.1f);
 
-        w.Frames(20);
-        Assert.Equal(HudAnimations.Rest, w.run.camera.GetComponent<Animator>()!.currentStateName);
-        Assert.Equal(0f, w.run.camera.transform.localEulerAngles.Z, 0.01f);
+        w.RunFrames(20);
+        Assert.Equal(HudAnimations.Rest, w.camera.GetComponent<Animator>()!.currentStateName);
+        Assert.Equal(0f, w.camera.transform.localEulerAngles.Z, 0.01f);
     }
 
     [Theory]
@@ -86,76 +86,76 @@ public class CameraViewTests
     public void A_new_zombie_type_is_filmed_from_beyond_it_below_z_0_and_from_before_it_otherwise(string map, float z, float yaw, float offset, bool fixedHeight)
     {
         // Every type already met, so wave 1's own zombies leaving their spawn areas film nothing.
-        var w = new WaveRun(map).AllTypesMet();
+        var w = GameStage.WaveRun(map).AllTypesMet();
         GameObject zombie = w.rt.CreateObject("inimigonovo");
         zombie.transform.position = new Vector3(-12f, 0.8f, z);
         camerascript.seguirinimigo = true;
-        w.Frames(1);
+        w.RunFrames(1);
         Assert.Equal(0.5f, w.rt.time.timeScale);
         Assert.Equal("wave", w.cam.nomezombie!.currentStateName);
-        w.Frames(130);
+        w.RunFrames(130);
 
         Assert.Equal(camerascript.View.Introduction, camerascript.CurrentView());
         float height = fixedHeight ? 1.5f : 0.8f + 1.5f;
-        WaveRun.AssertNear(new Vector3(-12f, height, z + offset), w.run.camera.transform.position, 0.05f);
-        WaveRun.AssertNear(new Vector3(25f, yaw, 0f), w.run.camera.transform.eulerAngles, 0.5f);
-        Assert.Equal(35f, w.run.camera.GetComponent<Camera>()!.fieldOfView);
+        GameStage.AssertNear(new Vector3(-12f, height, z + offset), w.camera.transform.position, 0.05f);
+        GameStage.AssertNear(new Vector3(25f, yaw, 0f), w.camera.transform.eulerAngles, 0.5f);
+        Assert.Equal(35f, w.camera.GetComponent<Camera>()!.fieldOfView);
 
         // After 1.2 s of game time the camera glides back, and a second later the zombie is one of the crowd.
-        w.Until(() => camerascript.CurrentView() == camerascript.View.Return, 60, "the return view");
+        w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Return, 60, "the return view");
         Assert.Equal(1f, w.rt.time.timeScale);
-        w.Until(() => camerascript.CurrentView() == camerascript.View.Follow, 70, "the follow view");
+        w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Follow, 70, "the follow view");
         Assert.Equal("inimigo", zombie.name);
-        Assert.Equal(80f, w.run.camera.GetComponent<Camera>()!.fieldOfView);
+        Assert.Equal(80f, w.camera.GetComponent<Camera>()!.fieldOfView);
         Assert.True(camerascript.moeda);
-        Assert.Equal(57.35f, w.run.camera.transform.eulerAngles.X, 0.1f);
-        w.Frames(125);
+        Assert.Equal(57.35f, w.camera.transform.eulerAngles.X, 0.1f);
+        w.RunFrames(125);
         Assert.False(camerascript.moeda);
     }
 
     [Fact]
     public void A_soldier_who_dies_during_the_glide_back_is_followed_until_it_ends_then_held_in_the_death_view()
     {
-        var w = new WaveRun("Mapa5");
-        w.ClearWave().UntilRouletteShown().Tap(w.Card(2)).Frames(10);
+        var w = GameStage.WaveRun("Mapa5");
+        w.ClearWave().UntilRouletteShown().Click(w.Card(2)).RunFrames(10);
         Assert.Equal(camerascript.View.Return, camerascript.CurrentView());
 
         Player.vida = 0;
-        w.Frames(2);
+        w.RunFrames(2);
         Assert.True(camerascript.morreu);
         Assert.True(camerascript.voltarnormalb);
         Assert.Equal(camerascript.View.Follow, camerascript.CurrentView());
-        WaveRun.AssertNear(w.soldier.transform.position + Follow, w.run.camera.transform.position);
+        GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position);
 
-        w.Until(() => !camerascript.voltarnormalb, 200, "the return routine to end").Frames(1);
+        w.RunUntil(() => !camerascript.voltarnormalb, 200, "the return routine to end").RunFrames(1);
         Assert.Equal(camerascript.View.Death, camerascript.CurrentView());
-        Vector3 held = w.run.camera.transform.position;
-        w.Frames(30);
-        Assert.Equal(held, w.run.camera.transform.position);
-        Assert.Equal(35f, w.run.camera.GetComponent<Camera>()!.fieldOfView);
+        Vector3 held = w.camera.transform.position;
+        w.RunFrames(30);
+        Assert.Equal(held, w.camera.transform.position);
+        Assert.Equal(35f, w.camera.GetComponent<Camera>()!.fieldOfView);
         Assert.False(w.cam.joy1!.enabled || w.cam.joy2!.enabled);
     }
 
     [Fact]
     public void The_glide_back_drains_the_wave_bar_and_eases_the_camera_into_its_follow_pose()
     {
-        var w = new WaveRun("Mapa2");
+        var w = GameStage.WaveRun("Mapa2");
         Image bar = w.cam.barrainimigos!.GetComponent<Image>()!;
         bar.fillAmount = 1f;
-        w.ClearWave().UntilRouletteShown().Tap(w.Card(3));
+        w.ClearWave().UntilRouletteShown().Click(w.Card(3));
         // The tap's frame: the wave step put the camera straight behind the soldier, and the glide
         // back has begun to tilt it down from the level close-up, a tenth of the way a frame.
-        WaveRun.AssertNear(w.soldier.transform.position + Follow, w.run.camera.transform.position);
+        GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position);
         Assert.Equal(camerascript.View.Return, camerascript.CurrentView());
-        Assert.Equal(80f, w.run.camera.GetComponent<Camera>()!.fieldOfView);
-        Assert.Equal(0f, w.run.camera.transform.eulerAngles.Y, 1e-3f);
-        Assert.Equal(5.735f, w.run.camera.transform.eulerAngles.X, 0.02f);
-        w.Frames(1);
-        Assert.Equal(5.735f + 0.9f * 5.735f, w.run.camera.transform.eulerAngles.X, 0.02f);
+        Assert.Equal(80f, w.camera.GetComponent<Camera>()!.fieldOfView);
+        Assert.Equal(0f, w.camera.transform.eulerAngles.Y, 1e-3f);
+        Assert.Equal(5.735f, w.camera.transform.eulerAngles.X, 0.02f);
+        w.RunFrames(1);
+        Assert.Equal(5.735f + 0.9f * 5.735f, w.camera.transform.eulerAngles.X, 0.02f);
 
-        w.Frames(50);
+        w.RunFrames(50);
         Assert.True(bar.fillAmount < 0.01f, $"bar at {bar.fillAmount}");
-        Assert.Equal(57.35f, w.run.camera.transform.eulerAngles.X, 0.5f);
-        WaveRun.AssertNear(w.soldier.transform.position + Follow, w.run.camera.transform.position, 0.01f);
+        Assert.Equal(57.35f, w.camera.transform.eulerAngles.X, 0.5f);
+        GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position, 0.01f);
     }
 }

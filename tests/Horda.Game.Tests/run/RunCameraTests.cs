@@ -16,7 +16,7 @@ public class RunCameraTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void The_camera_hangs_above_and_behind_the_soldier_looking_down(string map)
     {
-        var run = new MapRun(map).Frames(30);
+        var run = GameStage.MapRun(map).RunFrames(30);
         Camera cam = run.camera.GetComponent<Camera>()!;
 
         AssertNear(run.soldier.transform.position + Offset, run.camera.transform.position);
@@ -32,13 +32,13 @@ public class RunCameraTests
     [Fact]
     public void The_camera_keeps_up_with_the_soldier_from_one_frame_to_the_next()
     {
-        var run = new MapRun("Mapa3").Frames(1);
+        var run = GameStage.MapRun("Mapa3").RunFrames(1);
         Vector3 start = run.soldier.transform.position;
 
         for (int i = 1; i <= 5; i++)
         {
             run.soldier.transform.position = start + new Vector3(0.5f * i, 0f, 0.3f * i);
-            run.Frames(1);
+            run.RunFrames(1);
             AssertNear(run.soldier.transform.position + Offset, run.camera.transform.position);
         }
     }
@@ -46,12 +46,12 @@ public class RunCameraTests
     [Fact]
     public void A_map_starts_its_camera_flags_afresh_whatever_the_last_run_left()
     {
-        var run = new MapRun("Mapa2").Frames(1);
+        var run = GameStage.MapRun("Mapa2").RunFrames(1);
         camerascript.count = camerascript.seguirbarreira = camerascript.seguirinimigo = camerascript.morreu = true;
         camerascript.voltarnormalb = camerascript.randomhabilidade = camerascript.moeda = camerascript.novaarma = true;
 
         run.rt.LoadSceneNow("Mapa5");
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.False(camerascript.count || camerascript.seguirbarreira || camerascript.seguirinimigo || camerascript.morreu);
         Assert.False(camerascript.voltarnormalb || camerascript.randomhabilidade || camerascript.moeda || camerascript.novaarma);
@@ -62,9 +62,9 @@ public class RunCameraTests
     [Fact]
     public void The_hud_shows_the_wave_in_progress_and_the_next_one()
     {
-        var run = new MapRun("Mapa4").Frames(1);
+        var run = GameStage.MapRun("Mapa4").RunFrames(1);
         controleinimigos.wave = 7;
-        run.Frames(1);
+        run.RunFrames(1);
 
         Assert.Equal("7", run.TextOf("wave"));
         Assert.Equal("8", run.TextOf("nextwave"));
@@ -74,16 +74,16 @@ public class RunCameraTests
     [Fact]
     public void The_wave_bar_fills_as_the_wave_is_killed()
     {
-        var run = new MapRun("Mapa6").Frames(1);
+        var run = GameStage.MapRun("Mapa6").RunFrames(1);
         Image bar = run.Named<Image>("barrainimigos");
         Assert.Equal(0f, bar.fillAmount);
 
         controleinimigos.kills = 1f;
-        run.Frames(60);
+        run.RunFrames(60);
         Assert.Equal(1f / 3f, bar.fillAmount, 1e-3f);
 
         controleinimigos.kills = 3f;
-        run.Frames(60);
+        run.RunFrames(60);
         Assert.Equal(1f, bar.fillAmount, 1e-2f);
         Assert.Same(bar.gameObject, run.Named<controleinimigos>("controleinimigos").barrainimigos);
     }
@@ -91,26 +91,23 @@ public class RunCameraTests
     [Fact]
     public void Night_fades_the_sun_to_black_and_day_brings_it_back_to_white()
     {
-        var run = new MapRun("Mapa1").Frames(1);
+        var run = GameStage.MapRun("Mapa1").RunFrames(1);
         Light sun = run.rt.FindObjectOfType<noite>()!.GetComponent<Light>()!;
         Assert.True(noite.dia);
         Assert.False(noite.noiteb);
         Assert.Equal(Color.white, sun.color);
 
         (noite.noiteb, noite.dia) = (true, false);
-        run.Frames(1);
+        run.RunFrames(1);
         Assert.Equal(0.8f, sun.color.r, 1e-5f);
-        run.Frames(60);
+        run.RunFrames(60);
         Assert.True(sun.color.r < 0.001f && sun.color.g < 0.001f && sun.color.b < 0.001f, $"still {sun.color}");
         Assert.Equal(1f, sun.color.a);
 
         (noite.noiteb, noite.dia) = (false, true);
-        run.Frames(60);
+        run.RunFrames(60);
         Assert.True(sun.color.r > 0.999f && sun.color.g > 0.999f && sun.color.b > 0.999f, $"still {sun.color}");
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-    }
+    private static void AssertNear(Vector3 expected, Vector3 actual) => GameStage.AssertNear(expected, actual, 1e-4f);
 }

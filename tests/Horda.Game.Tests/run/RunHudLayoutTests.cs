@@ -11,7 +11,7 @@ public class RunHudLayoutTests
     [Fact]
     public void The_hud_parts_sit_on_the_screen_without_covering_each_other()
     {
-        var run = new MapRun("Mapa1").Frames(1);
+        var run = GameStage.MapRun("Mapa1").RunFrames(1);
         var screen = new Rect(0f, 0f, run.rt.screen.width, run.rt.screen.height);
         List<(string name, Rect rect)> rects = Parts.Select(n => (n, run.Named<RectTransform>(n).GetScreenRect())).ToList();
 

@@ -11,8 +11,8 @@ public class SingleLayoutSpawnerTests
     [InlineData("Mapa6")]
     public void It_sends_three_zombies_of_the_first_type_on_the_Mapa2_layout_then_stops(string scene)
     {
-        var stage = new SpawnerStage(scene, singleLayout: true);
-        stage.rt.RunFrames(1200);
+        var stage = GameStage.SpawnerAlone(scene, singleLayout: true);
+        stage.RunFrames(1200);
 
         Assert.Equal(3, stage.spawns.Count);
         Assert.All(stage.spawns, s => Assert.Equal(1, s.template));
@@ -26,11 +26,11 @@ public class SingleLayoutSpawnerTests
     [Fact]
     public void Given_more_events_it_uses_all_four_points_and_the_bands_of_the_map_spawner()
     {
-        var stage = new SpawnerStage("Arena", singleLayout: true);
-        stage.rt.RunFrames(1, 0f);
+        var stage = GameStage.SpawnerAlone("Arena", singleLayout: true);
+        stage.RunFrames(1, 0f);
         controleinimigos2.wave = 6;
         controleinimigos2.maxinimigos = 400;
-        stage.rt.RunFrames(405, 0.25f);
+        stage.RunFrames(405, 0.25f);
 
         Assert.Equal(400, stage.spawns.Count);
         Assert.Equal([1, 2, 3, 4], stage.spawns.Select(s => Mapa2Point(s.position)).Distinct().Order());
@@ -40,13 +40,13 @@ public class SingleLayoutSpawnerTests
     [Fact]
     public void A_second_run_finds_its_wave_already_sent()
     {
-        var stage = new SpawnerStage("Arena", singleLayout: true);
-        stage.rt.RunFrames(600);
+        var stage = GameStage.SpawnerAlone("Arena", singleLayout: true);
+        stage.RunFrames(600);
         controleinimigos2.novo2 = true;
         controleinimigos2.kills = 2f;
 
         stage.rt.LoadSceneNow("Arena");
-        stage.rt.RunFrames(600);
+        stage.RunFrames(600);
 
         Assert.Equal(3, stage.spawns.Count);
         Assert.Equal((3f, true, false, 0f), (controleinimigos2.inimigos, controleinimigos2.temponovo,

@@ -15,8 +15,8 @@ public class SpawnerTests
     [InlineData("Mapa6")]
     public void Wave_one_sends_exactly_three_zombies_of_the_first_type(string map)
     {
-        var stage = new SpawnerStage(map);
-        stage.rt.RunFrames(600);
+        var stage = GameStage.SpawnerAlone(map);
+        stage.RunFrames(600);
 
         Assert.Equal(3, stage.spawns.Count);
         Assert.All(stage.spawns, s => Assert.Equal(1, s.template));
@@ -44,7 +44,7 @@ public class SpawnerTests
     [InlineData(40, 9)]
     public void Each_wave_draws_every_type_of_its_band_and_none_above(int wave, int top)
     {
-        var stage = new SpawnerStage("Mapa4").AtWave(wave, 400).RunSpawns(405);
+        var stage = GameStage.SpawnerAlone("Mapa4").AtWave(wave, 400).RunSpawns(405);
 
         Assert.Equal(400, stage.spawns.Count);
         Assert.Equal(Enumerable.Range(1, top), stage.spawns.Select(s => s.template).Distinct().Order());
@@ -53,10 +53,10 @@ public class SpawnerTests
     [Fact]
     public void Later_waves_reached_through_the_wave_step_draw_from_their_band()
     {
-        var stage = new SpawnerStage("Mapa1");
-        stage.rt.RunFrames(120);
-        SpawnerStage.NextWave();
-        stage.rt.RunFrames(600);
+        var stage = GameStage.SpawnerAlone("Mapa1");
+        stage.RunFrames(120);
+        GameStage.NextWave();
+        stage.RunFrames(600);
 
         Assert.Equal(3 + 13, stage.spawns.Count);
         Assert.All(stage.spawns.Skip(3), s => Assert.InRange(s.template, 1, 2));
@@ -72,7 +72,7 @@ public class SpawnerTests
     [InlineData("Mapa6", 12)]
     public void Every_point_of_a_map_is_used_and_no_other(string map, int points)
     {
-        var stage = new SpawnerStage(map).AtWave(18, 300).RunSpawns(305);
+        var stage = GameStage.SpawnerAlone(map).AtWave(18, 300).RunSpawns(305);
 
         Assert.Equal(Enumerable.Range(1, points), stage.spawns.Select(s => s.point).Distinct().Order());
     }
@@ -120,7 +120,7 @@ public class SpawnerTests
     [InlineData("Mapa6", 12, -17.5f, -17.5f, -0.31f, -11f, -11f)]
     public void A_spawn_point_puts_every_zombie_type_at_its_spot(string map, int point, float xMin, float xMax, float y, float zMin, float zMax)
     {
-        var stage = new SpawnerStage(map).AtWave(18, 2000).RunSpawns(2005);
+        var stage = GameStage.SpawnerAlone(map).AtWave(18, 2000).RunSpawns(2005);
 
         List<Spawn> here = stage.spawns.Where(s => s.point == point).ToList();
         Assert.Equal(Enumerable.Range(1, 9), here.Select(s => s.template).Distinct().Order());
@@ -132,7 +132,7 @@ public class SpawnerTests
     [Fact]
     public void The_far_corner_of_Mapa6_sends_the_first_type_closer_in()
     {
-        var stage = new SpawnerStage("Mapa6").AtWave(2, 1200).RunSpawns(1205);
+        var stage = GameStage.SpawnerAlone("Mapa6").AtWave(2, 1200).RunSpawns(1205);
 
         List<Spawn> corner = stage.spawns.Where(s => s.point == 4).ToList();
         Assert.Contains(corner, s => s.template == 1);
@@ -146,8 +146,8 @@ public class SpawnerTests
     [InlineData("Mapa3", false)]
     public void Spawn_events_count_even_where_nothing_can_be_spawned(string scene, bool withTemplates)
     {
-        var stage = new SpawnerStage(scene, withTemplates);
-        stage.rt.RunFrames(600);
+        var stage = GameStage.SpawnerAlone(scene, withTemplates);
+        stage.RunFrames(600);
 
         Assert.Empty(stage.spawns);
         Assert.DoesNotContain(stage.rt.Objects, o => o.name == "zumbi");
@@ -161,19 +161,19 @@ public class SpawnerTests
     public void A_wave_starts_after_more_than_a_second_then_spawns_more_than_a_fifth_apart()
     {
         // Sixteenth-of-a-second frames add up exactly: 16 frames make 1.0 s, 4 make 0.25 s.
-        var stage = new SpawnerStage("Mapa4");
-        stage.rt.RunFrames(16, 1f / 16f);
+        var stage = GameStage.SpawnerAlone("Mapa4");
+        stage.RunFrames(16, 1f / 16f);
         Assert.Empty(stage.spawns);
         Assert.Equal(1.0f, controleinimigos.limiterespaw);
 
-        stage.rt.RunFrames(40, 1f / 16f);
+        stage.RunFrames(40, 1f / 16f);
         Assert.Equal(new long[] { 17, 21, 25 }, stage.spawns.Select(s => s.frame));
         Assert.Equal(0.2f, controleinimigos.limiterespaw);
 
-        SpawnerStage.NextWave();
-        stage.rt.RunFrames(16, 1f / 16f);
+        GameStage.NextWave();
+        stage.RunFrames(16, 1f / 16f);
         Assert.Equal(3, stage.spawns.Count);
-        stage.rt.RunFrames(4, 1f / 16f);
+        stage.RunFrames(4, 1f / 16f);
         Assert.Equal(4, stage.spawns.Count);
         Assert.Equal(56 + 17, stage.spawns[3].frame);
     }
@@ -181,9 +181,9 @@ public class SpawnerTests
     [Fact]
     public void Paused_time_holds_the_next_spawn()
     {
-        var stage = new SpawnerStage("Mapa4");
+        var stage = GameStage.SpawnerAlone("Mapa4");
         stage.rt.time.timeScale = 0f;
-        stage.rt.RunFrames(600);
+        stage.RunFrames(600);
         Assert.Empty(stage.spawns);
         Assert.Equal(0f, stage.spawner.temporesawn);
     }
@@ -191,13 +191,13 @@ public class SpawnerTests
     [Fact]
     public void A_backlog_of_time_still_gives_one_spawn_event_per_frame()
     {
-        var stage = new SpawnerStage("Mapa4").AtWave(1, 50);
+        var stage = GameStage.SpawnerAlone("Mapa4").AtWave(1, 50);
         stage.spawner.temporesawn = 100f;
-        stage.rt.RunFrames(1, 0.25f);
+        stage.RunFrames(1, 0.25f);
         Assert.Single(stage.spawns);
 
         // A quarter-second frame is longer than the 0.2 s interval: still one each.
-        stage.rt.RunFrames(10, 0.25f);
+        stage.RunFrames(10, 0.25f);
         Assert.Equal(11, stage.spawns.Count);
         Assert.Equal(Enumerable.Range(3, 10).Select(f => (long)f), stage.spawns.Skip(1).Select(s => s.frame));
     }
@@ -205,48 +205,48 @@ public class SpawnerTests
     [Fact]
     public void The_progress_bar_eases_a_tenth_of_the_way_and_fills_only_when_all_are_killed()
     {
-        var stage = new SpawnerStage("Mapa4");
-        stage.rt.RunFrames(1);
+        var stage = GameStage.SpawnerAlone("Mapa4");
+        stage.RunFrames(1);
         controleinimigos.kills = 1f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(100f / 3f, stage.spawner.porcentagem, 1e-3f);
         Assert.Equal(1f / 30f, stage.bar.fillAmount, 1e-5f);
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(1f / 30f + (1f / 3f - 1f / 30f) * 0.1f, stage.bar.fillAmount, 1e-5f);
 
-        stage.rt.RunFrames(300);
+        stage.RunFrames(300);
         Assert.Equal(1f / 3f, stage.bar.fillAmount, 1e-4f);
 
         controleinimigos.kills = 3f;
-        stage.rt.RunFrames(20);
+        stage.RunFrames(20);
         Assert.InRange(stage.bar.fillAmount, 0.8f, 0.95f);
-        stage.rt.RunFrames(300);
+        stage.RunFrames(300);
         Assert.Equal(1f, stage.bar.fillAmount, 1e-4f);
 
         // The fill is the bar's own: drained from outside (the camera between waves), it goes on from there.
         controleinimigos.kills = 0f;
         stage.bar.fillAmount = 0.5f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(0.45f, stage.bar.fillAmount, 1e-5f);
     }
 
     [Fact]
     public void A_new_run_resets_the_counters_but_remembers_the_types_already_introduced()
     {
-        var stage = new SpawnerStage("Mapa2");
-        stage.rt.RunFrames(600);
-        SpawnerStage.NextWave();
+        var stage = GameStage.SpawnerAlone("Mapa2");
+        stage.RunFrames(600);
+        GameStage.NextWave();
         controleinimigos.kills = 7f;
         controleinimigos.novo3 = true;
 
         stage.rt.LoadSceneNow("Mapa2");
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Equal((1, 3f, 0f, 0f, false), (controleinimigos.wave, controleinimigos.maxinimigos,
             controleinimigos.inimigos, controleinimigos.kills, controleinimigos.temponovo));
         Assert.True(controleinimigos.novo3);
         Assert.False(controleinimigos.novo1);
-        stage.rt.RunFrames(600);
+        stage.RunFrames(600);
         Assert.Equal(6, stage.spawns.Count);
     }
 

@@ -13,16 +13,16 @@ public class WaveStepTests
     [Fact]
     public void A_chosen_power_up_starts_the_next_wave_and_the_spawner_fills_it()
     {
-        var w = new WaveRun("Mapa2").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa2").AllTypesMet();
         var spawned = new List<int>();
         w.rt.Instantiated += (_, template) =>
         {
             if (template.name.StartsWith("zombie", StringComparison.Ordinal)) spawned.Add((int)controleinimigos.wave);
         };
-        w.Until(() => controleinimigos.inimigos == 3f, 600, "wave 1's three zombies");
+        w.RunUntil(() => controleinimigos.inimigos == 3f, 600, "wave 1's three zombies");
         controleinimigos.kills = 3f;
 
-        w.ClearWave().Frames(32);
+        w.ClearWave().RunFrames(32);
         // The end of the wave: banner, slow motion, the kill count back to 0, the draw running.
         Assert.Equal("wave", w.cam.wavecomplete!.currentStateName);
         Assert.Equal(0.7f, w.rt.time.timeScale);
@@ -30,16 +30,16 @@ public class WaveStepTests
         w.UntilRouletteShown();
         Assert.Equal(1f, w.rt.time.timeScale);
         Assert.False(camerascript.randomhabilidade);
-        Assert.Equal(("1", "2"), (w.run.TextOf("wave"), w.run.TextOf("nextwave")));
+        Assert.Equal(("1", "2"), (w.TextOf("wave"), w.TextOf("nextwave")));
 
-        w.Tap(w.Card(2));
+        w.Click(w.Card(2));
         Assert.Equal(2, controleinimigos.wave);
         Assert.Equal((0f, 13f), (controleinimigos.inimigos, controleinimigos.maxinimigos));
         Assert.False(camerascript.seguirbarreira || controleinimigos.temponovo || Playercheckdistancia.inimigob);
-        Assert.Equal(("2", "3"), (w.run.TextOf("wave"), w.run.TextOf("nextwave")));
+        Assert.Equal(("2", "3"), (w.TextOf("wave"), w.TextOf("nextwave")));
         Assert.Equal("sai", w.Panel.currentStateName);
 
-        w.Until(() => controleinimigos.inimigos == 13f, 900, "wave 2's thirteen zombies");
+        w.RunUntil(() => controleinimigos.inimigos == 13f, 900, "wave 2's thirteen zombies");
         Assert.Equal(3, spawned.Count(n => n == 1));
         Assert.Equal(13, spawned.Count(n => n == 2));
         Assert.Equal(camerascript.View.Follow, camerascript.CurrentView());
@@ -49,18 +49,18 @@ public class WaveStepTests
     [Fact]
     public void Every_fifth_wave_is_a_night_wave()
     {
-        var w = new WaveRun("Mapa3").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa3").AllTypesMet();
         for (int wave = 2; wave <= 16; wave++)
         {
             // Fifteen waves of zombies pile up unfought; he must live to see the banners.
             Player.vida = 1000;
             w.cam.proxwave();
-            w.Frames(1);
+            w.RunFrames(1);
             Assert.Equal(wave, controleinimigos.wave);
             bool night = wave % 5 == 0;
             Assert.True(noite.noiteb == night && noite.dia == !night, $"wave {wave}: noiteb {noite.noiteb}, dia {noite.dia}");
             Assert.True((night ? "wave" : "New State") == w.cam.night!.currentStateName, $"wave {wave}: banner in {w.cam.night!.currentStateName}, time scale {w.rt.time.timeScale}, dead {Player.morreu}");
-            w.Frames(120);
+            w.RunFrames(120);
         }
     }
 
@@ -71,7 +71,7 @@ public class WaveStepTests
     [InlineData(1000, new[] { 5, 15, 25, 55, 85, 140, 190, 999, 999, 999 }, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 })]
     public void Each_wave_step_counts_at_most_one_weapon_unlock_at_the_kill_thresholds(int kills, int[] thresholds, int[] unlocks)
     {
-        var w = new WaveRun("Mapa1");
+        var w = GameStage.WaveRun("Mapa1");
         combo.inimigos = kills;
         for (int i = 0; i < thresholds.Length; i++)
         {
@@ -86,11 +86,11 @@ public class WaveStepTests
     [Fact]
     public void With_a_weapon_unlock_pending_the_wave_step_hides_the_hud_instead_of_starting_the_wave()
     {
-        var w = new WaveRun("Mapa6");
+        var w = GameStage.WaveRun("Mapa6");
         w.ClearWave().UntilRouletteShown();
         camerascript.novaarma = true;
 
-        w.Tap(w.Card(1));
+        w.Click(w.Card(1));
         Assert.Equal(1, controleinimigos.wave);
         Assert.Equal(3f, controleinimigos.maxinimigos);
         Assert.False(comecaroleta.count);

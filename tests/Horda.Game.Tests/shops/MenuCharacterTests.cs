@@ -9,11 +9,11 @@ namespace Horda.Game.Tests.Shops;
 /// <summary>The soldier on the main menu wears the equipped skin and holds the equipped gun alone.</summary>
 public sealed class MenuCharacterTests
 {
-    private static MenuStage Menu(params (string key, int value)[] stored) =>
-        new MenuStage(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true).Frames(2);
+    private static GameStage Menu(params (string key, int value)[] stored) =>
+        GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true).RunFrames(2);
 
     /// <summary>The names of the skin materials his uniform parts wear (one name when he is dressed alike all over).</summary>
-    private static string[] Uniform(MenuStage stage)
+    private static string[] Uniform(GameStage stage)
     {
         var skins = SoldierSkins.Names.ToHashSet();
         List<MeshRenderer> parts = stage.menu.charmenu!.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -22,7 +22,7 @@ public sealed class MenuCharacterTests
         return worn.Distinct().ToArray();
     }
 
-    private static int[] GunsShown(MenuStage stage)
+    private static int[] GunsShown(GameStage stage)
     {
         GameObject?[] guns = stage.menu.charmenu!.GetComponent<controlecharmenu>()!.armas;
         Assert.All(guns, g => Assert.NotNull(g));
@@ -32,7 +32,7 @@ public sealed class MenuCharacterTests
     [Fact]
     public void A_fresh_install_shows_him_in_the_first_uniform_with_the_pistol_and_writes_skin_and_weapon_one()
     {
-        MenuStage stage = Menu();
+        GameStage stage = Menu();
 
         Assert.True(stage.Shown(stage.menu.charmenu));
         Assert.Equal(["char01"], Uniform(stage));
@@ -47,13 +47,13 @@ public sealed class MenuCharacterTests
     [InlineData(15, "f_char06")]
     public void A_skin_put_on_in_the_shop_is_what_he_wears_back_on_the_main_menu(int skin, string material)
     {
-        MenuStage stage = Menu(("moeda", 2000));
-        stage.Tap("skinsbt").Tap("skin" + skin).Tap("skin" + skin).Tap("voltar").Frames(1);
+        GameStage stage = Menu(("moeda", 2000));
+        stage.Click("skinsbt").Click("skin" + skin).Click("skin" + skin).Click("voltar").RunFrames(1);
 
         Assert.Equal(skin, stage.store.GetInt("skin"));
         Assert.Equal([material], Uniform(stage));
 
-        stage.Tap("skinsbt").Tap("skin1").Tap("voltar").Frames(1);
+        stage.Click("skinsbt").Click("skin1").Click("voltar").RunFrames(1);
         Assert.Equal(["char01"], Uniform(stage));
     }
 
@@ -62,11 +62,11 @@ public sealed class MenuCharacterTests
     [InlineData(15)]
     public void A_weapon_equipped_while_a_shop_is_open_is_the_only_gun_in_his_hand_back_on_the_main_menu(int arma)
     {
-        MenuStage stage = Menu();
-        stage.Tap("armasbt");
+        GameStage stage = Menu();
+        stage.Click("armasbt");
         stage.store.SetInt("arma", arma);
 
-        stage.Tap("voltar").Frames(1);
+        stage.Click("voltar").RunFrames(1);
 
         Assert.Equal([arma], GunsShown(stage));
     }
@@ -74,12 +74,12 @@ public sealed class MenuCharacterTests
     [Fact]
     public void A_stored_number_outside_the_tables_leaves_his_uniform_and_shows_no_new_gun()
     {
-        MenuStage stage = Menu(("skin", 3), ("arma", 2));
-        stage.Tap("skinsbt");
+        GameStage stage = Menu(("skin", 3), ("arma", 2));
+        stage.Click("skinsbt");
         stage.store.SetInt("skin", 16);
         stage.store.SetInt("arma", 16);
 
-        stage.Tap("voltar").Frames(1);
+        stage.Click("voltar").RunFrames(1);
 
         Assert.Equal(["char03"], Uniform(stage));
         Assert.Empty(GunsShown(stage));

@@ -12,19 +12,19 @@ namespace Horda.Game.Tests.Shops;
 /// <summary>The skin shop as a player meets it: opened from the main menu, slots tapped through the pointer.</summary>
 public sealed class SkinShopTests
 {
-    private static MenuStage OpenShop(params (string key, int value)[] stored)
+    private static GameStage OpenShop(params (string key, int value)[] stored)
     {
-        var stage = new MenuStage(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true);
-        return stage.Frames(2).Tap("skinsbt").Frames(1);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true);
+        return stage.RunFrames(2).Click("skinsbt").RunFrames(1);
     }
 
-    private static controleskins Shop(MenuStage stage) => stage.rt.FindObjectOfType<controleskins>()!;
+    private static controleskins Shop(GameStage stage) => stage.rt.FindObjectOfType<controleskins>()!;
 
-    private static skindestrava Slot(MenuStage stage, int n) => stage.rt.Find("skin" + n)!.GetComponent<skindestrava>()!;
+    private static skindestrava Slot(GameStage stage, int n) => stage.rt.Find("skin" + n)!.GetComponent<skindestrava>()!;
 
-    private static AudioSource Sound(MenuStage stage) => Shop(stage).GetComponent<AudioSource>()!;
+    private static AudioSource Sound(GameStage stage) => Shop(stage).GetComponent<AudioSource>()!;
 
-    private static int VisiblePreview(MenuStage stage)
+    private static int VisiblePreview(GameStage stage)
     {
         GameObject?[] previews = Shop(stage).previews;
         int[] shown = Enumerable.Range(1, previews.Length).Where(n => previews[n - 1]!.activeSelf).ToArray();
@@ -35,7 +35,7 @@ public sealed class SkinShopTests
     [Fact]
     public void A_fresh_install_wears_skin_one_and_shows_every_other_slot_locked_with_its_price()
     {
-        MenuStage stage = OpenShop();
+        GameStage stage = OpenShop();
 
         Assert.Equal(1, stage.store.GetInt("skin"));
         Assert.Equal(1, VisiblePreview(stage));
@@ -60,9 +60,9 @@ public sealed class SkinShopTests
     [InlineData(15, 0, false, 0)]
     public void A_tap_on_a_locked_slot_buys_the_skin_when_the_coins_reach_2000_without_putting_it_on(int n, int moeda, bool bought, int left)
     {
-        MenuStage stage = OpenShop(("moeda", moeda));
+        GameStage stage = OpenShop(("moeda", moeda));
 
-        stage.Tap("skin" + n).Frames(1);
+        stage.Click("skin" + n).RunFrames(1);
 
         Assert.Equal(left, stage.store.GetInt("moeda"));
         Assert.Equal(bought ? 1 : 0, stage.store.GetInt("destravaskin" + n));
@@ -80,24 +80,24 @@ public sealed class SkinShopTests
     [Fact]
     public void The_second_tap_puts_the_bought_skin_on_and_a_tap_on_the_worn_one_does_nothing()
     {
-        MenuStage stage = OpenShop(("moeda", 2000));
-        stage.Tap("skin4").Frames(40);
+        GameStage stage = OpenShop(("moeda", 2000));
+        stage.Click("skin4").RunFrames(40);
         Assert.False(Sound(stage).isPlaying);
 
-        stage.Tap("skin4").Frames(1);
+        stage.Click("skin4").RunFrames(1);
         Assert.Equal(4, stage.store.GetInt("skin"));
         Assert.Equal(4, VisiblePreview(stage));
         Assert.Equal(ButtonSounds.Click, Sound(stage).clip!.name);
         Assert.Equal(("EQUIPPED", Color.red), (Slot(stage, 4).equipar!.text, Slot(stage, 4).equipar!.color));
         Assert.Equal(("EQUIP", Color.white), (Slot(stage, 1).equipar!.text, Slot(stage, 1).equipar!.color));
 
-        stage.Frames(40);
+        stage.RunFrames(40);
         Assert.False(Sound(stage).isPlaying);
-        stage.Tap("skin4").Frames(1);
+        stage.Click("skin4").RunFrames(1);
         Assert.False(Sound(stage).isPlaying);
         Assert.Equal(0, stage.store.GetInt("moeda"));
 
-        stage.Tap("skin1").Frames(1);
+        stage.Click("skin1").RunFrames(1);
         Assert.Equal(1, stage.store.GetInt("skin"));
         Assert.Equal(1, VisiblePreview(stage));
         Assert.True(Sound(stage).isPlaying);
@@ -107,8 +107,8 @@ public sealed class SkinShopTests
     [Fact]
     public void Skins_bought_in_any_order_cost_the_same_and_the_balance_never_goes_below_zero()
     {
-        MenuStage stage = OpenShop(("moeda", 5000));
-        foreach (int n in new[] { 14, 3, 8 }) stage.Tap("skin" + n);
+        GameStage stage = OpenShop(("moeda", 5000));
+        foreach (int n in new[] { 14, 3, 8 }) stage.Click("skin" + n);
 
         Assert.Equal(1000, stage.store.GetInt("moeda"));
         Assert.Equal([1, 1, 0], new[] { 14, 3, 8 }.Select(n => stage.store.GetInt("destravaskin" + n)));
@@ -117,11 +117,11 @@ public sealed class SkinShopTests
     [Fact]
     public void A_stored_skin_of_zero_is_written_as_one_and_an_unknown_number_shows_no_preview()
     {
-        MenuStage stage = OpenShop(("skin", 0));
+        GameStage stage = OpenShop(("skin", 0));
         Assert.Equal(1, stage.store.GetInt("skin"));
 
         stage.store.SetInt("skin", 99);
-        stage.Frames(2);
+        stage.RunFrames(2);
         Assert.Equal(99, Shop(stage).skinequipada);
         Assert.Equal(("EQUIP", Color.white), (Slot(stage, 1).equipar!.text, Slot(stage, 1).equipar!.color));
     }

@@ -11,33 +11,29 @@ public sealed class UpgradeShopTests
     private static readonly string[] Panels = ["updano", "upcritico", "upvelatk", "upvida"];
     private static readonly string[] Keys = ["danopref", "criticopref", "velatkpref", "vidapref"];
 
-    private static MenuStage OpenShop(params (string key, int value)[] stored)
+    private static GameStage OpenShop(params (string key, int value)[] stored)
     {
-        var stage = new MenuStage(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
-        stage.Tap("upsbt");
-        return stage.Frames(1);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
+        stage.Click("upsbt");
+        return stage.RunFrames(1);
     }
 
-    private static controleup Panel(MenuStage stage, string name) => stage.rt.Find(name)!.GetComponent<controleup>()!;
+    private static controleup Panel(GameStage stage, string name) => stage.rt.Find(name)!.GetComponent<controleup>()!;
 
     private static int GreenPips(controleup panel) => panel.niveis.Count(p => p!.color == controleup.Reached);
 
     /// <summary>A tap on the panel's buy button, found under the panel (every panel has one named "up").</summary>
-    private static void Buy(MenuStage stage, string panel)
+    private static void Buy(GameStage stage, string panel)
     {
         controleup p = Panel(stage, panel);
         Assert.True(stage.UnderFinger(p.up!.gameObject), $"{panel}'s button is covered");
-        var at = p.up.GetComponent<Horda.Platform.UI.RectTransform>()!.screenPosition;
-        stage.rt.input.SetPointer(at, true);
-        stage.rt.RunFrames(1);
-        stage.rt.input.SetPointer(at, false);
-        stage.rt.RunFrames(1);
+        stage.Click(p.up);
     }
 
     [Fact]
     public void A_fresh_install_shows_every_upgrade_at_level_one_for_500_kill_points_it_cannot_pay()
     {
-        MenuStage stage = OpenShop();
+        GameStage stage = OpenShop();
 
         foreach (string name in Panels)
         {
@@ -48,7 +44,7 @@ public sealed class UpgradeShopTests
         Assert.Equal((500, 500, 500, 500), (controleup.custodano, controleup.custocritico, controleup.custovelatk, controleup.custovida));
 
         stage.store.SetInt("mortes", 500);
-        stage.Frames(1);
+        stage.RunFrames(1);
         Assert.All(Panels, name => Assert.True(Panel(stage, name).up!.interactable));
     }
 
@@ -63,7 +59,7 @@ public sealed class UpgradeShopTests
     {
         foreach ((string panel, string key) in Panels.Zip(Keys))
         {
-            MenuStage stage = OpenShop((key, level), ("mortes", mortes));
+            GameStage stage = OpenShop((key, level), ("mortes", mortes));
             bool pays = levelAfter > level;
 
             Buy(stage, panel);
@@ -81,7 +77,7 @@ public sealed class UpgradeShopTests
     [Fact]
     public void The_four_upgrades_keep_their_own_levels_and_share_the_kill_points()
     {
-        MenuStage stage = OpenShop(("mortes", 2000), ("vidapref", 2));
+        GameStage stage = OpenShop(("mortes", 2000), ("vidapref", 2));
 
         Buy(stage, "updano");
         Buy(stage, "upvida");
@@ -105,12 +101,12 @@ public sealed class UpgradeShopTests
     [InlineData(11, 100000)]
     public void The_buy_operation_itself_refuses_a_level_that_cannot_be_bought(int level, int mortes)
     {
-        MenuStage stage = OpenShop(("danopref", level), ("mortes", mortes));
+        GameStage stage = OpenShop(("danopref", level), ("mortes", mortes));
         controleup panel = Panel(stage, "updano");
         Assert.False(panel.up!.interactable);
 
         panel.upar();
-        stage.Frames(1);
+        stage.RunFrames(1);
 
         Assert.Equal((level, mortes), (stage.store.GetInt("danopref"), stage.store.GetInt("mortes")));
         Assert.False(panel.GetComponent<AudioSource>()!.isPlaying);
@@ -119,9 +115,9 @@ public sealed class UpgradeShopTests
     [Fact]
     public void A_level_missing_from_the_store_reads_as_level_one_at_its_full_price()
     {
-        MenuStage stage = OpenShop(("mortes", 300));
+        GameStage stage = OpenShop(("mortes", 300));
         stage.store.SetInt("vidapref", 0);
-        stage.Frames(1);
+        stage.RunFrames(1);
 
         controleup panel = Panel(stage, "upvida");
         Assert.Equal((1, 500, "0500", false), (stage.store.GetInt("vidapref"), controleup.custovida, panel.custotxt!.text, panel.up!.interactable));

@@ -13,23 +13,23 @@ public sealed class WeaponShopTests
     private static readonly Color Green = new(0f, 1f, 0f);
 
     /// <summary>The menu with the store given, the weapon shop opened by its button.</summary>
-    private static MenuStage OpenShop(params (string key, int value)[] stored)
+    private static GameStage OpenShop(params (string key, int value)[] stored)
     {
-        var stage = new MenuStage(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
-        stage.Tap("armasbt");
-        return stage.Frames(1);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
+        stage.Click("armasbt");
+        return stage.RunFrames(1);
     }
 
-    private static controlearmas Shop(MenuStage stage) => stage.rt.FindObjectOfType<controlearmas>()!;
+    private static controlearmas Shop(GameStage stage) => stage.rt.FindObjectOfType<controlearmas>()!;
 
-    private static armadestrava Slot(MenuStage stage, int n) => stage.rt.Find("arma" + n)!.GetComponent<armadestrava>()!;
+    private static armadestrava Slot(GameStage stage, int n) => stage.rt.Find("arma" + n)!.GetComponent<armadestrava>()!;
 
     private static string? Sound(controlearmas shop) => shop.GetComponent<AudioSource>()!.isPlaying ? shop.GetComponent<AudioSource>()!.clip?.name : null;
 
     [Fact]
     public void A_fresh_install_shows_the_pistol_equipped_and_every_other_weapon_locked()
     {
-        MenuStage stage = OpenShop();
+        GameStage stage = OpenShop();
         controlearmas shop = Shop(stage);
 
         Assert.Equal(1, stage.store.GetInt("arma"));
@@ -55,10 +55,10 @@ public sealed class WeaponShopTests
     [InlineData(15, 34999, false, 34999)]
     public void A_locked_weapon_is_bought_only_when_the_coins_reach_its_price_and_is_not_equipped_yet(int n, int coins, bool bought, int left)
     {
-        MenuStage stage = OpenShop(("moeda", coins));
+        GameStage stage = OpenShop(("moeda", coins));
         controlearmas shop = Shop(stage);
 
-        stage.Tap("arma" + n);
+        stage.Click("arma" + n);
 
         Assert.Equal((bought ? 1 : 0, left), (stage.store.GetInt("destrava" + n), stage.store.GetInt("moeda")));
         Assert.Equal(bought ? ShopSounds.Purchase : null, Sound(shop));
@@ -73,13 +73,13 @@ public sealed class WeaponShopTests
     [Fact]
     public void Pressing_an_owned_weapon_equips_it_and_pressing_the_equipped_one_does_nothing()
     {
-        MenuStage stage = OpenShop(("moeda", 700), ("destrava2", 1));
+        GameStage stage = OpenShop(("moeda", 700), ("destrava2", 1));
         controlearmas shop = Shop(stage);
 
-        stage.Tap("arma1");
+        stage.Click("arma1");
         Assert.Null(Sound(shop));
 
-        stage.Tap("arma2");
+        stage.Click("arma2");
 
         Assert.Equal((2, 700), (stage.store.GetInt("arma"), stage.store.GetInt("moeda")));
         Assert.Equal(ButtonSounds.Click, Sound(shop));
@@ -89,8 +89,8 @@ public sealed class WeaponShopTests
         Assert.Equal((armadestrava.Equipped, armadestrava.EquippedColor), (Slot(stage, 2).equipar!.text, Slot(stage, 2).equipar!.color));
         Assert.Equal((armadestrava.Equip, Color.white), (Slot(stage, 1).equipar!.text, Slot(stage, 1).equipar!.color));
 
-        stage.Frames(60);
-        stage.Tap("arma2");
+        stage.RunFrames(60);
+        stage.Click("arma2");
         Assert.Null(Sound(shop));
         Assert.Equal(2, stage.store.GetInt("arma"));
     }
@@ -106,7 +106,7 @@ public sealed class WeaponShopTests
     [InlineData(15, "KRISS", "LEGENDARY", "12", "20", "120", "8")]
     public void The_info_panel_shows_the_equipped_weapon(int n, string name, string rarity, string dano, string critico, string firerate, string range)
     {
-        MenuStage stage = OpenShop(("arma", n), (n == 1 ? "destrava2" : "destrava" + n, 1));
+        GameStage stage = OpenShop(("arma", n), (n == 1 ? "destrava2" : "destrava" + n, 1));
         controlearmas shop = Shop(stage);
 
         Assert.Equal((name, rarity), (shop.nomearma!.text, shop.raridade!.text));
@@ -124,13 +124,13 @@ public sealed class WeaponShopTests
     [InlineData(15, "35000", "fundoarmadourado")]
     public void A_slot_shows_its_price_locked_and_its_rarity_once_owned(int n, string price, string owned)
     {
-        MenuStage stage = OpenShop();
+        GameStage stage = OpenShop();
         armadestrava slot = Slot(stage, n);
         Assert.Equal(price, slot.moeda!.transform.Find("valor")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal(owned + "bloq", slot.fundo!.picture);
 
         stage.store.SetInt("destrava" + n, 1);
-        stage.Frames(1);
+        stage.RunFrames(1);
 
         Assert.Equal(owned, slot.fundo.picture);
         Assert.NotNull(PictureRegistry.Of(stage.rt).Get(owned));
@@ -142,9 +142,9 @@ public sealed class WeaponShopTests
     [InlineData(1024, 768)]
     public void Every_slot_takes_a_tap_and_the_model_camera_fills_the_window_only_while_the_shop_is_open(int width, int height)
     {
-        MenuStage stage = OpenShop();
+        GameStage stage = OpenShop();
         stage.rt.screen.SetSize(width, height);
-        stage.Frames(2);
+        stage.RunFrames(2);
         for (int n = 1; n <= 15; n++) Assert.True(stage.UnderFinger(stage.rt.Find("arma" + n)!), $"slot {n} is covered");
 
         Camera showcase = stage.rt.Find("camera")!.GetComponent<Camera>()!;
@@ -155,7 +155,7 @@ public sealed class WeaponShopTests
         Assert.Equal(window.width / width, showcase.rect.width, 3);
         Assert.Equal(window.height / height, showcase.rect.height, 3);
 
-        stage.Tap("voltar");
+        stage.Click("voltar");
         Assert.DoesNotContain(showcase, CameraRegistry.Of(stage.rt).cameras);
     }
 }

@@ -8,6 +8,9 @@ using Horda.Game.Shots;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

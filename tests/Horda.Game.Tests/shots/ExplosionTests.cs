@@ -13,25 +13,25 @@ public sealed class ExplosionTests
     [InlineData(0.3f, false)]
     public void A_damage_area_hurts_only_what_walks_into_it_in_its_first_fifth_of_a_second(float after, bool hurt)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(2, new Vector3(10f, 0f, 0f));
         zombie.vida = 1000f;
         GameObject area = stage.rt.Instantiate(ExplosionTemplates.Explosao, Vector3.Zero, Quaternion.Identity);
-        stage.rt.RunFrames((int)MathF.Round(after * 60f));
+        stage.RunFrames((int)MathF.Round(after * 60f));
 
         zombie.transform.position = Vector3.Zero;
-        stage.rt.RunFrames(3);
+        stage.RunFrames(3);
 
         Assert.Equal(hurt ? 950f : 1000f, zombie.vida);
         Assert.False(area.destroyed);
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
         Assert.True(area.destroyed);
     }
 
     /// <summary>A bare burst, as the blasts carry it (no body of its own), that goes off at once on a still block.</summary>
-    private static (Runtime rt, List<GameObject> cubes) Burst(int cubesInRow, Vector3 at)
+    private static (GameStage stage, List<GameObject> cubes) Burst(int cubesInRow, Vector3 at)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         Runtime rt = stage.rt;
         GameObject block = rt.CreateObject("bloco");
         block.transform.position = at;
@@ -42,9 +42,8 @@ public sealed class ExplosionTests
         burst.AddComponent(new SphereCollider { radius = 0.3f });
         burst.AddComponent(new explosion { cubesInRow = cubesInRow });
         // One physics step a frame: the cubes are looked at where the burst left them.
-        for (int i = 0; i < 3 && !burst.destroyed; i++) rt.RunFrames(1, 0.02f);
-        Assert.True(burst.destroyed);
-        return (rt, rt.FindObjectsOfType<destroicubo>().Select(c => c.gameObject).ToList());
+        stage.RunUntil(() => burst.destroyed, 3, "the burst to go off", frameSeconds: 0.02f);
+        return (stage, rt.FindObjectsOfType<destroicubo>().Select(c => c.gameObject).ToList());
     }
 
     [Fact]
@@ -65,13 +64,13 @@ public sealed class ExplosionTests
     [Fact]
     public void A_default_burst_throws_a_block_of_125_cubes_each_gone_once_its_age_passes_a_second()
     {
-        (Runtime rt, List<GameObject> cubes) = Burst(5, Vector3.Zero);
+        (GameStage stage, List<GameObject> cubes) = Burst(5, Vector3.Zero);
 
         Assert.Equal(125, cubes.Count);
         Assert.All(cubes, c => Assert.False(c.destroyed));
-        rt.RunFrames(48, 0.02f);
+        stage.RunFrames(48, 0.02f);
         Assert.All(cubes, c => Assert.False(c.destroyed));
-        rt.RunFrames(3, 0.02f);
+        stage.RunFrames(3, 0.02f);
         Assert.All(cubes, c => Assert.True(c.destroyed));
     }
 
@@ -80,7 +79,7 @@ public sealed class ExplosionTests
     [InlineData(4.5f, false)]
     public void The_push_reaches_bodies_inside_its_radius_only(float distance, bool pushed)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         Runtime rt = stage.rt;
         GameObject crate = rt.CreateObject("caixa");
         crate.transform.position = new Vector3(distance, 0.5f, 0f);
@@ -95,7 +94,7 @@ public sealed class ExplosionTests
         burst.AddComponent(new SphereCollider { radius = 0.3f });
         burst.AddComponent(new explosion());
 
-        rt.RunFrames(3, 0.02f);
+        stage.RunFrames(3, 0.02f);
 
         Assert.True(burst.destroyed);
         Assert.Equal(pushed, body.velocity.X > 0.1f);

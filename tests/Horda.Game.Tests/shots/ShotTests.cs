@@ -13,7 +13,7 @@ namespace Horda.Game.Tests.Shots;
 public sealed class ShotTests
 {
     /// <summary>A shot launched from <paramref name="from"/> toward <paramref name="at"/> at the gun's speed.</summary>
-    private static GameObject Launch(GunStage stage, Vector3 from, Vector3 at)
+    private static GameObject Launch(GameStage stage, Vector3 from, Vector3 at)
     {
         GameObject shot = stage.rt.Instantiate(ShotTemplates.Tiro, from, Quaternion.Identity);
         shot.transform.LookAt(at);
@@ -22,9 +22,9 @@ public sealed class ShotTests
     }
 
     /// <summary>The zombies in the order they showed damage numbers (type 2 shows none for the soldier's blasts).</summary>
-    private static List<GameObject> HitOrder(GunStage stage) => stage.arena.struck;
+    private static List<GameObject> HitOrder(GameStage stage) => stage.struck;
 
-    private static GameObject Wall(GunStage stage, Vector3 at)
+    private static GameObject Wall(GameStage stage, Vector3 at)
     {
         GameObject wall = stage.rt.CreateObject("parede");
         wall.transform.position = at;
@@ -35,14 +35,14 @@ public sealed class ShotTests
     [Fact]
     public void A_plain_shot_ends_at_the_first_zombie_and_pulses_the_camera_when_it_is_named_inimigo()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         var zombie = stage.Zombie(2, new Vector3(0f, 0f, 30f));
-        stage.rt.RunFrames(125);
+        stage.RunFrames(125);
         Assert.Equal("inimigo", zombie.gameObject.name);
-        Animator camera = stage.arena.camera.GetComponent<Animator>()!;
+        Animator camera = stage.camera.GetComponent<Animator>()!;
 
         GameObject shot = Launch(stage, new Vector3(0f, 1f, 25f), zombie.transform.position + Vector3.UnitY);
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
 
         Assert.True(shot.destroyed);
         Assert.Single(HitOrder(stage));
@@ -55,28 +55,28 @@ public sealed class ShotTests
     [InlineData(true, 1)]
     public void A_shot_that_meets_a_wall_is_gone_leaving_an_explosion_only_with_explosive_ammunition(bool explosive, int explosions)
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         Playercheckdistancia.ricochete = true;
         valores.explosivo = explosive;
         Wall(stage, new Vector3(0f, 1f, 30f));
 
         GameObject shot = Launch(stage, new Vector3(0f, 1f, 26f), new Vector3(0f, 1f, 30f));
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
 
         Assert.True(shot.destroyed);
-        Assert.Equal(explosions, stage.arena.Count(ExplosionTemplates.Explosao));
+        Assert.Equal(explosions, stage.Count(ExplosionTemplates.Explosao));
     }
 
     [Fact]
     public void A_ricochet_shot_strikes_four_times_in_all_and_never_the_zombie_it_has_just_struck()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         Playercheckdistancia.ricochete = true;
         var a = stage.Zombie(2, new Vector3(0f, 0f, 30f));
         var b = stage.Zombie(2, new Vector3(5f, 0f, 30f));
 
         GameObject shot = Launch(stage, new Vector3(-5f, 1f, 30f), new Vector3(0f, 1f, 30f));
-        stage.rt.RunFrames(150);
+        stage.RunFrames(150);
 
         Assert.True(shot.destroyed);
         Assert.Equal([a.gameObject, b.gameObject, a.gameObject, b.gameObject], HitOrder(stage));
@@ -89,25 +89,25 @@ public sealed class ShotTests
     [Fact]
     public void A_ricochet_shot_at_the_only_zombie_flies_straight_on_until_its_time_runs_out()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         Playercheckdistancia.ricochete = true;
         stage.Zombie(2, new Vector3(0f, 0f, 30f));
 
         GameObject shot = Launch(stage, new Vector3(-3f, 1f, 30f), new Vector3(0f, 1f, 30f));
-        stage.rt.RunFrames(40);
+        stage.RunFrames(40);
 
         Assert.False(shot.destroyed);
         Vector3 v = shot.GetComponent<Rigidbody>()!.velocity;
         Assert.Equal(Playercheckdistancia.ShotSpeed, v.Length(), 2);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(v), Vector3.UnitX), 3);
-        stage.rt.RunFrames(280);
+        stage.RunFrames(280);
         Assert.True(shot.destroyed);
     }
 
     [Fact]
     public void An_explosive_ricochet_shot_leaves_two_explosions_at_every_zombie_it_strikes_and_keeps_its_course()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         Playercheckdistancia.ricochete = true;
         valores.explosivo = true;
         var a = stage.Zombie(2, new Vector3(0f, 0f, 30f));
@@ -115,12 +115,12 @@ public sealed class ShotTests
 
         GameObject shot = Launch(stage, new Vector3(-5f, 1f, 30f), new Vector3(0f, 1f, 30f));
         var ricochet = shot.GetComponent<tiroricochete>()!;
-        stage.arena.RunUntil(() => ricochet.hits >= 2 || shot.destroyed, 60);
+        stage.RunUntil(() => ricochet.hits >= 2 || shot.destroyed, 60, "the second strike");
         Assert.Equal(2, ricochet.hits);
-        Assert.Equal(2, stage.arena.Count(ExplosionTemplates.Explosao));
-        stage.arena.RunUntil(() => shot.destroyed, 200);
+        Assert.Equal(2, stage.Count(ExplosionTemplates.Explosao));
+        stage.RunUntil(() => shot.destroyed, 200, "the shot to end");
 
         Assert.Equal([a.gameObject, b.gameObject, a.gameObject, b.gameObject], HitOrder(stage));
-        Assert.Equal(8, stage.arena.Count(ExplosionTemplates.Explosao));
+        Assert.Equal(8, stage.Count(ExplosionTemplates.Explosao));
     }
 }

@@ -14,14 +14,14 @@ public sealed class VolleyTests
     /// <summary>Three seconds against a pack in range with weapon 15; the shots fired, and the most in any frame.</summary>
     private static (int shots, int mostInAFrame) Fire(int velatkpref, int attackSpeedPicks)
     {
-        var stage = new GunStage(realValues: true, arma: 15, velatkpref: velatkpref);
+        var stage = GameStage.GunArena(realValues: true, arma: 15, velatkpref: velatkpref);
         btpower.bonusvelocidadeatk = 1f - attackSpeedPicks * valores.bonusvelocidade;
         for (int i = 0; i < 6; i++) stage.Zombie(2, new Vector3(i - 2.5f, 0f, 5f));
         int most = 0;
         for (int f = 0; f < 180; f++)
         {
             int before = stage.shots;
-            stage.rt.RunFrames(1);
+            stage.RunFrames(1);
             most = Math.Max(most, stage.shots - before);
         }
         return (stage.shots, most);
@@ -55,22 +55,22 @@ public sealed class VolleyTests
     [Fact]
     public void A_volley_whose_target_vanished_before_the_physics_step_waits_for_the_next_target()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         var gone = stage.Zombie(2, new Vector3(0f, 0f, 3f));
         var next = stage.Zombie(2, new Vector3(4f, 0f, 4f));
-        stage.rt.RunFrames(1, 0.02f);
+        stage.RunFrames(1, 0.02f);
         Assert.Same(gone.gameObject, stage.gun.closestEnemy);
         int before = stage.shots;
 
         Playercheckdistancia.tempotiro = 10f;
         stage.rt.DestroyImmediate(gone.gameObject);
-        stage.rt.RunFrames(1, 0.02f);
+        stage.RunFrames(1, 0.02f);
         Assert.Equal(before, stage.shots);
         Assert.Same(next.gameObject, stage.gun.closestEnemy);
-        stage.rt.RunFrames(1, 0.02f);
+        stage.RunFrames(1, 0.02f);
 
         Assert.Equal(before + 1, stage.shots);
-        GameObject shot = stage.arena.made.Last(m => m.template == ShotTemplates.Tiro).obj;
+        GameObject shot = stage.made.Last(m => m.template == ShotTemplates.Tiro).obj;
         Vector3 flight = Vector3.Normalize(shot.GetComponent<Rigidbody>()!.velocity);
         Assert.Equal(1f, Vector3.Dot(flight, Vector3.Normalize(new Vector3(4f, 0f, 4f))), 2);
         // Reset by the volley, then one frame of combat stance.
@@ -80,13 +80,13 @@ public sealed class VolleyTests
     [Fact]
     public void The_timer_stops_out_of_combat_and_the_next_engagement_fires_when_the_rest_of_the_interval_has_run()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         Playercheckdistancia.tempotiro = 0.25f;
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.Equal(0.25f, Playercheckdistancia.tempotiro);
 
         stage.Zombie(2, new Vector3(0f, 0f, 4f));
-        stage.rt.RunFrames(6);
+        stage.RunFrames(6);
 
         Assert.Equal(1, stage.shots);
     }
@@ -94,7 +94,7 @@ public sealed class VolleyTests
     [Fact]
     public void Frozen_and_poison_ammunition_swap_the_plain_trail_for_both_special_ones()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         valores.tirocongelado = true;
         valores.tiropoision = true;
 

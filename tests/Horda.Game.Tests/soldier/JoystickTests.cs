@@ -17,23 +17,23 @@ public class JoystickTests
     [InlineData(-32.5f, 65f, -0.25f, 0.5f)]
     public void Dragging_gives_the_pointer_direction_and_never_more_than_full_deflection(float dx, float dy, float x, float y)
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.DragStick(new Vector2(dx, dy));
 
         Assert.Equal(x, PadJoystickController.joystickInput.X, Eps);
         Assert.Equal(y, PadJoystickController.joystickInput.Y, Eps);
         Assert.True(PadJoystickController.joystickInput.Length() <= 1f + Eps);
         // The knob reaches the square's edge at full deflection.
-        Assert.Equal(new Vector2(x, y) * (SoldierStage.StickHalfUnits), stage.Knob, new Vector2Comparer(0.01f));
+        Assert.Equal(new Vector2(x, y) * (GameStage.StickHalfUnits), stage.Knob, new Vector2Comparer(0.01f));
     }
 
     [Fact]
     public void Following_the_finger_round_the_stick_keeps_updating_the_deflection()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.DragStick(new Vector2(300f, 0f));
-        stage.MovePointer(new Vector2(0f, 300f));
-        stage.MovePointer(new Vector2(0f, 65f));
+        stage.MoveStick(new Vector2(0f, 300f));
+        stage.MoveStick(new Vector2(0f, 65f));
 
         Assert.Equal(new Vector2(0f, 0.5f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
     }
@@ -41,29 +41,29 @@ public class JoystickTests
     [Fact]
     public void Let_go_at_full_deflection_the_knob_is_home_after_three_frames_at_60_fps()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.DragStick(new Vector2(300f, 0f));
         stage.Release();
         float afterOne = stage.stick.joystickX;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         float afterTwo = stage.stick.joystickX;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         // Two frames shrink it by 1 − 25/60 each; the third finds it short enough to snap home.
         Assert.Equal(1f - 25f / 60f, afterOne, Eps);
         Assert.Equal(MathF.Pow(1f - 25f / 60f, 2f), afterTwo, Eps);
         Assert.Equal(0f, stage.stick.joystickX);
         Assert.Equal(Vector2.Zero, stage.Knob);
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
     }
 
     [Fact]
     public void A_drag_held_still_does_not_spring_back()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.DragStick(new Vector2(0f, -300f));
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
 
         Assert.Equal(new Vector2(0f, -1f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
     }
@@ -71,23 +71,23 @@ public class JoystickTests
     [Fact]
     public void Without_a_knob_the_stick_still_steers_and_springs_back()
     {
-        var stage = new SoldierStage(withKnob: false);
+        var stage = GameStage.SoldierAlone(withKnob: false);
         stage.DragStick(new Vector2(300f, 0f));
         Assert.Equal(new Vector2(1f, 0f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
 
         stage.Release();
-        stage.rt.RunFrames(3);
+        stage.RunFrames(3);
         Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
     }
 
     [Fact]
     public void With_its_stick_unset_the_controller_keeps_publishing_the_last_deflection()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.DragStick(new Vector2(300f, 0f));
         stage.controller.joystick = null;
         stage.Release();
-        stage.rt.RunFrames(10);
+        stage.RunFrames(10);
 
         Assert.Equal(0f, stage.stick.joystickX);
         Assert.Equal(new Vector2(1f, 0f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
@@ -96,29 +96,29 @@ public class JoystickTests
     [Fact]
     public void Keys_steer_through_the_stick_and_spring_back_like_a_drag_when_released()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.rt.input.steer = new Vector2(0f, 1f);
-        stage.rt.RunFrames(20);
+        stage.RunFrames(20);
 
         Assert.Equal(new Vector2(0f, 1f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
-        Assert.Equal(new Vector2(0f, SoldierStage.StickHalfUnits), stage.Knob, new Vector2Comparer(0.01f));
+        Assert.Equal(new Vector2(0f, GameStage.StickHalfUnits), stage.Knob, new Vector2Comparer(0.01f));
 
         stage.rt.input.steer = Vector2.Zero;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(1f - 25f / 60f, stage.stick.joystickY, Eps);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.Equal(Vector2.Zero, stage.Knob);
     }
 
     [Fact]
     public void With_its_picture_switched_off_the_stick_is_locked_for_the_keys_as_for_a_finger()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         Image ring = stage.stick.GetComponent<Image>()!;
         stage.rt.input.steer = new Vector2(0f, 1f);
-        stage.rt.RunFrames(5);
+        stage.RunFrames(5);
         ring.enabled = false;
-        stage.rt.RunFrames(5);
+        stage.RunFrames(5);
         Assert.Equal(Vector2.Zero, PadJoystickController.joystickInput);
 
         stage.rt.input.steer = Vector2.Zero;
@@ -128,17 +128,17 @@ public class JoystickTests
         ring.enabled = true;
         stage.Release();
         stage.rt.input.steer = new Vector2(-1f, 0f);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.Equal(new Vector2(-1f, 0f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
     }
 
     [Fact]
     public void A_finger_on_the_stick_wins_over_the_keys()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.rt.input.steer = new Vector2(0f, 1f);
         stage.DragStick(new Vector2(300f, 0f));
-        stage.rt.RunFrames(5);
+        stage.RunFrames(5);
 
         Assert.Equal(new Vector2(1f, 0f), PadJoystickController.joystickInput, new Vector2Comparer(Eps));
     }

@@ -22,9 +22,9 @@ public class SoldierHitTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 40; seed++)
         {
-            var stage = new SoldierStage(seed: seed);
+            var stage = GameStage.SoldierAlone(seed: seed);
             stage.Touch(tag, name);
-            stage.rt.RunFrames(2);
+            stage.RunFrames(2);
 
             int damage = Start - Player.vida;
             Assert.InRange(damage, min, max);
@@ -43,9 +43,9 @@ public class SoldierHitTests
     [Fact]
     public void A_contact_both_tagged_dano_and_named_inimigodano_hurts_twice_with_two_numbers()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("dano", "inimigodano");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         List<int> numbers = stage.Numbers().Select(n => int.Parse(n.text, CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(2, numbers.Count);
@@ -57,11 +57,11 @@ public class SoldierHitTests
     [Fact]
     public void An_enemy_blast_hits_once_and_its_box_is_switched_off()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         var blast = stage.Touch("explosaoinimigo", "explosao1");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         int after = Player.vida;
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
 
         Assert.False(blast.GetComponent<BoxCollider>()!.enabled);
         Assert.Equal(after, Player.vida);
@@ -71,9 +71,9 @@ public class SoldierHitTests
     [Fact]
     public void The_soldiers_own_explosion_costs_four_with_its_sound_and_no_number_or_blink()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("explosao", "explosao");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         Assert.Equal(Start - 4, Player.vida);
         Assert.Empty(stage.Numbers());
@@ -86,9 +86,9 @@ public class SoldierHitTests
     [Fact]
     public void An_enemy_projectile_is_removed_when_it_hits()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         var spit = stage.Touch("tiroinimigo", "cuspe", body: true);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         Assert.True(spit.destroyed);
         Assert.InRange(Start - Player.vida, 20, 29);
@@ -97,10 +97,10 @@ public class SoldierHitTests
     [Fact]
     public void Other_contacts_do_nothing()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("inimigo", "zumbi");
         stage.Touch("Untagged", "parede");
-        stage.rt.RunFrames(5);
+        stage.RunFrames(5);
 
         Assert.Equal(Start, Player.vida);
         Assert.Empty(stage.Numbers());
@@ -109,11 +109,11 @@ public class SoldierHitTests
     [Fact]
     public void Only_a_new_contact_hurts_not_a_touch_that_lasts()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("dano");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         int after = Player.vida;
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
 
         Assert.Equal(after, Player.vida);
     }
@@ -121,19 +121,19 @@ public class SoldierHitTests
     [Fact]
     public void The_life_bar_blinks_red_for_half_a_second_and_a_hit_meanwhile_does_not_restart_it()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("dano");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.True(stage.player.pisc);
         Assert.Equal(Color.red, stage.Bar.color);
 
-        stage.rt.RunFrames(15);
+        stage.RunFrames(15);
         stage.Touch("dano");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.Equal(2, stage.Numbers().Count);
 
         // The first blink ends on its own schedule, 0.5 s after it began.
-        stage.rt.RunFrames(15);
+        stage.RunFrames(15);
         Assert.False(stage.player.pisc);
         Assert.Equal(Color.green, stage.Bar.color);
     }
@@ -141,30 +141,30 @@ public class SoldierHitTests
     [Fact]
     public void A_damage_number_rises_fades_and_is_gone_after_about_a_second()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Touch("dano");
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         TextMesh3D number = Assert.Single(stage.Numbers());
         float startY = number.transform.position.Y;
         Assert.InRange(startY, 1f, 1.1f);
 
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.True(number.transform.position.Y > startY + 0.5f);
         Assert.InRange(number.color.a, 0.3f, 0.7f);
 
-        stage.rt.RunFrames(32);
+        stage.RunFrames(32);
         Assert.Empty(stage.Numbers());
     }
 
     [Fact]
     public void The_life_bar_eases_toward_the_life_left()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         Player.vida = 50;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Equal(1f + (0.5f - 1f) * 0.1f, stage.Bar.fillAmount, 1e-4f);
 
-        stage.rt.RunFrames(120);
+        stage.RunFrames(120);
         Assert.Equal(0.5f, stage.Bar.fillAmount, 1e-3f);
     }
 }

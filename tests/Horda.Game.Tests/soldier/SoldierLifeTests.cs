@@ -15,8 +15,8 @@ public class SoldierLifeTests
     [Fact]
     public void Life_upgrade_one_starts_the_run_at_110_with_a_full_bar()
     {
-        var stage = new SoldierStage(new Dictionary<string, int> { ["vidapref"] = 1 });
-        stage.rt.RunFrames(60);
+        var stage = GameStage.SoldierAlone(new Dictionary<string, int> { ["vidapref"] = 1 });
+        stage.RunFrames(60);
 
         Assert.Equal(110, Player.vida);
         Assert.False(Player.morreu);
@@ -37,7 +37,7 @@ public class SoldierLifeTests
     [InlineData(16, "uniforme")]
     public void The_stored_skin_dresses_his_whole_uniform_and_nothing_else(int skin, string material)
     {
-        var stage = new SoldierStage(new Dictionary<string, int> { ["skin"] = skin });
+        var stage = GameStage.SoldierAlone(new Dictionary<string, int> { ["skin"] = skin });
 
         Assert.Equal(material, stage.Body.sharedMaterial.name);
         Assert.Equal(material, Mesh(stage, "manga").sharedMaterial.name);
@@ -50,9 +50,9 @@ public class SoldierLifeTests
     [Fact]
     public void Frost_halves_his_speed_and_tints_him_blue_for_two_seconds()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Zone("geloinimigo", Vector3.Zero);
-        stage.rt.RunFrames(3);
+        stage.RunFrames(3);
         Assert.True(stage.player.congelado);
         Assert.Equal(1.25f, stage.player.speed, 1e-4f);
         Assert.Equal(Player.FrostTint, stage.Body.materials[1].color);
@@ -60,12 +60,12 @@ public class SoldierLifeTests
 
         // Walking out of the zone at once: the flag drops but the freeze runs its 2 s.
         stage.rt.input.steer = new Vector2(1f, 0f);
-        stage.rt.RunFrames(100);
+        stage.RunFrames(100);
         Assert.True(stage.soldier.transform.position.X > 2f);
         Assert.False(checkdbuff.gelo);
         Assert.True(stage.player.congelado);
 
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.False(stage.player.congelado);
         Assert.Equal(valores.velocidademovimento, stage.player.speed);
         Assert.Equal(0f, stage.Body.materials[1].color.a);
@@ -75,11 +75,11 @@ public class SoldierLifeTests
     [Fact]
     public void Frozen_he_covers_half_the_ground()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Zone("geloinimigo", new Vector3(0f, 0f, -1f));
-        stage.rt.RunFrames(3);
+        stage.RunFrames(3);
         stage.rt.input.steer = new Vector2(0f, -1f);
-        stage.rt.RunFrames(61);
+        stage.RunFrames(61);
 
         Assert.Equal(-1.25f, stage.soldier.transform.position.Z, 0.05f);
     }
@@ -87,12 +87,12 @@ public class SoldierLifeTests
     [Fact]
     public void Standing_in_frost_freezes_him_again_right_after_each_freeze()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         stage.Zone("geloinimigo", Vector3.Zero);
         var frozen = new List<bool>();
         for (int i = 0; i < 200; i++)
         {
-            stage.rt.RunFrames(1);
+            stage.RunFrames(1);
             frozen.Add(stage.player.congelado);
         }
 
@@ -105,9 +105,9 @@ public class SoldierLifeTests
     [Fact]
     public void Death_falls_switches_his_collider_off_slows_time_then_brings_up_game_over()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         Player.vida = 0;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Contains(stage.Animation.currentStateName, new[] { "Falling1", "Falling2", "Falling3" });
         Assert.False(stage.player.bc!.enabled);
@@ -119,10 +119,10 @@ public class SoldierLifeTests
         Assert.True(stage.hud.activeSelf);
 
         // Two seconds of slowed time are four real ones.
-        stage.rt.RunFrames(235);
+        stage.RunFrames(235);
         Assert.Equal(0.5f, stage.rt.time.timeScale);
         Assert.False(stage.gameOverView.enabled);
-        stage.rt.RunFrames(10);
+        stage.RunFrames(10);
         Assert.Equal(1f, stage.rt.time.timeScale);
         Assert.False(stage.hud.activeSelf);
         Assert.True(stage.gameOverView.enabled);
@@ -135,12 +135,12 @@ public class SoldierLifeTests
         var falls = new HashSet<string>();
         for (int seed = 1; seed <= 30; seed++)
         {
-            var stage = new SoldierStage(seed: seed);
+            var stage = GameStage.SoldierAlone(seed: seed);
             Player.vida = -20;
-            stage.rt.RunFrames(1);
+            stage.RunFrames(1);
             string fall = stage.Animation.currentStateName;
             falls.Add(fall);
-            stage.rt.RunFrames(150);
+            stage.RunFrames(150);
 
             Assert.Equal(fall, stage.Animation.currentStateName);
             Transform torso = stage.player.render!.transform;
@@ -153,10 +153,10 @@ public class SoldierLifeTests
     [Fact]
     public void Dying_on_the_frame_the_wave_is_cleared_still_plays_the_death()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         Player.vida = 0;
         camerascript.seguirbarreira = true;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.StartsWith("Falling", stage.Animation.currentStateName);
         Assert.True(Player.morreu);
@@ -165,12 +165,12 @@ public class SoldierLifeTests
     [Fact]
     public void A_dead_soldier_takes_no_more_hits_and_does_not_move()
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         Player.vida = 0;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         stage.Touch("dano", "inimigodano");
         stage.rt.input.steer = new Vector2(1f, 0f);
-        stage.rt.RunFrames(10);
+        stage.RunFrames(10);
 
         Assert.Equal(0, Player.vida);
         Assert.Empty(stage.Numbers());
@@ -180,10 +180,10 @@ public class SoldierLifeTests
     [Fact]
     public void A_death_zone_kills_him_whatever_his_life()
     {
-        var stage = new SoldierStage(new Dictionary<string, int> { ["vidapref"] = 30 });
+        var stage = GameStage.SoldierAlone(new Dictionary<string, int> { ["vidapref"] = 30 });
         stage.Zone("death", new Vector3(0f, 0f, 3f));
         stage.rt.input.steer = new Vector2(0f, 1f);
-        stage.rt.RunFrames(40);
+        stage.RunFrames(40);
 
         Assert.True(Player.vida <= 0);
         Assert.True(Player.morreu);
@@ -196,7 +196,7 @@ public class SoldierLifeTests
     [InlineData(235f)]
     public void The_fire_button_shoots_three_metres_ahead_of_his_facing_and_one_further_along_z(float yaw)
     {
-        var stage = new SoldierStage();
+        var stage = GameStage.SoldierAlone();
         var shot = new Template("tiro", () =>
         {
             var go = new GameObject("tiro") { tag = "tiro1" };
@@ -216,10 +216,10 @@ public class SoldierLifeTests
         Assert.Equal(new Vector3(2f, 0f, -1f) + forward * 3f + new Vector3(0f, 0f, 1f), fired.transform.position, new Vector3Comparer(1e-4f));
         Assert.Equal(forward * 50f, fired.GetComponent<Rigidbody>()!.velocity, new Vector3Comparer(1e-4f));
         Assert.True(stage.player.flash!.activeSelf);
-        stage.rt.RunFrames(8);
+        stage.RunFrames(8);
         Assert.False(stage.player.flash.activeSelf);
     }
 
-    private static MeshRenderer Mesh(SoldierStage stage, string name) =>
+    private static MeshRenderer Mesh(GameStage stage, string name) =>
         stage.soldier.GetComponentsInChildren<MeshRenderer>().First(m => m.gameObject.name == name);
 }

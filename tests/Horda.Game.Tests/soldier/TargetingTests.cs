@@ -13,33 +13,33 @@ public sealed class TargetingTests
     [Fact]
     public void The_nearest_zombie_is_the_target_and_of_two_as_near_the_first_one_made()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         var first = stage.Zombie(2, new Vector3(20f, 0f, 0f));
         var second = stage.Zombie(2, new Vector3(-20f, 0f, 0f));
         stage.Zombie(2, new Vector3(0f, 0f, 25f));
         foreach (var z in new[] { first, second }) z.enabled = false;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Same(first.gameObject, stage.gun.closestEnemy);
         second.transform.position = new Vector3(-19f, 0f, 0f);
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.Same(second.gameObject, stage.gun.closestEnemy);
     }
 
     [Fact]
     public void Dying_zombies_drop_out_of_the_search_and_the_indicator_hides_with_no_zombie_named_inimigo()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         var zombie = stage.Zombie(2, new Vector3(20f, 0f, 0f));
         MeshRenderer arrow = stage.gun.indicador!.GetComponentInChildren<MeshRenderer>()!;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.False(arrow.enabled);
         Assert.Same(zombie.gameObject, stage.gun.closestEnemy);
 
-        stage.rt.RunFrames(125);
+        stage.RunFrames(125);
         Assert.True(arrow.enabled);
         zombie.vida = 0f;
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         Assert.Null(stage.gun.closestEnemy);
         Assert.False(arrow.enabled);
@@ -49,10 +49,10 @@ public sealed class TargetingTests
     public void A_zombie_in_range_puts_the_soldier_in_his_stance_and_he_fires_at_it_with_a_buzz()
     {
         var haptics = new CountingHaptics();
-        var stage = new GunStage(services: new Services { haptics = haptics });
+        var stage = GameStage.GunArena(services: new Services { haptics = haptics });
         var zombie = stage.Zombie(2, new Vector3(0f, 0f, 5f));
 
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
 
         Assert.True(Playercheckdistancia.inimigob);
         Assert.InRange(stage.shots, 2, 4);
@@ -64,11 +64,11 @@ public sealed class TargetingTests
     [Fact]
     public void Nobody_fires_while_the_soldier_has_no_life()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         stage.Zombie(2, new Vector3(0f, 0f, 5f));
         Player.vida = 0;
 
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
 
         Assert.Equal(0, stage.shots);
         Assert.False(Playercheckdistancia.inimigob);
@@ -77,11 +77,11 @@ public sealed class TargetingTests
     [Fact]
     public void With_two_guns_every_volley_is_two_shots()
     {
-        var stage = new GunStage();
+        var stage = GameStage.GunArena();
         stage.Zombie(2, new Vector3(0f, 0f, 5f));
         valores.duasarmas = true;
 
-        stage.rt.RunFrames(45);
+        stage.RunFrames(45);
 
         Assert.True(stage.shots >= 2);
         Assert.Equal(0, stage.shots % 2);

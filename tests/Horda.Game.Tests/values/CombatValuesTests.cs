@@ -1,28 +1,21 @@
 using Horda.Game.Roulette;
+using Horda.Game.Tests.Common;
 using Horda.Game.Values;
-using Horda.Platform;
+using Horda.Platform.Services;
 
 namespace Horda.Game.Tests.Values;
 
 public class CombatValuesTests
 {
     /// <summary>Enters a map with the given weapon and upgrade levels stored and runs its first frame.</summary>
-    private static Runtime EnterRun(int arma, int danopref = 1, int criticopref = 1, int velatkpref = 1, bool freshProcess = true)
+    private static GameStage EnterRun(int arma, int danopref = 1, int criticopref = 1, int velatkpref = 1, bool freshProcess = true)
     {
-        if (freshProcess) GameState.ResetAll();
-        var rt = new Runtime(new RuntimeOptions { seed = 1, rethrowExceptions = true });
-        rt.store.SetInt("arma", arma);
-        rt.store.SetInt("danopref", danopref);
-        rt.store.SetInt("criticopref", criticopref);
-        rt.store.SetInt("velatkpref", velatkpref);
-        rt.scenes.Register("Mapa1", r =>
+        var store = new MemoryProgressStore([new("arma", arma), new("danopref", danopref), new("criticopref", criticopref), new("velatkpref", velatkpref)]);
+        return GameStage.Blank(services: new Services { store = store }, freshProcess: freshProcess).Build("Mapa1", r =>
         {
             r.CreateObject("valores").AddComponent<valores>();
             r.CreateObject("p1").AddComponent<btpower>();
-        });
-        rt.LoadSceneNow("Mapa1");
-        rt.RunFrames(1);
-        return rt;
+        }).RunFrames(1);
     }
 
     [Theory]
@@ -64,12 +57,12 @@ public class CombatValuesTests
     [Fact]
     public void Power_ups_and_upgrades_count_from_the_next_frame_but_a_weapon_switch_does_not()
     {
-        Runtime rt = EnterRun(1);
+        GameStage stage = EnterRun(1);
         btpower.bonusdano += valores.armadano;
         btpower.bonusalcance += valores.armaalcance;
         valores.arma = 2;
-        rt.store.SetInt("criticopref", 3);
-        rt.RunFrames(1);
+        stage.store.SetInt("criticopref", 3);
+        stage.RunFrames(1);
 
         Assert.Equal(7f + 8f + 5f, valores.dano);
         Assert.Equal(7f + 8f, valores.alcance);
@@ -97,9 +90,9 @@ public class CombatValuesTests
     public void A_run_entered_with_no_weapon_stored_writes_the_pistol_first_and_fights_with_it(bool freshProcess)
     {
         if (!freshProcess) EnterRun(6);
-        Runtime rt = EnterRun(0, freshProcess: freshProcess);
+        GameStage stage = EnterRun(0, freshProcess: freshProcess);
 
-        Assert.Equal(1, rt.store.GetInt("arma"));
+        Assert.Equal(1, stage.store.GetInt("arma"));
         Assert.Equal(1, valores.arma);
         Assert.Equal((7f, 7f, 0.35f, 10f), (valores.armadano, valores.armaalcance, valores.armavelocidadeataque, valores.armachancecritico));
         Assert.Equal(13f, valores.dano);
@@ -119,9 +112,9 @@ public class CombatValuesTests
     [InlineData(15, 1, 20, 0.02f)]
     public void Attack_speed_upgrades_and_power_ups_shorten_the_interval_down_to_a_quarter(int arma, int velatkpref, int picks, float interval)
     {
-        Runtime rt = EnterRun(arma, velatkpref: velatkpref);
+        GameStage stage = EnterRun(arma, velatkpref: velatkpref);
         btpower.bonusvelocidadeatk -= picks * valores.bonusvelocidade;
-        rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Equal(interval, valores.velocidadeataq, 1e-5f);
     }
@@ -129,17 +122,17 @@ public class CombatValuesTests
     [Fact]
     public void Every_level_and_every_pick_is_faster_until_the_floor()
     {
-        Runtime rt = EnterRun(9);
+        GameStage stage = EnterRun(9);
         float floor = 0.25f * valores.armavelocidadeataque;
         float lastLevel = float.MaxValue;
         for (int level = 1; level <= 10; level++)
         {
-            rt.store.SetInt("velatkpref", level);
+            stage.store.SetInt("velatkpref", level);
             btpower.bonusvelocidadeatk = 1f;
             float lastPick = float.MaxValue;
             for (int pick = 0; pick <= 10; pick++)
             {
-                rt.RunFrames(1);
+                stage.RunFrames(1);
                 float now = valores.velocidadeataq;
                 Assert.True(now < lastPick || now == floor, $"level {level}, pick {pick}: {now} after {lastPick}");
                 Assert.True(now >= floor, $"level {level}, pick {pick}: {now} below {floor}");

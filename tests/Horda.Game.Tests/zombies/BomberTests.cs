@@ -30,12 +30,12 @@ public sealed class BomberTests
     /// The waypoints the bomber came near, in the order it reached them. Its sensor reaches out a
     /// little, so it turns a step or two before the waypoint's middle.
     /// </summary>
-    private static List<int> Reached(Runtime rt, ZombieBehaviour bomber, IReadOnlyList<Vector3> points, int frames)
+    private static List<int> Reached(GameStage stage, ZombieBehaviour bomber, IReadOnlyList<Vector3> points, int frames)
     {
         var reached = new List<int>();
         for (int f = 0; f < frames; f++)
         {
-            rt.RunFrames(1);
+            stage.RunFrames(1);
             Vector3 at = bomber.transform.position;
             for (int i = 0; i < points.Count; i++)
             {
@@ -49,12 +49,12 @@ public sealed class BomberTests
     [Fact]
     public void A_bomber_walks_on_from_waypoint_to_waypoint_instead_of_standing_where_it_came()
     {
-        var stage = new ZombieStage(wave: 3);
+        var stage = GameStage.ZombieArena(wave: 3);
         Vector3[] points = Ring(stage.rt, 5f);
         var bomber = (inimigo7)stage.Spawn(7, Vector3.Zero);
         bomber.navmesh!.speed = 3f;
 
-        List<int> reached = Reached(stage.rt, bomber, points, 60 * 30);
+        List<int> reached = Reached(stage, bomber, points, 60 * 30);
 
         Assert.True(reached.Count >= 4, $"reached only [{string.Join(", ", reached)}]");
         Assert.InRange(bomber.destino, 1, 10);
@@ -66,10 +66,10 @@ public sealed class BomberTests
     [InlineData(true, 3f, 6f)]
     public void The_bomb_interval_is_drawn_once_in_whole_seconds_and_shorter_at_night(bool night, float min, float max)
     {
-        var stage = new ZombieStage(night: night);
+        var stage = GameStage.ZombieArena(night: night);
         Ring(stage.rt, 5f);
         var intervals = Enumerable.Range(0, 12).Select(i => ((inimigo7)stage.Spawn(7, new Vector3(i * 2f, 0f, 0f))).tempomaximo).ToList();
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
 
         Assert.All(intervals, t => Assert.InRange(t, min, max));
         Assert.All(intervals, t => Assert.Equal(MathF.Round(t), t));
@@ -80,21 +80,21 @@ public sealed class BomberTests
     [MemberData(nameof(MapLoadTests.Maps), MemberType = typeof(MapLoadTests))]
     public void On_every_map_a_bomber_from_the_first_spawn_point_reaches_waypoint_after_waypoint(string map)
     {
-        var run = new MapRun(map);
-        run.Frames(2);
+        var run = GameStage.MapRun(map);
+        run.RunFrames(2);
         var spawner = run.Named<controleinimigos>("controleinimigos");
         spawner.enabled = false;
         // Out of the way: a soldier in its path would only be swung at.
         run.soldier.transform.position = new Vector3(500f, 0f, 500f);
         SpawnPoint spawn = SpawnPoints.For(map)![0];
         GameObject z = run.rt.Instantiate(spawner.zombie7!, spawn.Place(7, run.rt.random), Quaternion.Identity);
-        run.Frames(1);
+        run.RunFrames(1);
         var bomber = z.GetComponent<inimigo7>()!;
         bomber.vida = bomber.maxvida = 1e9f;
         bomber.navmesh!.speed = 4f;
         var points = Enumerable.Range(1, 10).Select(i => run.rt.Find($"ponto{i}")!.transform.position).ToList();
 
-        List<int> reached = Reached(run.rt, bomber, points, 60 * 40);
+        List<int> reached = Reached(run, bomber, points, 60 * 40);
 
         Assert.True(reached.Count >= 3, $"{map}: reached only [{string.Join(", ", reached)}]");
     }

@@ -15,12 +15,12 @@ public sealed class ZombieDeathTests
     [Fact]
     public void Zombies_hit_again_while_they_fall_still_count_one_kill_and_one_coin_chance_each()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombies = Enumerable.Range(0, 30).Select(i => stage.Spawn(2, new Vector3(i * 3f, 0f, 0f))).ToList();
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         foreach (ZombieBehaviour z in zombies) z.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.All(zombies, z => Assert.Equal("morto", z.gameObject.name));
         Assert.All(zombies, z => Assert.Equal("Finish", z.gameObject.tag));
         Assert.Equal(30f, controleinimigos.kills);
@@ -28,7 +28,7 @@ public sealed class ZombieDeathTests
         for (int i = 0; i < 20; i++)
         {
             foreach (ZombieBehaviour z in zombies) z.ShotHit(trigger: false);
-            stage.rt.RunFrames(2);
+            stage.RunFrames(2);
         }
 
         Assert.Equal(30f, controleinimigos.kills);
@@ -37,37 +37,37 @@ public sealed class ZombieDeathTests
         Assert.Equal(coins, stage.coins.Count);
         Assert.InRange(coins, 5, 25);
         Assert.All(zombies, z => Assert.True(z.vida < -300f));
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         Assert.All(zombies, z => Assert.True(z.gameObject.destroyed));
     }
 
     [Fact]
     public void A_dead_zombie_stops_blocking_and_is_gone_a_second_later()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(2, Vector3.Zero);
 
         zombie.vida = -1f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.True(zombie.GetComponent<BoxCollider>()!.isTrigger);
         Assert.StartsWith("Falling", zombie.animacao!.currentStateName);
-        stage.rt.RunFrames(58);
+        stage.RunFrames(58);
         Assert.False(zombie.gameObject.destroyed);
-        stage.rt.RunFrames(3);
+        stage.RunFrames(3);
         Assert.True(zombie.gameObject.destroyed);
     }
 
     [Fact]
     public void The_crawler_always_dies_in_its_own_fall_and_the_weak_runner_drops_to_the_default_layer()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var crawler = stage.Spawn(9, Vector3.Zero);
         var runner = stage.Spawn(1, new Vector3(5f, 0f, 0f));
 
         crawler.vida = 0f;
         runner.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Equal("Z_Creep_falling", crawler.animacao!.currentStateName);
         Assert.Equal(GameLayers.Zombie, crawler.gameObject.layer);
@@ -75,14 +75,14 @@ public sealed class ZombieDeathTests
     }
 
     /// <summary>Three zombies of a wave of three; the first two named by their routine, the third just come.</summary>
-    private static (ZombieStage stage, ZombieBehaviour a, ZombieBehaviour b, ZombieBehaviour c) WaveOfThree(float spawned)
+    private static (GameStage stage, ZombieBehaviour a, ZombieBehaviour b, ZombieBehaviour c) WaveOfThree(float spawned)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         controleinimigos.maxinimigos = 3f;
         controleinimigos.inimigos = spawned;
         var a = stage.Spawn(2, new Vector3(0f, 0f, 0f));
         var b = stage.Spawn(2, new Vector3(4f, 0f, 0f));
-        stage.rt.RunFrames(125);
+        stage.RunFrames(125);
         var c = stage.Spawn(2, new Vector3(8f, 0f, 0f));
         return (stage, a, b, c);
     }
@@ -95,10 +95,10 @@ public sealed class ZombieDeathTests
         Assert.Equal("zombie2", c.gameObject.name);
 
         a.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
         Assert.False(camerascript.seguirbarreira);
         b.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         // The newcomer still under its spawn name does not hold the end back.
         Assert.True(camerascript.seguirbarreira);
@@ -111,7 +111,7 @@ public sealed class ZombieDeathTests
 
         a.vida = 0f;
         b.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.False(camerascript.seguirbarreira);
     }
@@ -119,25 +119,25 @@ public sealed class ZombieDeathTests
     [Fact]
     public void A_zombie_shot_dead_before_it_was_named_keeps_its_death_name()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         controleinimigos.maxinimigos = 2f;
         controleinimigos.inimigos = 2f;
         var early = stage.Spawn(2, Vector3.Zero);
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
         var last = stage.Spawn(2, new Vector3(4f, 0f, 0f));
-        stage.rt.RunFrames(30);
+        stage.RunFrames(30);
         early.vida = 0f;
-        stage.rt.RunFrames(35);
+        stage.RunFrames(35);
         Assert.Equal("morto", early.gameObject.name);
         Assert.False(early.gameObject.destroyed);
 
         last.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.True(camerascript.seguirbarreira);
     }
 
-    private static GameObject SpawnArea(ZombieStage stage)
+    private static GameObject SpawnArea(GameStage stage)
     {
         GameObject area = stage.rt.CreateObject("area");
         area.tag = "spawn";
@@ -146,7 +146,7 @@ public sealed class ZombieDeathTests
         return area;
     }
 
-    private static Horda.Platform.UI.Image Banner(ZombieStage stage)
+    private static Horda.Platform.UI.Image Banner(GameStage stage)
     {
         var canvas = Horda.Platform.UI.UIBuild.Canvas("hud");
         var image = Horda.Platform.UI.UIBuild.Image(canvas.transform, "nomezombie", new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
@@ -157,17 +157,17 @@ public sealed class ZombieDeathTests
     [Fact]
     public void The_first_zombie_of_a_type_out_of_a_spawn_area_is_introduced_once()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         SpawnArea(stage);
         var banner = Banner(stage);
         camerascript.seguirbarreira = true;
         camerascript.voltarnormalb = true;
         var first = stage.Spawn(2, Vector3.Zero);
         var second = stage.Spawn(2, new Vector3(1f, 0f, 0f));
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         first.transform.position = new Vector3(20f, 0f, 0f);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.Equal("inimigonovo", first.gameObject.name);
         Assert.True(camerascript.seguirinimigo);
         Assert.True(controleinimigos.novo2);
@@ -177,21 +177,21 @@ public sealed class ZombieDeathTests
         Assert.Equal(new Vector2(ZombiePictures.Width, ZombiePictures.Height), banner.rectTransform.sizeDelta);
 
         second.transform.position = new Vector3(-20f, 0f, 0f);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
         Assert.Equal("inimigo", second.gameObject.name);
     }
 
     [Fact]
     public void Introducing_the_weak_runner_leaves_the_camera_flags_and_says_so_in_the_log()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         SpawnArea(stage);
         camerascript.seguirbarreira = true;
         var zombie = stage.Spawn(1, Vector3.Zero);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         zombie.transform.position = new Vector3(20f, 0f, 0f);
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         Assert.True(controleinimigos.novo1);
         Assert.True(camerascript.seguirbarreira);
@@ -201,7 +201,7 @@ public sealed class ZombieDeathTests
     [Fact]
     public void A_runner_at_the_soldier_swings_and_its_hitbox_is_on_from_the_middle_of_the_swing_to_its_end()
     {
-        var stage = new ZombieStage(soldierAt: new Vector3(0f, 0f, 1.2f));
+        var stage = GameStage.ZombieArena(soldierAt: new Vector3(0f, 0f, 1.2f));
         var zombie = stage.Spawn(2, Vector3.Zero);
         // Each frame the zombie sees the state its animator ended the last frame in.
         var frames = new List<(string seen, float time, bool on)>();
@@ -209,7 +209,7 @@ public sealed class ZombieDeathTests
 
         for (int i = 0; i < 120; i++)
         {
-            stage.rt.RunFrames(1);
+            stage.RunFrames(1);
             frames.Add((seen, zombie.myTime, zombie.box!.activeSelf));
             seen = zombie.animacao.currentStateName;
         }
@@ -226,15 +226,15 @@ public sealed class ZombieDeathTests
     [Fact]
     public void Once_the_soldier_has_no_life_left_every_zombie_idles_even_a_falling_one()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var walker = stage.Spawn(2, Vector3.Zero);
         var dying = stage.Spawn(5, new Vector3(3f, 0f, 0f));
         dying.vida = 0f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Player.vida = 0;
         Vector3 before = walker.transform.position;
-        stage.rt.RunFrames(10);
+        stage.RunFrames(10);
 
         Assert.Equal("Z_Idle", walker.animacao!.currentStateName);
         Assert.Equal("Z_Idle", dying.animacao!.currentStateName);

@@ -20,7 +20,7 @@ public sealed class ZombieHitTests
         _ => Color.white,
     };
 
-    private static List<TextMesh3D> Texts(ZombieStage stage) =>
+    private static List<TextMesh3D> Texts(GameStage stage) =>
         stage.made.Where(m => m.template == ZombieTemplates.DamageText).Select(m => m.obj.GetComponent<TextMesh3D>()!).ToList();
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class ZombieHitTests
     public void A_shot_takes_a_roll_round_the_damage_doubled_by_a_critical_and_by_explosive_ammunition(
         int type, float chance, bool explosive, float min, float max, string colour)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(type, Vector3.Zero);
         zombie.vida = 1e6f;
         valores.chancecritico = chance;
@@ -67,13 +67,13 @@ public sealed class ZombieHitTests
     [InlineData(8, true, true)]
     public void A_critical_hit_kicks_the_camera_only_on_the_paths_its_type_has(int type, bool trigger, bool pulses)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(type, Vector3.Zero);
         zombie.vida = 1e6f;
         valores.chancecritico = 100f;
 
         zombie.ShotHit(trigger);
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Equal(pulses ? 1 : 0, CriticalPulse.Of(stage.rt).count);
         Assert.Equal(pulses ? CriticalPulse.State : "normal", stage.camera.GetComponent<Horda.Platform.Animation.Animator>()!.currentStateName);
@@ -85,7 +85,7 @@ public sealed class ZombieHitTests
     [InlineData(6, true, 1.0f)]
     public void A_freeze_halves_the_speed_for_two_seconds_and_a_second_hit_does_not_make_it_longer(int type, bool night, float thawed)
     {
-        var stage = new ZombieStage(wave: 5, night: night);
+        var stage = GameStage.ZombieArena(wave: 5, night: night);
         var zombie = stage.Spawn(type, Vector3.Zero);
         zombie.vida = 1e6f;
         valores.tirocongelado = true;
@@ -96,12 +96,12 @@ public sealed class ZombieHitTests
         zombie.ShotHit(trigger: false);
         Assert.Equal(speed * 0.5f, agent.speed, 4);
         Assert.Equal(0.5f, tint.color.a);
-        stage.rt.RunFrames(60);
+        stage.RunFrames(60);
         zombie.ShotHit(trigger: false);
         Assert.Equal(speed * 0.5f, agent.speed, 4);
-        stage.rt.RunFrames(58);
+        stage.RunFrames(58);
         Assert.True(zombie.congela);
-        stage.rt.RunFrames(4);
+        stage.RunFrames(4);
 
         Assert.False(zombie.congela);
         Assert.Equal(thawed, agent.speed, 4);
@@ -112,17 +112,17 @@ public sealed class ZombieHitTests
     [Fact]
     public void Poison_ticks_three_times_however_often_the_zombie_is_hit_meanwhile()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(2, Vector3.Zero);
         zombie.vida = 1000f;
         valores.tiropoision = true;
 
         zombie.ShotHit(trigger: false);
         float afterHit = zombie.vida;
-        stage.rt.RunFrames(36);
+        stage.RunFrames(36);
         zombie.ShotHit(trigger: false);
         float afterSecondHit = zombie.vida;
-        stage.rt.RunFrames(120);
+        stage.RunFrames(120);
 
         List<TextMesh3D> green = Texts(stage).Where(t => t.color == ZombieBehaviour.TextGreen).ToList();
         Assert.Equal(3, green.Count);
@@ -134,18 +134,18 @@ public sealed class ZombieHitTests
     [Fact]
     public void Poison_ticks_on_a_dying_zombie_do_nothing()
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(2, Vector3.Zero);
         zombie.vida = 1f;
         valores.tiropoision = true;
 
         zombie.ShotHit(trigger: false);
         float dead = zombie.vida;
-        stage.rt.RunFrames(55);
+        stage.RunFrames(55);
 
         Assert.Equal(dead, zombie.vida);
         Assert.DoesNotContain(Texts(stage), t => t.color == ZombieBehaviour.TextGreen);
-        stage.rt.RunFrames(10);
+        stage.RunFrames(10);
         Assert.True(zombie.gameObject.destroyed);
     }
 
@@ -156,7 +156,7 @@ public sealed class ZombieHitTests
     [InlineData(1, "explosaoinimigo", 80f, 99f, true)]
     public void Explosions_hurt_by_the_type_s_variant(int type, string tag, float min, float max, bool number)
     {
-        var stage = new ZombieStage();
+        var stage = GameStage.ZombieArena();
         var zombie = stage.Spawn(type, Vector3.Zero);
         zombie.vida = 1000f;
         var blast = stage.rt.CreateObject("blast");
@@ -164,7 +164,7 @@ public sealed class ZombieHitTests
         blast.transform.position = new Vector3(0f, 1f, 0f);
         blast.AddComponent(new Horda.Platform.Physics.BoxCollider { size = new Vector3(2f) });
 
-        stage.rt.RunFrames(2);
+        stage.RunFrames(2);
 
         Assert.InRange(1000f - zombie.vida, min, max);
         List<TextMesh3D> texts = Texts(stage);

@@ -25,7 +25,7 @@ public sealed class ZombieLifeTests
     [InlineData(9, 12, true, 100f, 1.7f)]
     public void A_new_zombie_takes_its_life_and_speed_from_the_wave_and_the_night(int type, int wave, bool night, float life, float speed)
     {
-        var stage = new ZombieStage(wave, night);
+        var stage = GameStage.ZombieArena(wave, night);
         var zombie = stage.Spawn(type, Vector3.Zero);
 
         Assert.Equal(life, zombie.vida);
@@ -36,11 +36,11 @@ public sealed class ZombieLifeTests
     [Fact]
     public void The_life_bar_shows_the_share_of_life_left()
     {
-        var stage = new ZombieStage(wave: 4);
+        var stage = GameStage.ZombieArena(wave: 4);
         var zombie = stage.Spawn(2, Vector3.Zero);
 
         zombie.vida = 10f;
-        stage.rt.RunFrames(1);
+        stage.RunFrames(1);
 
         Assert.Equal(25f, zombie.vidaatual, 3);
         Assert.Equal(0.25f, zombie.barravida!.fillAmount, 3);

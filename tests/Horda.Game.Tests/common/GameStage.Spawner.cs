@@ -1,19 +1,12 @@
-using System.Numerics;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Common;
 
-/// <summary>One zombie that came out of a spawner: which template, where, and the numbers drawn for it.</summary>
-public sealed record Spawn(int template, int point, Vector3 position, Quaternion rotation, long frame);
-
-/// <summary>
-/// A map scene with nothing in it but a spawner holding nine templates, and a log of what it spawned.
-/// </summary>
-public sealed class SpawnerStage
+/// <summary>A spawner alone on a map, and a log of what it spawned.</summary>
+public sealed partial class GameStage
 {
-    public readonly Runtime rt;
     public readonly List<Spawn> spawns = [];
     public controleinimigos spawner = null!;
     public controleinimigos2 single = null!;
@@ -21,50 +14,45 @@ public sealed class SpawnerStage
     /// <summary>The wave progress bar both kinds of spawner are given.</summary>
     public Image bar = null!;
 
+    /// <summary>A map scene with nothing in it but a spawner holding nine templates.</summary>
     /// <param name="scene">The scene's name, which decides the map's spawn points.</param>
     /// <param name="withTemplates">False leaves the nine template slots empty.</param>
     /// <param name="singleLayout">Place the single-layout spawner instead of the map spawner.</param>
-    public SpawnerStage(string scene, bool withTemplates = true, bool singleLayout = false, int seed = 1)
+    public static GameStage SpawnerAlone(string scene, bool withTemplates = true, bool singleLayout = false, int seed = 1)
     {
-        GameState.ResetAll();
-        rt = new Runtime(new RuntimeOptions { seed = seed, rethrowExceptions = true });
+        GameStage stage = Blank(seed);
         Template?[] templates = withTemplates
             ? Enumerable.Range(1, 9).Select(n => new Template($"zombie{n}", () => new GameObject("zumbi"))).ToArray()
             : new Template?[9];
-        rt.scenes.Register(scene, r =>
+        stage.rt.Instantiated += (obj, template) => stage.spawns.Add(new Spawn(
+            int.Parse(template.name["zombie".Length..]),
+            singleLayout ? 0 : stage.spawner.respaw,
+            obj.transform.position,
+            obj.transform.rotation,
+            stage.rt.time.frameCount));
+        return stage.Build(scene, r =>
         {
             GameObject holder = r.CreateObject("controle");
             GameObject barObject = r.CreateObject("barrainimigos");
-            bar = barObject.AddComponent(new Image { type = ImageType.Filled, fillAmount = 0f });
-            if (singleLayout) single = Wire(holder.AddComponent<controleinimigos2>(), templates);
-            else spawner = Wire(holder.AddComponent<controleinimigos>(), templates);
-            if (singleLayout) single.barrainimigos = barObject;
-            else spawner.barrainimigos = barObject;
+            stage.bar = barObject.AddComponent(new Image { type = ImageType.Filled, fillAmount = 0f });
+            if (singleLayout) stage.single = Wire(holder.AddComponent<controleinimigos2>(), templates);
+            else stage.spawner = Wire(holder.AddComponent<controleinimigos>(), templates);
+            if (singleLayout) stage.single.barrainimigos = barObject;
+            else stage.spawner.barrainimigos = barObject;
         });
-        rt.Instantiated += (obj, template) => spawns.Add(new Spawn(
-            int.Parse(template.name["zombie".Length..]),
-            singleLayout ? 0 : spawner.respaw,
-            obj.transform.position,
-            obj.transform.rotation,
-            rt.time.frameCount));
-        rt.LoadSceneNow(scene);
     }
 
     /// <summary>Runs the creation step and jumps straight to a wave with room for many spawns.</summary>
-    public SpawnerStage AtWave(int wave, int events)
+    public GameStage AtWave(int wave, int events)
     {
-        rt.RunFrames(1, 0f);
+        RunFrames(1, 0f);
         controleinimigos.wave = wave;
         controleinimigos.maxinimigos = events;
         return this;
     }
 
     /// <summary>Runs quarter-second frames, each long enough for one spawn event once the wave has begun.</summary>
-    public SpawnerStage RunSpawns(int frames)
-    {
-        rt.RunFrames(frames, 0.25f);
-        return this;
-    }
+    public GameStage RunSpawns(int frames) => RunFrames(frames, 0.25f);
 
     /// <summary>What the wave step does when the player picks a power-up.</summary>
     public static void NextWave()

@@ -6,23 +6,24 @@ using Horda.Game.Values;
 using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Navigation;
+using Horda.Platform.Services;
 
 namespace Horda.Game.Tests.Common;
 
-/// <summary>The zombie arena with the soldier in the middle, holding his gun.</summary>
-public sealed class GunStage
+/// <summary>The soldier's gun in the zombie arena.</summary>
+public sealed partial class GameStage
 {
-    public readonly ZombieStage arena;
-    public readonly Playercheckdistancia gun;
-    public readonly Transform direcao;
+    public Playercheckdistancia gun = null!;
+    public Transform direcao = null!;
 
+    /// <summary>The zombie arena with the soldier in the middle, holding his gun; one frame has run.</summary>
     /// <param name="realValues">Put the run's combat values and power-up buttons in the scene, with weapon <paramref name="arma"/>.</param>
-    public GunStage(bool realValues = false, int arma = 1, int velatkpref = 0, Horda.Platform.Services.Services? services = null)
+    public static GameStage GunArena(bool realValues = false, int arma = 1, int velatkpref = 0, Services? services = null)
     {
-        arena = new ZombieStage(soldierAt: Vector3.Zero, services: services);
-        Runtime rt = arena.rt;
-        direcao = rt.CreateObject("direcao", arena.soldier.transform).transform;
-        gun = ShotTemplates.AttachGun(arena.soldier, direcao);
+        GameStage stage = ZombieArena(soldierAt: Vector3.Zero, services: services);
+        Runtime rt = stage.rt;
+        stage.direcao = rt.CreateObject("direcao", stage.soldier.transform).transform;
+        stage.gun = ShotTemplates.AttachGun(stage.soldier, stage.direcao);
         if (realValues)
         {
             rt.store.SetInt("arma", arma);
@@ -35,20 +36,18 @@ public sealed class GunStage
             valores.alcance = 8f;
             valores.velocidadeataq = 0.3f;
         }
-        rt.RunFrames(1);
+        return stage.RunFrames(1);
     }
-
-    public Runtime rt => arena.rt;
-
-    /// <summary>Shots fired so far.</summary>
-    public int shots => arena.Count(ShotTemplates.Tiro);
 
     /// <summary>A zombie standing still (its legs switched off) with a life that lasts, unless told otherwise.</summary>
     public ZombieBehaviour Zombie(int type, Vector3 at, bool tough = true, bool still = true)
     {
-        ZombieBehaviour z = arena.Spawn(type, at);
+        ZombieBehaviour z = Spawn(type, at);
         if (tough) z.vida = 1e6f;
         if (still) z.GetComponent<NavAgent>()!.enabled = false;
         return z;
     }
+
+    /// <summary>Shots fired so far.</summary>
+    public int shots => Count(ShotTemplates.Tiro);
 }

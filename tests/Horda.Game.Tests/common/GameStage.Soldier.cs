@@ -5,96 +5,75 @@ using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
+using Horda.Platform.Services;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Common;
 
-/// <summary>
-/// A map with nothing in it but the soldier, his HUD on a screen canvas, the combat values, a camera
-/// with an animator of its own and a switched-off game-over view; one frame has run, so every
-/// creation step is done. Helpers drag the stick with the pointer and put things against him.
-/// </summary>
-public sealed class SoldierStage
+/// <summary>The soldier alone on a map: his stick, his life and what touches him.</summary>
+public sealed partial class GameStage
 {
-    public const string Map = "Mapa1";
+    public const string SoldierMap = "Mapa1";
 
-    public readonly Runtime rt;
-    public GameObject soldier = null!;
+    /// <summary>Half the stick's side: the knob's reach, in canvas units (pixels too, on the stage's 1280 × 720 screen).</summary>
+    public const float StickHalfUnits = PlayerHud.StickSize / 2f;
+
     public Player player = null!;
     public PadJoystick stick = null!;
     public PadJoystickController controller = null!;
-    public GameObject hud = null!;
     public Animator cameraAnimation = null!;
     public Camera gameOverView = null!;
     public Animator gameOverAnimation = null!;
 
-    /// <param name="store">Stored progress before the map loads ("vidapref", "skin"...).</param>
+    /// <summary>
+    /// A map with nothing in it but the soldier, his HUD on a screen canvas, the combat values, a camera
+    /// with an animator of its own and a switched-off game-over view; one frame has run, so every
+    /// creation step is done.
+    /// </summary>
+    /// <param name="stored">Stored progress before the map loads ("vidapref", "skin"...).</param>
     /// <param name="withKnob">False builds the stick without its knob graphic.</param>
-    public SoldierStage(IReadOnlyDictionary<string, int>? store = null, bool withKnob = true, int seed = 1)
+    public static GameStage SoldierAlone(IReadOnlyDictionary<string, int>? stored = null, bool withKnob = true, int seed = 1)
     {
-        GameState.ResetAll();
-        rt = new Runtime(new RuntimeOptions { seed = seed, rethrowExceptions = true });
-        GameContent.Register(rt);
-        foreach ((string key, int value) in store ?? new Dictionary<string, int>()) rt.store.SetInt(key, value);
-        rt.scenes.Register(Map, r =>
+        GameStage stage = Blank(seed, new Services { store = new MemoryProgressStore(stored ?? new Dictionary<string, int>()) });
+        return stage.Build(SoldierMap, r =>
         {
             r.CreateObject("valores").AddComponent<valores>();
             GameObject cam = r.CreateObject("Main Camera");
             cam.tag = "MainCamera";
             cam.AddComponent<Camera>();
-            cameraAnimation = cam.AddComponent<Animator>();
+            stage.builtCamera = cam;
+            stage.cameraAnimation = cam.AddComponent<Animator>();
             Canvas canvas = UIBuild.Canvas("Canvas");
             r.Add(canvas.gameObject);
-            hud = canvas.gameObject;
-            soldier = SoldierFactory.Create(r, Vector3.Zero);
+            stage.hud = canvas.gameObject;
+            GameObject soldier = stage.builtSoldier = SoldierFactory.Create(r, Vector3.Zero);
             PlayerHud.Build(canvas.transform, soldier);
             GameObject acabou = r.CreateObject("acabou");
-            gameOverView = acabou.AddComponent<Camera>();
-            gameOverView.enabled = false;
-            gameOverAnimation = acabou.AddComponent<Animator>();
-            gameOverAnimation.enabled = false;
-            player = soldier.GetComponent<Player>()!;
-            player.camera = cam;
-            player.acabouobj = acabou;
-            player.acabouanim = gameOverAnimation;
-            stick = r.FindObjectOfType<PadJoystick>()!;
-            controller = r.FindObjectOfType<PadJoystickController>()!;
-            if (!withKnob) stick._joystickGraphic = null;
-        });
-        rt.LoadSceneNow(Map);
-        rt.RunFrames(1);
+            stage.gameOverView = acabou.AddComponent<Camera>();
+            stage.gameOverView.enabled = false;
+            stage.gameOverAnimation = acabou.AddComponent<Animator>();
+            stage.gameOverAnimation.enabled = false;
+            stage.player = soldier.GetComponent<Player>()!;
+            stage.player.camera = cam;
+            stage.player.acabouobj = acabou;
+            stage.player.acabouanim = stage.gameOverAnimation;
+            stage.stick = r.FindObjectOfType<PadJoystick>()!;
+            stage.controller = r.FindObjectOfType<PadJoystickController>()!;
+            if (!withKnob) stage.stick._joystickGraphic = null;
+        }).RunFrames(1);
     }
 
     /// <summary>The centre of the stick on the screen, in pixels.</summary>
     public Vector2 StickCentre => stick.rectTransform.screenPosition;
 
-    /// <summary>Half the stick's side: the knob's reach, in canvas units (pixels too, on the stage's 1280 × 720 screen).</summary>
-    public const float StickHalfUnits = PlayerHud.StickSize / 2f;
-
     /// <summary>Where the knob sits inside the stick, in canvas units from its centre.</summary>
     public Vector2 Knob => stick._joystickGraphic!.anchoredPosition;
 
-    /// <summary>Presses the stick's centre, then drags the pointer <paramref name="offset"/> pixels away, a frame each.</summary>
-    public void DragStick(Vector2 offset)
-    {
-        rt.input.SetPointer(StickCentre, true);
-        rt.RunFrames(1);
-        MovePointer(offset);
-    }
+    /// <summary>Presses the stick's centre, then drags the finger <paramref name="offset"/> pixels away, a frame each.</summary>
+    public GameStage DragStick(Vector2 offset) => Drag(StickCentre, StickCentre + offset);
 
-    /// <summary>Moves the held pointer to <paramref name="offset"/> pixels from the stick's centre and runs a frame.</summary>
-    public void MovePointer(Vector2 offset)
-    {
-        rt.input.SetPointer(StickCentre + offset, true);
-        rt.RunFrames(1);
-    }
-
-    /// <summary>Lets go of the pointer where it is and runs a frame.</summary>
-    public void Release()
-    {
-        rt.input.SetPointer(rt.input.pointerPosition, false);
-        rt.RunFrames(1);
-    }
+    /// <summary>Moves the held finger to <paramref name="offset"/> pixels from the stick's centre and runs a frame.</summary>
+    public GameStage MoveStick(Vector2 offset) => Hold(StickCentre + offset);
 
     /// <summary>
     /// Puts a solid box against the soldier's chest, tagged and named as given, so that the next physics
@@ -119,12 +98,12 @@ public sealed class SoldierStage
     }
 
     /// <summary>The first part named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>
-    public static Transform? Find(Transform root, string name)
+    public static Transform? FindPart(Transform root, string name)
     {
         foreach (Transform child in root.Children)
         {
             if (child.gameObject.name == name) return child;
-            if (Find(child, name) is Transform deeper) return deeper;
+            if (FindPart(child, name) is Transform deeper) return deeper;
         }
         return null;
     }
