@@ -16,6 +16,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game;
 
 /// <summary>

@@ -39,6 +39,8 @@ public static partial class MapScene
             max = new Vector3(layout.max.X + margin, 0f, layout.max.Y + margin),
             cellSize = NavCell,
             agentRadius = NavClearance,
+            // Spawn points sit above and below the ground on some maps; walkers stand on it all the same.
+            surfaceHeight = layout.ground,
         });
     }
 }

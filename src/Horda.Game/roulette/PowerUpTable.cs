@@ -12,6 +12,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

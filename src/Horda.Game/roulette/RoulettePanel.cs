@@ -29,7 +29,8 @@ public static class RoulettePanel
         backdrop.raycastTarget = false;
         GameObject upgrades = backdrop.gameObject;
         upgrades.transform.localScale = Vector3.Zero;
-        Animator panel = upgrades.AddComponent(new Animator { controller = anims.panel });
+        // The pause hides the run's canvas: a deal it interrupts goes on from where it was.
+        Animator panel = upgrades.AddComponent(new Animator { controller = anims.panel, keepStateWhenHidden = true });
         panel.enabled = false;
 
         var slots = new GameObject[3];
@@ -59,7 +60,7 @@ public static class RoulettePanel
         // Drawn three times larger and shown at a third, so the small level text stays crisp.
         Text level = Label(slot, "lvl", new Vector2(700f, 130f), new Vector2(0f, -140f), 84, HudPictures.Gold);
 
-        Animator anim = slot.gameObject.AddComponent(new Animator { controller = anims.slot });
+        Animator anim = slot.gameObject.AddComponent(new Animator { controller = anims.slot, keepStateWhenHidden = true });
         icon.gameObject.AddComponent(new powerup { text = name, lvl = level, anim = anim });
         card.gameObject.AddComponent(new AudioSource { clip = click, playOnAwake = false });
         btpower button = card.gameObject.AddComponent(new btpower { txt = name.gameObject });

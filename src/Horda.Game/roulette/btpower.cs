@@ -58,6 +58,12 @@ public sealed class btpower : Behaviour
 
     protected override void Start() => Set(1, 1f);
 
+    // A pause hides the canvas, which ends the reset after a choice midway: it runs again when shown.
+    protected override void OnEnable()
+    {
+        if (cliqueb) StartCoroutine(zerar());
+    }
+
     private static void Set(int nivel, float bonus)
     {
         nivelp1 = nivelp2 = nivelp3 = nivelp4 = nivelp5 = nivelp6 = nivel;

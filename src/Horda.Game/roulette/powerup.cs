@@ -33,6 +33,9 @@ public sealed class powerup : Behaviour
     /// <summary>The stop timer is running.</summary>
     public bool count;
 
+    // A pause hides the canvas, which ends a stop timer midway: the next draw starts it again.
+    protected override void OnEnable() => count = false;
+
     protected override void Update()
     {
         if (camerascript.randomhabilidade) Draw();

@@ -102,6 +102,9 @@ public sealed class Player : Behaviour, ICollisionListener
         if (barravida != null) barravida.fillAmount += (vida * 0.01f - barravida.fillAmount) * 0.1f;
         if (camerascript.seguirbarreira) Play(valores.duasarmas ? "Gun_idle" : "Shotgun_idle");
         if (vida >= 1 && !camerascript.seguirbarreira) Move();
+        // Between waves and once fallen he is not steered, but a shove from a zombie or a blast would
+        // still set him sliding for good: nothing else takes his body's speed away.
+        else StopBody();
         if (vida <= 0 && !acabou) Die();
     }
 

@@ -180,6 +180,16 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
             Vector3 e = transform.eulerAngles;
             shot.transform.eulerAngles = new Vector3(0f, e.Y, e.Z);
         }
+        // A zombie pressed up against him can stand wholly between him and the muzzle, where a shot
+        // would start beyond it and fly off: then the shot starts at that zombie's near side.
+        Vector3 from = new(transform.position.X, shot.transform.position.Y, transform.position.Z);
+        Vector3 ahead = shot.transform.position - from;
+        float reach = ahead.Length();
+        float radius = shot.GetComponent<SphereCollider>()?.radius ?? 0f;
+        if (reach > 1e-4f && runtime.physics.SphereCast(from, radius, ahead / reach, reach, out RaycastHit hit, 1 << aim.layer, includeTriggers: false))
+        {
+            shot.transform.position = from + ahead / reach * hit.distance;
+        }
         if (shot.GetComponent<Rigidbody>() is Rigidbody body) body.velocity = direcao!.forward * ShotSpeed;
     }
 

@@ -49,6 +49,13 @@ public sealed class Animator : Behaviour
     /// </summary>
     public bool unscaledTime { get; set; }
 
+    /// <summary>
+    /// Keeps the state and its time while the object is hidden, so it goes on from there when shown
+    /// again; for animators that pace a sequence other code waits on (a deal that a pause screen hides
+    /// midway). Others start over in the default state, as a freshly shown object should.
+    /// </summary>
+    public bool keepStateWhenHidden { get; set; }
+
     /// <summary>The state playing, or null when there is no controller or it has no states.</summary>
     public AnimatorState? currentState
     {
@@ -139,7 +146,7 @@ public sealed class Animator : Behaviour
     {
         system?.Unregister(this);
         // Only a hidden object starts over; switching the component off just pauses it.
-        if (!gameObject.activeInHierarchy) Rewind();
+        if (!gameObject.activeInHierarchy && !keepStateWhenHidden) Rewind();
     }
 
     /// <summary>Advances and poses this animator for the frame; the system calls it under the runtime's fault handling.</summary>

@@ -29,7 +29,7 @@ internal sealed class AgentCrowd
 
     public float Height(int i) => ys[i];
 
-    /// <summary>Reads every agent's place (snapping those off the open cells) and hashes them.</summary>
+    /// <summary>Reads every agent's place (snapping those off the open cells or the surface) and hashes them.</summary>
     public void Capture(List<NavAgent> agents, NavigationWorld world)
     {
         int n = agents.Count;

@@ -5,7 +5,8 @@ namespace Horda.Platform.Navigation;
 /// <see cref="NavigationWorld"/> moves every enabled agent once per frame, after Update and the
 /// coroutines: along a shared flow field around obstacles (straight at the target when it is in
 /// sight), turning the object's yaw toward where it goes, keeping apart from other agents, and
-/// never leaving open cells. The agent keeps its own height (y).
+/// never leaving open cells. The agent stands on the grid's surface when the bake gives it a height,
+/// and otherwise keeps its own (y).
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -84,7 +85,7 @@ public sealed class NavAgent : Component
         remainingDistance = 0f;
     }
 
-    /// <summary>Puts the agent at a point at once (snapped onto the nearest open cell), without walking, and stills it.</summary>
+    /// <summary>Puts the agent at a point at once (snapped onto the nearest open cell and the surface), without walking, and stills it.</summary>
     public void Warp(Vector3 position)
     {
         Vector3 p = position;

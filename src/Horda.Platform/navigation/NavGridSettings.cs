@@ -22,6 +22,14 @@ public sealed class NavGridSettings
     /// <summary>Whether the active <see cref="NavObstacle"/> components of the scene are gathered (on by default).</summary>
     public bool useSceneObstacles { get; set; } = true;
 
+    /// <summary>
+    /// The height of the walkable surface, or null when the grid has none of its own. With a height,
+    /// every agent on the grid stands on it: one placed above or below it (a spawn point off the
+    /// floor), or shoved up or down by a body or a blast, is put back on it at its next move. Without
+    /// one, each agent keeps its own y.
+    /// </summary>
+    public float? surfaceHeight { get; set; }
+
     /// <summary>Largest number of cells a bake accepts; guards against a unit mistake eating the memory.</summary>
     public int maxCells { get; set; } = 4_000_000;
 }

@@ -89,6 +89,7 @@ public sealed class NavigationWorld
             cellSize = cs,
             agentRadius = bakeSettings.agentRadius,
             useSceneObstacles = bakeSettings.useSceneObstacles,
+            surfaceHeight = bakeSettings.surfaceHeight is float h && float.IsFinite(h) ? h : null,
             maxCells = bakeSettings.maxCells,
         };
         bakedScene = runtime.sceneName;
@@ -153,12 +154,22 @@ public sealed class NavigationWorld
         return paths.Find(from, to, tolerance, corners);
     }
 
-    /// <summary>Moves a point onto the nearest open cell when it stands off the grid or on a blocked one.</summary>
+    /// <summary>
+    /// Moves a point onto the nearest open cell when it stands off the grid or on a blocked one, and
+    /// onto the surface when the grid has a height; true when the point changed.
+    /// </summary>
     internal bool SnapToWalkable(ref Vector3 p)
     {
-        if (CurrentGrid() is not { } g || g.IsWalkable(p.X, p.Z)) return false;
+        if (CurrentGrid() is not { } g) return false;
+        bool changed = false;
+        if (settings?.surfaceHeight is float h && p.Y != h)
+        {
+            p.Y = h;
+            changed = true;
+        }
+        if (g.IsWalkable(p.X, p.Z)) return changed;
         int c = g.NearestWalkable(p.X, p.Z, float.PositiveInfinity, 0);
-        if (c < 0) return false;
+        if (c < 0) return changed;
         Vector2 q = g.ClosestPointIn(c, p.X, p.Z);
         p = new Vector3(q.X, p.Y, q.Y);
         return true;

@@ -14,6 +14,9 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

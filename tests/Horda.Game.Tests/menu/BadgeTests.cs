@@ -12,6 +12,9 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

@@ -14,6 +14,9 @@ using Horda.Game.Values;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

@@ -11,6 +11,9 @@ using Horda.Game.Shots;
 
 
 
+
+
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

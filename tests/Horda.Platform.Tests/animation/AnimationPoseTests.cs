@@ -262,6 +262,25 @@ public class AnimationPoseTests
         Near(0f, rig.animator.normalizedTime);
     }
 
+    [Fact]
+    public void An_animator_told_to_keep_its_state_goes_on_after_being_hidden_from_where_it_was()
+    {
+        AnimatorController c = Controller(("intro", 1f, false), ("shown", 1f, true));
+        var rig = new AnimationRig(c);
+        rig.animator.keepStateWhenHidden = true;
+        rig.animator.Play("shown");
+        rig.Run(4);
+        float before = rig.animator.normalizedTime;
+
+        rig.root.SetActive(false);
+        rig.Run(2);
+        rig.root.SetActive(true);
+        Assert.True(rig.animator.IsName("shown"));
+        Near(before, rig.animator.normalizedTime);
+        rig.Run(1);
+        Assert.True(rig.animator.normalizedTime > before);
+    }
+
     [Theory]
     [InlineData(false, 0.25f)]
     [InlineData(true, 0.75f)]
