@@ -16,12 +16,12 @@ public static class MapCarousel
 
     public static readonly MapEntry[] Entries =
     [
-        new(1, 1, "APOCALIPSE", "Mapa1"),
-        new(2, 2, "BEACH", "Mapa2"),
-        new(3, 11, "WESTERN TOWN", "Mapa3"),
-        new(4, 3, "FARM", "Mapa4"),
-        new(5, 9, "DELIVERY", "Mapa5"),
-        new(6, 8, "CASTLE", "Mapa6"),
+        new(mapa: 1, display: 1, nome: "APOCALIPSE", scene: "Mapa1"),
+        new(mapa: 2, display: 2, nome: "BEACH", scene: "Mapa2"),
+        new(mapa: 3, display: 11, nome: "WESTERN TOWN", scene: "Mapa3"),
+        new(mapa: 4, display: 3, nome: "FARM", scene: "Mapa4"),
+        new(mapa: 5, display: 9, nome: "DELIVERY", scene: "Mapa5"),
+        new(mapa: 6, display: 8, nome: "CASTLE", scene: "Mapa6"),
     ];
 
     /// <summary>Entry <paramref name="mapa"/> (1 to 6), or null for any other position.</summary>

@@ -7,10 +7,10 @@ public static class UpgradeShopTable
 {
     private static readonly UpgradeOffer[] offers =
     [
-        new("updano", "danopref", "DAMAGE", "+5 DAMAGE PER LEVEL"),
-        new("upcritico", "criticopref", "CRITICAL CHANCE", "+5% CRITICAL HIT CHANCE PER LEVEL"),
-        new("upvelatk", "velatkpref", "ATTACK SPEED", "-5% TIME BETWEEN SHOTS PER LEVEL"),
-        new("upvida", "vidapref", "LIFE", "+10 STARTING LIFE PER LEVEL"),
+        new(painel: "updano", chave: "danopref", titulo: "DAMAGE", efeito: "+5 DAMAGE PER LEVEL"),
+        new(painel: "upcritico", chave: "criticopref", titulo: "CRITICAL CHANCE", efeito: "+5% CRITICAL HIT CHANCE PER LEVEL"),
+        new(painel: "upvelatk", chave: "velatkpref", titulo: "ATTACK SPEED", efeito: "-5% TIME BETWEEN SHOTS PER LEVEL"),
+        new(painel: "upvida", chave: "vidapref", titulo: "LIFE", efeito: "+10 STARTING LIFE PER LEVEL"),
     ];
 
     public static IReadOnlyList<UpgradeOffer> All => offers;

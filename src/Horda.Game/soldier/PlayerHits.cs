@@ -38,10 +38,10 @@ internal static class PlayerHits
 {
     public static readonly PlayerHit[] rows =
     [
-        new("dano", false, 4, 10, HitExtra.Number),
-        new("explosaoinimigo", false, 30, 49, HitExtra.Number | HitExtra.SwitchOffBox),
-        new("explosao", false, 4, 4, HitExtra.Sound),
-        new("inimigodano", true, 40, 59, HitExtra.Number),
-        new("tiroinimigo", false, 20, 29, HitExtra.Number | HitExtra.RemoveOther),
+        new(label: "dano", byName: false, min: 4, max: 10, extra: HitExtra.Number),
+        new(label: "explosaoinimigo", byName: false, min: 30, max: 49, extra: HitExtra.Number | HitExtra.SwitchOffBox),
+        new(label: "explosao", byName: false, min: 4, max: 4, extra: HitExtra.Sound),
+        new(label: "inimigodano", byName: true, min: 40, max: 59, extra: HitExtra.Number),
+        new(label: "tiroinimigo", byName: false, min: 20, max: 29, extra: HitExtra.Number | HitExtra.RemoveOther),
     ];
 }
