@@ -1,3 +1,5 @@
+using Horda.Game.Common;
+
 namespace Horda.Game.Menu;
 
 /// <summary>One stop of the menu's map carousel: which of the twelve display objects shows it, its name, the scene it starts.</summary>
@@ -16,12 +18,12 @@ public static class MapCarousel
 
     public static readonly MapEntry[] Entries =
     [
-        new(mapa: 1, display: 1, nome: "APOCALIPSE", scene: "Mapa1"),
-        new(mapa: 2, display: 2, nome: "BEACH", scene: "Mapa2"),
-        new(mapa: 3, display: 11, nome: "WESTERN TOWN", scene: "Mapa3"),
-        new(mapa: 4, display: 3, nome: "FARM", scene: "Mapa4"),
-        new(mapa: 5, display: 9, nome: "DELIVERY", scene: "Mapa5"),
-        new(mapa: 6, display: 8, nome: "CASTLE", scene: "Mapa6"),
+        new(mapa: 1, display: 1, nome: "APOCALIPSE", scene: SceneNames.Mapa1),
+        new(mapa: 2, display: 2, nome: "BEACH", scene: SceneNames.Mapa2),
+        new(mapa: 3, display: 11, nome: "WESTERN TOWN", scene: SceneNames.Mapa3),
+        new(mapa: 4, display: 3, nome: "FARM", scene: SceneNames.Mapa4),
+        new(mapa: 5, display: 9, nome: "DELIVERY", scene: SceneNames.Mapa5),
+        new(mapa: 6, display: 8, nome: "CASTLE", scene: SceneNames.Mapa6),
     ];
 
     /// <summary>Entry <paramref name="mapa"/> (1 to 6), or null for any other position.</summary>

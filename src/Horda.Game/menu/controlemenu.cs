@@ -1,6 +1,7 @@
 using System.Collections;
 using Horda.Game.Bonus;
 using Horda.Game.Common;
+using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Shops;
 using Horda.Platform;
@@ -124,12 +125,12 @@ public sealed class controlemenu : Behaviour, IVideoListener
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        score = store.GetInt("highscore");
+        score = store.GetInt(StoreKeys.HighScore);
 
         // The video brings its own sound; the pause menu, where there is one, owns the volume.
         AudioMixer mixer = AudioMixer.Of(runtime);
         if (runtime.services.video.isShowing) mixer.volume = 0f;
-        else if (runtime.Find("pause") == null) mixer.volume = runtime.services.settings.masterVolume;
+        else if (runtime.Find(GameOverPanel.Pause) == null) mixer.volume = runtime.services.settings.masterVolume;
 
         notifiarma = Grow(notifiarma, MenuBadges.Weapons(store));
         notificaoarma?.SetActive(notifiarma > 0);
@@ -220,7 +221,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
         if (result == ShowResult.Finished)
         {
             IProgressStore store = runtime.store;
-            store.SetInt("moeda", store.GetInt("moeda") + 2 * combo.moedas);
+            store.SetInt(StoreKeys.Coins, store.GetInt(StoreKeys.Coins) + 2 * combo.moedas);
         }
         recomecar();
     }
@@ -262,7 +263,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     private void decidirbonus()
     {
         IProgressStore store = runtime.store;
-        if (store.GetInt("bonus") == 0)
+        if (store.GetInt(StoreKeys.Bonus) == 0)
         {
             if (bonus != null)
             {
@@ -288,7 +289,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
         yield return new WaitForSeconds(BonusDelay);
         bonus?.SetActive(true);
         fundobonus?.SetActive(true);
-        runtime.store.SetInt("bonus", 1);
+        runtime.store.SetInt(StoreKeys.Bonus, 1);
     }
 
     private IEnumerator bonusrecorrente()
@@ -297,7 +298,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
         bonus2?.SetActive(true);
         fundobonus?.SetActive(true);
         foreach (GameObject? o in mainpanels) o?.SetActive(false);
-        runtime.store.SetInt("bonus", 1);
+        runtime.store.SetInt(StoreKeys.Bonus, 1);
     }
 
     private void recomecar()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 
 namespace Horda.Game.Run;
@@ -102,12 +103,12 @@ public static class SpawnPoints
 
     private static readonly Dictionary<string, SpawnPoint[]> byScene = new()
     {
-        ["Mapa1"] = mapa1,
-        ["Mapa2"] = mapa2,
-        ["Mapa3"] = mapa3,
-        ["Mapa4"] = mapa4,
-        ["Mapa5"] = mapa5,
-        ["Mapa6"] = mapa6,
+        [SceneNames.Mapa1] = mapa1,
+        [SceneNames.Mapa2] = mapa2,
+        [SceneNames.Mapa3] = mapa3,
+        [SceneNames.Mapa4] = mapa4,
+        [SceneNames.Mapa5] = mapa5,
+        [SceneNames.Mapa6] = mapa6,
     };
 
     /// <summary>The points of a map scene, or null for a scene that has none.</summary>

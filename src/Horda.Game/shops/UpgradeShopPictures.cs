@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -74,9 +75,9 @@ public static class UpgradeShopPictures
     /// <summary>The symbol of the upgrade stored under <paramref name="chave"/>.</summary>
     public static string IconOf(string chave) => chave switch
     {
-        "danopref" => Damage,
-        "criticopref" => Critical,
-        "velatkpref" => Speed,
+        StoreKeys.DamageLevel => Damage,
+        StoreKeys.CriticalLevel => Critical,
+        StoreKeys.AttackSpeedLevel => Speed,
         _ => Life,
     };
 }

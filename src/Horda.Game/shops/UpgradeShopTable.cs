@@ -1,3 +1,5 @@
+using Horda.Game.Common;
+
 namespace Horda.Game.Shops;
 
 /// <summary>One permanent upgrade: its panel's object name, stored level key, title and what a level gives in a run.</summary>
@@ -7,10 +9,10 @@ public static class UpgradeShopTable
 {
     private static readonly UpgradeOffer[] offers =
     [
-        new(painel: "updano", chave: "danopref", titulo: "DAMAGE", efeito: "+5 DAMAGE PER LEVEL"),
-        new(painel: "upcritico", chave: "criticopref", titulo: "CRITICAL CHANCE", efeito: "+5% CRITICAL HIT CHANCE PER LEVEL"),
-        new(painel: "upvelatk", chave: "velatkpref", titulo: "ATTACK SPEED", efeito: "-5% TIME BETWEEN SHOTS PER LEVEL"),
-        new(painel: "upvida", chave: "vidapref", titulo: "LIFE", efeito: "+10 STARTING LIFE PER LEVEL"),
+        new(painel: "updano", chave: StoreKeys.DamageLevel, titulo: "DAMAGE", efeito: "+5 DAMAGE PER LEVEL"),
+        new(painel: "upcritico", chave: StoreKeys.CriticalLevel, titulo: "CRITICAL CHANCE", efeito: "+5% CRITICAL HIT CHANCE PER LEVEL"),
+        new(painel: "upvelatk", chave: StoreKeys.AttackSpeedLevel, titulo: "ATTACK SPEED", efeito: "-5% TIME BETWEEN SHOTS PER LEVEL"),
+        new(painel: "upvida", chave: StoreKeys.LifeLevel, titulo: "LIFE", efeito: "+10 STARTING LIFE PER LEVEL"),
     ];
 
     public static IReadOnlyList<UpgradeOffer> All => offers;

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Values;
 using Horda.Platform.Rendering;
 
@@ -14,10 +15,10 @@ public sealed record Rarity(string nome, Color cor, string fundo);
 public sealed record WeaponOffer(int numero, string? chave, int preco, Rarity raridade, int firerate)
 {
     /// <summary>The slot background while the weapon is owned, named after the rarity's colour.</summary>
-    public string fundo => "fundoarma" + raridade.fundo;
+    public string fundo => WeaponShopPictures.OwnedSlot(raridade);
 
     /// <summary>The slot background while it is not.</summary>
-    public string fundobloq => fundo + "bloq";
+    public string fundobloq => WeaponShopPictures.LockedSlot(raridade);
 
     public WeaponStats stats => WeaponTable.Get(numero)!;
 }
@@ -35,20 +36,20 @@ public static class WeaponShopTable
     private static readonly WeaponOffer[] offers =
     [
         new(numero: 1, chave: null, preco: 0, raridade: Popular, firerate: 20),
-        new(numero: 2, chave: "destrava2", preco: 500, raridade: Popular, firerate: 10),
-        new(numero: 3, chave: "destrava3", preco: 1500, raridade: Popular, firerate: 50),
-        new(numero: 4, chave: "destrava4", preco: 2500, raridade: Popular, firerate: 70),
-        new(numero: 5, chave: "destrava5", preco: 4000, raridade: Incomum, firerate: 100),
-        new(numero: 6, chave: "destrava6", preco: 6000, raridade: Incomum, firerate: 10),
-        new(numero: 7, chave: "destrava7", preco: 8000, raridade: Incomum, firerate: 30),
-        new(numero: 8, chave: "destrava8", preco: 10000, raridade: Incomum, firerate: 55),
-        new(numero: 9, chave: "destrava9", preco: 30000, raridade: Lendaria, firerate: 70),
-        new(numero: 10, chave: "destrava10", preco: 21000, raridade: Rara, firerate: 55),
-        new(numero: 11, chave: "destrava11", preco: 24000, raridade: Rara, firerate: 100),
-        new(numero: 12, chave: "destrava12", preco: 40000, raridade: Lendaria, firerate: 80),
-        new(numero: 13, chave: "destrava13", preco: 15000, raridade: Rara, firerate: 70),
-        new(numero: 14, chave: "destrava14", preco: 18000, raridade: Rara, firerate: 90),
-        new(numero: 15, chave: "destrava15", preco: 35000, raridade: Lendaria, firerate: 120),
+        new(numero: 2, chave: StoreKeys.WeaponOwned(2), preco: 500, raridade: Popular, firerate: 10),
+        new(numero: 3, chave: StoreKeys.WeaponOwned(3), preco: 1500, raridade: Popular, firerate: 50),
+        new(numero: 4, chave: StoreKeys.WeaponOwned(4), preco: 2500, raridade: Popular, firerate: 70),
+        new(numero: 5, chave: StoreKeys.WeaponOwned(5), preco: 4000, raridade: Incomum, firerate: 100),
+        new(numero: 6, chave: StoreKeys.WeaponOwned(6), preco: 6000, raridade: Incomum, firerate: 10),
+        new(numero: 7, chave: StoreKeys.WeaponOwned(7), preco: 8000, raridade: Incomum, firerate: 30),
+        new(numero: 8, chave: StoreKeys.WeaponOwned(8), preco: 10000, raridade: Incomum, firerate: 55),
+        new(numero: 9, chave: StoreKeys.WeaponOwned(9), preco: 30000, raridade: Lendaria, firerate: 70),
+        new(numero: 10, chave: StoreKeys.WeaponOwned(10), preco: 21000, raridade: Rara, firerate: 55),
+        new(numero: 11, chave: StoreKeys.WeaponOwned(11), preco: 24000, raridade: Rara, firerate: 100),
+        new(numero: 12, chave: StoreKeys.WeaponOwned(12), preco: 40000, raridade: Lendaria, firerate: 80),
+        new(numero: 13, chave: StoreKeys.WeaponOwned(13), preco: 15000, raridade: Rara, firerate: 70),
+        new(numero: 14, chave: StoreKeys.WeaponOwned(14), preco: 18000, raridade: Rara, firerate: 90),
+        new(numero: 15, chave: StoreKeys.WeaponOwned(15), preco: 35000, raridade: Lendaria, firerate: 120),
     ];
 
     public static IReadOnlyList<WeaponOffer> All => offers;

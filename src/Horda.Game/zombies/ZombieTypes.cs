@@ -11,7 +11,7 @@ public static class ZombieTypes
         number: 1, banner: "z1",
         lifeNumerator: 0, lifeDivisor: 1, fixedLife: 10f, nightLifeFactor: 1f,
         daySpeed: 1.0f, nightSpeed: 1.5f, speedGrowsWithWave: true,
-        chaseState: "Z_Run", attackState: "Z_Attack1", contact: ContactAttack.Standard, creepDeath: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: false, ricochetNeedsName: false,
         clearsCameraFlags: false, deathToDefaultLayer: true);
 
@@ -19,7 +19,7 @@ public static class ZombieTypes
         number: 2, banner: "z2",
         lifeNumerator: 20, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
         daySpeed: 1.5f, nightSpeed: 2.0f, speedGrowsWithWave: true,
-        chaseState: "Z_Run", attackState: "Z_Attack1", contact: ContactAttack.Standard, creepDeath: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
         variant: HitVariant.B, pulseOnTriggerHit: false, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: true, deathToDefaultLayer: false);
 
@@ -27,7 +27,7 @@ public static class ZombieTypes
         number: 3, banner: "z3",
         lifeNumerator: 30, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
         daySpeed: 1.3f, nightSpeed: 1.8f, speedGrowsWithWave: true,
-        chaseState: "Z_Run", attackState: "Z_Attack1", contact: ContactAttack.None, creepDeath: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
         variant: HitVariant.B, pulseOnTriggerHit: false, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: true, deathToDefaultLayer: false);
 
@@ -35,7 +35,7 @@ public static class ZombieTypes
         number: 4, banner: "z4",
         lifeNumerator: 40, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
         daySpeed: 1.2f, nightSpeed: 1.7f, speedGrowsWithWave: false,
-        chaseState: "Z_Run", attackState: "Z_Attack1", contact: ContactAttack.None, creepDeath: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: false, deathToDefaultLayer: false);
 
@@ -43,7 +43,7 @@ public static class ZombieTypes
         number: 5, banner: "z10",
         lifeNumerator: 50, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
         daySpeed: 0.5f, nightSpeed: 1.0f, speedGrowsWithWave: true,
-        chaseState: "Z_Walk1", attackState: "Z_Attack1", contact: ContactAttack.None, creepDeath: false,
+        chaseState: ZombieStates.Walk1, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: true,
         clearsCameraFlags: false, deathToDefaultLayer: false);
 
@@ -52,7 +52,7 @@ public static class ZombieTypes
         number: 6, banner: "z7",
         lifeNumerator: 400, lifeDivisor: 9, fixedLife: null, nightLifeFactor: 1f,
         daySpeed: 0.5f, nightSpeed: 1.0f, speedGrowsWithWave: true, speedAfterFreezeDay: 0.5f, speedAfterFreezeNight: 1.0f,
-        chaseState: "Z_Walk2", attackState: "Z_Attack2", contact: ContactAttack.None, creepDeath: false,
+        chaseState: ZombieStates.Walk2, attackState: ZombieStates.Attack2, contact: ContactAttack.None, creepDeath: false,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: true,
         clearsCameraFlags: false, deathToDefaultLayer: false);
 
@@ -61,7 +61,7 @@ public static class ZombieTypes
         number: 7, banner: "z5",
         lifeNumerator: 60, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
         daySpeed: 0.4f, nightSpeed: 0.9f, speedGrowsWithWave: true,
-        chaseState: null, attackState: "Z_Attack1", contact: ContactAttack.None, creepDeath: false,
+        chaseState: null, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: false, deathToDefaultLayer: false);
 
@@ -69,7 +69,7 @@ public static class ZombieTypes
         number: 8, banner: "z6",
         lifeNumerator: 80, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 2.0f,
         daySpeed: 2.0f, nightSpeed: 2.5f, speedGrowsWithWave: true,
-        chaseState: "Z_Run", attackState: "Z_Attack1", contact: ContactAttack.Standard, creepDeath: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
         variant: HitVariant.B, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: true, deathToDefaultLayer: false);
 
@@ -77,7 +77,7 @@ public static class ZombieTypes
         number: 9, banner: "z8",
         lifeNumerator: 0, lifeDivisor: 1, fixedLife: 100f, nightLifeFactor: 1f,
         daySpeed: 0.2f, nightSpeed: 0.5f, speedGrowsWithWave: true,
-        chaseState: "Z_Creep", attackState: "Z_Attack1", contact: ContactAttack.None, creepDeath: true,
+        chaseState: ZombieStates.Creep, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: true,
         variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
         clearsCameraFlags: false, deathToDefaultLayer: false);
 

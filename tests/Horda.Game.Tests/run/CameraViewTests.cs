@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Shots;
@@ -75,7 +76,7 @@ public class CameraViewTests
         Assert.Equal(camerascript.FollowPitch, w.run.camera.transform.eulerAngles.X, 0.1f);
 
         w.Frames(20);
-        Assert.Equal(HudAnimations.Rest, w.run.camera.GetComponent<Animator>()!.currentStateName);
+        Assert.Equal(AnimatorStates.Rest, w.run.camera.GetComponent<Animator>()!.currentStateName);
         Assert.Equal(0f, w.run.camera.transform.localEulerAngles.Z, 0.01f);
     }
 
