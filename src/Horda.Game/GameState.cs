@@ -19,6 +19,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game;
 
 /// <summary>

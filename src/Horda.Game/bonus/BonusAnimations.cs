@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -12,8 +13,6 @@ namespace Horda.Game.Bonus;
 public sealed class BonusAnimations
 {
     public const string Wobble = "balanca";
-    public const string Rest = "parado";
-    public const string Spin = "gira";
 
     private BonusAnimations()
     {
@@ -23,7 +22,7 @@ public sealed class BonusAnimations
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.One), (0.5f, new Vector3(1.04f, 1.04f, 1f)), (1.6f, Vector3.One)));
 
         open = new AnimatorController("bauaberto");
-        AnimatorState rest = open.AddState(Rest, new AnimationClip(Rest, 1f, loop: true)
+        AnimatorState rest = open.AddState(AnimatorStates.Still, new AnimationClip(AnimatorStates.Still, 1f, loop: true)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.One), (1f, Vector3.One)));
         open.AddState(bonus.Pop, new AnimationClip(bonus.Pop, 0.18f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, new Vector3(1.12f, 0.9f, 1f)), (0.08f, new Vector3(0.94f, 1.1f, 1f)), (0.18f, Vector3.One)))
@@ -33,13 +32,13 @@ public sealed class BonusAnimations
             .Curve("", "alpha", CurveMode.Linear, (0f, 1f), (0.6f, 0f)));
 
         buttons = new AnimatorController("bonusbotoes");
-        buttons.AddState(Rest, 0f);
+        buttons.AddState(AnimatorStates.Still, 0f);
         buttons.AddState(bonus.ButtonsLeave, new AnimationClip(bonus.ButtonsLeave, 0.4f)
             .Curve("", "alpha", CurveMode.Linear, (0f, 1f), (0.4f, 0f))
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.One), (0.4f, new Vector3(0.8f, 0.8f, 1f))));
 
         token = new AnimatorController("bonusficha");
-        token.AddState(Spin, new AnimationClip(Spin, 0.5f, loop: true)
+        token.AddState(AnimatorStates.Spin, new AnimationClip(AnimatorStates.Spin, 0.5f, loop: true)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, new Vector3(1f, 1f, 1f)), (0.25f, new Vector3(0.15f, 1f, 1f)), (0.5f, new Vector3(1f, 1f, 1f))));
     }
 

@@ -21,6 +21,9 @@ public static class BonusPanels
 
     public static readonly Template BonusSkull = new("caveiramenu", rt => Token(rt, "caveiramenu", HudPictures.Skull, new caveiramenu()));
 
+    /// <summary>The recurring panel's way back to the menu, and the first-visit panel's free claim.</summary>
+    public const string NoThanksButton = "menubt", ClaimButton = "recebeu";
+
     private static readonly Vector2 ChestAt = new(-16f, -10f);
     private static readonly Vector2 ChestSize = new(320f, 240f);
 
@@ -76,15 +79,15 @@ public static class BonusPanels
         buttons.gameObject.AddComponent(new CanvasGroup());
         buttons.gameObject.AddComponent(new Animator { controller = anims.buttons });
         chest.botao = buttons.gameObject;
-        if (recurring) OfferButton(buttons, "menubt", "NO THANKS", BonusPictures.Leave, new Vector2(-180f, 0f), chest.menu, null);
-        else OfferButton(buttons, "recebeu", "CLAIM", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]);
+        if (recurring) OfferButton(buttons, NoThanksButton, "NO THANKS", BonusPictures.Leave, new Vector2(-180f, 0f), chest.menu, null);
+        else OfferButton(buttons, ClaimButton, "CLAIM", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]);
         Button watch = OfferButton(buttons, "recebeu2", "WATCH", BonusPictures.Video, new Vector2(180f, 0f), chest.recebeu2,
             [(HudPictures.Coin, 2000), (HudPictures.Skull, 500)]);
         Deco(UIBuild.Image(watch.transform, "icone", Left, new Vector2(40f, 40f), new Vector2(34f, 14f), BonusPictures.PlayIcon));
 
-        // The shower flies to "moedas"; it and the kill points read the store every frame.
+        // The shower flies to the coin counter; it and the kill points read the store every frame.
         RectTransform bar = UIBuild.Stretched(panel, "contadores");
-        Text coins = MenuScene.Counter(bar, "moedas", HudPictures.Coin, 200f, new Vector2(-384f, -46f), HudPictures.Gold);
+        Text coins = MenuScene.Counter(bar, MenuScene.CoinCounter, HudPictures.Coin, 200f, new Vector2(-384f, -46f), HudPictures.Gold);
         Text kills = MenuScene.Counter(bar, "mortesbonus", HudPictures.Skull, 200f, new Vector2(-144f, -46f), MenuPictures.Bone);
         bar.gameObject.AddComponent(new valormenu { moedas = coins, mortes = kills });
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Menu;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
@@ -36,7 +37,7 @@ public abstract class BonusToken : Behaviour
 
     protected override void Start()
     {
-        moedas = runtime.Find("moedas");
+        moedas = runtime.Find(MenuScene.CoinCounter);
         StartCoroutine(pagar());
     }
 

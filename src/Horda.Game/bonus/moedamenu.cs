@@ -1,3 +1,6 @@
+using Horda.Game.Common;
+
+
 namespace Horda.Game.Bonus;
 
 /// <summary>A coin of the bonus shower: 200 coins.</summary>
@@ -5,7 +8,7 @@ public sealed class moedamenu : BonusToken
 {
     public const int Worth = 200;
 
-    protected override string key => "moeda";
+    protected override string key => StoreKeys.Coins;
 
     protected override int worth => Worth;
 }

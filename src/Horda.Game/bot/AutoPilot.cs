@@ -1,5 +1,7 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Shots;
+using Horda.Game.Soldier;
 using Horda.Game.Values;
 using Horda.Platform;
 
@@ -71,7 +73,7 @@ public sealed class AutoPilot : IFrameSystem
 
     private Vector2 Decide()
     {
-        GameObject? soldier = rt.Find("Player");
+        GameObject? soldier = rt.Find(SoldierNames.Soldier);
         if (soldier == null) return Vector2.Zero;
         Vector3 at = soldier.transform.position;
         if (!hasCentre)
@@ -180,7 +182,7 @@ public sealed class AutoPilot : IFrameSystem
     private Vector2 Flee(Vector3 at, out float danger, out Vector2 nearest)
     {
         zombies.Clear();
-        rt.FindGameObjectsWithTag("inimigo", zombies);
+        rt.FindGameObjectsWithTag(GameTags.Zombie, zombies);
         Vector2 push = Vector2.Zero;
         danger = 0f;
         nearest = Vector2.Zero;

@@ -1,4 +1,6 @@
+using Horda.Game.Bonus;
 using Horda.Game.Common;
+using Horda.Game.Menu;
 using Horda.Platform;
 using Horda.Platform.UI;
 
@@ -44,9 +46,9 @@ public sealed class MenuStarter : IFrameSystem
             return;
         }
         if (rt.services.video.isShowing || rt.services.games.leaderboard.isOpen) return;
-        play ??= rt.Find("comecar")?.GetComponent<Button>();
+        play ??= rt.Find(MenuScene.PlayButton)?.GetComponent<Button>();
         // A bonus chest in the way is claimed for free, or turned down where it asks for a video.
-        Button? next = play != null && Pressable(play) ? play : Offer("recebeu") ?? Offer("menubt");
+        Button? next = play != null && Pressable(play) ? play : Offer(BonusPanels.ClaimButton) ?? Offer(BonusPanels.NoThanksButton);
         if (next == null) return;
         waited += rt.time.unscaledDeltaTime;
         if (waited < Patience) return;

@@ -8,6 +8,8 @@ public static class SceneNames
 
     public const string Menu = "Menu";
 
-    /// <summary>The six maps, "Mapa1" to "Mapa6".</summary>
-    public static readonly string[] Maps = ["Mapa1", "Mapa2", "Mapa3", "Mapa4", "Mapa5", "Mapa6"];
+    public const string Mapa1 = "Mapa1", Mapa2 = "Mapa2", Mapa3 = "Mapa3", Mapa4 = "Mapa4", Mapa5 = "Mapa5", Mapa6 = "Mapa6";
+
+    /// <summary>The six maps in order.</summary>
+    public static readonly string[] Maps = [Mapa1, Mapa2, Mapa3, Mapa4, Mapa5, Mapa6];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -13,7 +14,6 @@ namespace Horda.Game.GameOver;
 public sealed class GameOverAnimations
 {
     public const string Show = "acabou";
-    public const string Hold = "fixo";
 
     /// <summary>The children the clip moves: the darkened backdrop and the panel.</summary>
     public const string Backdrop = "fundo";
@@ -32,7 +32,7 @@ public sealed class GameOverAnimations
             .Curve(Backdrop, "color.a", CurveMode.Smooth, (0f, 0f), (0.3f, BackdropAlpha), (ShowLength, BackdropAlpha))
             .Curve3(Panel, "localScale", CurveMode.Smooth, (0f, Vector3.Zero), (0.2f, Vector3.Zero),
                 (0.45f, new Vector3(1.08f, 1.08f, 1f)), (ShowLength, Vector3.One)));
-        AnimatorState hold = screen.AddState(Hold, new AnimationClip(Hold, 1f, loop: true)
+        AnimatorState hold = screen.AddState(AnimatorStates.Hold, new AnimationClip(AnimatorStates.Hold, 1f, loop: true)
             .Curve3("", "localScale", CurveMode.Linear, (0f, Vector3.One), (1f, Vector3.One))
             .Curve3(Panel, "localScale", CurveMode.Linear, (0f, Vector3.One), (1f, Vector3.One)));
         show.next = hold;

@@ -29,6 +29,9 @@ public static class GameOverPanel
     public const string ContinueButton = "continuar";
     public const string PauseMenuButton = "pausamenu";
 
+    /// <summary>The pause panel; while one is up it owns the volume, and the menu leaves the volume alone.</summary>
+    public const string Pause = "pause";
+
     /// <summary>Draw order of the screens' canvas: over the HUD and its banners.</summary>
     public const int SortingOrder = 20;
 
@@ -88,7 +91,7 @@ public static class GameOverPanel
     /// <summary>The pause panel: a dimmed screen that takes every press, with continue and the way out to the menu.</summary>
     private static (GameObject pause, Button resume, Button menu) PausePanel(Transform canvas, gameover screens)
     {
-        RectTransform pause = UIBuild.Stretched(canvas, "pause");
+        RectTransform pause = UIBuild.Stretched(canvas, Pause);
         Backdrop(pause, "fundopausa", Dim);
         Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 400f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;

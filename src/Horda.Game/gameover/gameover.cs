@@ -1,4 +1,5 @@
 using Horda.Game.Common;
+using Horda.Game.Menu;
 using Horda.Game.Rewards;
 using Horda.Game.Soldier;
 using Horda.Platform;
@@ -37,7 +38,7 @@ public sealed class gameover : Behaviour, IVideoListener
     public GameObject? pause;
 
     /// <summary>Placement of the coin-tripling video.</summary>
-    public string mySurfacingId = "rewardedVideo";
+    public string mySurfacingId = controlemenu.Placement;
 
     /// <summary>
     /// A way back has begun: a rewarded video was asked for, or the menu is on its way. From then on
@@ -101,7 +102,7 @@ public sealed class gameover : Behaviour, IVideoListener
     /// <summary>The game-over camera keeps the fallen soldier in the middle of its close-up.</summary>
     protected override void LateUpdate()
     {
-        if (GetComponent<Camera>() is Camera { enabled: true } && runtime.Find("Player") is GameObject soldier)
+        if (GetComponent<Camera>() is Camera { enabled: true } && runtime.Find(SoldierNames.Soldier) is GameObject soldier)
         {
             transform.LookAt(soldier.transform.position);
         }
@@ -129,7 +130,7 @@ public sealed class gameover : Behaviour, IVideoListener
         switch (result)
         {
             case ShowResult.Finished:
-                runtime.store.AddTo("moeda", Counting.Multiply(combo.moedas, 2));
+                runtime.store.AddTo(StoreKeys.Coins, Counting.Multiply(combo.moedas, 2));
                 BackToMenu();
                 break;
             case ShowResult.Skipped:

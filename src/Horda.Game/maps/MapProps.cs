@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Horda.Game.Maps.MapMaterials;
 
 namespace Horda.Game.Maps;
 
@@ -19,7 +20,7 @@ public static class MapProps
         kit.At(x, z, yaw, k =>
         {
             k.Box(material, V(0f, height / 2f, 0f), V(width, height, depth), name: "predio");
-            k.Box("mapa_pedra_escura", V(0f, height + 0.15f, 0f), V(width + 0.3f, 0.3f, depth + 0.3f), solid: false, name: "beiral");
+            k.Box(DarkStone, V(0f, height + 0.15f, 0f), V(width + 0.3f, 0.3f, depth + 0.3f), solid: false, name: "beiral");
             int columns = Math.Max(1, (int)((width - 0.8f) / 2.4f));
             float first = -(columns - 1) * 1.2f;
             int row = 0;
@@ -28,7 +29,7 @@ public static class MapProps
                 for (int c = 0; c < columns; c++)
                 {
                     int pick = (row * 7 + c * 3 + seed) % 9;
-                    string glass = pick == 0 ? "mapa_janela_acesa" : pick < 3 ? "mapa_sombra" : "mapa_vidro";
+                    string glass = pick == 0 ? LitWindow : pick < 3 ? Shadow : Glass;
                     k.Box(glass, V(first + c * 2.4f, y, depth / 2f + 0.03f), V(1.1f, 1.4f, 0.06f), solid: false, name: "janela");
                 }
             }
@@ -38,42 +39,42 @@ public static class MapProps
     public static MapKit Doorway(this MapKit kit, float x, float z, float yaw, float width = 2.2f, float height = 2.6f) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Box("mapa_sombra", V(0f, height / 2f, 0f), V(width, height, 0.08f), solid: false, name: "porta");
-            k.Box("mapa_pedra_escura", V(0f, height + 0.15f, 0.02f), V(width + 0.5f, 0.3f, 0.14f), solid: false, name: "verga");
+            k.Box(Shadow, V(0f, height / 2f, 0f), V(width, height, 0.08f), solid: false, name: "porta");
+            k.Box(DarkStone, V(0f, height + 0.15f, 0.02f), V(width + 0.5f, 0.3f, 0.14f), solid: false, name: "verga");
         });
 
-    public static MapKit Barrel(this MapKit kit, float x, float z, string material = "mapa_ferrugem", bool fire = false) =>
+    public static MapKit Barrel(this MapKit kit, float x, float z, string material = Rust, bool fire = false) =>
         kit.At(x, z, 0f, k =>
         {
             k.Cylinder(material, V(0f, 0.45f, 0f), 0.6f, 0.9f, name: "barril");
-            k.Cylinder("mapa_pedra_escura", V(0f, 0.6f, 0f), 0.62f, 0.05f, solid: false, name: "aro");
-            if (fire) k.Sphere("mapa_fogo", V(0f, 1f, 0f), V(0.5f, 0.55f, 0.5f));
+            k.Cylinder(DarkStone, V(0f, 0.6f, 0f), 0.62f, 0.05f, solid: false, name: "aro");
+            if (fire) k.Sphere(Fire, V(0f, 1f, 0f), V(0.5f, 0.55f, 0.5f));
         });
 
-    public static MapKit Crate(this MapKit kit, float x, float z, float size = 1f, float yaw = 0f, string material = "mapa_madeira") =>
+    public static MapKit Crate(this MapKit kit, float x, float z, float size = 1f, float yaw = 0f, string material = Wood) =>
         kit.At(x, z, yaw, k =>
         {
             k.Box(material, V(0f, size / 2f, 0f), V(size, size, size), name: "caixa");
-            k.Box("mapa_madeira_escura", V(0f, size / 2f, 0f), V(size + 0.02f, size * 0.16f, size + 0.02f), solid: false, name: "ripa");
+            k.Box(DarkWood, V(0f, size / 2f, 0f), V(size + 0.02f, size * 0.16f, size + 0.02f), solid: false, name: "ripa");
         });
 
     /// <summary>A few crates piled up, one on top.</summary>
-    public static MapKit CrateStack(this MapKit kit, float x, float z, float yaw = 0f, string material = "mapa_madeira") =>
+    public static MapKit CrateStack(this MapKit kit, float x, float z, float yaw = 0f, string material = Wood) =>
         kit.At(x, z, yaw, k =>
         {
             k.Crate(-0.55f, 0f, 1f, 0f, material).Crate(0.55f, 0.1f, 1f, 8f, material);
             k.At(V(0f, 1f, 0.05f), -6f, top => top.Crate(0f, 0f, 0.9f, 0f, material));
         });
 
-    public static MapKit Tree(this MapKit kit, float x, float z, float height = 4f, string leaves = "mapa_folha") =>
+    public static MapKit Tree(this MapKit kit, float x, float z, float height = 4f, string leaves = Leaves) =>
         kit.At(x, z, 0f, k =>
         {
-            k.Cylinder("mapa_tronco", V(0f, height * 0.3f, 0f), 0.4f, height * 0.6f, name: "tronco");
+            k.Cylinder(Trunk, V(0f, height * 0.3f, 0f), 0.4f, height * 0.6f, name: "tronco");
             k.Sphere(leaves, V(0f, height * 0.7f, 0f), V(height * 0.55f, height * 0.5f, height * 0.55f));
             k.Sphere(leaves, V(0.3f, height * 0.88f, -0.2f), V(height * 0.38f, height * 0.34f, height * 0.38f));
         });
 
-    public static MapKit Rock(this MapKit kit, float x, float z, float size = 1.2f, string material = "mapa_pedra") =>
+    public static MapKit Rock(this MapKit kit, float x, float z, float size = 1.2f, string material = Stone) =>
         kit.At(x, z, 0f, k =>
         {
             k.Sphere(material, V(0f, size * 0.3f, 0f), V(size, size * 0.7f, size * 0.9f), solid: true, name: "pedra");
@@ -84,13 +85,13 @@ public static class MapProps
     public static MapKit Lamp(this MapKit kit, float x, float z, float yaw = 0f, float tilt = 0f, bool lit = true) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Cylinder("mapa_metal", V(0f, 0.15f, 0f), 0.35f, 0.3f, name: "base");
+            k.Cylinder(Metal, V(0f, 0.15f, 0f), 0.35f, 0.3f, name: "base");
             k.At(V(0f, 0f, 0f), 0f, pole =>
             {
                 float lean = MathF.Sin(tilt * MathF.PI / 180f);
                 float up = MathF.Cos(tilt * MathF.PI / 180f);
-                pole.Cylinder("mapa_metal", V(0f, 2.2f * up, 2.2f * lean), 0.14f, 4.4f, solid: false, euler: V(tilt, 0f, 0f), name: "poste");
-                pole.Box(lit ? "mapa_lampada" : "mapa_sombra", V(0f, 4.35f * up, 4.35f * lean + 0.35f), V(0.3f, 0.18f, 0.8f), solid: false,
+                pole.Cylinder(Metal, V(0f, 2.2f * up, 2.2f * lean), 0.14f, 4.4f, solid: false, euler: V(tilt, 0f, 0f), name: "poste");
+                pole.Box(lit ? LampGlow : Shadow, V(0f, 4.35f * up, 4.35f * lean + 0.35f), V(0.3f, 0.18f, 0.8f), solid: false,
                     euler: V(tilt, 0f, 0f), name: "luminaria");
             });
         });
@@ -99,7 +100,7 @@ public static class MapProps
     /// A fence from (ax, az) to (bx, bz): posts every two metres or so and two rails; the rails
     /// block, so nothing walks through between the posts.
     /// </summary>
-    public static MapKit Fence(this MapKit kit, float ax, float az, float bx, float bz, string material = "mapa_madeira",
+    public static MapKit Fence(this MapKit kit, float ax, float az, float bx, float bz, string material = Wood,
         float height = 1.1f) =>
         kit.Between(ax, az, bx, bz, (k, length) =>
         {

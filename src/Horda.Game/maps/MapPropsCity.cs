@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Horda.Game.Maps.MapMaterials;
 
 namespace Horda.Game.Maps;
 
@@ -11,26 +12,26 @@ public static class MapPropsCity
     public static MapKit Car(this MapKit kit, float x, float z, float yaw, string paint, bool burnt = false) =>
         kit.At(x, z, yaw, k =>
         {
-            string body = burnt ? "apoc_queimado" : paint;
+            string body = burnt ? ApocBurnt : paint;
             k.Box(body, V(0f, 0.6f, 0f), V(1.8f, 0.7f, 4f), name: "carroceria");
-            k.Box(burnt ? "mapa_sombra" : "mapa_vidro", V(0f, 1.2f, -0.2f), V(1.6f, 0.55f, 2f), solid: false, name: "cabine");
+            k.Box(burnt ? Shadow : Glass, V(0f, 1.2f, -0.2f), V(1.6f, 0.55f, 2f), solid: false, name: "cabine");
             k.Box(body, V(0f, 1.5f, -0.2f), V(1.62f, 0.06f, 1.7f), solid: false, name: "teto");
             Wheels(k, 0.82f, 1.35f, 0.34f);
-            if (burnt) k.Sphere("mapa_fogo", V(0.2f, 1.05f, 1.2f), V(0.7f, 0.5f, 0.7f));
+            if (burnt) k.Sphere(Fire, V(0.2f, 1.05f, 1.2f), V(0.7f, 0.5f, 0.7f));
         });
 
     /// <summary>A city bus lying across the road, 10 m long.</summary>
     public static MapKit Bus(this MapKit kit, float x, float z, float yaw) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Box("mapa_amarelo", V(0f, 1.55f, 0f), V(2.5f, 2.7f, 10f), name: "onibus");
+            k.Box(Yellow, V(0f, 1.55f, 0f), V(2.5f, 2.7f, 10f), name: "onibus");
             for (int i = 0; i < 6; i++)
             {
                 float wz = -4f + i * 1.55f;
-                k.Box(i == 2 ? "mapa_sombra" : "mapa_vidro", V(1.26f, 2.1f, wz), V(0.04f, 0.9f, 1.3f), solid: false, name: "janela");
-                k.Box(i == 4 ? "mapa_sombra" : "mapa_vidro", V(-1.26f, 2.1f, wz), V(0.04f, 0.9f, 1.3f), solid: false, name: "janela");
+                k.Box(i == 2 ? Shadow : Glass, V(1.26f, 2.1f, wz), V(0.04f, 0.9f, 1.3f), solid: false, name: "janela");
+                k.Box(i == 4 ? Shadow : Glass, V(-1.26f, 2.1f, wz), V(0.04f, 0.9f, 1.3f), solid: false, name: "janela");
             }
-            k.Box("mapa_vidro", V(0f, 2.1f, 5.01f), V(2.2f, 1.1f, 0.04f), solid: false, name: "parabrisa");
+            k.Box(Glass, V(0f, 2.1f, 5.01f), V(2.2f, 1.1f, 0.04f), solid: false, name: "parabrisa");
             Wheels(k, 1.15f, 3.4f, 0.5f);
         });
 
@@ -40,7 +41,7 @@ public static class MapPropsCity
         {
             foreach (float sz in new[] { -along, along })
             {
-                k.Cylinder("mapa_pneu", V(sx, radius, sz), radius * 2f, 0.3f, solid: false, euler: V(0f, 0f, 90f), name: "roda");
+                k.Cylinder(Tyre, V(sx, radius, sz), radius * 2f, 0.3f, solid: false, euler: V(0f, 0f, 90f), name: "roda");
             }
         }
     }
@@ -49,21 +50,21 @@ public static class MapPropsCity
     public static MapKit Barrier(this MapKit kit, float x, float z, float yaw) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Box("apoc_concreto", V(0f, 0.25f, 0f), V(0.8f, 0.5f, 2.5f), name: "barreira");
-            k.Box("apoc_concreto", V(0f, 0.7f, 0f), V(0.35f, 0.45f, 2.5f), solid: false, name: "barreira");
-            k.Box("mapa_vermelho", V(0f, 0.75f, 0f), V(0.37f, 0.12f, 2.3f), solid: false, name: "faixa");
+            k.Box(ApocConcrete, V(0f, 0.25f, 0f), V(0.8f, 0.5f, 2.5f), name: "barreira");
+            k.Box(ApocConcrete, V(0f, 0.7f, 0f), V(0.35f, 0.45f, 2.5f), solid: false, name: "barreira");
+            k.Box(Red, V(0f, 0.75f, 0f), V(0.37f, 0.12f, 2.3f), solid: false, name: "faixa");
         });
 
     /// <summary>A heap of broken concrete, slabs at odd angles.</summary>
     public static MapKit Rubble(this MapKit kit, float x, float z, float yaw, float size = 1f) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Box("apoc_entulho", V(0f, 0.3f * size, 0f), V(2.4f * size, 0.6f * size, 1.8f * size), name: "entulho");
-            k.Box("apoc_concreto", V(0.4f * size, 0.7f * size, 0.1f * size), V(1.4f * size, 0.2f * size, 1f * size), solid: false,
+            k.Box(ApocRubble, V(0f, 0.3f * size, 0f), V(2.4f * size, 0.6f * size, 1.8f * size), name: "entulho");
+            k.Box(ApocConcrete, V(0.4f * size, 0.7f * size, 0.1f * size), V(1.4f * size, 0.2f * size, 1f * size), solid: false,
                 euler: V(18f, 25f, -12f), name: "laje");
-            k.Box("apoc_entulho", V(-0.6f * size, 0.65f * size, -0.3f * size), V(0.8f * size, 0.5f * size, 0.7f * size), solid: false,
+            k.Box(ApocRubble, V(-0.6f * size, 0.65f * size, -0.3f * size), V(0.8f * size, 0.5f * size, 0.7f * size), solid: false,
                 euler: V(-10f, 40f, 20f), name: "pedaco");
-            k.Cylinder("mapa_ferrugem", V(0.9f * size, 0.6f * size, -0.5f * size), 0.06f, 1.4f * size, solid: false,
+            k.Cylinder(Rust, V(0.9f * size, 0.6f * size, -0.5f * size), 0.06f, 1.4f * size, solid: false,
                 euler: V(0f, 0f, 55f), name: "ferro");
         });
 
@@ -71,11 +72,11 @@ public static class MapPropsCity
     public static MapKit Sandbags(this MapKit kit, float x, float z, float yaw, int bags = 5) =>
         kit.At(x, z, yaw, k =>
         {
-            k.Box("praia_areia_molhada", V(0f, 0.35f, 0f), V(bags * 0.7f, 0.7f, 0.6f), name: "sacos");
+            k.Box(BeachWetSand, V(0f, 0.35f, 0f), V(bags * 0.7f, 0.7f, 0.6f), name: "sacos");
             for (int i = 0; i < bags; i++)
             {
                 float bx = -(bags - 1) * 0.35f + i * 0.7f;
-                k.Sphere("praia_areia_molhada", V(bx, 0.82f, 0f), V(0.72f, 0.3f, 0.55f));
+                k.Sphere(BeachWetSand, V(bx, 0.82f, 0f), V(0.72f, 0.3f, 0.55f));
             }
         });
 
@@ -83,7 +84,7 @@ public static class MapPropsCity
     public static MapKit Crater(this MapKit kit, float x, float z, float size = 3f) =>
         kit.At(x, z, 0f, k =>
         {
-            k.Cylinder("apoc_queimado", V(0f, 0.012f, 0f), size, 0.02f, solid: false, name: "cratera");
-            k.Cylinder("mapa_sombra", V(0f, 0.016f, 0f), size * 0.5f, 0.02f, solid: false, name: "cratera");
+            k.Cylinder(ApocBurnt, V(0f, 0.012f, 0f), size, 0.02f, solid: false, name: "cratera");
+            k.Cylinder(Shadow, V(0f, 0.016f, 0f), size * 0.5f, 0.02f, solid: false, name: "cratera");
         });
 }

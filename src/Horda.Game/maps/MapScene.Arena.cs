@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -102,8 +104,8 @@ public static partial class MapScene
         for (int i = 0; i < points.Count; i++)
         {
             SpawnPoint p = points[i];
-            Area(holder.transform, $"spawn{i + 1}", "spawn", p.x.min, p.x.max, p.y.min, p.z.min, p.z.max, SpawnAreaHalf);
-            if (p.template1z is float near) Area(holder.transform, $"spawn{i + 1}b", "spawn", p.x.min, p.x.max, p.y.min, near, near, SpawnAreaHalf);
+            Area(holder.transform, $"spawn{i + 1}", GameTags.Spawn, p.x.min, p.x.max, p.y.min, p.z.min, p.z.max, SpawnAreaHalf);
+            if (p.template1z is float near) Area(holder.transform, $"spawn{i + 1}b", GameTags.Spawn, p.x.min, p.x.max, p.y.min, near, near, SpawnAreaHalf);
         }
     }
 
@@ -114,9 +116,12 @@ public static partial class MapScene
         for (int i = 0; i < layout.waypoints.Length; i++)
         {
             Vector2 w = layout.waypoints[i];
-            Area(holder.transform, $"ponto{i + 1}", "ponto", w.X, w.X, layout.ground, w.Y, w.Y, WaypointHalf);
+            Area(holder.transform, WaypointName(i + 1), GameTags.Waypoint, w.X, w.X, layout.ground, w.Y, w.Y, WaypointHalf);
         }
     }
+
+    /// <summary>Waypoint <paramref name="n"/>'s name, "ponto1" to "ponto10": its tag and its number.</summary>
+    public static string WaypointName(int n) => GameTags.Waypoint + n.ToString(CultureInfo.InvariantCulture);
 
     private static void Area(Transform parent, string name, string tag, float x0, float x1, float y, float z0, float z1, float half)
     {

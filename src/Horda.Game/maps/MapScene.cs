@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
@@ -71,7 +72,7 @@ public static partial class MapScene
         GameObject gameOver)
     {
         GameObject cam = rt.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = CameraRegistry.MainCameraTag;
         cam.transform.position = soldier.transform.position + camerascript.FollowOffset;
         cam.transform.eulerAngles = new Vector3(camerascript.FollowPitch, 0f, 0f);
         cam.AddComponent(new Camera
@@ -82,7 +83,7 @@ public static partial class MapScene
             farClipPlane = 200f,
         });
         var own = new AnimatorController("camera");
-        AnimatorState rest = own.AddState(HudAnimations.Rest, 0f);
+        AnimatorState rest = own.AddState(AnimatorStates.Rest, 0f);
         // A telling hit kicks the view: a quick roll either way that settles back level.
         var kick = new AnimationClip(CriticalPulse.State, 0.2f)
             .Curve("", "localEulerAngles.z", CurveMode.Smooth, (0f, 0f), (0.05f, 1.6f), (0.1f, -1.2f), (0.15f, 0.5f), (0.2f, 0f));
@@ -108,7 +109,7 @@ public static partial class MapScene
             wavecomplete = banners.wavecomplete,
             nomezombie = banners.nomezombie,
             barrainimigos = hud.barrainimigos.gameObject,
-            direcao = soldier.transform.Find("direcao")?.gameObject,
+            direcao = soldier.transform.Find(SoldierNames.Facing)?.gameObject,
             po1 = roulette.slots[0],
             po2 = roulette.slots[1],
             po3 = roulette.slots[2],

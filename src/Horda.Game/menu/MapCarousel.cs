@@ -1,3 +1,6 @@
+using Horda.Game.Common;
+
+
 namespace Horda.Game.Menu;
 
 /// <summary>One stop of the menu's map carousel: which of the twelve display objects shows it, its name, the scene it starts.</summary>
@@ -16,12 +19,12 @@ public static class MapCarousel
 
     public static readonly MapEntry[] Entries =
     [
-        new(1, 1, "APOCALIPSE", "Mapa1"),
-        new(2, 2, "BEACH", "Mapa2"),
-        new(3, 11, "WESTERN TOWN", "Mapa3"),
-        new(4, 3, "FARM", "Mapa4"),
-        new(5, 9, "DELIVERY", "Mapa5"),
-        new(6, 8, "CASTLE", "Mapa6"),
+        new(mapa: 1, display: 1, nome: "APOCALIPSE", scene: SceneNames.Mapa1),
+        new(mapa: 2, display: 2, nome: "BEACH", scene: SceneNames.Mapa2),
+        new(mapa: 3, display: 11, nome: "WESTERN TOWN", scene: SceneNames.Mapa3),
+        new(mapa: 4, display: 3, nome: "FARM", scene: SceneNames.Mapa4),
+        new(mapa: 5, display: 9, nome: "DELIVERY", scene: SceneNames.Mapa5),
+        new(mapa: 6, display: 8, nome: "CASTLE", scene: SceneNames.Mapa6),
     ];
 
     /// <summary>Entry <paramref name="mapa"/> (1 to 6), or null for any other position.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -11,7 +12,6 @@ namespace Horda.Game.Menu;
 /// </summary>
 public sealed class MenuAnimations
 {
-    public const string Turn = "girar";
     public const string Beat = "pulsar";
     public const string Spin = "rodar";
 
@@ -21,14 +21,14 @@ public sealed class MenuAnimations
     private MenuAnimations()
     {
         map = new AnimatorController("menumapa");
-        AnimatorState rest = map.AddState("parado", 0f);
+        AnimatorState rest = map.AddState(AnimatorStates.Still, 0f);
         var pop = new AnimationClip(controlemenu.ShowState, 0.35f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, new Vector3(0.7f, 0.7f, 1f)), (0.2f, new Vector3(1.06f, 1.06f, 1f)), (0.35f, Vector3.One))
             .Curve("", "localEulerAngles.z", CurveMode.Smooth, (0f, -4f), (0.2f, 1f), (0.35f, 0f));
         map.AddState(controlemenu.ShowState, pop).next = rest;
 
         turntable = new AnimatorController("menugiro");
-        turntable.AddState(Turn, new AnimationClip(Turn, TurnSeconds, loop: true)
+        turntable.AddState(AnimatorStates.Turn, new AnimationClip(AnimatorStates.Turn, TurnSeconds, loop: true)
             .Curve("", "localEulerAngles.y", CurveMode.Linear, (0f, 0f), (TurnSeconds, 360f)));
 
         play = new AnimatorController("menujogar");

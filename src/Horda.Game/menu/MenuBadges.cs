@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Platform.Services;
 
@@ -15,19 +16,21 @@ public static class MenuBadges
     /// </summary>
     public static readonly (string key, int moedas)[] WeaponThresholds =
     [
-        ("destrava2", 500), ("destrava3", 1500), ("destrava4", 2500), ("destrava5", 4000), ("destrava6", 6000),
-        ("destrava7", 8000), ("destrava8", 10000), ("destrava9", 15000), ("destrava10", 18000), ("destrava11", 21000),
-        ("destrava12", 24000), ("destrava13", 30000), ("destrava14", 35000), ("destrava15", 40000),
+        Weapon(2, 500), Weapon(3, 1500), Weapon(4, 2500), Weapon(5, 4000), Weapon(6, 6000),
+        Weapon(7, 8000), Weapon(8, 10000), Weapon(9, 15000), Weapon(10, 18000), Weapon(11, 21000),
+        Weapon(12, 24000), Weapon(13, 30000), Weapon(14, 35000), Weapon(15, 40000),
     ];
+
+    private static (string key, int moedas) Weapon(int n, int moedas) => (StoreKeys.WeaponOwned(n), moedas);
 
     /// <summary>Every skin costs the same.</summary>
     public const int SkinPrice = 2000;
 
     /// <summary>The ownership keys of the skins that are sold ("destravaskin2" to "destravaskin15").</summary>
-    public static readonly string[] SkinKeys = Enumerable.Range(2, 14).Select(n => "destravaskin" + n).ToArray();
+    public static readonly string[] SkinKeys = Enumerable.Range(2, 14).Select(StoreKeys.SkinOwned).ToArray();
 
     /// <summary>The four upgrade levels, in the order the menu prepares and counts them.</summary>
-    public static readonly string[] LevelKeys = ["danopref", "criticopref", "velatkpref", "vidapref"];
+    public static readonly string[] LevelKeys = [StoreKeys.DamageLevel, StoreKeys.CriticalLevel, StoreKeys.AttackSpeedLevel, StoreKeys.LifeLevel];
 
     /// <summary>The highest level that can still be bought; the level after it is the last.</summary>
     public const int LastBuyableLevel = 9;
@@ -38,7 +41,7 @@ public static class MenuBadges
     /// <summary>Unowned weapons whose threshold the coin balance reaches.</summary>
     public static int Weapons(IProgressStore store)
     {
-        int moeda = store.GetInt("moeda"), n = 0;
+        int moeda = store.GetInt(StoreKeys.Coins), n = 0;
         foreach ((string key, int threshold) in WeaponThresholds)
         {
             if (store.GetInt(key) == 0 && moeda >= threshold) n++;
@@ -49,7 +52,7 @@ public static class MenuBadges
     /// <summary>Unowned skins ("destravaskin2" to "destravaskin15") the coin balance pays for.</summary>
     public static int Skins(IProgressStore store)
     {
-        int moeda = store.GetInt("moeda"), n = 0;
+        int moeda = store.GetInt(StoreKeys.Coins), n = 0;
         foreach (string key in SkinKeys)
         {
             if (store.GetInt(key) == 0 && moeda >= SkinPrice) n++;
@@ -60,7 +63,7 @@ public static class MenuBadges
     /// <summary>Upgrades whose next level the kill points pay for (a maxed upgrade never counts).</summary>
     public static int Upgrades(IProgressStore store)
     {
-        int mortes = store.GetInt("mortes"), n = 0;
+        int mortes = store.GetInt(StoreKeys.Kills), n = 0;
         foreach (string key in LevelKeys)
         {
             int level = store.GetInt(key);

@@ -65,7 +65,7 @@ public static partial class MenuScene
     private static void MenuCamera(Runtime rt)
     {
         GameObject cam = rt.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = CameraRegistry.MainCameraTag;
         cam.transform.position = TableCentre + new Vector3(-2f, 10f, -19f);
         cam.transform.LookAt(TableCentre + new Vector3(-4.4f, -1.6f, 0f));
         cam.AddComponent(new Camera

@@ -16,6 +16,15 @@ public static partial class MenuScene
     /// <summary>The shop buttons' column: its centre's distance from the left edge, and its rows' centres from the middle.</summary>
     public const float ColumnX = 190f;
 
+    /// <summary>The name of every coin counter of the menu (the overlay's, a shop's balance, a bonus panel's); the bonus shower's tokens fly to the one on show.</summary>
+    public const string CoinCounter = "moedas";
+
+    /// <summary>The play button.</summary>
+    public const string PlayButton = "comecar";
+
+    /// <summary>The child of a shop's canvas that the shop lays its contents out in.</summary>
+    public const string ShopContent = "conteudo";
+
     private static readonly Color ShopBackdrop = new(0.07f, 0.08f, 0.11f);
 
     /// <summary>Lays out every panel in draw order and wires each to the menu.</summary>
@@ -41,7 +50,7 @@ public static partial class MenuScene
     private static GameObject Counters(Transform root)
     {
         RectTransform bar = UIBuild.Stretched(root, "overscore");
-        Text coins = Counter(bar, "moedas", HudPictures.Coin, 200f, new Vector2(-600f, -46f), HudPictures.Gold);
+        Text coins = Counter(bar, CoinCounter, HudPictures.Coin, 200f, new Vector2(-600f, -46f), HudPictures.Gold);
         Text kills = Counter(bar, "mortes", HudPictures.Skull, 200f, new Vector2(-384f, -46f), MenuPictures.Bone);
         Text best = Counter(bar, "highscore", MenuPictures.Trophy, 240f, new Vector2(-144f, -46f), Color.white);
         bar.gameObject.AddComponent(new valormenu { moedas = coins, mortes = kills, highscore = best });
@@ -124,7 +133,7 @@ public static partial class MenuScene
         Text name = UIBuild.Text(panel, "nomemapa", Bottom, new Vector2(420f, 50f), "", 36, TextAnchor.MiddleCenter, new Vector2(card.X, 34f));
         menu.nomemapa = Outlined(name, HudPictures.Gold, 0.9f, 3f);
 
-        Button play = UIBuild.Button(panel, "comecar", BottomRight, new Vector2(360f, 120f), new Vector2(-210f, 100f), menu.comecar, MenuPictures.Play);
+        Button play = UIBuild.Button(panel, PlayButton, BottomRight, new Vector2(360f, 120f), new Vector2(-210f, 100f), menu.comecar, MenuPictures.Play);
         Text label = UIBuild.Text(play.transform, "texto", Middle, new Vector2(220f, 80f), "PLAY", 56, TextAnchor.MiddleCenter, new Vector2(52f, 4f));
         Outlined(label, Color.white, 0.55f, 3f);
         play.gameObject.AddComponent(new Animator { controller = anims.play });
@@ -143,7 +152,7 @@ public static partial class MenuScene
         Text heading = UIBuild.Text(canva, "titulo", TopLeft, new Vector2(600f, 80f), title, 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
         Outlined(heading, HudPictures.Gold, 0.9f, 3f);
         UIBuild.Button(canva, "voltar", TopLeft, new Vector2(84f, 84f), new Vector2(70f, -70f), menu.menu, MenuPictures.Back);
-        UIBuild.Stretched(canva, "conteudo", new Vector2(40f, 40f), new Vector2(40f, 130f));
+        UIBuild.Stretched(canva, ShopContent, new Vector2(40f, 40f), new Vector2(40f, 130f));
         GameObject? ativa = activeLayer ? Hidden(UIBuild.Stretched(root, name + "ativa").gameObject) : null;
         return (Hidden(backdrop.gameObject), Hidden(canva.gameObject), ativa);
     }

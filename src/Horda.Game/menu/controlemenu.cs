@@ -1,6 +1,7 @@
 using System.Collections;
 using Horda.Game.Bonus;
 using Horda.Game.Common;
+using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Shops;
 using Horda.Platform;
@@ -124,12 +125,12 @@ public sealed class controlemenu : Behaviour, IVideoListener
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        score = store.GetInt("highscore");
+        score = store.GetInt(StoreKeys.HighScore);
 
         // The video brings its own sound; the pause menu, where there is one, owns the volume.
         AudioMixer mixer = AudioMixer.Of(runtime);
         if (runtime.services.video.isShowing) mixer.volume = 0f;
-        else if (runtime.Find("pause") == null) mixer.volume = runtime.services.settings.masterVolume;
+        else if (runtime.Find(GameOverPanel.Pause) == null) mixer.volume = runtime.services.settings.masterVolume;
 
         notifiarma = Grow(notifiarma, MenuBadges.Weapons(store));
         notificaoarma?.SetActive(notifiarma > 0);
@@ -219,7 +220,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         if (result == ShowResult.Finished)
         {
-            runtime.store.AddTo("moeda", Counting.Multiply(combo.moedas, 2));
+            runtime.store.AddTo(StoreKeys.Coins, Counting.Multiply(combo.moedas, 2));
         }
         recomecar();
     }
@@ -261,7 +262,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     private void decidirbonus()
     {
         IProgressStore store = runtime.store;
-        if (store.GetInt("bonus") == 0)
+        if (store.GetInt(StoreKeys.Bonus) == 0)
         {
             if (bonus != null)
             {
@@ -287,7 +288,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
         yield return new WaitForSeconds(BonusDelay);
         bonus?.SetActive(true);
         fundobonus?.SetActive(true);
-        runtime.store.SetInt("bonus", 1);
+        runtime.store.SetInt(StoreKeys.Bonus, 1);
     }
 
     private IEnumerator bonusrecorrente()
@@ -296,7 +297,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
         bonus2?.SetActive(true);
         fundobonus?.SetActive(true);
         foreach (GameObject? o in mainpanels) o?.SetActive(false);
-        runtime.store.SetInt("bonus", 1);
+        runtime.store.SetInt(StoreKeys.Bonus, 1);
     }
 
     private void recomecar()

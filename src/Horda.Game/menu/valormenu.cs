@@ -23,8 +23,8 @@ public sealed class valormenu : Behaviour
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        if (moedas != null) moedas.text = NumberFormat.Five(store.GetInt("moeda"));
-        if (mortes != null) mortes.text = NumberFormat.Five(store.GetInt("mortes"));
-        if (highscore != null) highscore.text = NumberFormat.Seven(store.GetInt("highscore"));
+        if (moedas != null) moedas.text = NumberFormat.Five(store.GetInt(StoreKeys.Coins));
+        if (mortes != null) mortes.text = NumberFormat.Five(store.GetInt(StoreKeys.Kills));
+        if (highscore != null) highscore.text = NumberFormat.Seven(store.GetInt(StoreKeys.HighScore));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;
@@ -12,9 +13,6 @@ public static class CoinContent
     public const string Gold = "moeda_ouro";
     public const string Stamp = "moeda_cunho";
     public const string Sound = "sommoeda";
-
-    /// <summary>The state of the coin's endless turn.</summary>
-    public const string Spin = "gira";
 
     /// <summary>The child that turns; the disc hangs under it.</summary>
     public const string SpinPart = "giro";
@@ -41,10 +39,10 @@ public static class CoinContent
     public static AnimatorController SpinController()
     {
         var controller = new AnimatorController("moeda");
-        var clip = new AnimationClip(Spin, 1.2f, loop: true)
+        var clip = new AnimationClip(AnimatorStates.Spin, 1.2f, loop: true)
             .Curve(SpinPart, "localEulerAngles.y", (0f, 0f), (1.2f, 360f))
             .Curve(SpinPart, "localPosition.y", CurveMode.Smooth, (0f, 0.45f), (0.6f, 0.6f), (1.2f, 0.45f));
-        controller.AddState(Spin, clip);
+        controller.AddState(AnimatorStates.Spin, clip);
         return controller;
     }
 

@@ -22,7 +22,7 @@ public static class CoinTemplate
     public static readonly Template coin = new("moedaitem", BuildCoin);
 
     /// <summary>Plays the pickup ding where the coin was; the coin removes it once it has played.</summary>
-    public static readonly Template sound = new("sommoeda", BuildSound);
+    public static readonly Template sound = new(CoinContent.Sound, BuildSound);
 
     private static GameObject BuildCoin(Runtime rt)
     {
@@ -57,7 +57,7 @@ public static class CoinTemplate
 
     private static GameObject BuildSound(Runtime rt)
     {
-        var obj = new GameObject("sommoeda");
+        var obj = new GameObject(CoinContent.Sound);
         obj.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(CoinContent.Sound), playOnAwake = true });
         return obj;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
@@ -75,7 +76,7 @@ public sealed class combo : Behaviour
     /// <summary>Called once per zombie death by the dying zombie.</summary>
     public void kill()
     {
-        runtime.store.AddTo("mortes", 1);
+        runtime.store.AddTo(StoreKeys.Kills, 1);
         inimigos = Counting.Add(inimigos, 1);
         tempo += 0.3f / multiplicador;
         if (tempo > 0.99f)
@@ -85,8 +86,8 @@ public sealed class combo : Behaviour
         }
         // Scored with the multiplier this very kill may have raised.
         score = Counting.Add(score, Counting.Multiply(multiplicador, 10));
-        if (runtime.store.GetInt("highscore") < score) runtime.store.SetInt("highscore", score);
-        scoretxt?.GetComponent<Animator>()?.Play("scale");
+        if (runtime.store.GetInt(StoreKeys.HighScore) < score) runtime.store.SetInt(StoreKeys.HighScore, score);
+        scoretxt?.GetComponent<Animator>()?.Play(HudAnimations.Pop);
     }
 
     protected override void Update()

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
+using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Physics;
@@ -33,8 +35,8 @@ public sealed class moeda : Behaviour, ICollisionListener
 
     protected override void Start()
     {
-        player = runtime.Find("Player");
-        moedatxt = runtime.Find("moedatxt");
+        player = runtime.Find(SoldierNames.Soldier);
+        moedatxt = runtime.Find(RunHud.CoinsName);
         groundY = transform.position.Y;
     }
 
@@ -53,12 +55,12 @@ public sealed class moeda : Behaviour, ICollisionListener
     /// <summary>Only the soldier takes the coin; a zombie walks over it.</summary>
     public void OnCollisionEnter(Collision collision)
     {
-        if (taken || collision.gameObject.name != "Player") return;
+        if (taken || collision.gameObject.name != SoldierNames.Soldier) return;
         // Two of the soldier's colliders may touch the coin in one step; it pays once.
         taken = true;
         combo.moedas = Counting.Add(combo.moedas, 10);
-        runtime.store.AddTo("moeda", 10);
-        moedatxt?.GetComponent<Animator>()?.Play("scale");
+        runtime.store.AddTo(StoreKeys.Coins, 10);
+        moedatxt?.GetComponent<Animator>()?.Play(HudAnimations.Pop);
         if (sommoeda != null)
         {
             GameObject sound = runtime.Instantiate(sommoeda, transform.position, Quaternion.Identity);

@@ -15,6 +15,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game.Roulette;
 
 /// <summary>
@@ -33,17 +34,28 @@ public static class PowerUpTable
 {
     public static readonly PowerUp[] rows =
     [
-        new(1, 1, 14, "up_vida", "HEALTH", false, () => Player.vida += 50),
-        new(2, 15, 29, "up_critico", "CRITICAL CHANCE", true, () => btpower.bonuscritico += 0.25f * valores.armachancecritico),
-        new(6, 30, 44, "up_dano", "DAMAGE", true, () => btpower.bonusdano += 0.25f * valores.armadano),
-        new(5, 45, 54, "up_movimento", "MOVIMENT SPEED", true, () => valores.velocidademovimento += 0.2f),
-        new(4, 55, 64, "up_velocidade", "ATK. SPEED", true, () => btpower.bonusvelocidadeatk -= valores.bonusvelocidade),
-        new(3, 65, 74, "up_alcance", "SHOOT RANGE", true, () => btpower.bonusalcance += 0.25f * valores.armaalcance),
-        new(11, 75, 84, "up_veneno", "POISON AMMO", false, () => valores.tiropoision = true, () => valores.tiropoision),
-        new(10, 85, 92, "up_congelar", "FROZEN AMMO", false, () => valores.tirocongelado = true, () => valores.tirocongelado),
-        new(9, 93, 94, "up_armas", "DUAL GUNS", false, () => valores.duasarmas = true, () => valores.duasarmas),
-        new(8, 95, 97, "up_ricochete", "RICOCHET AMMO", false, () => Playercheckdistancia.ricochete = true, () => Playercheckdistancia.ricochete),
-        new(7, 98, 100, "up_explosivo", "EXPLOSION AMMO", false, () => valores.explosivo = true, () => valores.explosivo),
+        new(number: 1, min: 1, max: 14, icon: RoulettePictures.Health, label: "HEALTH", stacks: false,
+            apply: () => Player.vida += 50),
+        new(number: 2, min: 15, max: 29, icon: RoulettePictures.Critical, label: "CRITICAL CHANCE", stacks: true,
+            apply: () => btpower.bonuscritico += 0.25f * valores.armachancecritico),
+        new(number: 6, min: 30, max: 44, icon: RoulettePictures.Damage, label: "DAMAGE", stacks: true,
+            apply: () => btpower.bonusdano += 0.25f * valores.armadano),
+        new(number: 5, min: 45, max: 54, icon: RoulettePictures.Movement, label: "MOVIMENT SPEED", stacks: true,
+            apply: () => valores.velocidademovimento += 0.2f),
+        new(number: 4, min: 55, max: 64, icon: RoulettePictures.AttackSpeed, label: "ATK. SPEED", stacks: true,
+            apply: () => btpower.bonusvelocidadeatk -= valores.bonusvelocidade),
+        new(number: 3, min: 65, max: 74, icon: RoulettePictures.Range, label: "SHOOT RANGE", stacks: true,
+            apply: () => btpower.bonusalcance += 0.25f * valores.armaalcance),
+        new(number: 11, min: 75, max: 84, icon: RoulettePictures.Poison, label: "POISON AMMO", stacks: false,
+            apply: () => valores.tiropoision = true, isOn: () => valores.tiropoision),
+        new(number: 10, min: 85, max: 92, icon: RoulettePictures.Frozen, label: "FROZEN AMMO", stacks: false,
+            apply: () => valores.tirocongelado = true, isOn: () => valores.tirocongelado),
+        new(number: 9, min: 93, max: 94, icon: RoulettePictures.DualGuns, label: "DUAL GUNS", stacks: false,
+            apply: () => valores.duasarmas = true, isOn: () => valores.duasarmas),
+        new(number: 8, min: 95, max: 97, icon: RoulettePictures.Ricochet, label: "RICOCHET AMMO", stacks: false,
+            apply: () => Playercheckdistancia.ricochete = true, isOn: () => Playercheckdistancia.ricochete),
+        new(number: 7, min: 98, max: 100, icon: RoulettePictures.Explosive, label: "EXPLOSION AMMO", stacks: false,
+            apply: () => valores.explosivo = true, isOn: () => valores.explosivo),
     ];
 
     /// <summary>The power-up a drawn number names, or null outside 1 to 100.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -14,9 +15,7 @@ namespace Horda.Game.Roulette;
 public sealed class RouletteAnimations
 {
     public const string Upgrade = "upgrade";
-    public const string Fixed = "fixo";
     public const string Leave = "sai";
-    public const string Rest = "New State";
     public const string Spin = "spinitem";
     public const string Landed = "spinfinal";
 
@@ -31,14 +30,14 @@ public sealed class RouletteAnimations
         panel = new AnimatorController("roleta");
         AnimatorState upgrade = panel.AddState(Upgrade, new AnimationClip(Upgrade, PopIn)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.Zero), (0.28f, new Vector3(1.08f, 1.08f, 1f)), (PopIn, Vector3.One)));
-        AnimatorState hold = panel.AddState(Fixed, new AnimationClip(Fixed, 1f, loop: true)
+        AnimatorState hold = panel.AddState(AnimatorStates.Hold, new AnimationClip(AnimatorStates.Hold, 1f, loop: true)
             .Curve3("", "localScale", CurveMode.Linear, (0f, Vector3.One), (1f, Vector3.One)));
         upgrade.next = hold;
         panel.AddState(Leave, new AnimationClip(Leave, 0.3f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.One), (0.1f, new Vector3(1.05f, 1.05f, 1f)), (0.3f, Vector3.Zero)));
 
         slot = new AnimatorController("slot");
-        slot.AddState(Rest, new AnimationClip(Rest, 0.1f)
+        slot.AddState(AnimatorStates.Rest, new AnimationClip(AnimatorStates.Rest, 0.1f)
             .Curve3(Icon, "localScale", CurveMode.Linear, (0f, Vector3.One), (0.1f, Vector3.One))
             .Curve(Icon, "localEulerAngles.z", (0f, 0f), (0.1f, 0f)));
         var flips = new (float, float)[9];

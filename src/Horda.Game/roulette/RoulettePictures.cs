@@ -15,6 +15,19 @@ public static class RoulettePictures
     public const string Card = "roleta_carta";
     public const int IconSize = 128;
 
+    // The power-ups' icons, named in the power-up table.
+    public const string Health = "up_vida";
+    public const string Critical = "up_critico";
+    public const string Damage = "up_dano";
+    public const string Movement = "up_movimento";
+    public const string AttackSpeed = "up_velocidade";
+    public const string Range = "up_alcance";
+    public const string Poison = "up_veneno";
+    public const string Frozen = "up_congelar";
+    public const string DualGuns = "up_armas";
+    public const string Ricochet = "up_ricochete";
+    public const string Explosive = "up_explosivo";
+
     private const float C = IconSize / 2f;
 
     private static readonly Color White = Color.white;
@@ -23,17 +36,17 @@ public static class RoulettePictures
     /// <summary>Badge colour and symbol of each icon the power-up table names.</summary>
     private static readonly (string icon, Color badge, Action<PictureBuilder> symbol)[] icons =
     [
-        ("up_vida", new(0.82f, 0.14f, 0.16f), Heart),
-        ("up_critico", new(0.95f, 0.7f, 0.1f), Crosshair),
-        ("up_dano", new(0.9f, 0.42f, 0.1f), Bullet),
-        ("up_movimento", new(0.2f, 0.7f, 0.3f), Chevrons),
-        ("up_velocidade", new(0.2f, 0.45f, 0.9f), Bolt),
-        ("up_alcance", new(0.1f, 0.65f, 0.75f), Reach),
-        ("up_veneno", new(0.45f, 0.75f, 0.1f), Drop),
-        ("up_congelar", new(0.45f, 0.8f, 1f), Snowflake),
-        ("up_armas", new(0.45f, 0.45f, 0.5f), TwoGuns),
-        ("up_ricochete", new(0.6f, 0.3f, 0.85f), Bounce),
-        ("up_explosivo", new(0.85f, 0.2f, 0.05f), Burst),
+        (Health, new(0.82f, 0.14f, 0.16f), Heart),
+        (Critical, new(0.95f, 0.7f, 0.1f), Crosshair),
+        (Damage, new(0.9f, 0.42f, 0.1f), Bullet),
+        (Movement, new(0.2f, 0.7f, 0.3f), Chevrons),
+        (AttackSpeed, new(0.2f, 0.45f, 0.9f), Bolt),
+        (Range, new(0.1f, 0.65f, 0.75f), Reach),
+        (Poison, new(0.45f, 0.75f, 0.1f), Drop),
+        (Frozen, new(0.45f, 0.8f, 1f), Snowflake),
+        (DualGuns, new(0.45f, 0.45f, 0.5f), TwoGuns),
+        (Ricochet, new(0.6f, 0.3f, 0.85f), Bounce),
+        (Explosive, new(0.85f, 0.2f, 0.05f), Burst),
     ];
 
     public static void Register(Runtime rt)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Horda.Game.Bonus;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Platform;
@@ -96,8 +97,8 @@ public sealed class btpower : Behaviour
     {
         // The panel on its way out takes no second choice from a neighbouring slot: that would apply
         // two power-ups and skip a wave.
-        if (cliqueb || up?.IsName("sai") == true) return;
-        up?.Play("sai");
+        if (cliqueb || up?.IsName(RouletteAnimations.Leave) == true) return;
+        up?.Play(RouletteAnimations.Leave);
         camerascript.seguirbarreira = false;
         camerascript.seguirinimigo = false;
         camerascript.voltarnormalb = true;
@@ -112,7 +113,7 @@ public sealed class btpower : Behaviour
             Nivel(chosen.number) += 1;
         }
         cliqueb = true;
-        SoldierAnimation()?.Play("Idle");
+        SoldierAnimation()?.Play(SoldierAnimations.Idle);
     }
 
     /// <summary>Puts the roulette back as the next wave's end expects to find it.</summary>
@@ -125,9 +126,9 @@ public sealed class btpower : Behaviour
             if (slot != null) slot.transform.localScale = Vector3.Zero;
         }
         comecaroleta.count = false;
-        up?.Play("upgrade");
-        po2?.GetComponent<Animator>()?.Play("New State");
-        po3?.GetComponent<Animator>()?.Play("New State");
+        up?.Play(RouletteAnimations.Upgrade);
+        po2?.GetComponent<Animator>()?.Play(AnimatorStates.Rest);
+        po3?.GetComponent<Animator>()?.Play(AnimatorStates.Rest);
         if (up == null) yield break;
         up.enabled = false;
         if (up.GetComponent<comecaroleta>() is comecaroleta roulette) roulette.enabled = false;

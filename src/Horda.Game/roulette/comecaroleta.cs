@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -24,7 +25,7 @@ public sealed class comecaroleta : Behaviour
 
     protected override void Update()
     {
-        if (GetComponent<Animator>() is Animator panel && panel.IsName("fixo"))
+        if (GetComponent<Animator>() is Animator panel && panel.IsName(AnimatorStates.Hold))
         {
             if (!count) StartCoroutine(aparecerbts());
             Grow(p1, po1);
@@ -34,12 +35,12 @@ public sealed class comecaroleta : Behaviour
         if (Landed(p1))
         {
             po2 = true;
-            if (!Landed(p2)) AnimatorOf(p2)?.Play("spinitem");
+            if (!Landed(p2)) AnimatorOf(p2)?.Play(RouletteAnimations.Spin);
         }
         if (Landed(p2))
         {
             po3 = true;
-            if (!Landed(p3)) AnimatorOf(p3)?.Play("spinitem");
+            if (!Landed(p3)) AnimatorOf(p3)?.Play(RouletteAnimations.Spin);
         }
     }
 
@@ -63,7 +64,7 @@ public sealed class comecaroleta : Behaviour
         slot.transform.localScale = Vector3.Lerp(slot.transform.localScale, Vector3.One, 0.2f);
     }
 
-    private static bool Landed(GameObject? slot) => AnimatorOf(slot)?.IsName("spinfinal") == true;
+    private static bool Landed(GameObject? slot) => AnimatorOf(slot)?.IsName(RouletteAnimations.Landed) == true;
 
     private static Animator? AnimatorOf(GameObject? slot) => slot?.GetComponent<Animator>();
 }

@@ -39,7 +39,7 @@ public sealed class powerup : Behaviour
     protected override void Update()
     {
         if (camerascript.randomhabilidade) Draw();
-        if (text != null && anim != null && anim.IsName("spinfinal")) Reveal();
+        if (text != null && anim != null && anim.IsName(RouletteAnimations.Landed)) Reveal();
     }
 
     private void Draw()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -10,14 +11,13 @@ namespace Horda.Game.Run;
 /// </summary>
 public sealed class BannerAnimations
 {
-    public const string Rest = "New State";
     public const string Show = "wave";
     public const float ShowLength = 1.6f;
 
     private BannerAnimations()
     {
         banner = new AnimatorController("faixa");
-        AnimatorState rest = banner.AddState(Rest, new AnimationClip(Rest, 0.1f)
+        AnimatorState rest = banner.AddState(AnimatorStates.Rest, new AnimationClip(AnimatorStates.Rest, 0.1f)
             .Curve3("", "localScale", CurveMode.Linear, (0f, Vector3.Zero), (0.1f, Vector3.Zero)));
         banner.AddState(Show, new AnimationClip(Show, ShowLength)
             .Curve3("", "localScale", CurveMode.Smooth,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -10,9 +11,6 @@ namespace Horda.Game.Run;
 /// </summary>
 public sealed class HudAnimations
 {
-    /// <summary>The resting state the pop returns to.</summary>
-    public const string Rest = "New State";
-
     public const string Pop = "scale";
 
     public const string Pulse = "pulse";
@@ -20,7 +18,7 @@ public sealed class HudAnimations
     private HudAnimations()
     {
         pop = new AnimatorController("hudpop");
-        AnimatorState rest = pop.AddState(Rest, 0f);
+        AnimatorState rest = pop.AddState(AnimatorStates.Rest, 0f);
         var grow = new AnimationClip(Pop, 0.3f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, Vector3.One), (0.1f, new Vector3(1.3f, 1.3f, 1f)), (0.3f, Vector3.One));
         pop.AddState(Pop, grow).next = rest;

@@ -20,6 +20,8 @@ public static class RunBanners
     public const string WaveComplete = "WAVE COMPLETE";
     public const string Night = "NIGHT";
 
+    /// <summary>The new zombie type's banner, which the zombie being introduced finds to show its type's picture.</summary>
+    public const string ZombieName = "nomezombie";
 
     public static Parts Build(Runtime rt, Transform canvas, GameObject camera)
     {
@@ -31,7 +33,7 @@ public static class RunBanners
             .raycastTarget = false;
 
         // The zombie puts its type's picture here and sizes the image to it.
-        Image name = UIBuild.Image(canvas, "nomezombie", Middle, new Vector2(400f, 120f), new Vector2(0f, -200f));
+        Image name = UIBuild.Image(canvas, ZombieName, Middle, new Vector2(400f, 120f), new Vector2(0f, -200f));
         name.raycastTarget = false;
         name.transform.localScale = Vector3.Zero;
 

@@ -22,6 +22,11 @@ public static class RunHud
     public sealed record Parts(Canvas canvas, Text wave, Text nextwave, Image barrainimigos, combo combo, Text moedatxt, Button pausa,
         PlayerHud.Stick stick);
 
+    /// <summary>The coin counter: a coin found on the ground finds it, and pops it at its pickup.</summary>
+    public const string CoinsName = "moedatxt";
+
+    /// <summary>The combo panel: every zombie finds it to count its kill in the combo.</summary>
+    public const string ComboName = "combo";
 
     public static Parts Build(Runtime rt, GameObject soldier)
     {
@@ -37,7 +42,7 @@ public static class RunHud
 
         Image coinPanel = Deco(root, "painelmoeda", TopLeft, new Vector2(190f, 54f), new Vector2(115f, -123f), HudPictures.Panel);
         Deco(coinPanel.transform, "iconemoeda", Left, new Vector2(40f, 40f), new Vector2(30f, 0f), HudPictures.Coin);
-        Text coins = Number(coinPanel.transform, "moedatxt", new Vector2(120f, 48f), new Vector2(22f, 0f), 34, HudPictures.Gold, NumberFormat.Four(0));
+        Text coins = Number(coinPanel.transform, CoinsName, new Vector2(120f, 48f), new Vector2(22f, 0f), 34, HudPictures.Gold, NumberFormat.Four(0));
         Animate(coins, anims.pop);
 
         // Wave in progress, its progress bar and the wave to come, top centre.
@@ -64,7 +69,7 @@ public static class RunHud
     /// </summary>
     private static combo ComboPanel(Transform root, HudAnimations anims, Text score, Text coins)
     {
-        Image panel = Deco(root, "combo", TopRight, new Vector2(260f, 120f), new Vector2(-150f, -170f), HudPictures.Panel);
+        Image panel = Deco(root, ComboName, TopRight, new Vector2(260f, 120f), new Vector2(-150f, -170f), HudPictures.Panel);
         panel.transform.localScale = Vector3.Zero;
         Text multiplier = Number(panel.transform, "combtxt", new Vector2(240f, 70f), new Vector2(0f, 14f), 60, Color.white, "1x");
         Animate(multiplier, anims.pulse).speed = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 
 namespace Horda.Game.Run;
@@ -38,76 +39,76 @@ public static class SpawnPoints
 
     private static readonly SpawnPoint[] mapa1 =
     [
-        new(U(-18.5f, -18f), 0.073f, 13f),
-        new(-22.82471f, 0.073f, 11.684f),
-        new(-2.337f, 0.073f, 11.841f),
-        new(-33.16f, -0.054f, 2.368217f),
-        new(-33.16f, -0.054f, -5.11f),
-        new(-28.319f, -0.053f, -14.61f),
-        new(-19.63f, -0.053f, -14.61f),
-        new(-7.37f, -0.053f, -14.61f),
-        new(-0.468f, 0.224f, 1.56f),
-        new(1.75f, 0.224f, -2.67f),
+        new(x: U(-18.5f, -18f), y: 0.073f, z: 13f),
+        new(x: -22.82471f, y: 0.073f, z: 11.684f),
+        new(x: -2.337f, y: 0.073f, z: 11.841f),
+        new(x: -33.16f, y: -0.054f, z: 2.368217f),
+        new(x: -33.16f, y: -0.054f, z: -5.11f),
+        new(x: -28.319f, y: -0.053f, z: -14.61f),
+        new(x: -19.63f, y: -0.053f, z: -14.61f),
+        new(x: -7.37f, y: -0.053f, z: -14.61f),
+        new(x: -0.468f, y: 0.224f, z: 1.56f),
+        new(x: 1.75f, y: 0.224f, z: -2.67f),
     ];
 
     private static readonly SpawnPoint[] mapa2 =
     [
-        new(5.7f, 0.22f, U(3f, 10f)),
-        new(-26.65f, 0.22f, U(3f, 10f)),
-        new(U(-17f, -9f), 1.3f, 15.5f),
-        new(U(-16f, -5f), -0.7f, -6f),
+        new(x: 5.7f, y: 0.22f, z: U(3f, 10f)),
+        new(x: -26.65f, y: 0.22f, z: U(3f, 10f)),
+        new(x: U(-17f, -9f), y: 1.3f, z: 15.5f),
+        new(x: U(-16f, -5f), y: -0.7f, z: -6f),
     ];
 
     private static readonly SpawnPoint[] mapa3 =
     [
-        new(U(-25f, -7f), -0.71f, -7.6f),
-        new(-2.34f, -0.71f, U(-1.22f, 10f)),
-        new(U(-9.8f, -8f), -0.71f, 15.06f),
-        new(-31f, -0.7f, U(-0.6f, 15f)),
+        new(x: U(-25f, -7f), y: -0.71f, z: -7.6f),
+        new(x: -2.34f, y: -0.71f, z: U(-1.22f, 10f)),
+        new(x: U(-9.8f, -8f), y: -0.71f, z: 15.06f),
+        new(x: -31f, y: -0.7f, z: U(-0.6f, 15f)),
     ];
 
     private static readonly SpawnPoint[] mapa4 =
     [
-        new(-15.3f, -0.16f, 16.2f),
-        new(-3.53f, -0.16f, 12.09f),
-        new(-3.86f, -0.16f, -1.59f),
-        new(-14.99f, -0.16f, -8.38f),
-        new(-26.91f, -0.16f, -2.69f),
-        new(-26.91f, -0.16f, 10.95f),
+        new(x: -15.3f, y: -0.16f, z: 16.2f),
+        new(x: -3.53f, y: -0.16f, z: 12.09f),
+        new(x: -3.86f, y: -0.16f, z: -1.59f),
+        new(x: -14.99f, y: -0.16f, z: -8.38f),
+        new(x: -26.91f, y: -0.16f, z: -2.69f),
+        new(x: -26.91f, y: -0.16f, z: 10.95f),
     ];
 
     private static readonly SpawnPoint[] mapa5 =
     [
-        new(U(-20f, -2f), -0.35f, -8.61f),
-        new(3.11f, -0.35f, U(-3.15f, 16f)),
-        new(U(-20f, -2f), -0.35f, 22.3f),
-        new(-26f, -0.35f, U(-3.15f, 16f)),
+        new(x: U(-20f, -2f), y: -0.35f, z: -8.61f),
+        new(x: 3.11f, y: -0.35f, z: U(-3.15f, 16f)),
+        new(x: U(-20f, -2f), y: -0.35f, z: 22.3f),
+        new(x: -26f, y: -0.35f, z: U(-3.15f, 16f)),
     ];
 
     private static readonly SpawnPoint[] mapa6 =
     [
-        new(-24.34f, -0.31f, -2.78f),
-        new(-24.34f, -0.31f, 4.89f),
-        new(-24.34f, -0.31f, 13f),
-        new(6f, -0.31f, 19.85f, template1z: 13f),
-        new(-9.34f, -0.31f, 19.85f),
-        new(-1.63f, -0.31f, 19.85f),
-        new(6f, -0.31f, 12.53f),
-        new(6f, -0.31f, 4.7f),
-        new(6f, -0.31f, -3f),
-        new(-1.94f, -0.31f, -11f),
-        new(-9.5f, -0.31f, -11f),
-        new(-17.5f, -0.31f, -11f),
+        new(x: -24.34f, y: -0.31f, z: -2.78f),
+        new(x: -24.34f, y: -0.31f, z: 4.89f),
+        new(x: -24.34f, y: -0.31f, z: 13f),
+        new(x: 6f, y: -0.31f, z: 19.85f, template1z: 13f),
+        new(x: -9.34f, y: -0.31f, z: 19.85f),
+        new(x: -1.63f, y: -0.31f, z: 19.85f),
+        new(x: 6f, y: -0.31f, z: 12.53f),
+        new(x: 6f, y: -0.31f, z: 4.7f),
+        new(x: 6f, y: -0.31f, z: -3f),
+        new(x: -1.94f, y: -0.31f, z: -11f),
+        new(x: -9.5f, y: -0.31f, z: -11f),
+        new(x: -17.5f, y: -0.31f, z: -11f),
     ];
 
     private static readonly Dictionary<string, SpawnPoint[]> byScene = new()
     {
-        ["Mapa1"] = mapa1,
-        ["Mapa2"] = mapa2,
-        ["Mapa3"] = mapa3,
-        ["Mapa4"] = mapa4,
-        ["Mapa5"] = mapa5,
-        ["Mapa6"] = mapa6,
+        [SceneNames.Mapa1] = mapa1,
+        [SceneNames.Mapa2] = mapa2,
+        [SceneNames.Mapa3] = mapa3,
+        [SceneNames.Mapa4] = mapa4,
+        [SceneNames.Mapa5] = mapa5,
+        [SceneNames.Mapa6] = mapa6,
     };
 
     /// <summary>The points of a map scene, or null for a scene that has none.</summary>

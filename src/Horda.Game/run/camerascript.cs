@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;
@@ -128,7 +130,7 @@ public sealed class camerascript : Behaviour
     public GameObject? gameover;
 
     /// <summary>The map whose close-up and introduction heights are fixed rather than taken from the soldier or the zombie.</summary>
-    public const string FixedHeightMap = "Mapa1";
+    public const string FixedHeightMap = SceneNames.Mapa1;
 
     /// <summary>What the camera shows.</summary>
     public enum View
@@ -278,8 +280,8 @@ public sealed class camerascript : Behaviour
     private IEnumerator voltarwave()
     {
         randomhabilidade = true;
-        wavecomplete?.Play("wave");
-        inimigonovo = runtime.Find("morto");
+        wavecomplete?.Play(BannerAnimations.Show);
+        inimigonovo = runtime.Find(ZombieNames.Dead);
         runtime.time.timeScale = 0.7f;
         controleinimigos.kills = 0f;
         count = true;
@@ -294,11 +296,11 @@ public sealed class camerascript : Behaviour
             if (upgrades.GetComponent<Animator>() is Animator panel)
             {
                 panel.enabled = true;
-                panel.Play("upgrade");
+                panel.Play(RouletteAnimations.Upgrade);
             }
             if (upgrades.GetComponent<comecaroleta>() is comecaroleta roulette) roulette.enabled = true;
         }
-        AnimatorOf(po1)?.Play("spinitem");
+        AnimatorOf(po1)?.Play(RouletteAnimations.Spin);
         if (po2 != null) po2.transform.localScale = Vector3.Zero;
         if (po3 != null) po3.transform.localScale = Vector3.Zero;
         comecaroleta.po2 = false;
@@ -308,8 +310,8 @@ public sealed class camerascript : Behaviour
     /// <summary>A new zombie type: its name banner at half speed, then the way back.</summary>
     private IEnumerator voltarinimigo()
     {
-        inimigonovo = runtime.Find("inimigonovo");
-        nomezombie?.Play("wave");
+        inimigonovo = runtime.Find(ZombieNames.Introduced);
+        nomezombie?.Play(BannerAnimations.Show);
         runtime.time.timeScale = 0.5f;
         count = true;
         yield return new WaitForSeconds(1.2f);
@@ -326,7 +328,7 @@ public sealed class camerascript : Behaviour
         yield return new WaitForSeconds(1f);
         voltarnormalb = false;
         seguirinimigo = false;
-        if (inimigonovo != null) inimigonovo.name = "inimigo";
+        if (inimigonovo != null) inimigonovo.name = ZombieNames.InPlay;
         StartCoroutine(moedas());
         count = false;
     }
@@ -354,9 +356,9 @@ public sealed class camerascript : Behaviour
         {
             if (button?.GetComponent<btpower>() is btpower choice) choice.cliqueb = false;
         }
-        AnimatorOf(po1)?.Play("New State");
-        AnimatorOf(po2)?.Play("New State");
-        AnimatorOf(po3)?.Play("New State");
+        AnimatorOf(po1)?.Play(AnimatorStates.Rest);
+        AnimatorOf(po2)?.Play(AnimatorStates.Rest);
+        AnimatorOf(po3)?.Play(AnimatorStates.Rest);
 
         controleinimigos.temponovo = false;
         controleinimigos.wave += 1;
@@ -370,7 +372,7 @@ public sealed class camerascript : Behaviour
         }
         else if (noitei == 5)
         {
-            night?.Play("wave");
+            night?.Play(BannerAnimations.Show);
             noite.noiteb = true;
             noite.dia = false;
         }

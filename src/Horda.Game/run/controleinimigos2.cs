@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Platform;
 
 namespace Horda.Game.Run;
@@ -10,7 +11,7 @@ namespace Horda.Game.Run;
 public sealed class controleinimigos2 : Behaviour
 {
     /// <summary>The layout whose points this spawner uses.</summary>
-    public const string Layout = "Mapa2";
+    public const string Layout = SceneNames.Mapa2;
 
     // ----- its own copy of the wave counters -----
 

@@ -48,7 +48,7 @@ public static class SkinShopPanel
         (shop.skin6, shop.skin7, shop.skin8, shop.skin9, shop.skin10) = (previews[5], previews[6], previews[7], previews[8], previews[9]);
         (shop.skin11, shop.skin12, shop.skin13, shop.skin14, shop.skin15) = (previews[10], previews[11], previews[12], previews[13], previews[14]);
 
-        if (canva.transform.Find("conteudo") is Transform grid)
+        if (canva.transform.Find(MenuScene.ShopContent) is Transform grid)
         {
             Action[] presses =
             [

@@ -25,7 +25,7 @@ public static class UpgradeShopPanel
         Runtime rt = canva.runtime!;
         UpgradeShopPictures.Register(rt);
         ShopSounds.Register(rt);
-        Transform conteudo = canva.transform.Find("conteudo") ?? canva.transform;
+        Transform conteudo = canva.transform.Find(MenuScene.ShopContent) ?? canva.transform;
         WeaponShopPanel.Balance(canva.transform, HudPictures.Skull, MenuPictures.Bone, coins: false);
 
         IReadOnlyList<UpgradeOffer> offers = UpgradeShopTable.All;

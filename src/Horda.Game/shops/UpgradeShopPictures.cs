@@ -74,9 +74,9 @@ public static class UpgradeShopPictures
     /// <summary>The symbol of the upgrade stored under <paramref name="chave"/>.</summary>
     public static string IconOf(string chave) => chave switch
     {
-        "danopref" => Damage,
-        "criticopref" => Critical,
-        "velatkpref" => Speed,
+        StoreKeys.DamageLevel => Damage,
+        StoreKeys.CriticalLevel => Critical,
+        StoreKeys.AttackSpeedLevel => Speed,
         _ => Life,
     };
 }

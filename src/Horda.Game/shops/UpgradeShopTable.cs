@@ -1,3 +1,6 @@
+using Horda.Game.Common;
+
+
 namespace Horda.Game.Shops;
 
 /// <summary>One permanent upgrade: its panel's object name, stored level key, title and what a level gives in a run.</summary>
@@ -7,10 +10,10 @@ public static class UpgradeShopTable
 {
     private static readonly UpgradeOffer[] offers =
     [
-        new("updano", "danopref", "DAMAGE", "+5 DAMAGE PER LEVEL"),
-        new("upcritico", "criticopref", "CRITICAL CHANCE", "+5% CRITICAL HIT CHANCE PER LEVEL"),
-        new("upvelatk", "velatkpref", "ATTACK SPEED", "-5% TIME BETWEEN SHOTS PER LEVEL"),
-        new("upvida", "vidapref", "LIFE", "+10 STARTING LIFE PER LEVEL"),
+        new(painel: "updano", chave: StoreKeys.DamageLevel, titulo: "DAMAGE", efeito: "+5 DAMAGE PER LEVEL"),
+        new(painel: "upcritico", chave: StoreKeys.CriticalLevel, titulo: "CRITICAL CHANCE", efeito: "+5% CRITICAL HIT CHANCE PER LEVEL"),
+        new(painel: "upvelatk", chave: StoreKeys.AttackSpeedLevel, titulo: "ATTACK SPEED", efeito: "-5% TIME BETWEEN SHOTS PER LEVEL"),
+        new(painel: "upvida", chave: StoreKeys.LifeLevel, titulo: "LIFE", efeito: "+10 STARTING LIFE PER LEVEL"),
     ];
 
     public static IReadOnlyList<UpgradeOffer> All => offers;

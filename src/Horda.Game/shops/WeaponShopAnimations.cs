@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 
@@ -7,22 +8,19 @@ namespace Horda.Game.Shops;
 /// <summary>The weapon shop's animations, one set per runtime: the info panel's pop ("apareceinfo") and the showcase's turn.</summary>
 public sealed class WeaponShopAnimations
 {
-    public const string Rest = "parado";
-    public const string Turn = "girar";
-
     /// <summary>Seconds the model in the showcase takes to go once round.</summary>
     public const float TurnSeconds = 9f;
 
     private WeaponShopAnimations()
     {
         info = new AnimatorController("lojainfo");
-        AnimatorState rest = info.AddState(Rest, 0f);
+        AnimatorState rest = info.AddState(AnimatorStates.Still, 0f);
         var pop = new AnimationClip(controlearmas.InfoState, 0.3f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, new Vector3(0.92f, 0.92f, 1f)), (0.16f, new Vector3(1.03f, 1.03f, 1f)), (0.3f, Vector3.One));
         info.AddState(controlearmas.InfoState, pop).next = rest;
 
         showcase = new AnimatorController("lojagiro");
-        showcase.AddState(Turn, new AnimationClip(Turn, TurnSeconds, loop: true)
+        showcase.AddState(AnimatorStates.Turn, new AnimationClip(AnimatorStates.Turn, TurnSeconds, loop: true)
             .Curve("", "localEulerAngles.y", CurveMode.Linear, (0f, 0f), (TurnSeconds, 360f)));
     }
 

@@ -43,7 +43,7 @@ public static class WeaponShopPanel
         ShopSounds.Register(rt);
         if (fundo.GetComponent<Image>() is Image backdrop) backdrop.picture = WeaponShopPictures.Backdrop;
 
-        Transform conteudo = canva.transform.Find("conteudo") ?? canva.transform;
+        Transform conteudo = canva.transform.Find(MenuScene.ShopContent) ?? canva.transform;
         var shop = new controlearmas();
         conteudo.gameObject.AddComponent(new AudioSource { playOnAwake = false });
         Balance(canva.transform, HudPictures.Coin, HudPictures.Gold, coins: true);
@@ -67,7 +67,7 @@ public static class WeaponShopPanel
     {
         Image panel = Deco(UIBuild.Image(canva, "saldo", TopRight, new Vector2(220f, 64f), new Vector2(-150f, -70f), MenuPictures.Panel));
         Deco(UIBuild.Image(panel.transform, "icone", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(34f, 0f), icon));
-        Text t = UIBuild.Text(panel.transform, coins ? "moedas" : "mortes", Middle, new Vector2(150f, 54f), "", 34, TextAnchor.MiddleCenter, new Vector2(26f, 0f));
+        Text t = UIBuild.Text(panel.transform, coins ? MenuScene.CoinCounter : "mortes", Middle, new Vector2(150f, 54f), "", 34, TextAnchor.MiddleCenter, new Vector2(26f, 0f));
         Outlined(t, color, 0.7f, 2f);
         panel.gameObject.AddComponent(coins ? new valormenu { moedas = t } : new valormenu { mortes = t });
     }

@@ -28,6 +28,12 @@ public static class WeaponShopPictures
     /// <summary>The window of the backdrop in canvas units from the top-left of the 1280 × 720 screen.</summary>
     public static readonly (float x, float y, float w, float h) Window = (814f, 142f, 412f, 216f);
 
+    /// <summary>A rarity's slot background while its weapon is owned, named after the rarity's colour ("fundoarmaverde", ...).</summary>
+    public static string OwnedSlot(Rarity r) => "fundoarma" + r.fundo;
+
+    /// <summary>The same background dimmed and padlocked, while the weapon is not owned ("fundoarmaverdebloq", ...).</summary>
+    public static string LockedSlot(Rarity r) => OwnedSlot(r) + "bloq";
+
     /// <summary>The side view of weapon <paramref name="n"/>.</summary>
     public static string Gun(int n) => "loja_arma" + n;
 
@@ -40,8 +46,8 @@ public static class WeaponShopPictures
         if (pictures.Get(Tag) != null) return;
         foreach (Rarity r in WeaponShopTable.Rarities)
         {
-            Slot("fundoarma" + r.fundo, r.cor, locked: false).BuildInto(pictures);
-            Slot("fundoarma" + r.fundo + "bloq", r.cor, locked: true).BuildInto(pictures);
+            Slot(OwnedSlot(r), r.cor, locked: false).BuildInto(pictures);
+            Slot(LockedSlot(r), r.cor, locked: true).BuildInto(pictures);
         }
         for (int n = 1; n <= SoldierWeapons.Count; n++)
         {

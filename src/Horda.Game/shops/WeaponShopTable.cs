@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Values;
 using Horda.Platform.Rendering;
 
@@ -14,41 +15,41 @@ public sealed record Rarity(string nome, Color cor, string fundo);
 public sealed record WeaponOffer(int numero, string? chave, int preco, Rarity raridade, int firerate)
 {
     /// <summary>The slot background while the weapon is owned, named after the rarity's colour.</summary>
-    public string fundo => "fundoarma" + raridade.fundo;
+    public string fundo => WeaponShopPictures.OwnedSlot(raridade);
 
     /// <summary>The slot background while it is not.</summary>
-    public string fundobloq => fundo + "bloq";
+    public string fundobloq => WeaponShopPictures.LockedSlot(raridade);
 
     public WeaponStats stats => WeaponTable.Get(numero)!;
 }
 
 public static class WeaponShopTable
 {
-    public static readonly Rarity Popular = new("POPULAR", new Color(0f, 1f, 0f), "verde");
-    public static readonly Rarity Incomum = new("INCOMUN", new Color(0.1843137f, 0.9333334f, 0.9568628f), "azul");
-    public static readonly Rarity Rara = new("RARE", new Color(0.8745099f, 0f, 0.7764707f), "roxo");
-    public static readonly Rarity Lendaria = new("LEGENDARY", new Color(0.9215687f, 0.764706f, 0f), "dourado");
+    public static readonly Rarity Popular = new(nome: "POPULAR", cor: new Color(0f, 1f, 0f), fundo: "verde");
+    public static readonly Rarity Incomum = new(nome: "INCOMUN", cor: new Color(0.1843137f, 0.9333334f, 0.9568628f), fundo: "azul");
+    public static readonly Rarity Rara = new(nome: "RARE", cor: new Color(0.8745099f, 0f, 0.7764707f), fundo: "roxo");
+    public static readonly Rarity Lendaria = new(nome: "LEGENDARY", cor: new Color(0.9215687f, 0.764706f, 0f), fundo: "dourado");
 
     public static readonly Rarity[] Rarities = [Popular, Incomum, Rara, Lendaria];
 
     // Prices do not rise with the number: 13 and 14 cost less than 9 to 12.
     private static readonly WeaponOffer[] offers =
     [
-        new(1, null, 0, Popular, 20),
-        new(2, "destrava2", 500, Popular, 10),
-        new(3, "destrava3", 1500, Popular, 50),
-        new(4, "destrava4", 2500, Popular, 70),
-        new(5, "destrava5", 4000, Incomum, 100),
-        new(6, "destrava6", 6000, Incomum, 10),
-        new(7, "destrava7", 8000, Incomum, 30),
-        new(8, "destrava8", 10000, Incomum, 55),
-        new(9, "destrava9", 30000, Lendaria, 70),
-        new(10, "destrava10", 21000, Rara, 55),
-        new(11, "destrava11", 24000, Rara, 100),
-        new(12, "destrava12", 40000, Lendaria, 80),
-        new(13, "destrava13", 15000, Rara, 70),
-        new(14, "destrava14", 18000, Rara, 90),
-        new(15, "destrava15", 35000, Lendaria, 120),
+        new(numero: 1, chave: null, preco: 0, raridade: Popular, firerate: 20),
+        new(numero: 2, chave: StoreKeys.WeaponOwned(2), preco: 500, raridade: Popular, firerate: 10),
+        new(numero: 3, chave: StoreKeys.WeaponOwned(3), preco: 1500, raridade: Popular, firerate: 50),
+        new(numero: 4, chave: StoreKeys.WeaponOwned(4), preco: 2500, raridade: Popular, firerate: 70),
+        new(numero: 5, chave: StoreKeys.WeaponOwned(5), preco: 4000, raridade: Incomum, firerate: 100),
+        new(numero: 6, chave: StoreKeys.WeaponOwned(6), preco: 6000, raridade: Incomum, firerate: 10),
+        new(numero: 7, chave: StoreKeys.WeaponOwned(7), preco: 8000, raridade: Incomum, firerate: 30),
+        new(numero: 8, chave: StoreKeys.WeaponOwned(8), preco: 10000, raridade: Incomum, firerate: 55),
+        new(numero: 9, chave: StoreKeys.WeaponOwned(9), preco: 30000, raridade: Lendaria, firerate: 70),
+        new(numero: 10, chave: StoreKeys.WeaponOwned(10), preco: 21000, raridade: Rara, firerate: 55),
+        new(numero: 11, chave: StoreKeys.WeaponOwned(11), preco: 24000, raridade: Rara, firerate: 100),
+        new(numero: 12, chave: StoreKeys.WeaponOwned(12), preco: 40000, raridade: Lendaria, firerate: 80),
+        new(numero: 13, chave: StoreKeys.WeaponOwned(13), preco: 15000, raridade: Rara, firerate: 70),
+        new(numero: 14, chave: StoreKeys.WeaponOwned(14), preco: 18000, raridade: Rara, firerate: 90),
+        new(numero: 15, chave: StoreKeys.WeaponOwned(15), preco: 35000, raridade: Lendaria, firerate: 120),
     ];
 
     public static IReadOnlyList<WeaponOffer> All => offers;

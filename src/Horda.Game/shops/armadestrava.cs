@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -36,7 +37,7 @@ public sealed class armadestrava : Behaviour
             || !int.TryParse(gameObject.name.AsSpan(4), out int n)
             || WeaponShopTable.Get(n) is not WeaponOffer offer) return;
         IProgressStore store = runtime.store;
-        bool equipped = store.GetInt("arma") == n;
+        bool equipped = store.GetInt(StoreKeys.Weapon) == n;
         if (offer.chave == null)
         {
             rotular(equipped);

@@ -80,18 +80,18 @@ public sealed class controlearmas : Behaviour
         if (offer.chave == null || store.GetInt(offer.chave) == 1)
         {
             if (armaequipada == n) return;
-            store.SetInt("arma", n);
+            store.SetInt(StoreKeys.Weapon, n);
             armaequipada = n;
             mostrar(n);
             tocar(ButtonSounds.Click);
             return;
         }
-        int moeda = store.GetInt("moeda");
+        int moeda = store.GetInt(StoreKeys.Coins);
         if (moeda < offer.preco) return;
         // The item is written before the coins go, so no crash between the two can take coins for nothing.
         store.SetInt(offer.chave, 1);
         tocar(ShopSounds.Purchase);
-        store.SetInt("moeda", moeda - offer.preco);
+        store.SetInt(StoreKeys.Coins, moeda - offer.preco);
     }
 
     /// <summary>Puts weapon <paramref name="n"/> in the info panel and shows its model alone.</summary>
@@ -114,8 +114,8 @@ public sealed class controlearmas : Behaviour
     private int equipada()
     {
         IProgressStore store = runtime.store;
-        if (store.GetInt("arma") == 0) store.SetInt("arma", 1);
-        return store.GetInt("arma");
+        if (store.GetInt(StoreKeys.Weapon) == 0) store.SetInt(StoreKeys.Weapon, 1);
+        return store.GetInt(StoreKeys.Weapon);
     }
 
     private void tocar(string clip)

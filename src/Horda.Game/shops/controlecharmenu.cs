@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -55,16 +56,16 @@ public sealed class controlecharmenu : Behaviour
     protected override void Start()
     {
         IProgressStore store = runtime.store;
-        if (store.GetInt("skin") == 0) store.SetInt("skin", 1);
-        if (store.GetInt("arma") == 0) store.SetInt("arma", 1);
+        if (store.GetInt(StoreKeys.Skin) == 0) store.SetInt(StoreKeys.Skin, 1);
+        if (store.GetInt(StoreKeys.Weapon) == 0) store.SetInt(StoreKeys.Weapon, 1);
         checararma();
     }
 
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        if (SoldierSkins.MaterialFor(store.GetInt("skin")) is string skin) vestir(MaterialRegistry.Of(runtime).Get(skin));
-        int arma = store.GetInt("arma");
+        if (SoldierSkins.MaterialFor(store.GetInt(StoreKeys.Skin)) is string skin) vestir(MaterialRegistry.Of(runtime).Get(skin));
+        int arma = store.GetInt(StoreKeys.Weapon);
         GameObject?[] all = armas;
         if (arma >= 1 && arma <= all.Length) all[arma - 1]?.SetActive(true);
     }

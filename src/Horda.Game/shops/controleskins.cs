@@ -32,7 +32,7 @@ public sealed class controleskins : Behaviour
     public GameObject?[] previews => [skin1, skin2, skin3, skin4, skin5, skin6, skin7, skin8, skin9, skin10, skin11, skin12, skin13, skin14, skin15];
 
     /// <summary>The ownership key of skin <paramref name="n"/> ("destravaskin2" to "destravaskin15"; skin 1 has none).</summary>
-    public static string Key(int n) => "destravaskin" + n;
+    public static string Key(int n) => StoreKeys.SkinOwned(n);
 
     /// <summary>Whether the store holds skin <paramref name="n"/> as owned (skin 1 always is).</summary>
     public static bool Owned(IProgressStore store, int n) => n == 1 || store.GetInt(Key(n)) == 1;
@@ -41,16 +41,16 @@ public sealed class controleskins : Behaviour
     {
         som = GetComponent<AudioSource>();
         IProgressStore store = runtime.store;
-        if (store.GetInt("skin") == 0) store.SetInt("skin", 1);
-        skinequipada = store.GetInt("skin");
+        if (store.GetInt(StoreKeys.Skin) == 0) store.SetInt(StoreKeys.Skin, 1);
+        skinequipada = store.GetInt(StoreKeys.Skin);
         mostrar(skinequipada);
     }
 
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        skinequipada = store.GetInt("skin");
-        if (skinequipada == 0) store.SetInt("skin", 1);
+        skinequipada = store.GetInt(StoreKeys.Skin);
+        if (skinequipada == 0) store.SetInt(StoreKeys.Skin, 1);
     }
 
     public void skin1bt() => pressionar(1);
@@ -77,17 +77,17 @@ public sealed class controleskins : Behaviour
         if (Owned(store, n))
         {
             if (skinequipada == n) return;
-            store.SetInt("skin", n);
+            store.SetInt(StoreKeys.Skin, n);
             mostrar(n);
             tocar(EquipSound);
             return;
         }
         // Bought, not worn: the next press puts it on. The key goes in before the coins come off.
-        int moeda = store.GetInt("moeda");
+        int moeda = store.GetInt(StoreKeys.Coins);
         if (moeda < MenuBadges.SkinPrice) return;
         store.SetInt(Key(n), 1);
         tocar(BuySound);
-        store.SetInt("moeda", store.GetInt("moeda") - MenuBadges.SkinPrice);
+        store.SetInt(StoreKeys.Coins, store.GetInt(StoreKeys.Coins) - MenuBadges.SkinPrice);
     }
 
     private void mostrar(int n)

@@ -66,7 +66,7 @@ public sealed class controleup : Behaviour
             }
             if (custotxt != null) custotxt.text = level == MaxLevel ? Maxed : NumberFormat.Four(cost);
         }
-        if (up != null) up.interactable = CanBuy(level, store.GetInt("mortes"));
+        if (up != null) up.interactable = CanBuy(level, store.GetInt(StoreKeys.Kills));
     }
 
     /// <summary>
@@ -77,20 +77,20 @@ public sealed class controleup : Behaviour
     {
         if (UpgradeShopTable.Get(gameObject.name) is not UpgradeOffer offer) return;
         IProgressStore store = runtime.store;
-        int level = store.GetInt(offer.chave), mortes = store.GetInt("mortes");
+        int level = store.GetInt(offer.chave), mortes = store.GetInt(StoreKeys.Kills);
         if (!CanBuy(level, mortes)) return;
         GetComponent<AudioSource>()?.Play();
         store.SetInt(offer.chave, level + 1);
-        store.SetInt("mortes", mortes - Cost(level));
+        store.SetInt(StoreKeys.Kills, mortes - Cost(level));
     }
 
     /// <summary>The class-wide cost field of the upgrade.</summary>
     public static int CostOf(string chave) => chave switch
     {
-        "danopref" => custodano,
-        "criticopref" => custocritico,
-        "velatkpref" => custovelatk,
-        "vidapref" => custovida,
+        StoreKeys.DamageLevel => custodano,
+        StoreKeys.CriticalLevel => custocritico,
+        StoreKeys.AttackSpeedLevel => custovelatk,
+        StoreKeys.LifeLevel => custovida,
         _ => 0,
     };
 
@@ -98,10 +98,10 @@ public sealed class controleup : Behaviour
     {
         switch (offer.chave)
         {
-            case "danopref": custodano = cost; break;
-            case "criticopref": custocritico = cost; break;
-            case "velatkpref": custovelatk = cost; break;
-            case "vidapref": custovida = cost; break;
+            case StoreKeys.DamageLevel: custodano = cost; break;
+            case StoreKeys.CriticalLevel: custocritico = cost; break;
+            case StoreKeys.AttackSpeedLevel: custovelatk = cost; break;
+            case StoreKeys.LifeLevel: custovida = cost; break;
         }
     }
 }

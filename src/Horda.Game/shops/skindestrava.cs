@@ -1,4 +1,5 @@
 using System.Globalization;
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -15,7 +16,12 @@ namespace Horda.Game.Shops;
 /// </summary>
 public sealed class skindestrava : Behaviour
 {
-    public const string Owned = "fundoarmaverde", Locked = "fundoarmaverdebloq";
+    /// <summary>The slot background of an owned skin: the weapon shop's green card.</summary>
+    public static readonly string Owned = WeaponShopPictures.OwnedSlot(WeaponShopTable.Popular);
+
+    /// <summary>The same card locked, for a skin not owned yet.</summary>
+    public static readonly string Locked = WeaponShopPictures.LockedSlot(WeaponShopTable.Popular);
+
     public const string Equip = "EQUIP", Equipped = "EQUIPPED";
 
     /// <summary>Set in the scene: the skin's picture in the slot.</summary>
@@ -41,7 +47,7 @@ public sealed class skindestrava : Behaviour
         int n = numero;
         if (n == 0) return;
         IProgressStore store = runtime.store;
-        int vestida = store.GetInt("skin");
+        int vestida = store.GetInt(StoreKeys.Skin);
         if (n == 1)
         {
             rotulo(vestida == 1);

@@ -16,11 +16,13 @@ namespace Horda.Game.Shots;
 /// </summary>
 public static class ExplosionTemplates
 {
-    public static readonly Template Explosao = new("explosao", rt => Build(rt, new Blast(
-        "explosao", 3f, 2, 0.8f, new Color(1f, 0.8f, 0.25f), new Color(0.6f, 0.12f, 0.02f, 0f))));
+    public static readonly Template Explosao = new(GameTags.Explosion, rt => Build(rt, new Blast(
+        tag: GameTags.Explosion, area: 3f, cubesInRow: 2, fireSize: 0.8f,
+        hot: new Color(1f, 0.8f, 0.25f), smoke: new Color(0.6f, 0.12f, 0.02f, 0f))));
 
-    public static readonly Template ExplosaoInimigo = new("explosaoinimigo", rt => Build(rt, new Blast(
-        "explosaoinimigo", 4f, 5, 1.1f, new Color(0.75f, 1f, 0.3f), new Color(0.35f, 0.15f, 0.05f, 0f))));
+    public static readonly Template ExplosaoInimigo = new(GameTags.ZombieExplosion, rt => Build(rt, new Blast(
+        tag: GameTags.ZombieExplosion, area: 4f, cubesInRow: 5, fireSize: 1.1f,
+        hot: new Color(0.75f, 1f, 0.3f), smoke: new Color(0.35f, 0.15f, 0.05f, 0f))));
 
     /// <summary>One explosion's look and reach: the tag it hurts with, the area's width, debris per edge.</summary>
     private sealed record Blast(string tag, float area, int cubesInRow, float fireSize, Color hot, Color smoke);

@@ -59,7 +59,7 @@ public static class ShotTemplates
     public static Playercheckdistancia ArmSoldier(GameObject soldier)
     {
         Transform root = soldier.transform;
-        Transform direcao = root.Find("direcao") ?? root;
+        Transform direcao = root.Find(SoldierNames.Facing) ?? root;
         var right = new GameObject?[SoldierWeapons.Count];
         var left = new GameObject?[SoldierWeapons.Count];
         for (int n = 1; n <= SoldierWeapons.Count; n++)
@@ -67,7 +67,7 @@ public static class ShotTemplates
             right[n - 1] = root.Find(SoldierWeapons.Name(n, left: false))?.gameObject;
             left[n - 1] = root.Find(SoldierWeapons.Name(n, left: true))?.gameObject;
         }
-        return AttachGun(soldier, direcao, new GunParts(root.Find("luztiro")?.gameObject, root.Find("luztiro2")?.gameObject, right, left));
+        return AttachGun(soldier, direcao, new GunParts(root.Find(SoldierNames.MuzzleLight)?.gameObject, root.Find(SoldierNames.MuzzleLightLeft)?.gameObject, right, left));
     }
 
     private static void Bind(Playercheckdistancia g, GunParts? parts)
@@ -98,7 +98,7 @@ public static class ShotTemplates
     private static GameObject BuildShot(Runtime rt, Template explosivo)
     {
         GameLayers.Apply(rt.physics);
-        var shot = new GameObject("tiro") { tag = "tiro1", layer = GameLayers.Shot };
+        var shot = new GameObject("tiro") { tag = GameTags.Shot, layer = GameLayers.Shot };
         shot.AddComponent(new Rigidbody { mass = 0.05f, useGravity = false });
         shot.AddComponent(new SphereCollider { radius = ShotRadius });
         var slug = new GameObject("bala") { layer = GameLayers.Shot };

@@ -28,21 +28,51 @@ public static class WeaponSounds
 
     private static readonly GunVoice[] voices =
     [
-        new(0.22f, Waveform.Square, 620f, 180f, 0.30f, 0.06f, 5200f, 0.8f, 0.07f, 3200f, 0.25f),           // 1 GLOCK-17: light snap
-        new(0.40f, Waveform.Saw, 260f, 55f, 0.55f, 0.16f, 2400f, 1.0f, 0.20f, 1800f, 0.35f),               // 2 DESERT EAGLE: heavy bark
-        new(0.16f, Waveform.Square, 900f, 300f, 0.25f, 0.04f, 6500f, 0.7f, 0.05f, 4200f, 0.30f),           // 3 TEC-9: thin rattle
-        new(0.18f, Waveform.Triangle, 420f, 110f, 0.45f, 0.07f, 3800f, 0.8f, 0.06f, 2600f, 0.20f),         // 4 UMP 45: round thump
-        new(0.12f, Waveform.Square, 1100f, 420f, 0.22f, 0.03f, 7500f, 0.6f, 0.04f, 5200f, 0.30f),          // 5 MP7: tiny tick
-        new(0.75f, Waveform.Sine, 140f, 38f, 0.70f, 0.30f, 1500f, 1.0f, 0.35f, 900f, 0.30f, 0.48f),        // 6 BENNELI: boom and pump
-        new(0.50f, Waveform.Saw, 180f, 45f, 0.55f, 0.22f, 1900f, 1.0f, 0.26f, 1200f, 0.25f, 0.36f),        // 7 AA12: drum boom, bolt
-        new(0.34f, Waveform.Saw, 340f, 70f, 0.45f, 0.10f, 4200f, 0.9f, 0.16f, 3600f, 0.45f),               // 8 SCAR-H: hard crack
-        new(0.30f, Waveform.Square, 300f, 80f, 0.40f, 0.10f, 3600f, 0.9f, 0.15f, 2900f, 0.40f),            // 9 AK-74: rough crack
-        new(0.26f, Waveform.Triangle, 200f, 60f, 0.65f, 0.11f, 2600f, 0.9f, 0.12f, 1500f, 0.25f),          // 10 M249: deep thud
-        new(0.14f, Waveform.Triangle, 760f, 260f, 0.35f, 0.05f, 6000f, 0.6f, 0.05f, 4800f, 0.20f),         // 11 P90: soft buzz
-        new(0.28f, Waveform.Saw, 480f, 95f, 0.40f, 0.08f, 5000f, 0.9f, 0.13f, 4000f, 0.45f),               // 12 M4A1: clean crack
-        new(0.24f, Waveform.Square, 560f, 120f, 0.35f, 0.07f, 5600f, 0.8f, 0.11f, 4400f, 0.40f),           // 13 FAMAS: bright crack
-        new(0.15f, Waveform.Sine, 520f, 160f, 0.45f, 0.05f, 4600f, 0.7f, 0.06f, 3000f, 0.15f),             // 14 MP5: muffled pop
-        new(0.10f, Waveform.Square, 1300f, 500f, 0.20f, 0.025f, 8000f, 0.6f, 0.035f, 6000f, 0.25f),        // 15 KRISS: needle tick
+        // 1 GLOCK-17: light snap
+        new(seconds: 0.22f, body: Waveform.Square, bodyFrom: 620f, bodyTo: 180f, bodyGain: 0.30f, bodyDecay: 0.06f,
+            noiseCutoff: 5200f, noiseGain: 0.8f, noiseDecay: 0.07f, crackHz: 3200f, crackGain: 0.25f),
+        // 2 DESERT EAGLE: heavy bark
+        new(seconds: 0.40f, body: Waveform.Saw, bodyFrom: 260f, bodyTo: 55f, bodyGain: 0.55f, bodyDecay: 0.16f,
+            noiseCutoff: 2400f, noiseGain: 1.0f, noiseDecay: 0.20f, crackHz: 1800f, crackGain: 0.35f),
+        // 3 TEC-9: thin rattle
+        new(seconds: 0.16f, body: Waveform.Square, bodyFrom: 900f, bodyTo: 300f, bodyGain: 0.25f, bodyDecay: 0.04f,
+            noiseCutoff: 6500f, noiseGain: 0.7f, noiseDecay: 0.05f, crackHz: 4200f, crackGain: 0.30f),
+        // 4 UMP 45: round thump
+        new(seconds: 0.18f, body: Waveform.Triangle, bodyFrom: 420f, bodyTo: 110f, bodyGain: 0.45f, bodyDecay: 0.07f,
+            noiseCutoff: 3800f, noiseGain: 0.8f, noiseDecay: 0.06f, crackHz: 2600f, crackGain: 0.20f),
+        // 5 MP7: tiny tick
+        new(seconds: 0.12f, body: Waveform.Square, bodyFrom: 1100f, bodyTo: 420f, bodyGain: 0.22f, bodyDecay: 0.03f,
+            noiseCutoff: 7500f, noiseGain: 0.6f, noiseDecay: 0.04f, crackHz: 5200f, crackGain: 0.30f),
+        // 6 BENNELI: boom and pump
+        new(seconds: 0.75f, body: Waveform.Sine, bodyFrom: 140f, bodyTo: 38f, bodyGain: 0.70f, bodyDecay: 0.30f,
+            noiseCutoff: 1500f, noiseGain: 1.0f, noiseDecay: 0.35f, crackHz: 900f, crackGain: 0.30f, clickAt: 0.48f),
+        // 7 AA12: drum boom, bolt
+        new(seconds: 0.50f, body: Waveform.Saw, bodyFrom: 180f, bodyTo: 45f, bodyGain: 0.55f, bodyDecay: 0.22f,
+            noiseCutoff: 1900f, noiseGain: 1.0f, noiseDecay: 0.26f, crackHz: 1200f, crackGain: 0.25f, clickAt: 0.36f),
+        // 8 SCAR-H: hard crack
+        new(seconds: 0.34f, body: Waveform.Saw, bodyFrom: 340f, bodyTo: 70f, bodyGain: 0.45f, bodyDecay: 0.10f,
+            noiseCutoff: 4200f, noiseGain: 0.9f, noiseDecay: 0.16f, crackHz: 3600f, crackGain: 0.45f),
+        // 9 AK-74: rough crack
+        new(seconds: 0.30f, body: Waveform.Square, bodyFrom: 300f, bodyTo: 80f, bodyGain: 0.40f, bodyDecay: 0.10f,
+            noiseCutoff: 3600f, noiseGain: 0.9f, noiseDecay: 0.15f, crackHz: 2900f, crackGain: 0.40f),
+        // 10 M249: deep thud
+        new(seconds: 0.26f, body: Waveform.Triangle, bodyFrom: 200f, bodyTo: 60f, bodyGain: 0.65f, bodyDecay: 0.11f,
+            noiseCutoff: 2600f, noiseGain: 0.9f, noiseDecay: 0.12f, crackHz: 1500f, crackGain: 0.25f),
+        // 11 P90: soft buzz
+        new(seconds: 0.14f, body: Waveform.Triangle, bodyFrom: 760f, bodyTo: 260f, bodyGain: 0.35f, bodyDecay: 0.05f,
+            noiseCutoff: 6000f, noiseGain: 0.6f, noiseDecay: 0.05f, crackHz: 4800f, crackGain: 0.20f),
+        // 12 M4A1: clean crack
+        new(seconds: 0.28f, body: Waveform.Saw, bodyFrom: 480f, bodyTo: 95f, bodyGain: 0.40f, bodyDecay: 0.08f,
+            noiseCutoff: 5000f, noiseGain: 0.9f, noiseDecay: 0.13f, crackHz: 4000f, crackGain: 0.45f),
+        // 13 FAMAS: bright crack
+        new(seconds: 0.24f, body: Waveform.Square, bodyFrom: 560f, bodyTo: 120f, bodyGain: 0.35f, bodyDecay: 0.07f,
+            noiseCutoff: 5600f, noiseGain: 0.8f, noiseDecay: 0.11f, crackHz: 4400f, crackGain: 0.40f),
+        // 14 MP5: muffled pop
+        new(seconds: 0.15f, body: Waveform.Sine, bodyFrom: 520f, bodyTo: 160f, bodyGain: 0.45f, bodyDecay: 0.05f,
+            noiseCutoff: 4600f, noiseGain: 0.7f, noiseDecay: 0.06f, crackHz: 3000f, crackGain: 0.15f),
+        // 15 KRISS: needle tick
+        new(seconds: 0.10f, body: Waveform.Square, bodyFrom: 1300f, bodyTo: 500f, bodyGain: 0.20f, bodyDecay: 0.025f,
+            noiseCutoff: 8000f, noiseGain: 0.6f, noiseDecay: 0.035f, crackHz: 6000f, crackGain: 0.25f),
     ];
 
     private static readonly Template[] shots = MakeShotTemplates();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
@@ -56,7 +57,7 @@ public sealed class tirocontrole : Behaviour, ICollisionListener, ITriggerListen
 
     private void Contact(GameObject other)
     {
-        if (other.name == "inimigo") CriticalPulse.Restart(runtime, _camera);
+        if (other.name == ZombieNames.InPlay) CriticalPulse.Restart(runtime, _camera);
         if (valores.explosivo && explosivo != null) runtime.Instantiate(explosivo, transform.position, Quaternion.Identity);
         if (!Playercheckdistancia.ricochete) runtime.Destroy(gameObject);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
 using Horda.Platform;
@@ -57,7 +58,7 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
 
     private void Contact(GameObject zombie)
     {
-        if (!zombie.CompareTag("inimigo"))
+        if (!zombie.CompareTag(GameTags.Zombie))
         {
             runtime.Destroy(gameObject);
             return;
@@ -70,7 +71,7 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
         runtime.log.Info(hits >= 0 && hits < HitLines.Length ? HitLines[hits] : "hits: " + hits);
         closestEnemy = null;
         // Out of the search for a moment, so the shot never turns back to the zombie it just struck.
-        zombie.tag = "parede";
+        zombie.tag = GameTags.Wall;
         closestEnemy = Playercheckdistancia.Nearest(runtime, transform.position, found);
         maixproximo = closestEnemy;
         if (closestEnemy != null) transform.LookAt(closestEnemy.transform.position);
@@ -78,7 +79,7 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
         transform.eulerAngles = new Vector3(0f, e.Y, e.Z);
         if (GetComponent<Rigidbody>() is Rigidbody body) body.velocity = transform.forward * Playercheckdistancia.ShotSpeed;
         if (valores.explosivo && explosivo != null) runtime.Instantiate(explosivo, transform.position, Quaternion.Identity);
-        zombie.tag = "inimigo";
+        zombie.tag = GameTags.Zombie;
         ricochete = false;
         if (hits >= MaxHits) runtime.Destroy(gameObject);
     }

@@ -1,3 +1,4 @@
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 
@@ -36,7 +37,7 @@ public sealed class tiroricochetecheq : Behaviour, ICollisionListener
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.name != "inimigo" || hit) return;
+        if (collision.gameObject.name != ZombieNames.InPlay || hit) return;
         hits += 1;
         runtime.log.Info("hits: " + hits);
         if (hits > 1)
@@ -49,6 +50,6 @@ public sealed class tiroricochetecheq : Behaviour, ICollisionListener
 
     public void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject.name == "inimigo") hit = false;
+        if (collision.gameObject.name == ZombieNames.InPlay) hit = false;
     }
 }

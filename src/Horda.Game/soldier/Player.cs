@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Values;
 using Horda.Platform;
@@ -86,9 +87,9 @@ public sealed class Player : Behaviour, ICollisionListener
 
     protected override void Start()
     {
-        vida = 100 + 10 * runtime.store.GetInt("vidapref");
+        vida = 100 + 10 * runtime.store.GetInt(StoreKeys.LifeLevel);
         morreu = false;
-        if (SoldierSkins.MaterialFor(runtime.store.GetInt("skin")) is string skin) ApplySkin(MaterialRegistry.Of(runtime).Get(skin));
+        if (SoldierSkins.MaterialFor(runtime.store.GetInt(StoreKeys.Skin)) is string skin) ApplySkin(MaterialRegistry.Of(runtime).Get(skin));
     }
 
     protected override void Update()
@@ -100,7 +101,7 @@ public sealed class Player : Behaviour, ICollisionListener
             if (checkdbuff.gelo) StartCoroutine(gelo());
         }
         if (barravida != null) barravida.fillAmount += (vida * 0.01f - barravida.fillAmount) * 0.1f;
-        if (camerascript.seguirbarreira) Play(valores.duasarmas ? "Gun_idle" : "Shotgun_idle");
+        if (camerascript.seguirbarreira) Play(valores.duasarmas ? SoldierAnimations.GunIdle : SoldierAnimations.ShotgunIdle);
         if (vida >= 1 && !camerascript.seguirbarreira) Move();
         // Between waves and once fallen he is not steered, but a shove from a zombie or a blast would
         // still set him sliding for good: nothing else takes his body's speed away.
@@ -119,19 +120,19 @@ public sealed class Player : Behaviour, ICollisionListener
             if (Playercheckdistancia.inimigob)
             {
                 // In combat the targeting turns him toward the zombie; he only changes his stride.
-                Play(valores.duasarmas ? "Gun_run" : "Shotgun_run");
+                Play(valores.duasarmas ? SoldierAnimations.GunRun : SoldierAnimations.ShotgunRun);
             }
             else
             {
                 if (direcao != null) direcao.transform.rotation = MathUtil.LookRotation(new Vector3(stick.X, 0f, stick.Y));
-                Play("Run");
+                Play(SoldierAnimations.Run);
             }
             return;
         }
         if (alinha != null) alinha.transform.localPosition = Vector3.Zero;
         if (camera?.GetComponent<Animator>() is Animator cameraAnimation) cameraAnimation.enabled = false;
         StopBody();
-        Play(Playercheckdistancia.inimigob ? valores.duasarmas ? "Gun_idle" : "Shotgun_idle" : "Idle");
+        Play(Playercheckdistancia.inimigob ? valores.duasarmas ? SoldierAnimations.GunIdle : SoldierAnimations.ShotgunIdle : SoldierAnimations.Idle);
     }
 
     private void Die()
@@ -143,7 +144,7 @@ public sealed class Player : Behaviour, ICollisionListener
         if (GetComponent<NavAgent>() is NavAgent agent) agent.speed = 0f;
         camerascript.morreu = true;
         morreu = true;
-        Play("Falling" + fall.ToString(CultureInfo.InvariantCulture));
+        Play(SoldierAnimations.Falls[fall - 1]);
         acabou = true;
     }
 
@@ -193,8 +194,8 @@ public sealed class Player : Behaviour, ICollisionListener
             GameObject shot = runtime.Instantiate(tiro, transform.position + forward * 3f + new Vector3(0f, 0f, 1f), Quaternion.Identity);
             if (shot.GetComponent<Rigidbody>() is Rigidbody body) body.velocity = forward * 50f;
         }
-        animacao?.ResetTrigger("andando");
-        animacao?.SetTrigger("idle");
+        animacao?.ResetTrigger(SoldierAnimations.StrideTrigger);
+        animacao?.SetTrigger(SoldierAnimations.StopTrigger);
     }
 
     private IEnumerator fim()

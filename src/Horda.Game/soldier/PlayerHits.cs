@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Platform;
 
 namespace Horda.Game.Soldier;
@@ -38,10 +39,10 @@ internal static class PlayerHits
 {
     public static readonly PlayerHit[] rows =
     [
-        new("dano", false, 4, 10, HitExtra.Number),
-        new("explosaoinimigo", false, 30, 49, HitExtra.Number | HitExtra.SwitchOffBox),
-        new("explosao", false, 4, 4, HitExtra.Sound),
-        new("inimigodano", true, 40, 59, HitExtra.Number),
-        new("tiroinimigo", false, 20, 29, HitExtra.Number | HitExtra.RemoveOther),
+        new(label: GameTags.ZombieHit, byName: false, min: 4, max: 10, extra: HitExtra.Number),
+        new(label: GameTags.ZombieExplosion, byName: false, min: 30, max: 49, extra: HitExtra.Number | HitExtra.SwitchOffBox),
+        new(label: GameTags.Explosion, byName: false, min: 4, max: 4, extra: HitExtra.Sound),
+        new(label: "inimigodano", byName: true, min: 40, max: 59, extra: HitExtra.Number),
+        new(label: GameTags.ZombieShot, byName: false, min: 20, max: 29, extra: HitExtra.Number | HitExtra.RemoveOther),
     ];
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Shots;
 using Horda.Game.Values;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
@@ -99,7 +101,7 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
                 indicatorMesh = indicador.GetComponentInChildren<MeshRenderer>(includeInactive: true);
                 indicatorOf = indicador;
             }
-            if (indicatorMesh != null) indicatorMesh.enabled = runtime.Find("inimigo") != null;
+            if (indicatorMesh != null) indicatorMesh.enabled = runtime.Find(ZombieNames.InPlay) != null;
             if (closestEnemy != null) indicador.transform.LookAt(closestEnemy.transform.position);
         }
     }
@@ -124,7 +126,7 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
     internal static GameObject? Nearest(Runtime rt, Vector3 from, List<GameObject> buffer)
     {
         buffer.Clear();
-        rt.FindGameObjectsWithTag("inimigo", buffer);
+        rt.FindGameObjectsWithTag(GameTags.Zombie, buffer);
         GameObject? best = null;
         float bestDistance = float.PositiveInfinity;
         foreach (GameObject z in buffer)
@@ -142,7 +144,7 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
 
     public void OnTriggerStay(Collider other)
     {
-        if (Player.vida <= 0 || !other.CompareTag("inimigo")) return;
+        if (Player.vida <= 0 || !other.CompareTag(GameTags.Zombie)) return;
         inimigob = true;
         if (closestEnemy != null && direcao != null) direcao.LookAt(closestEnemy.transform.position);
         // The interval after the attack-speed upgrade and power-ups, so that both make the gun fire

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Platform.Animation;
 using static Horda.Game.Soldier.SoldierModel;
 
@@ -17,7 +18,10 @@ public static class SoldierAnimations
     public const string ShotgunIdle = "Shotgun_idle";
     public const string GunRun = "Gun_run";
     public const string ShotgunRun = "Shotgun_run";
-    public static readonly string[] Falls = ["Falling1", "Falling2", "Falling3"];
+    public static readonly string[] Falls = [AnimatorStates.Falling1, AnimatorStates.Falling2, AnimatorStates.Falling3];
+
+    /// <summary>The fire button's trigger that plants his feet, and the stride's that picks the run up again.</summary>
+    public const string StopTrigger = "idle", StrideTrigger = "andando";
 
     private const float Stride = 0.6f;
     private const float Breath = 1.6f;
@@ -58,8 +62,8 @@ public static class SoldierAnimations
         c.AddState(Falls[1], FallForward());
         c.AddState(Falls[2], FallSideways());
         // The fire button plants his feet for a moment; a later stride picks the run up again.
-        run.AddTransition("idle", idle);
-        idle.AddTransition("andando", run);
+        run.AddTransition(StopTrigger, idle);
+        idle.AddTransition(StrideTrigger, run);
         c.defaultState = idle;
         return c;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Navigation;
@@ -31,7 +32,7 @@ public static class SoldierFactory
     /// </summary>
     public static GameObject Create(Runtime rt, Vector3 position)
     {
-        var soldier = new GameObject("Player") { tag = "player" };
+        var soldier = new GameObject(SoldierNames.Soldier) { tag = GameTags.Soldier };
         soldier.transform.position = position;
         // A dynamic body, so walls and crates push him back out; without gravity he needs no floor, and
         // bodies never turn under contacts, so nothing tips him over. His weight keeps a crowd of
@@ -41,7 +42,7 @@ public static class SoldierFactory
         soldier.AddComponent(new NavAgent { radius = AgentRadius, updateRotation = false });
         soldier.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Hurt), playOnAwake = false });
 
-        GameObject direcao = SoldierModel.Pivot(soldier.transform, "direcao", Vector3.Zero);
+        GameObject direcao = SoldierModel.Pivot(soldier.transform, SoldierNames.Facing, Vector3.Zero);
         GameObject alinha = SoldierModel.Pivot(direcao.transform, "alinha", Vector3.Zero);
         var cloth = new Material("uniforme", new Color(0.33f, 0.42f, 0.20f));
         var frost = new Material("gelo", Player.FrostTint.WithAlpha(0f)) { transparent = true };
@@ -50,11 +51,11 @@ public static class SoldierFactory
         GameObject[] right = SoldierWeapons.BuildHand(rig.rightHand, left: false);
         SoldierWeapons.BuildHand(rig.leftHand, left: true);
         // Until the targeting picks the equipped gun, hold the one the menu equipped (the pistol at first).
-        int arma = rt.store.GetInt("arma");
+        int arma = rt.store.GetInt(StoreKeys.Weapon);
         right[arma >= 1 && arma <= SoldierWeapons.Count ? arma - 1 : 0].SetActive(true);
         GameObject flash = SoldierEffects.MuzzleFlash(rt, rig.rightHand, "flash");
-        SoldierEffects.MuzzleLight(rig.rightHand, "luztiro");
-        SoldierEffects.MuzzleLight(rig.leftHand, "luztiro2");
+        SoldierEffects.MuzzleLight(rig.rightHand, SoldierNames.MuzzleLight);
+        SoldierEffects.MuzzleLight(rig.leftHand, SoldierNames.MuzzleLightLeft);
         GameObject luz = SoldierEffects.NightLight(soldier.transform);
 
         GameObject blast = SoldierModel.Pivot(soldier.transform, "somdano", new Vector3(0f, 1f, 0f));

@@ -30,21 +30,36 @@ public static class SoldierWeapons
     /// <summary>Weapons 1 to 15, from the starting pistol up to the rotary gun.</summary>
     public static readonly WeaponLook[] looks =
     [
-        new(0.18f, 0.07f, 0.05f, 0f, 0f, Black, Steel),           // 1 pistol
-        new(0.20f, 0.08f, 0.13f, 0f, 0f, Steel, Wood),            // 2 revolver
-        new(0.24f, 0.09f, 0.06f, 0f, 0.15f, Black, Black),        // 3 machine pistol
-        new(0.30f, 0.08f, 0.34f, 0.24f, 0f, Steel, Wood),         // 4 pump shotgun
-        new(0.36f, 0.08f, 0.24f, 0.24f, 0.15f, Black, Wood),      // 5 assault rifle
-        new(0.34f, 0.09f, 0.20f, 0.22f, 0.12f, Black, Black),     // 6 carbine
-        new(0.38f, 0.10f, 0.28f, 0.22f, 0.10f, Olive, Black),     // 7 combat shotgun
-        new(0.44f, 0.11f, 0.30f, 0.20f, 0.14f, Steel, Olive),     // 8 light machine gun
-        new(0.40f, 0.08f, 0.50f, 0.28f, 0.08f, Olive, Black),     // 9 sniper rifle
-        new(0.44f, 0.12f, 0.14f, 0f, 0.12f, Tan, Black),          // 10 bullpup
-        new(0.36f, 0.10f, 0.30f, 0.20f, 0.15f, Gold, Wood),       // 11 golden rifle
-        new(0.38f, 0.11f, 0.26f, 0.18f, 0f, new Color(0.85f, 0.88f, 0.92f), new Color(0.2f, 0.6f, 1f), true),  // 12 laser
-        new(0.40f, 0.13f, 0.22f, 0.18f, 0f, new Color(0.20f, 0.22f, 0.25f), new Color(0.3f, 1f, 0.4f), true),   // 13 plasma
-        new(0.42f, 0.12f, 0.36f, 0.22f, 0.18f, new Color(0.35f, 0.05f, 0.05f), Black),                         // 14 heavy rifle
-        new(0.46f, 0.16f, 0.42f, 0f, 0.20f, Steel, Black),       // 15 rotary gun
+        // 1 pistol
+        new(body: 0.18f, height: 0.07f, barrel: 0.05f, stock: 0f, magazine: 0f, metal: Black, trim: Steel),
+        // 2 revolver
+        new(body: 0.20f, height: 0.08f, barrel: 0.13f, stock: 0f, magazine: 0f, metal: Steel, trim: Wood),
+        // 3 machine pistol
+        new(body: 0.24f, height: 0.09f, barrel: 0.06f, stock: 0f, magazine: 0.15f, metal: Black, trim: Black),
+        // 4 pump shotgun
+        new(body: 0.30f, height: 0.08f, barrel: 0.34f, stock: 0.24f, magazine: 0f, metal: Steel, trim: Wood),
+        // 5 assault rifle
+        new(body: 0.36f, height: 0.08f, barrel: 0.24f, stock: 0.24f, magazine: 0.15f, metal: Black, trim: Wood),
+        // 6 carbine
+        new(body: 0.34f, height: 0.09f, barrel: 0.20f, stock: 0.22f, magazine: 0.12f, metal: Black, trim: Black),
+        // 7 combat shotgun
+        new(body: 0.38f, height: 0.10f, barrel: 0.28f, stock: 0.22f, magazine: 0.10f, metal: Olive, trim: Black),
+        // 8 light machine gun
+        new(body: 0.44f, height: 0.11f, barrel: 0.30f, stock: 0.20f, magazine: 0.14f, metal: Steel, trim: Olive),
+        // 9 sniper rifle
+        new(body: 0.40f, height: 0.08f, barrel: 0.50f, stock: 0.28f, magazine: 0.08f, metal: Olive, trim: Black),
+        // 10 bullpup
+        new(body: 0.44f, height: 0.12f, barrel: 0.14f, stock: 0f, magazine: 0.12f, metal: Tan, trim: Black),
+        // 11 golden rifle
+        new(body: 0.36f, height: 0.10f, barrel: 0.30f, stock: 0.20f, magazine: 0.15f, metal: Gold, trim: Wood),
+        // 12 laser
+        new(body: 0.38f, height: 0.11f, barrel: 0.26f, stock: 0.18f, magazine: 0f, metal: new Color(0.85f, 0.88f, 0.92f), trim: new Color(0.2f, 0.6f, 1f), glows: true),
+        // 13 plasma
+        new(body: 0.40f, height: 0.13f, barrel: 0.22f, stock: 0.18f, magazine: 0f, metal: new Color(0.20f, 0.22f, 0.25f), trim: new Color(0.3f, 1f, 0.4f), glows: true),
+        // 14 heavy rifle
+        new(body: 0.42f, height: 0.12f, barrel: 0.36f, stock: 0.22f, magazine: 0.18f, metal: new Color(0.35f, 0.05f, 0.05f), trim: Black),
+        // 15 rotary gun
+        new(body: 0.46f, height: 0.16f, barrel: 0.42f, stock: 0f, magazine: 0.20f, metal: Steel, trim: Black),
     ];
 
     /// <summary>The model's name: "arma" + number + "r" or "l".</summary>

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Physics;
 
@@ -27,18 +28,18 @@ public sealed class checkdbuff : Behaviour, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("death")) Player.vida = 0;
+        if (other.CompareTag(GameTags.Death)) Player.vida = 0;
     }
 
     // Raised on every step inside, so a freeze that ends while he still stands there starts again.
     public void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("geloinimigo")) gelo = true;
+        if (other.CompareTag(GameTags.ZombieFrost)) gelo = true;
     }
 
     // Any frost zone left drops the flag, even inside another; the next step's stay raises it again.
     public void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("geloinimigo")) gelo = false;
+        if (other.CompareTag(GameTags.ZombieFrost)) gelo = false;
     }
 }

@@ -11,21 +11,21 @@ public static class WeaponTable
     // The shop shows "30" as the KRISS's critical chance; 20 is what it really has.
     private static readonly WeaponStats[] weapons =
     [
-        new("GLOCK-17", 7f, 7f, 0.35f, 10f),
-        new("DESERT EAGLE", 16f, 12f, 0.4f, 25f),
-        new("TEC-9", 12f, 10f, 0.2f, 20f),
-        new("UMP 45", 14f, 12f, 0.15f, 30f),
-        new("MP7", 10f, 8f, 0.1f, 27f),
-        new("BENNELI", 80f, 6f, 0.6f, 40f),
-        new("AA12", 30f, 8f, 0.3f, 35f),
-        new("SCAR-H", 20f, 12f, 0.18f, 38f),
-        new("AK-74", 25f, 10f, 0.15f, 42f),
-        new("M249", 30f, 12f, 0.18f, 30f),
-        new("P90", 20f, 10f, 0.1f, 25f),
-        new("M4A1", 23f, 15f, 0.12f, 35f),
-        new("FAMAS", 22f, 12f, 0.15f, 35f),
-        new("MP5", 15f, 10f, 0.12f, 30f),
-        new("KRISS", 12f, 8f, 0.08f, 20f),
+        new(nome: "GLOCK-17", dano: 7f, alcance: 7f, velocidadeataque: 0.35f, chancecritico: 10f),
+        new(nome: "DESERT EAGLE", dano: 16f, alcance: 12f, velocidadeataque: 0.4f, chancecritico: 25f),
+        new(nome: "TEC-9", dano: 12f, alcance: 10f, velocidadeataque: 0.2f, chancecritico: 20f),
+        new(nome: "UMP 45", dano: 14f, alcance: 12f, velocidadeataque: 0.15f, chancecritico: 30f),
+        new(nome: "MP7", dano: 10f, alcance: 8f, velocidadeataque: 0.1f, chancecritico: 27f),
+        new(nome: "BENNELI", dano: 80f, alcance: 6f, velocidadeataque: 0.6f, chancecritico: 40f),
+        new(nome: "AA12", dano: 30f, alcance: 8f, velocidadeataque: 0.3f, chancecritico: 35f),
+        new(nome: "SCAR-H", dano: 20f, alcance: 12f, velocidadeataque: 0.18f, chancecritico: 38f),
+        new(nome: "AK-74", dano: 25f, alcance: 10f, velocidadeataque: 0.15f, chancecritico: 42f),
+        new(nome: "M249", dano: 30f, alcance: 12f, velocidadeataque: 0.18f, chancecritico: 30f),
+        new(nome: "P90", dano: 20f, alcance: 10f, velocidadeataque: 0.1f, chancecritico: 25f),
+        new(nome: "M4A1", dano: 23f, alcance: 15f, velocidadeataque: 0.12f, chancecritico: 35f),
+        new(nome: "FAMAS", dano: 22f, alcance: 12f, velocidadeataque: 0.15f, chancecritico: 35f),
+        new(nome: "MP5", dano: 15f, alcance: 10f, velocidadeataque: 0.12f, chancecritico: 30f),
+        new(nome: "KRISS", dano: 12f, alcance: 8f, velocidadeataque: 0.08f, chancecritico: 20f),
     ];
 
     /// <summary>Weapon <paramref name="arma"/> (1 to 15), or null for any other number.</summary>

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Roulette;
 using Horda.Game.Shops;
 using Horda.Platform;
@@ -54,7 +55,7 @@ public sealed class valores : Behaviour
     protected override void Start()
     {
         armadestrava = 1;
-        arma = StoredFromOne(runtime.store, "arma");
+        arma = StoredFromOne(runtime.store, StoreKeys.Weapon);
         tiropoision = tirocongelado = duasarmas = explosivo = false;
         velocidademovimento = 2.5f;
         // A number outside the table (a store edited by hand) keeps the weapon of the last run
@@ -72,10 +73,10 @@ public sealed class valores : Behaviour
     protected override void Update()
     {
         IProgressStore store = runtime.store;
-        dano = armadano + btpower.bonusdano + 5 * store.GetInt("danopref");
-        chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt("criticopref");
+        dano = armadano + btpower.bonusdano + 5 * store.GetInt(StoreKeys.DamageLevel);
+        chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt(StoreKeys.CriticalLevel);
         alcance = armaalcance + btpower.bonusalcance;
-        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt("velatkpref"));
+        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt(StoreKeys.AttackSpeedLevel));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
@@ -24,7 +25,7 @@ public abstract partial class ZombieBehaviour
     public void OnTriggerStay(Collider other)
     {
         TriggerStaying(other);
-        if (!other.CompareTag("player") || vida <= 0f || Player.morreu) return;
+        if (!other.CompareTag(GameTags.Soldier) || vida <= 0f || Player.morreu) return;
         ContactAttackStart(other);
     }
 
@@ -32,14 +33,14 @@ public abstract partial class ZombieBehaviour
     {
         // The body and its sensor both overlap a passing trigger; only the first touch counts.
         if (!contacts.Enter(other)) return;
-        if (other.CompareTag("laser"))
+        if (other.CompareTag(GameTags.Laser))
         {
             vida -= 50f;
         }
-        else if (other.CompareTag("tiro1") && Playercheckdistancia.ricochete && (!type.ricochetNeedsName || gameObject.name == "inimigo"))
+        else if (other.CompareTag(GameTags.Shot) && Playercheckdistancia.ricochete && (!type.ricochetNeedsName || gameObject.name == ZombieNames.InPlay))
         {
             // Re-tagged so the same ricochet shot cannot hurt this zombie again while passing through.
-            other.gameObject.tag = "tiro";
+            other.gameObject.tag = GameTags.ShotPassing;
             ShotHit(trigger: true);
         }
         TriggerEntered(other);
@@ -54,23 +55,23 @@ public abstract partial class ZombieBehaviour
     public void OnTriggerExit(Collider other)
     {
         if (!contacts.Exit(other)) return;
-        if (other.CompareTag("tiro") && Playercheckdistancia.ricochete) other.gameObject.tag = "tiro1";
-        else if (other.CompareTag("spawn")) LeaveSpawn();
+        if (other.CompareTag(GameTags.ShotPassing) && Playercheckdistancia.ricochete) other.gameObject.tag = GameTags.Shot;
+        else if (other.CompareTag(GameTags.Spawn)) LeaveSpawn();
     }
 
     public void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.gameObject;
-        if (other.CompareTag("tiro1"))
+        if (other.CompareTag(GameTags.Shot))
         {
             ShotHit(trigger: false);
         }
-        else if (other.CompareTag("explosao"))
+        else if (other.CompareTag(GameTags.Explosion))
         {
             if (type.variant == HitVariant.A) RolledHit(Color.white);
             else vida -= 50f;
         }
-        else if (other.CompareTag("explosaoinimigo"))
+        else if (other.CompareTag(GameTags.ZombieExplosion))
         {
             if (type.variant == HitVariant.A) vida -= 50f;
             RolledHit(Color.white);
@@ -81,7 +82,7 @@ public abstract partial class ZombieBehaviour
     protected virtual void ContactAttackStart(Collider other)
     {
         if (type.contact != ContactAttack.Standard || animacao == null) return;
-        if (animacao.IsName("Z_Run")) animacao.Play("Z_Attack1");
+        if (animacao.IsName(ZombieStates.Run)) animacao.Play(ZombieStates.Attack1);
     }
 
     /// <summary>
@@ -159,11 +160,11 @@ public abstract partial class ZombieBehaviour
         if (destroizombie) return;
         if (type.introduced)
         {
-            gameObject.name = "inimigo";
+            gameObject.name = ZombieNames.InPlay;
             return;
         }
-        gameObject.name = "inimigonovo";
-        nomezombie = runtime.Find("nomezombie")?.GetComponent<Image>();
+        gameObject.name = ZombieNames.Introduced;
+        nomezombie = runtime.Find(RunBanners.ZombieName)?.GetComponent<Image>();
         if (nomezombie != null)
         {
             nomezombie.picture = type.banner;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
@@ -109,11 +110,11 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
     protected override void Start()
     {
         Runtime rt = runtime;
-        combo = rt.Find("combo");
+        combo = rt.Find(RunHud.ComboName);
         camera = CameraRegistry.Of(rt).main;
         navmesh = GetComponent<NavAgent>();
         som = GetComponent<AudioSource>();
-        target = rt.Find("Player");
+        target = rt.Find(SoldierNames.Soldier);
         player = target?.transform;
         int wave = controleinimigos.wave;
         vida = type.Life(wave, noite.noiteb);
@@ -134,7 +135,7 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         if (Player.vida <= 0)
         {
             if (navmesh != null) navmesh.velocity = Vector3.Zero;
-            animacao?.Play("Z_Idle");
+            animacao?.Play(ZombieStates.Idle);
         }
     }
 
@@ -193,12 +194,12 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         if (type.deathToDefaultLayer) gameObject.layer = 0;
         if (type.creepDeath)
         {
-            animacao?.Play("Z_Creep_falling");
+            animacao?.Play(ZombieStates.CreepFalling);
         }
         else
         {
             int n = runtime.random.Range(1, 3);
-            animacao?.Play(n switch { 1 => "Falling1", 2 => "Falling2", _ => "Falling3" });
+            animacao?.Play(n switch { 1 => AnimatorStates.Falling1, 2 => AnimatorStates.Falling2, _ => AnimatorStates.Falling3 });
         }
         // A little over half of the dead leave a coin behind.
         if (runtime.random.Range(1, 100) <= 51 && moedaitem != null)
@@ -211,13 +212,13 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
     /// <summary>The death: counted, fed to the combo and maybe the end of the wave, then the body goes.</summary>
     private IEnumerator Morte()
     {
-        gameObject.name = "morto";
+        gameObject.name = ZombieNames.Dead;
         combo?.GetComponent<combo>()?.kill();
-        if (runtime.Find("inimigo") == null && controleinimigos.maxinimigos == controleinimigos.inimigos)
+        if (runtime.Find(ZombieNames.InPlay) == null && controleinimigos.maxinimigos == controleinimigos.inimigos)
         {
             camerascript.seguirbarreira = true;
         }
-        gameObject.tag = "Finish";
+        gameObject.tag = GameTags.DeadZombie;
         destroizombie = true;
         if (bccolider != null) bccolider.isTrigger = true;
         foreach (BoxCollider c in gameObject.GetComponents<BoxCollider>()) c.isTrigger = true;
@@ -247,6 +248,6 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         yield return new WaitForSeconds(2f);
         // A zombie shot dead in its first two seconds keeps "morto": named "inimigo" again while it
         // falls, it would hide the end of the wave from the last zombie dying in that second.
-        if (!destroizombie) gameObject.name = "inimigo";
+        if (!destroizombie) gameObject.name = ZombieNames.InPlay;
     }
 }

@@ -51,32 +51,68 @@ public static class ZombieLooks
     public static readonly IReadOnlyList<ZombieLook> All =
     [
         // 1: a small, thin runner in a torn grey shirt.
-        new(1, 0.9f, C(150, 176, 132), C(92, 104, 122), C(92, 70, 52), C(255, 230, 90), C(60, 60, 60),
-            0.36f, 0.22f, 0.27f, 0.58f, 0.10f, 0.86f, 0.14f, 5f, ZombieExtra.None),
+        new(
+            number: 1, scale: 0.9f, hunch: 5f, trait: ZombieExtra.None,
+            skin: C(150, 176, 132), shirt: C(92, 104, 122), pants: C(92, 70, 52),
+            eyes: C(255, 230, 90), extra: C(60, 60, 60),
+            torsoWidth: 0.36f, torsoDepth: 0.22f, headSize: 0.27f,
+            armLength: 0.58f, armThickness: 0.10f, legLength: 0.86f, legThickness: 0.14f),
         // 2: the everyday runner, green skin and a red shirt.
-        new(2, 1f, C(110, 160, 96), C(170, 40, 40), C(40, 52, 96), C(255, 60, 40), C(60, 60, 60),
-            0.44f, 0.25f, 0.29f, 0.62f, 0.12f, 0.9f, 0.16f, 8f, ZombieExtra.None),
+        new(
+            number: 2, scale: 1f, hunch: 8f, trait: ZombieExtra.None,
+            skin: C(110, 160, 96), shirt: C(170, 40, 40), pants: C(40, 52, 96),
+            eyes: C(255, 60, 40), extra: C(60, 60, 60),
+            torsoWidth: 0.44f, torsoDepth: 0.25f, headSize: 0.29f,
+            armLength: 0.62f, armThickness: 0.12f, legLength: 0.9f, legThickness: 0.16f),
         // 3: swollen and yellow, covered in glowing boils.
-        new(3, 1.05f, C(196, 190, 84), C(150, 120, 60), C(80, 64, 40), C(255, 140, 0), C(255, 120, 20),
-            0.72f, 0.52f, 0.30f, 0.55f, 0.14f, 0.78f, 0.2f, 0f, ZombieExtra.Boils),
+        new(
+            number: 3, scale: 1.05f, hunch: 0f, trait: ZombieExtra.Boils,
+            skin: C(196, 190, 84), shirt: C(150, 120, 60), pants: C(80, 64, 40),
+            eyes: C(255, 140, 0), extra: C(255, 120, 20),
+            torsoWidth: 0.72f, torsoDepth: 0.52f, headSize: 0.30f,
+            armLength: 0.55f, armThickness: 0.14f, legLength: 0.78f, legThickness: 0.2f),
         // 4: tall and thin with long arms, grey-violet, black clothes.
-        new(4, 1.15f, C(150, 130, 168), C(28, 28, 34), C(36, 36, 44), C(120, 255, 255), C(60, 60, 60),
-            0.38f, 0.22f, 0.27f, 0.82f, 0.10f, 1.0f, 0.13f, 12f, ZombieExtra.None),
+        new(
+            number: 4, scale: 1.15f, hunch: 12f, trait: ZombieExtra.None,
+            skin: C(150, 130, 168), shirt: C(28, 28, 34), pants: C(36, 36, 44),
+            eyes: C(120, 255, 255), extra: C(60, 60, 60),
+            torsoWidth: 0.38f, torsoDepth: 0.22f, headSize: 0.27f,
+            armLength: 0.82f, armThickness: 0.10f, legLength: 1.0f, legThickness: 0.13f),
         // 5: hunched, acid green, with a swollen throat sac.
-        new(5, 1f, C(120, 200, 70), C(200, 190, 60), C(70, 90, 50), C(255, 255, 120), C(160, 255, 60),
-            0.42f, 0.3f, 0.38f, 0.6f, 0.12f, 0.84f, 0.16f, 28f, ZombieExtra.Sac),
+        new(
+            number: 5, scale: 1f, hunch: 28f, trait: ZombieExtra.Sac,
+            skin: C(120, 200, 70), shirt: C(200, 190, 60), pants: C(70, 90, 50),
+            eyes: C(255, 255, 120), extra: C(160, 255, 60),
+            torsoWidth: 0.42f, torsoDepth: 0.3f, headSize: 0.38f,
+            armLength: 0.6f, armThickness: 0.12f, legLength: 0.84f, legThickness: 0.16f),
         // 6: a big brute with horns and shoulder plates.
-        new(6, 1.3f, C(132, 78, 60), C(70, 56, 48), C(50, 40, 34), C(255, 40, 20), C(220, 210, 190),
-            0.7f, 0.38f, 0.3f, 0.7f, 0.2f, 0.88f, 0.22f, 15f, ZombieExtra.Horns),
+        new(
+            number: 6, scale: 1.3f, hunch: 15f, trait: ZombieExtra.Horns,
+            skin: C(132, 78, 60), shirt: C(70, 56, 48), pants: C(50, 40, 34),
+            eyes: C(255, 40, 20), extra: C(220, 210, 190),
+            torsoWidth: 0.7f, torsoDepth: 0.38f, headSize: 0.3f,
+            armLength: 0.7f, armThickness: 0.2f, legLength: 0.88f, legThickness: 0.22f),
         // 7: grey, in an olive vest, with bombs strapped to its back.
-        new(7, 1f, C(140, 146, 140), C(96, 104, 56), C(62, 66, 50), C(255, 200, 60), C(30, 30, 30),
-            0.46f, 0.28f, 0.29f, 0.62f, 0.12f, 0.88f, 0.16f, 10f, ZombieExtra.Bombs),
+        new(
+            number: 7, scale: 1f, hunch: 10f, trait: ZombieExtra.Bombs,
+            skin: C(140, 146, 140), shirt: C(96, 104, 56), pants: C(62, 66, 50),
+            eyes: C(255, 200, 60), extra: C(30, 30, 30),
+            torsoWidth: 0.46f, torsoDepth: 0.28f, headSize: 0.29f,
+            armLength: 0.62f, armThickness: 0.12f, legLength: 0.88f, legThickness: 0.16f),
         // 8: broad, dark red and spiked: the strongest runner.
-        new(8, 1.1f, C(150, 46, 42), C(36, 30, 30), C(24, 24, 26), C(255, 240, 80), C(230, 220, 200),
-            0.56f, 0.3f, 0.3f, 0.66f, 0.17f, 0.92f, 0.19f, 12f, ZombieExtra.Spikes),
+        new(
+            number: 8, scale: 1.1f, hunch: 12f, trait: ZombieExtra.Spikes,
+            skin: C(150, 46, 42), shirt: C(36, 30, 30), pants: C(24, 24, 26),
+            eyes: C(255, 240, 80), extra: C(230, 220, 200),
+            torsoWidth: 0.56f, torsoDepth: 0.3f, headSize: 0.3f,
+            armLength: 0.66f, armThickness: 0.17f, legLength: 0.92f, legThickness: 0.19f),
         // 9: pale and legless, dragging itself along.
-        new(9, 0.85f, C(196, 206, 214), C(120, 120, 116), C(90, 90, 92), C(150, 230, 255), C(120, 40, 40),
-            0.4f, 0.24f, 0.3f, 0.64f, 0.11f, 0.45f, 0.15f, 0f, ZombieExtra.Stumps),
+        new(
+            number: 9, scale: 0.85f, hunch: 0f, trait: ZombieExtra.Stumps,
+            skin: C(196, 206, 214), shirt: C(120, 120, 116), pants: C(90, 90, 92),
+            eyes: C(150, 230, 255), extra: C(120, 40, 40),
+            torsoWidth: 0.4f, torsoDepth: 0.24f, headSize: 0.3f,
+            armLength: 0.64f, armThickness: 0.11f, legLength: 0.45f, legThickness: 0.15f),
     ];
 
     /// <summary>Type <paramref name="number"/>'s figure (1 to 9).</summary>

@@ -88,7 +88,7 @@ public static class ZombieTemplates
         GameLayers.Apply(rt.physics);
         ZombieLook look = ZombieLooks.Get(type.number);
         float s = look.scale;
-        var root = new GameObject("zombie" + type.number) { tag = "inimigo", layer = GameLayers.Zombie };
+        var root = new GameObject("zombie" + type.number) { tag = GameTags.Zombie, layer = GameLayers.Zombie };
         // One tint per zombie, laid over every part of its figure: frozen shows blue all over.
         var tint = new Material("gelo", ZombieBehaviour.FrozenTint.WithAlpha(0f)) { transparent = true };
         ZombieModel.Figure figure = ZombieModel.Build(rt, look, root.transform, tint);
@@ -110,7 +110,7 @@ public static class ZombieTemplates
 
         GameObject direcao = Child(root, "direcao", new Vector3(0f, 1f, 0f), GameLayers.Zombie);
         GameObject box = Child(root, "box", new Vector3(0f, 1f * s, 0.75f * s), GameLayers.Hitbox);
-        box.tag = "dano";
+        box.tag = GameTags.ZombieHit;
         box.AddComponent(new BoxCollider { size = new Vector3(0.9f, 1.2f, 0.9f) * s });
         box.SetActive(false);
 

@@ -7,34 +7,79 @@ namespace Horda.Game.Zombies;
 /// </summary>
 public static class ZombieTypes
 {
-    public static readonly ZombieType Type1 = new(1, 0, 1, 10f, 1f, 1.0f, 1.5f, true, "Z_Run", "Z_Attack1", false,
-        "z1", false, HitVariant.A, true, false, false, true, ContactAttack.Standard);
+    public static readonly ZombieType Type1 = new(
+        number: 1, banner: "z1",
+        lifeNumerator: 0, lifeDivisor: 1, fixedLife: 10f, nightLifeFactor: 1f,
+        daySpeed: 1.0f, nightSpeed: 1.5f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: false, ricochetNeedsName: false,
+        clearsCameraFlags: false, deathToDefaultLayer: true);
 
-    public static readonly ZombieType Type2 = new(2, 20, 2, null, 1.5f, 1.5f, 2.0f, true, "Z_Run", "Z_Attack1", false,
-        "z2", true, HitVariant.B, false, true, false, false, ContactAttack.Standard);
+    public static readonly ZombieType Type2 = new(
+        number: 2, banner: "z2",
+        lifeNumerator: 20, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
+        daySpeed: 1.5f, nightSpeed: 2.0f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
+        variant: HitVariant.B, pulseOnTriggerHit: false, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: true, deathToDefaultLayer: false);
 
-    public static readonly ZombieType Type3 = new(3, 30, 2, null, 1.5f, 1.3f, 1.8f, true, "Z_Run", "Z_Attack1", false,
-        "z3", true, HitVariant.B, false, true, false, false, ContactAttack.None);
+    public static readonly ZombieType Type3 = new(
+        number: 3, banner: "z3",
+        lifeNumerator: 30, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
+        daySpeed: 1.3f, nightSpeed: 1.8f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
+        variant: HitVariant.B, pulseOnTriggerHit: false, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: true, deathToDefaultLayer: false);
 
-    public static readonly ZombieType Type4 = new(4, 40, 2, null, 1.5f, 1.2f, 1.7f, false, "Z_Run", "Z_Attack1", false,
-        "z4", false, HitVariant.A, true, true, false, false, ContactAttack.None);
+    public static readonly ZombieType Type4 = new(
+        number: 4, banner: "z4",
+        lifeNumerator: 40, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
+        daySpeed: 1.2f, nightSpeed: 1.7f, speedGrowsWithWave: false,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: false, deathToDefaultLayer: false);
 
-    public static readonly ZombieType Type5 = new(5, 50, 2, null, 1.5f, 0.5f, 1.0f, true, "Z_Walk1", "Z_Attack1", false,
-        "z10", false, HitVariant.A, true, true, true, false, ContactAttack.None);
+    public static readonly ZombieType Type5 = new(
+        number: 5, banner: "z10",
+        lifeNumerator: 50, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
+        daySpeed: 0.5f, nightSpeed: 1.0f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Walk1, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: true,
+        clearsCameraFlags: false, deathToDefaultLayer: false);
 
     // The charger's life does not grow at night, and a thaw puts it back to its walking pace.
-    public static readonly ZombieType Type6 = new(6, 400, 9, null, 1f, 0.5f, 1.0f, true, "Z_Walk2", "Z_Attack2", false,
-        "z7", false, HitVariant.A, true, true, true, false, ContactAttack.None, speedAfterFreezeDay: 0.5f, speedAfterFreezeNight: 1.0f);
+    public static readonly ZombieType Type6 = new(
+        number: 6, banner: "z7",
+        lifeNumerator: 400, lifeDivisor: 9, fixedLife: null, nightLifeFactor: 1f,
+        daySpeed: 0.5f, nightSpeed: 1.0f, speedGrowsWithWave: true, speedAfterFreezeDay: 0.5f, speedAfterFreezeNight: 1.0f,
+        chaseState: ZombieStates.Walk2, attackState: ZombieStates.Attack2, contact: ContactAttack.None, creepDeath: false,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: true,
+        clearsCameraFlags: false, deathToDefaultLayer: false);
 
     // The bomber walks between waypoints instead of chasing.
-    public static readonly ZombieType Type7 = new(7, 60, 2, null, 1.5f, 0.4f, 0.9f, true, null, "Z_Attack1", false,
-        "z5", false, HitVariant.A, true, true, false, false, ContactAttack.None);
+    public static readonly ZombieType Type7 = new(
+        number: 7, banner: "z5",
+        lifeNumerator: 60, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 1.5f,
+        daySpeed: 0.4f, nightSpeed: 0.9f, speedGrowsWithWave: true,
+        chaseState: null, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: false,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: false, deathToDefaultLayer: false);
 
-    public static readonly ZombieType Type8 = new(8, 80, 2, null, 2.0f, 2.0f, 2.5f, true, "Z_Run", "Z_Attack1", false,
-        "z6", true, HitVariant.B, true, true, false, false, ContactAttack.Standard);
+    public static readonly ZombieType Type8 = new(
+        number: 8, banner: "z6",
+        lifeNumerator: 80, lifeDivisor: 2, fixedLife: null, nightLifeFactor: 2.0f,
+        daySpeed: 2.0f, nightSpeed: 2.5f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Run, attackState: ZombieStates.Attack1, contact: ContactAttack.Standard, creepDeath: false,
+        variant: HitVariant.B, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: true, deathToDefaultLayer: false);
 
-    public static readonly ZombieType Type9 = new(9, 0, 1, 100f, 1f, 0.2f, 0.5f, true, "Z_Creep", "Z_Attack1", true,
-        "z8", false, HitVariant.A, true, true, false, false, ContactAttack.None);
+    public static readonly ZombieType Type9 = new(
+        number: 9, banner: "z8",
+        lifeNumerator: 0, lifeDivisor: 1, fixedLife: 100f, nightLifeFactor: 1f,
+        daySpeed: 0.2f, nightSpeed: 0.5f, speedGrowsWithWave: true,
+        chaseState: ZombieStates.Creep, attackState: ZombieStates.Attack1, contact: ContactAttack.None, creepDeath: true,
+        variant: HitVariant.A, pulseOnTriggerHit: true, pulseOnCollisionHit: true, ricochetNeedsName: false,
+        clearsCameraFlags: false, deathToDefaultLayer: false);
 
     /// <summary>All nine, type N at index N − 1.</summary>
     public static readonly IReadOnlyList<ZombieType> All = [Type1, Type2, Type3, Type4, Type5, Type6, Type7, Type8, Type9];

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.Maps;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Physics;
@@ -13,8 +15,7 @@ namespace Horda.Game.Zombies;
 /// </summary>
 public sealed class inimigo7 : ZombieBehaviour
 {
-    private static readonly string[] PointNames =
-        ["ponto1", "ponto2", "ponto3", "ponto4", "ponto5", "ponto6", "ponto7", "ponto8", "ponto9", "ponto10"];
+    private static readonly string[] PointNames = [.. Enumerable.Range(1, 10).Select(MapScene.WaypointName)];
 
     /// <summary>Set in the template: the bomb dropped on the way (none, none dropped).</summary>
     public Template? bomba;
@@ -57,7 +58,7 @@ public sealed class inimigo7 : ZombieBehaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.CompareTag("ponto")) NewWaypoint();
+        if (other.CompareTag(GameTags.Waypoint)) NewWaypoint();
     }
 
     protected override void TriggerStaying(Collider other)
@@ -68,7 +69,7 @@ public sealed class inimigo7 : ZombieBehaviour
 
     protected override void ContactAttackStart(Collider other)
     {
-        if (animacao != null && animacao.IsName("Z_Walk2")) animacao.Play("Z_Attack1");
+        if (animacao != null && animacao.IsName(ZombieStates.Walk2)) animacao.Play(ZombieStates.Attack1);
     }
 
     private void NewWaypoint()

@@ -15,6 +15,7 @@ using Horda.Game.Tests.Common;
 
 
 
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

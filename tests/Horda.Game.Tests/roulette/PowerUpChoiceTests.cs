@@ -1,8 +1,10 @@
+using Horda.Game.Common;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
+
 
 
 
@@ -114,7 +116,7 @@ public class PowerUpChoiceTests
         var w = GameStage.WaveRun("Mapa5");
         w.ClearWave().UntilRouletteShown().Click(w.Card(3));
         Assert.False(comecaroleta.po1 || comecaroleta.po2 || comecaroleta.po3);
-        Assert.Equal("New State", w.SlotAnim(1).currentStateName);
+        Assert.Equal(AnimatorStates.Rest, w.SlotAnim(1).currentStateName);
 
         w.RunFrames(58);
         Assert.True(w.Card(3).cliqueb);
@@ -125,7 +127,7 @@ public class PowerUpChoiceTests
         Assert.False(w.cam.upgrades!.GetComponent<comecaroleta>()!.enabled);
         Assert.Equal("upgrade", w.Panel.currentStateName);
         Assert.All([1, 2, 3], n => Assert.Equal(System.Numerics.Vector3.Zero, w.Slot(n).transform.localScale));
-        Assert.Equal(("New State", "New State"), (w.SlotAnim(2).currentStateName, w.SlotAnim(3).currentStateName));
+        Assert.Equal((AnimatorStates.Rest, AnimatorStates.Rest), (w.SlotAnim(2).currentStateName, w.SlotAnim(3).currentStateName));
         Assert.Equal(System.Numerics.Vector3.Zero, w.cam.upgrades.transform.localScale);
     }
 }

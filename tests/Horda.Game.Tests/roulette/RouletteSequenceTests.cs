@@ -14,7 +14,7 @@ public class RouletteSequenceTests
     {
         var w = GameStage.WaveRun("Mapa2");
         w.ClearWave().RunUntil(() => w.Panel.enabled, 300, "the panel");
-        Assert.Equal(("upgrade", "spinitem"), (w.Panel.currentStateName, w.SlotAnim(1).currentStateName));
+        Assert.Equal((RouletteAnimations.Upgrade, RouletteAnimations.Spin), (w.Panel.currentStateName, w.SlotAnim(1).currentStateName));
         Assert.All([1, 2, 3], n => Assert.Equal(Vector3.Zero, w.Slot(n).transform.localScale));
 
         var started = new long[4];
@@ -24,7 +24,7 @@ public class RouletteSequenceTests
             for (int n = 1; n <= 3; n++)
             {
                 long now = w.rt.time.frameCount;
-                if (started[n] == 0 && w.SlotAnim(n).IsName("spinitem")) started[n] = now;
+                if (started[n] == 0 && w.SlotAnim(n).IsName(RouletteAnimations.Spin)) started[n] = now;
                 if (landed[n] == 0 && w.SlotAnim(n).IsName("spinfinal")) landed[n] = now;
                 // A card shows no more than a speck until its turn has come.
                 if (started[n] == 0) Assert.True(w.Slot(n).transform.localScale.X < 0.01f, $"card {n} shows before its turn");

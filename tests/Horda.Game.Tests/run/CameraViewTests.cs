@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
@@ -74,7 +75,7 @@ public class CameraViewTests
         Assert.Equal(camerascript.FollowPitch, w.camera.transform.eulerAngles.X, 0.1f);
 
         w.RunFrames(20);
-        Assert.Equal(HudAnimations.Rest, w.camera.GetComponent<Animator>()!.currentStateName);
+        Assert.Equal(AnimatorStates.Rest, w.camera.GetComponent<Animator>()!.currentStateName);
         Assert.Equal(0f, w.camera.transform.localEulerAngles.Z, 0.01f);
     }
 

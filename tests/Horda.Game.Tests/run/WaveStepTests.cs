@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -59,7 +60,7 @@ public class WaveStepTests
             Assert.Equal(wave, controleinimigos.wave);
             bool night = wave % 5 == 0;
             Assert.True(noite.noiteb == night && noite.dia == !night, $"wave {wave}: noiteb {noite.noiteb}, dia {noite.dia}");
-            Assert.True((night ? "wave" : "New State") == w.cam.night!.currentStateName, $"wave {wave}: banner in {w.cam.night!.currentStateName}, time scale {w.rt.time.timeScale}, dead {Player.morreu}");
+            Assert.True((night ? BannerAnimations.Show : AnimatorStates.Rest) == w.cam.night!.currentStateName, $"wave {wave}: banner in {w.cam.night!.currentStateName}, time scale {w.rt.time.timeScale}, dead {Player.morreu}");
             w.RunFrames(120);
         }
     }

@@ -14,6 +14,7 @@ using Horda.Game.Shots;
 
 
 
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests
