@@ -20,7 +20,7 @@ public static class ExplosionTemplates
         "explosao", 3f, 2, 0.8f, new Color(1f, 0.8f, 0.25f), new Color(0.6f, 0.12f, 0.02f, 0f))));
 
     public static readonly Template ExplosaoInimigo = new("explosaoinimigo", rt => Build(rt, new Blast(
-        "explosaoinimigo", 4f, 5, 1.1f, new Color(0.75f, 1f, 0.3f), new Color(0.35f, 0.15f, 0.05f, 0f))));
+        "explosaoinimigo", 4f, 3, 1.1f, new Color(0.75f, 1f, 0.3f), new Color(0.35f, 0.15f, 0.05f, 0f))));
 
     /// <summary>One explosion's look and reach: the tag it hurts with, the area's width, debris per edge.</summary>
     private sealed record Blast(string tag, float area, int cubesInRow, float fireSize, Color hot, Color smoke);

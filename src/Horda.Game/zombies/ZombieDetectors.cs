@@ -21,11 +21,19 @@ public static class ZombieDetectors
     /// <summary>Type 4's melee reach: a sphere in front of it, just past its swing.</summary>
     public const float MeleeRadius = 0.9f;
 
-    /// <summary>How far a spitter spits: far enough to be a threat, near enough to see it coming.</summary>
-    public const float SpitRadius = 7f;
+    /// <summary>
+    /// Half the side of the square a spitter spits across, and of the charger's charge range (the
+    /// corners reach further): far enough to be a threat, near enough to see the attack coming.
+    /// These two are wide, flat, world-square boxes: any taller, or any wider, a few hundred of them
+    /// would each span more cells of the physics broad phase than it files a shape under, and would
+    /// have to be tested against every other collider, every step.
+    /// </summary>
+    public const float SpitReach = 3.9f;
 
-    /// <summary>How far a charger's charge reaches: it covers this in about three seconds.</summary>
-    public const float ChargeRadius = 8f;
+    public const float ChargeReach = 3.9f;
+
+    /// <summary>Height of the range boxes, about the soldier's middle.</summary>
+    private const float RangeThickness = 0.4f;
 
     /// <summary>The charger's melee reach, which holds its charge back.</summary>
     public const float InnerRadius = 1f;
@@ -63,15 +71,18 @@ public static class ZombieDetectors
     {
         spitter.projetil = ZombieAttackTemplates.Projetil;
         const float height = 0.9f;
-        // The detector looks back from the zombie's face and carries the launch pointer, so the
+        GameObject d = Range(rt, root, "checarplayer", height, SpitReach);
+        // The launch pointer hangs under a holder that looks back from the zombie's face, so the
         // pointer's backward axis (the glob's way) is the zombie's forward, toward the soldier it
         // walks at. The glob starts at the pointer's own offset once more, plus one up and one along
         // the pointer: with these numbers, in front of the mouth.
-        GameObject d = Detector(rt, root, "checarplayer", new Vector3(0f, height, 0f), SpitRadius);
-        d.transform.localRotation = MathUtil.Euler(0f, 180f, 0f);
+        var holder = new GameObject("boca") { layer = GameLayers.Zombie };
+        holder.transform.SetParent(root.transform, keepWorld: false);
+        holder.transform.localPosition = new Vector3(0f, height, 0f);
+        holder.transform.localRotation = MathUtil.Euler(0f, 180f, 0f);
         float mouth = 1.55f * scale;
-        var pointer = new GameObject("direcao") { layer = GameLayers.PlayerSensor };
-        pointer.transform.SetParent(d.transform, keepWorld: false);
+        var pointer = new GameObject("direcao") { layer = GameLayers.Zombie };
+        pointer.transform.SetParent(holder.transform, keepWorld: false);
         pointer.transform.localPosition = new Vector3(0f, (mouth - height - 1f) * 0.5f, -0.95f);
         GameObject glow = ZombieAttackTemplates.Mesh(root.transform, PrimitiveShape.Sphere, new Vector3(0f, mouth, 0.3f * scale), new Vector3(0.3f), bileGlow, GameLayers.Zombie);
         glow.SetActive(false);
@@ -88,7 +99,7 @@ public static class ZombieDetectors
 
     private static void FitCharger(Runtime rt, inimigo6 charger, GameObject root, Animator animator, float scale)
     {
-        GameObject outer = Detector(rt, root, "checarplayer", new Vector3(0f, 0.9f, 0f), ChargeRadius);
+        GameObject outer = Range(rt, root, "checarplayer", 0.9f, ChargeReach);
         GameObject inner = Detector(rt, root, "checarplayer2", new Vector3(0f, 0.9f * scale, 0.4f * scale), InnerRadius * scale);
         // The tell: a red blaze under it and round its head that throbs while it gathers itself.
         var tell = new GameObject("aviso") { layer = GameLayers.Zombie };
@@ -110,14 +121,30 @@ public static class ZombieDetectors
         charger.checarplayer = outer;
     }
 
+    /// <summary>A close-range detector: a trigger sphere.</summary>
     private static GameObject Detector(Runtime rt, GameObject root, string name, Vector3 localPosition, float radius)
+    {
+        GameObject d = Sensor(rt, root, name, localPosition);
+        d.AddComponent(new SphereCollider { isTrigger = true, radius = radius });
+        return d;
+    }
+
+    /// <summary>A wide detector: a flat box round the zombie, kept square to the world.</summary>
+    private static GameObject Range(Runtime rt, GameObject root, string name, float height, float reach)
+    {
+        GameObject d = Sensor(rt, root, name, new Vector3(0f, height, 0f));
+        d.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(reach * 2f, RangeThickness, reach * 2f) });
+        d.AddComponent<nivelar>();
+        return d;
+    }
+
+    private static GameObject Sensor(Runtime rt, GameObject root, string name, Vector3 localPosition)
     {
         GameLayers.Apply(rt.physics);
         var d = new GameObject(name) { layer = GameLayers.PlayerSensor };
         d.transform.SetParent(root.transform, keepWorld: false);
         d.transform.localPosition = localPosition;
         d.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
-        d.AddComponent(new SphereCollider { isTrigger = true, radius = radius });
         return d;
     }
 }

@@ -104,6 +104,8 @@ public sealed class inimigo6checarplayer : Behaviour, ITriggerListener
         yield return new WaitForSeconds(GiveUp);
         if (marker == null || marker.destroyed) yield break;
         runtime.Destroy(marker);
-        if (charge == mine && tiro && alive && animacao != null && animacao.IsName("Z_Run")) zombie!.EndCharge();
+        // Whether or not a swing cleared the flag meanwhile, a charger still running at this mark
+        // would otherwise run for good.
+        if (charge == mine && alive && animacao != null && animacao.IsName("Z_Run")) zombie!.EndCharge();
     }
 }

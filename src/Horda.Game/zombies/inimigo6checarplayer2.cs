@@ -32,6 +32,13 @@ public sealed class inimigo6checarplayer2 : Behaviour, ITriggerListener
         outer = checarplayer?.GetComponent<inimigo6checarplayer>();
     }
 
+    // The reach is felt from the first touch, so a charger that meets the soldier in both volumes at
+    // once never prepares a charge in that first step.
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("player")) alcance = true;
+    }
+
     public void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag("player")) return;
