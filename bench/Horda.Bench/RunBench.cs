@@ -22,7 +22,8 @@ public static class RunBench
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
-        Stress();
+        Stress(allTypes: false);
+        Stress(allTypes: true);
     }
 
     /// <summary>
@@ -76,8 +77,12 @@ public static class RunBench
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
 
-    /// <summary>1,000 zombies that cannot die chase the soldier while he fires explosive ricochet volleys.</summary>
-    private static void Stress()
+    /// <summary>
+    /// 1,000 zombies that cannot die chase the soldier while he fires explosive ricochet volleys:
+    /// five kinds of runners, or a mix of all nine types, with the detectors feeling for him and
+    /// spits, charges and bombs under way (exploders that reach him still blow up and go).
+    /// </summary>
+    private static void Stress(bool allTypes)
     {
         const int count = 1000;
         Runtime rt = HordaGame.Boot(new GameOptions
@@ -92,7 +97,9 @@ public static class RunBench
         var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
         // The spawner is held off: the crowd is the scene's own.
         spawner.enabled = false;
-        Template?[] types = [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
+        Template?[] types = allTypes
+            ? [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9]
+            : [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
         IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
         var crowd = new List<ZombieBehaviour>(count);
         for (int i = 0; i < count; i++)
@@ -118,8 +125,17 @@ public static class RunBench
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)samples;
         int alive = crowd.Count(z => !z.gameObject.destroyed && z.vida > 0f);
-        Console.WriteLine($"stress on Mapa6: {count} zombies that cannot die, weapon 15, explosive ricochet ammunition");
+        string mix = allTypes ? "all nine types" : "types 1, 2, 3, 4 and 8";
+        Console.WriteLine($"stress on Mapa6: {count} zombies of {mix} that cannot die, weapon 15, explosive ricochet ammunition");
         Measure.Line("zombies alive and chasing", alive, "");
+        if (allTypes)
+        {
+            Measure.Line("globs in flight at the end", rt.CountWithTag("tiroinimigo"), "");
+            Measure.Line("bombs lying at the end", rt.CountWithTag(ZombieAttackTemplates.BombTag), "");
+            Measure.Line("chargers preparing or charging at the end", rt.FindObjectsOfType<inimigo6checarplayer>().Count(d => d.tiro), "");
+            Measure.Line("spitters spitting at the end", rt.FindObjectsOfType<inimigo2checarplayer>().Count(d => d.tiro), "");
+            Measure.Line("exploders that went off", crowd.Count(z => z is inimigo3 { explodiu: true }), "");
+        }
         Measure.Line("bodies in the physics world (zombies, shots, debris...)", rt.physics.bodyCount, "");
         Measure.Line("shots in flight at the end", ShotCount(rt), "");
         Measure.Line("median per frame (target <= 5 ms)", Median(frameTimes), "ms");

@@ -20,6 +20,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game;
 
 /// <summary>

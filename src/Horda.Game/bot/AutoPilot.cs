@@ -3,6 +3,7 @@ using Horda.Game.Common;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
+using Horda.Game.Zombies;
 using Horda.Platform;
 
 namespace Horda.Game.Bot;
@@ -19,6 +20,9 @@ public sealed class AutoPilot : IFrameSystem
 {
     /// <summary>Zombies nearer than this push the bot away, harder the nearer they are.</summary>
     public const float ThreatRadius = 7f;
+
+    /// <summary>Bombs and globs nearer than this push the bot aside.</summary>
+    public const float HazardRadius = 3f;
 
     /// <summary>Radius of the circle the bot runs round the arena's middle.</summary>
     public const float OrbitRadius = 6f;
@@ -199,8 +203,22 @@ public sealed class AutoPilot : IFrameSystem
             if (dist >= ThreatRadius || dist < 1e-4f) continue;
             float weight = (ThreatRadius - dist) / ThreatRadius;
             weight *= weight;
+            // One that blows up on reaching him is worth keeping twice as far from.
+            if (z.GetComponent<inimigo3>() != null) weight *= 2f;
             push += d / dist * weight;
             danger += weight;
+        }
+        zombies.Clear();
+        // Bombs lying about and globs on their way are stepped round, not counted as a press.
+        rt.FindGameObjectsWithTag(ZombieAttackTemplates.BombTag, zombies);
+        rt.FindGameObjectsWithTag("tiroinimigo", zombies);
+        foreach (GameObject hazard in zombies)
+        {
+            Vector2 d = Flat(at - hazard.transform.position);
+            float dist = d.Length();
+            if (dist >= HazardRadius || dist < 1e-4f) continue;
+            float weight = (HazardRadius - dist) / HazardRadius;
+            push += d / dist * weight * 1.5f;
         }
         zombies.Clear();
         return push;

@@ -29,6 +29,12 @@ public static class GameLayers
     /// <summary>A zombie's attack hitbox: it is there for the soldier, so shots and blasts fly through it.</summary>
     public const int Hitbox = 14;
 
+    /// <summary>
+    /// Triggers that feel only what stands on the default layer, the soldier's: the zombies'
+    /// detectors and the bombs. Their wide volumes would otherwise meet every zombie, shot and blast.
+    /// </summary>
+    public const int PlayerSensor = 15;
+
     private static readonly (int a, int b)[] apart =
     [
         (Zombie, Zombie), (Zombie, ZombieSensor), (ZombieSensor, ZombieSensor),
@@ -44,5 +50,6 @@ public static class GameLayers
         if (physics.GetIgnoreLayerCollision(Debris, Debris)) return;
         foreach ((int a, int b) in apart) physics.IgnoreLayerCollision(a, b);
         for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(Debris, layer);
+        for (int layer = 1; layer < 32; layer++) physics.IgnoreLayerCollision(PlayerSensor, layer);
     }
 }

@@ -16,6 +16,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

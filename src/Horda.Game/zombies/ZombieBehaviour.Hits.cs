@@ -161,6 +161,7 @@ public abstract partial class ZombieBehaviour
         if (type.introduced)
         {
             gameObject.name = ZombieNames.InPlay;
+            LeftSpawnKnown();
             return;
         }
         gameObject.name = ZombieNames.Introduced;
@@ -179,6 +180,9 @@ public abstract partial class ZombieBehaviour
         type.introduced = true;
         if (type.number == 1) runtime.log.Info("saiu");
     }
+
+    /// <summary>It left a spawn area after its type was introduced (the charger notes it).</summary>
+    protected virtual void LeftSpawnKnown() { }
 
     /// <summary>A floating number above the zombie, riding on it.</summary>
     private TextMesh3D? SpawnText()

@@ -9,5 +9,6 @@ public static class ZombieContent
     {
         ZombieLooks.Register(rt);
         ZombiePictures.Register(rt);
+        ZombieSounds.Register(rt);
     }
 }

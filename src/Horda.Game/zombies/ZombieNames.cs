@@ -1,6 +1,8 @@
 using Horda.Game.Common;
 
 
+
+
 namespace Horda.Game.Zombies;
 
 /// <summary>

@@ -125,6 +125,7 @@ public static class ZombieTemplates
         zombie.barravida = LifeBar(root, 2.05f * s + 0.15f);
         zombie.render = figure.torsoMesh;
         root.AddComponent(zombie);
+        ZombieDetectors.Fit(rt, zombie, root, animator, s);
         return root;
     }
 

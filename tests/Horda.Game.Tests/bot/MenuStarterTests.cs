@@ -18,6 +18,8 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

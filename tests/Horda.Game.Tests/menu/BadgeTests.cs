@@ -16,6 +16,8 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

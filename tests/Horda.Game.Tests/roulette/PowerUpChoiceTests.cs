@@ -19,6 +19,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

@@ -15,6 +15,8 @@ using Horda.Game.Shots;
 
 
 
+
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

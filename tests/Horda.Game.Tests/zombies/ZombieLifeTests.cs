@@ -15,9 +15,10 @@ public sealed class ZombieLifeTests
     [InlineData(4, 9, false, 180f, 1.2f)]
     [InlineData(4, 9, true, 270f, 1.7f)]
     [InlineData(5, 2, true, 75f, 1.2f)]
-    [InlineData(6, 1, false, 44f, 0.6f)]
-    [InlineData(6, 3, false, 133f, 0.8f)]
-    [InlineData(6, 3, true, 133f, 1.3f)]
+    // The charger's walk takes over from its first frame: 0.5 by day, 1.0 at night, whatever the wave.
+    [InlineData(6, 1, false, 44f, 0.5f)]
+    [InlineData(6, 3, false, 133f, 0.5f)]
+    [InlineData(6, 3, true, 133f, 1.0f)]
     [InlineData(7, 5, true, 225f, 1.4f)]
     [InlineData(8, 2, false, 80f, 2.2f)]
     [InlineData(8, 2, true, 160f, 2.7f)]

@@ -1,0 +1,51 @@
+using Horda.Platform;
+using Horda.Platform.Audio;
+
+namespace Horda.Game.Zombies;
+
+/// <summary>
+/// The sounds of the special attacks, each a warning a player learns to hear: the spitter's gurgle
+/// as it winds up and the wet splat of the glob, the charger's roar as it prepares and the rush of
+/// its charge, and the hissing tick of a bomb's fuse.
+/// </summary>
+public static class ZombieSounds
+{
+    public const string Gurgle = "gorgolejo";
+    public const string Spit = "cuspe";
+    public const string Roar = "rugido";
+    public const string Rush = "investida";
+    public const string Fuse = "pavio";
+
+    /// <summary>Registers the recipes; a clip is made the first time it is played.</summary>
+    public static void Register(Runtime rt)
+    {
+        AudioClipRegistry clips = AudioClipRegistry.Of(rt);
+        clips.Register(Gurgle, () => new SoundBuilder(0.5f, seed: 60)
+            .Tone(Waveform.Noise, 180f, 0.7f, Envelope.Pad(0.15f, 0.2f)).LowPass(900f)
+            .Sweep(Waveform.Sine, 110f, 260f, 0.5f, Envelope.Pad(0.1f, 0.15f))
+            .Tone(Waveform.Square, 14f, 0.25f, Envelope.Pad(0.05f, 0.2f))
+            .Normalize(0.7f).Build(Gurgle));
+        clips.Register(Spit, () => new SoundBuilder(0.3f, seed: 61)
+            .Tone(Waveform.Noise, 3000f, 0.9f, Envelope.Percussive(0.08f)).LowPass(2500f)
+            .Sweep(Waveform.Sine, 520f, 140f, 0.5f, Envelope.Percussive(0.12f))
+            .Normalize(0.7f).Build(Spit));
+        clips.Register(Roar, () => new SoundBuilder(1.2f, seed: 62)
+            .Sweep(Waveform.Saw, 70f, 120f, 0.7f, Envelope.Pad(0.2f, 0.5f))
+            .Sweep(Waveform.Square, 95f, 150f, 0.35f, Envelope.Pad(0.25f, 0.5f))
+            .Tone(Waveform.Noise, 600f, 0.5f, Envelope.Pad(0.2f, 0.5f)).LowPass(1400f)
+            .Normalize(0.85f).Build(Roar));
+        clips.Register(Rush, () => new SoundBuilder(0.7f, seed: 63)
+            .Tone(Waveform.Noise, 9000f, 0.8f, Envelope.Pad(0.05f, 0.5f)).LowPass(1800f)
+            .Sweep(Waveform.Sine, 60f, 40f, 0.6f, Envelope.Percussive(0.4f))
+            .Normalize(0.8f).Build(Rush));
+        clips.Register(Fuse, () => FuseClip());
+    }
+
+    /// <summary>A second of hiss with a tick every quarter: it loops for as long as the bomb lies there.</summary>
+    private static AudioClip FuseClip()
+    {
+        var b = new SoundBuilder(1f, seed: 64).Tone(Waveform.Noise, 11000f, 0.15f);
+        for (int i = 0; i < 4; i++) b.Tone(Waveform.Square, 1900f, 0.35f, Envelope.Percussive(0.03f), start: i * 0.25f, duration: 0.06f);
+        return b.Normalize(0.45f).Build(Fuse);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using System.Numerics;
+using Horda.Game.Run;
+using Horda.Game.Soldier;
+using Horda.Platform;
+using Horda.Platform.Animation;
+using Horda.Platform.Audio;
+using Horda.Platform.Navigation;
+using Horda.Platform.Physics;
+
+namespace Horda.Game.Zombies;
+
+/// <summary>
+/// The spit range of a type-5 zombie, on a trigger volume of its own: while the soldier is in it and
+/// the zombie walks, it winds up for half a second, stops, spits a glob along its launch pointer and
+/// stands for two more seconds before it walks on.
+/// </summary>
+public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
+{
+    /// <summary>Seconds from the wind-up to the spit.</summary>
+    public const float WindUp = 0.5f;
+
+    /// <summary>Seconds it stands after spitting.</summary>
+    public const float Recover = 2f;
+
+    /// <summary>The glob's speed along the pointer's backward axis, in metres per second.</summary>
+    public const float GlobSpeed = 3f;
+
+    /// <summary>Set in the template: the zombie's animator.</summary>
+    public Animator? animacao;
+
+    /// <summary>Set in the template: the zombie.</summary>
+    public GameObject? inimigo;
+
+    /// <summary>Set in the template: the spit.</summary>
+    public Template? projetil;
+
+    /// <summary>
+    /// Set in the template: the launch pointer. The glob starts from it and flies along its backward
+    /// axis, so the template turns it to look back from the zombie's face.
+    /// </summary>
+    public GameObject? direcao;
+
+    public GameObject? player;
+
+    /// <summary>A spit is under way.</summary>
+    public bool tiro;
+
+    /// <summary>Set in the template: what shows the wind-up (a glow in the mouth), on only while it lasts.</summary>
+    public GameObject? aviso;
+
+    /// <summary>Set in the template: the gurgle of the wind-up.</summary>
+    public AudioSource? somaviso;
+
+    private inimigo5? zombie;
+    private NavAgent? agent;
+
+    protected override void Awake()
+    {
+        zombie = inimigo?.GetComponent<inimigo5>();
+        agent = inimigo?.GetComponent<NavAgent>();
+        player = runtime.Find("Player");
+    }
+
+    private bool alive => zombie != null && zombie.vida > 0f;
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("player") || !alive || Player.morreu || tiro || animacao == null) return;
+        if (!animacao.IsName("Z_Walk1")) return;
+        animacao.Play("Z_Attack1");
+        StartCoroutine(disparar());
+    }
+
+    private IEnumerator disparar()
+    {
+        tiro = true;
+        aviso?.SetActive(true);
+        somaviso?.Play();
+        yield return new WaitForSeconds(WindUp);
+        aviso?.SetActive(false);
+        if (agent != null) agent.speed = 0f;
+        // One killed in its wind-up spits nothing (a glob left at the template's own placement
+        // would be a stray in the middle of the map).
+        if (alive && projetil != null && direcao != null)
+        {
+            animacao?.Play("Z_Idle");
+            Throw(runtime.Instantiate(projetil));
+        }
+        yield return new WaitForSeconds(Recover);
+        if (agent != null) agent.speed = noite.noiteb ? 1f : 0.5f;
+        if (alive) animacao?.Play("Z_Walk1");
+        tiro = false;
+    }
+
+    private void Throw(GameObject glob)
+    {
+        Transform pointer = direcao!.transform;
+        Vector3 p = pointer.localPosition;
+        glob.transform.SetParent(pointer, keepWorld: true);
+        glob.transform.localPosition = new Vector3(p.X, p.Y + 1f, p.Z + 1f);
+        glob.transform.SetParent(null, keepWorld: true);
+        if (player != null && !player.destroyed) glob.transform.LookAt(player.transform.position);
+        if (glob.GetComponent<Rigidbody>() is Rigidbody body) body.velocity = -GlobSpeed * pointer.forward;
+    }
+}
