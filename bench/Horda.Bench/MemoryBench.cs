@@ -13,7 +13,7 @@ namespace Horda.Bench;
 /// <c>--headless --autoplay --scene Mapa1 --seed 3</c> does), and a finger and keys at random from
 /// the menu, into whatever that opens and back. Figures are the resident memory, the managed heap
 /// after a full collection and the live objects, at the start, every game hour and at the end.
-/// HORDA_BENCH_HOURS sets the bot's game hours (2 by default; 10 for the long run).
+/// HORDA_BENCH_HOURS sets the bot's game hours (2 by default; 10 for the long run; 0 leaves the bot out).
 /// </summary>
 public static class MemoryBench
 {
@@ -22,8 +22,8 @@ public static class MemoryBench
 
     public static void Run()
     {
-        int hours = int.TryParse(Environment.GetEnvironmentVariable("HORDA_BENCH_HOURS"), out int h) && h > 0 ? h : 2;
-        BotHours(hours);
+        int hours = int.TryParse(Environment.GetEnvironmentVariable("HORDA_BENCH_HOURS"), out int h) && h >= 0 ? h : 2;
+        if (hours > 0) BotHours(hours);
         RandomInput(minutes: 30);
     }
 
@@ -44,12 +44,12 @@ public static class MemoryBench
         Ratios("hour 1", first, last, rt.exceptionCount);
     }
 
-    /// <summary>Taps, drags and keys at random; a stint that has left the menu comes back to it after a while.</summary>
+    /// <summary>Taps, drags and keys at random in stints of 20 s, each ending with the menu loaded afresh.</summary>
     private static void RandomInput(int minutes)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { seed = 5, log = new Log() });
         rt.RunFrames(2, Frame);
-        Console.WriteLine($"random taps and keys from the menu: {minutes} minutes, back to the menu every 20 s");
+        Console.WriteLine($"random taps and keys from the menu: {minutes} minutes, the menu loaded afresh every 20 s");
         Sample start = Sample.Take(rt);
         start.Print("start (menu)");
         var random = new Random(11);
@@ -66,7 +66,7 @@ public static class MemoryBench
             rt.Step(Frame);
             if (i % stint != 0) continue;
             rt.input.SetPointer(Vector2.Zero, down = false);
-            if (rt.sceneName != SceneNames.Menu) rt.LoadSceneNow(SceneNames.Menu);
+            rt.LoadSceneNow(SceneNames.Menu);
             rt.RunFrames(2, Frame);
             if (i % (10 * 60 * 60) == 0)
             {
