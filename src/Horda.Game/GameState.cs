@@ -22,6 +22,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game;
 
 /// <summary>

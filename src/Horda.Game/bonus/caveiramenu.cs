@@ -3,6 +3,8 @@ using Horda.Game.Common;
 
 
 
+
+
 namespace Horda.Game.Bonus;
 
 /// <summary>A skull of the bonus shower: 50 kill points.</summary>

@@ -18,6 +18,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

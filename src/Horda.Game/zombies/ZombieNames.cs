@@ -3,6 +3,8 @@ using Horda.Game.Common;
 
 
 
+
+
 namespace Horda.Game.Zombies;
 
 /// <summary>

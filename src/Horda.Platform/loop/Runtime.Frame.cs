@@ -80,6 +80,9 @@ public sealed partial class Runtime
             b.started = true;
             Lifecycle(b, Callback.Start);
         }
+        // The snapshot would otherwise hold the last started behaviours (and their objects) until
+        // the next Start, long after they were removed.
+        startSnapshot.Clear();
     }
 
     private void ProcessRemovals()

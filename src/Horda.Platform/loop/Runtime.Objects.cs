@@ -24,7 +24,7 @@ public sealed partial class Runtime
     private GameObject Wake(GameObject obj, Template template)
     {
         if (obj.runtime == null) Add(obj);
-        Instantiated?.Invoke(obj, template);
+        if (!obj.destroyed) Instantiated?.Invoke(obj, template);
         return obj;
     }
 
@@ -33,6 +33,12 @@ public sealed partial class Runtime
     {
         if (root.runtime == this) return root;
         if (root.runtime != null) throw new InvalidOperationException($"'{root.name}' belongs to another runtime.");
+        if (root.transform.parent?.gameObject.destroyed == true)
+        {
+            // Made under a parent that has been removed: it is removed too, before anything of it wakes.
+            Retire(root);
+            return root;
+        }
         Register(root);
         WakeTree(root);
         return root;
@@ -57,6 +63,14 @@ public sealed partial class Runtime
         IReadOnlyList<Component> parts = obj.Components;
         for (int i = 0; i < parts.Count; i++) Track(parts[i]);
         foreach (Transform child in obj.transform.ChildList) Register(child.gameObject);
+    }
+
+    private static void Retire(GameObject obj)
+    {
+        obj.destroyed = true;
+        obj.activeInHierarchy = false;
+        foreach (Component c in obj.Components) c.destroyed = true;
+        foreach (Transform child in obj.transform.ChildList) Retire(child.gameObject);
     }
 
     private void Track(Component c)

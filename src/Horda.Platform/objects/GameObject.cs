@@ -45,7 +45,8 @@ public sealed class GameObject
             if (objName == value) return;
             string old = objName;
             objName = value;
-            runtime?.Index.Renamed(this, old);
+            // A removed object keeps its new name but stays out of the finds, or it would be kept for good.
+            if (!destroyed) runtime?.Index.Renamed(this, old);
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class GameObject
             if (objTag == value) return;
             string old = objTag;
             objTag = value;
-            runtime?.Index.Retagged(this, old);
+            if (!destroyed) runtime?.Index.Retagged(this, old);
         }
     }
 
@@ -115,7 +116,9 @@ public sealed class GameObject
     {
         c.gameObject = this;
         components.Add(c);
-        runtime?.ComponentAdded(c);
+        // A part added to a removed object is removed with it: it never wakes, and the loop never holds it.
+        if (destroyed) c.destroyed = true;
+        else runtime?.ComponentAdded(c);
     }
 
     internal void RemoveComponentEntry(Component c) => components.Remove(c);
@@ -196,12 +199,16 @@ public sealed class GameObject
             return;
         }
         RefreshActiveInHierarchy();
+        // A live object put under a removed one goes with it at the end of the frame; otherwise it
+        // would hang below a parent that no scene load or removal ever reaches again.
+        if (runtime != null && !destroyed && p != null && p.gameObject.destroyed) runtime.Destroy(this);
     }
 
     internal void RefreshActiveInHierarchy()
     {
         bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
-        bool now = activeSelfFlag && parentActive;
+        // A removed object stays inactive whatever is switched on later.
+        bool now = activeSelfFlag && parentActive && !destroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         runtime?.ActiveChanged(this, now);

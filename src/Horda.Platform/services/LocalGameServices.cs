@@ -75,7 +75,10 @@ public sealed class LocalGameServices : IGameServices, IFrameService
             queue.Post("sign-in callback", done, true);
             return;
         }
-        waitingForPrompt.Add(done);
+        // A prompt nobody answers may stay up while menus come and go: a caller removed meanwhile
+        // (and the scene it holds) is let go now, and a caller asking again is answered once.
+        waitingForPrompt.RemoveAll(w => w.Target is Component { isDestroyed: true });
+        if (!waitingForPrompt.Contains(done)) waitingForPrompt.Add(done);
         if (signInPrompt is { isOpen: true }) return; // one prompt answers every caller
         signInPrompt = new SignInPrompt(localName, Answer);
         log.Info("sign-in prompt shown");

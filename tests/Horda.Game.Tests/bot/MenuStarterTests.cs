@@ -20,6 +20,8 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

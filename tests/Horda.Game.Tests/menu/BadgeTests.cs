@@ -18,6 +18,8 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

@@ -21,6 +21,8 @@ using Horda.Game.Values;
 
 
 
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

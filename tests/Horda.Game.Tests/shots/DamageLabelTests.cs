@@ -17,6 +17,8 @@ using Horda.Game.Shots;
 
 
 
+
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

@@ -152,6 +152,36 @@ public class GameServicesTests
         Assert.Contains(rig.log.Recent, l => l.text.Contains("dropped") && l.text.Contains("menu"));
     }
 
+    [Fact]
+    public void A_prompt_left_open_lets_go_of_callers_removed_meanwhile_and_answers_each_caller_once()
+    {
+        using var rig = new Rig();
+        var gone = new List<WeakReference>();
+        for (int i = 0; i < 20; i++) gone.Add(AskThenLeave(rig));
+        var go = rig.rt.CreateObject("menu");
+        var owner = go.AddComponent<Recorder>();
+        for (int i = 0; i < 5; i++) rig.games.SignIn(owner.Heard);   // the leaderboard button, pressed again and again
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, "a removed menu is kept by the open prompt"));
+        rig.games.signInPrompt!.Accept();
+        rig.rt.RunFrames(1);
+        Assert.Equal([true], owner.heard);
+    }
+
+    // Not inlined, so that no local of the test still points at the removed menu.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference AskThenLeave(Rig rig)
+    {
+        var go = rig.rt.CreateObject("menu");
+        rig.games.SignIn(go.AddComponent<Recorder>().Heard);
+        rig.rt.Destroy(go);
+        rig.rt.RunFrames(1);
+        return new WeakReference(go);
+    }
+
     private sealed class Recorder : Behaviour
     {
         public readonly List<bool> heard = new();
