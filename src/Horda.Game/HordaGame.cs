@@ -59,6 +59,7 @@ public static class HordaGame
         {
             AutoPilot.Attach(rt);
             RouletteChooser.Attach(rt);
+            PopupAccepter.Attach(rt);
             GameOverLeaver.Attach(rt);
             MenuStarter.Attach(rt);
         }

@@ -1,5 +1,6 @@
 using Horda.Game.GameOver;
 using Horda.Game.Maps;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -29,5 +30,6 @@ public static class GameContent
         RouletteSounds.Register(rt);
         BannerPictures.Register(rt);
         GameOverPictures.Register(rt);
+        PopupContent.Register(rt);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.GameOver;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -44,7 +45,9 @@ public static partial class MapScene
         GameOverPanel.Parts screens = GameOverPanel.Build(rt, hud.canvas.gameObject);
         hud.pausa.onClick.AddListener(screens.screens.pausebt);
         if (soldier.GetComponent<Player>() is Player player) (player.acabouobj, player.acabouanim) = (screens.holder, screens.show);
-        RunCamera(rt, layout, soldier, hud, roulette, screens.holder);
+        camerascript cycle = RunCamera(rt, layout, soldier, hud, roulette, screens.holder);
+        PopupPanel.Parts popup = PopupPanel.Build(rt, cycle.gameObject, hud.canvas.gameObject, hud.stick.ring.gameObject, soldier);
+        (cycle.novarmapop, cycle.armanova, cycle.particulas) = (popup.novarmapop, popup.armanova, popup.particulas);
     }
 
     /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
@@ -67,7 +70,7 @@ public static partial class MapScene
     }
 
     /// <summary>The run camera, hung in its follow pose from the first frame so the map opens on the soldier.</summary>
-    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette,
+    private static camerascript RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette,
         GameObject gameOver)
     {
         GameObject cam = rt.CreateObject("Main Camera");
@@ -92,7 +95,7 @@ public static partial class MapScene
         RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);
         foreach (btpower button in roulette.buttons) button.camera = cam;
         if (soldier.GetComponent<Player>() is Player player) player.camera = cam;
-        cam.AddComponent(new camerascript
+        return cam.AddComponent(new camerascript
         {
             bt = roulette.buttons[0].gameObject,
             bt2 = roulette.buttons[1].gameObject,

@@ -68,7 +68,7 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_stackable_power_up_taken_once_offers_the_next_level_in_the_next_roulette()
     {
-        var w = new WaveRun("Mapa1", arma: 2);
+        var w = new WaveRun("Mapa1", arma: 2).WithoutWeaponPopups();
         w.ClearWave().UntilRouletteShown().Force(2, 30);
         Assert.Equal("Lv. 2", w.Icon(2).lvl!.text);
         w.Tap(w.Card(2)).Frames(120);
@@ -85,7 +85,7 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_card_takes_one_tap_and_its_neighbours_none_while_the_panel_leaves()
     {
-        var w = new WaveRun("Mapa4", arma: 2);
+        var w = new WaveRun("Mapa4", arma: 2).WithoutWeaponPopups();
         w.ClearWave().UntilRouletteShown().Force(1, 50).Force(2, 50).Force(3, 50);
 
         w.Tap(w.Card(1));
