@@ -47,7 +47,7 @@ public static class PopupPanel
     public const float FarClip = 4f;
 
     /// <summary>Metres the longest gun takes up on the stage.</summary>
-    private const float ModelLength = 1.7f;
+    private const float ModelLength = 1.3f;
 
     private const int Rays = 14;
 
@@ -122,7 +122,7 @@ public static class PopupPanel
             GameObject turntable = SoldierModel.Pivot(stage, popuparma.ModelName(n), new Vector3(0f, -0.05f, ModelDistance));
             WeaponLook look = SoldierWeapons.looks[n - 1];
             float length = 0.12f + look.stock + look.body + look.barrel;
-            turntable.transform.localScale = new Vector3(MathF.Min(3.4f, ModelLength / length));
+            turntable.transform.localScale = new Vector3(MathF.Min(2.4f, ModelLength / length));
             SoldierWeapons.Display(turntable.transform, "modelo", n);
             turntable.AddComponent(new spinarma { speed = 80f });
             turntable.SetActive(false);
