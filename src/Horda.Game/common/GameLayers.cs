@@ -29,6 +29,12 @@ public static class GameLayers
     /// <summary>A zombie's attack hitbox: it is there for the soldier, so shots and blasts fly through it.</summary>
     public const int Hitbox = 14;
 
+    /// <summary>A frost zone: it is there for the soldier's status sensor, on the default layer, and meets nothing else that moves.</summary>
+    public const int Frost = 15;
+
+    /// <summary>The volume of the zombie arrow: it feels zombies' bodies and nothing else.</summary>
+    public const int ZombieFinder = 16;
+
     private static readonly (int a, int b)[] apart =
     [
         (Zombie, Zombie), (Zombie, ZombieSensor), (ZombieSensor, ZombieSensor),
@@ -43,6 +49,11 @@ public static class GameLayers
     {
         if (physics.GetIgnoreLayerCollision(Debris, Debris)) return;
         foreach ((int a, int b) in apart) physics.IgnoreLayerCollision(a, b);
-        for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(Debris, layer);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(Debris, layer);
+            if (layer != 0) physics.IgnoreLayerCollision(Frost, layer);
+            if (layer != Zombie) physics.IgnoreLayerCollision(ZombieFinder, layer);
+        }
     }
 }

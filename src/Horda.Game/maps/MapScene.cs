@@ -36,6 +36,7 @@ public static partial class MapScene
         rt.CreateObject("valores").AddComponent<valores>();
         controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
         SceneLight(rt, layout);
+        FrostWisp.Build(rt, soldier);
 
         RunHud.Parts hud = RunHud.Build(rt, soldier);
         spawner.barrainimigos = hud.barrainimigos.gameObject;
