@@ -37,6 +37,7 @@ public static partial class MapScene
         controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
         SceneLight(rt, layout);
         FrostWisp.Build(rt, soldier);
+        ZombieArrow.Build(rt, soldier);
 
         RunHud.Parts hud = RunHud.Build(rt, soldier);
         spawner.barrainimigos = hud.barrainimigos.gameObject;
