@@ -55,8 +55,9 @@ public static class FrostWisp
         aura.layer = GameLayers.Frost;
         aura.transform.position = wisp.transform.position;
         aura.AddComponent(new SphereCollider { isTrigger = true, radius = Radius, center = new Vector3(0f, 0.5f, 0f) });
-        var disc = new Material("gelo_aura", Ice.WithAlpha(0.3f)) { emissionColor = new Color(0.27f, 0.42f, 0.5f), transparent = true };
-        var rim = new Material("gelo_borda", Ice.WithAlpha(0.55f)) { emissionColor = Ice, transparent = true };
+        // Lit from within, so the frost reads on the ground by night as well.
+        var disc = new Material("gelo_aura", Ice.WithAlpha(0.45f)) { emissionColor = new Color(0.44f, 0.68f, 0.8f), transparent = true };
+        var rim = new Material("gelo_borda", Ice.WithAlpha(0.85f)) { emissionColor = Ice, transparent = true };
         Mesh(aura.transform, "borda", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(Radius * 2f, 0.005f, Radius * 2f), rim);
         Mesh(aura.transform, "disco", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(Radius * 1.8f, 0.005f, Radius * 1.8f), disc);
         aura.AddComponent<auragelo>();
