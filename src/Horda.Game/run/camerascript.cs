@@ -132,7 +132,7 @@ public sealed class camerascript : Behaviour
     /// </summary>
     public int inimigosinicio;
 
-    /// <summary>The wave whose step last counted an unlock check; the step the popup's accept runs again counts none.</summary>
+    /// <summary>The wave whose step has already looked for an unlock: the step the popup's accept runs again for it looks no more.</summary>
     private int ondacontada = -1;
 
     /// <summary>Set in the scene: the game-over screen.</summary>
