@@ -1,6 +1,7 @@
 using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Maps;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -30,5 +31,6 @@ public static class GameContent
         ButtonSounds.Register(rt);
         BannerPictures.Register(rt);
         GameOverPictures.Register(rt);
+        PopupContent.Register(rt);
     }
 }

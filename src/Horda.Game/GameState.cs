@@ -24,6 +24,11 @@ using Horda.Game.Values;
 
 
 
+
+
+
+
+
 namespace Horda.Game;
 
 /// <summary>

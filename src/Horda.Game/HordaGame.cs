@@ -60,6 +60,7 @@ public static class HordaGame
         {
             AutoPilot.Attach(rt);
             RouletteChooser.Attach(rt);
+            PopupAccepter.Attach(rt);
             GameOverLeaver.Attach(rt);
             MenuStarter.Attach(rt);
         }

@@ -5,6 +5,11 @@ using Horda.Game.Common;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Bonus;
 
 /// <summary>A skull of the bonus shower: 50 kill points.</summary>

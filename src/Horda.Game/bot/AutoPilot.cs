@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
@@ -26,6 +27,9 @@ public sealed class AutoPilot : IFrameSystem
 
     /// <summary>Radius of the circle the bot runs round the arena's middle.</summary>
     public const float OrbitRadius = 6f;
+
+    /// <summary>The frost wisp nearer than this pushes the bot aside: a player sees it coming and steps out of its way.</summary>
+    public const float FrostRadius = 4f;
 
     /// <summary>Coins nearer than this draw the bot.</summary>
     public const float CoinRadius = 9f;
@@ -221,6 +225,12 @@ public sealed class AutoPilot : IFrameSystem
             push += d / dist * weight * 1.5f;
         }
         zombies.Clear();
+        if (rt.Find(FrostWisp.Wisp) is GameObject wisp)
+        {
+            Vector2 d = Flat(at - wisp.transform.position);
+            float dist = d.Length();
+            if (dist < FrostRadius && dist > 1e-4f) push += d / dist * ((FrostRadius - dist) / FrostRadius);
+        }
         return push;
     }
 

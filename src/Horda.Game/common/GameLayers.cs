@@ -35,6 +35,12 @@ public static class GameLayers
     /// </summary>
     public const int PlayerSensor = 15;
 
+    /// <summary>A frost zone: it is there for the soldier's status sensor, on the default layer, and meets nothing else that moves.</summary>
+    public const int Frost = 16;
+
+    /// <summary>The volume of the zombie arrow: it feels zombies' bodies and nothing else.</summary>
+    public const int ZombieFinder = 17;
+
     private static readonly (int a, int b)[] apart =
     [
         (Zombie, Zombie), (Zombie, ZombieSensor), (ZombieSensor, ZombieSensor),
@@ -49,7 +55,15 @@ public static class GameLayers
     {
         if (physics.GetIgnoreLayerCollision(Debris, Debris)) return;
         foreach ((int a, int b) in apart) physics.IgnoreLayerCollision(a, b);
-        for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(Debris, layer);
-        for (int layer = 1; layer < 32; layer++) physics.IgnoreLayerCollision(PlayerSensor, layer);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(Debris, layer);
+            if (layer != 0)
+            {
+                physics.IgnoreLayerCollision(PlayerSensor, layer);
+                physics.IgnoreLayerCollision(Frost, layer);
+            }
+            if (layer != Zombie) physics.IgnoreLayerCollision(ZombieFinder, layer);
+        }
     }
 }

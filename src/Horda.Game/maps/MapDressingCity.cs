@@ -58,6 +58,8 @@ public static partial class MapDressing
         k.Barrel(-14f, 6.5f, fire: true).Barrel(-24f, -13f, fire: true).Barrel(-3.5f, 4.5f, fire: true).Barrel(-2.7f, 5.1f);
         k.Lamp(-21f, 5f).Lamp(-11f, -5f, 180f, 25f, lit: false).Lamp(-21f, -5f, 0f, 0f, lit: false).Lamp(-11f, 5f, 180f);
         k.Crater(-15f, -10f, 3.5f).Crater(-6f, 2.5f, 2.5f).Crater(-30f, -2f, 2f);
+        // Off the crossing, by the west blocks: a spill burning where a tanker bled out. It kills.
+        k.BurningOil(-33.7f, -10.2f, 2.2f, 2f, 10f);
     }
 
     /// <summary>

@@ -17,6 +17,12 @@ public readonly record struct MapPiece(string name, PrimitiveShape shape, string
 /// </summary>
 public sealed class MapKit
 {
+    /// <summary>
+    /// The name of a flat piece that marks deadly ground (a burning spill): the map puts a death zone
+    /// over it and walkers keep off it, so only a player who walks in on purpose meets it.
+    /// </summary>
+    public const string Deadly = "perigo";
+
     private readonly List<MapPiece> pieces = new();
     private Vector3 origin;
     private Quaternion turn = Quaternion.Identity;

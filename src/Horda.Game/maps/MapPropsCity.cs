@@ -81,6 +81,20 @@ public static class MapPropsCity
         });
 
     /// <summary>A scorch mark with a crater rim.</summary>
+    /// <summary>A pool of burning oil, <paramref name="width"/> by <paramref name="depth"/>: scorched ground under tongues of flame, deadly to stand in.</summary>
+    public static MapKit BurningOil(this MapKit kit, float x, float z, float width, float depth, float yaw = 0f) =>
+        kit.At(x, z, yaw, k =>
+        {
+            k.Box("apoc_queimado", V(0f, 0.012f, 0f), V(width, 0.02f, depth), solid: false, name: MapKit.Deadly);
+            k.Box("mapa_sombra", V(0f, 0.02f, 0f), V(width * 0.8f, 0.02f, depth * 0.75f), solid: false, name: "oleo");
+            float[] at = [-0.38f, -0.3f, -0.12f, 0.25f, 0.05f, -0.2f, 0.35f, 0.3f, 0.18f, -0.05f, -0.4f, 0.32f];
+            for (int i = 0; i < at.Length; i += 2)
+            {
+                float s = 0.45f + 0.1f * (i % 3);
+                k.Sphere("mapa_fogo", V(at[i] * width, s * 0.45f, at[i + 1] * depth), V(s, s * 1.1f, s), name: "chama");
+            }
+        });
+
     public static MapKit Crater(this MapKit kit, float x, float z, float size = 3f) =>
         kit.At(x, z, 0f, k =>
         {

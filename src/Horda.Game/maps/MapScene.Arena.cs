@@ -41,6 +41,7 @@ public static partial class MapScene
             GameObject obj = Place(root.transform, p.name, p.shape, p.center + new Vector3(0f, layout.ground, 0f), p.size, p.rotation);
             obj.GetComponent<MeshRenderer>()!.sharedMaterial = materials.Get(p.material);
             if (p.solid) Solid(obj, p.shape);
+            if (p.name == MapKit.Deadly) DeathZone(root.transform, p, layout.ground);
         }
 
         SpawnAreas(rt, layout);

@@ -29,6 +29,27 @@ public static partial class MapScene
     /// <summary>A static trigger box of <paramref name="size"/> metres on an object that is not scaled.</summary>
     private static void Trigger(GameObject obj, Vector3 size) => obj.AddComponent(new BoxCollider { isTrigger = true, size = size });
 
+    /// <summary>Height of a death zone's trigger: enough for the soldier's status sensor, which floats at his waist.</summary>
+    public const float DeathZoneHeight = 1.2f;
+
+    /// <summary>How much wider than a death zone, on every side, the ground walkers keep off.</summary>
+    public const float DeathZoneBerth = 0.6f;
+
+    /// <summary>
+    /// Deadly ground: a trigger tagged "death" over the piece, which the walking grid cuts out as
+    /// well, so zombies go round it and only a player who steps in meets it.
+    /// </summary>
+    private static void DeathZone(Transform root, MapPiece p, float ground)
+    {
+        var zone = new GameObject("death") { tag = "death" };
+        zone.transform.SetParent(root, keepWorld: false);
+        zone.transform.SetPositionAndRotation(new Vector3(p.center.X, ground, p.center.Z), p.rotation);
+        var box = new Vector3(p.size.X, DeathZoneHeight, p.size.Z);
+        zone.AddComponent(new BoxCollider { isTrigger = true, size = box, center = new Vector3(0f, box.Y / 2f, 0f) });
+        // Walkers keep a step further off than the flames reach, so one brushing past never catches fire.
+        zone.AddComponent(new NavObstacle { size = box + new Vector3(2f * DeathZoneBerth, 0f, 2f * DeathZoneBerth), center = new Vector3(0f, box.Y / 2f, 0f) });
+    }
+
     /// <summary>Bakes the walking grid over the arena and its edge once everything stands.</summary>
     private static void Bake(Runtime rt, MapLayout layout)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -36,6 +37,8 @@ public static partial class MapScene
         rt.CreateObject("valores").AddComponent<valores>();
         controleinimigos spawner = rt.CreateObject("controleinimigos").AddComponent(Wire(new controleinimigos(), ZombieTemplates()));
         SceneLight(rt, layout);
+        FrostWisp.Build(rt, soldier);
+        ZombieArrow.Build(rt, soldier);
 
         RunHud.Parts hud = RunHud.Build(rt, soldier);
         spawner.barrainimigos = hud.barrainimigos.gameObject;
@@ -45,7 +48,9 @@ public static partial class MapScene
         GameOverPanel.Parts screens = GameOverPanel.Build(rt, hud.canvas.gameObject);
         hud.pausa.onClick.AddListener(screens.screens.pausebt);
         if (soldier.GetComponent<Player>() is Player player) (player.acabouobj, player.acabouanim) = (screens.holder, screens.show);
-        RunCamera(rt, layout, soldier, hud, roulette, screens.holder);
+        camerascript cycle = RunCamera(rt, layout, soldier, hud, roulette, screens.holder);
+        PopupPanel.Parts popup = PopupPanel.Build(rt, cycle.gameObject, hud.canvas.gameObject, hud.stick.ring.gameObject, soldier);
+        (cycle.novarmapop, cycle.armanova, cycle.particulas) = (popup.novarmapop, popup.armanova, popup.particulas);
     }
 
     /// <summary>The nine zombie types the spawner sends. The one place where the map meets the zombies.</summary>
@@ -68,7 +73,7 @@ public static partial class MapScene
     }
 
     /// <summary>The run camera, hung in its follow pose from the first frame so the map opens on the soldier.</summary>
-    private static void RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette,
+    private static camerascript RunCamera(Runtime rt, MapLayout layout, GameObject soldier, RunHud.Parts hud, RoulettePanel.Parts roulette,
         GameObject gameOver)
     {
         GameObject cam = rt.CreateObject("Main Camera");
@@ -93,7 +98,7 @@ public static partial class MapScene
         RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);
         foreach (btpower button in roulette.buttons) button.camera = cam;
         if (soldier.GetComponent<Player>() is Player player) player.camera = cam;
-        cam.AddComponent(new camerascript
+        return cam.AddComponent(new camerascript
         {
             bt = roulette.buttons[0].gameObject,
             bt2 = roulette.buttons[1].gameObject,

@@ -20,6 +20,11 @@ using Horda.Game.Values;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

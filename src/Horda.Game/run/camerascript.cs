@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Soldier;
@@ -126,6 +127,15 @@ public sealed class camerascript : Behaviour
     /// <summary>Kill count of the next weapon unlock.</summary>
     public int armanew;
 
+    /// <summary>
+    /// Kills of all runs before this one (<see cref="combo.inimigos"/> is never cleared): the unlock
+    /// thresholds count from here, so a second run without a restart starts them again.
+    /// </summary>
+    public int inimigosinicio;
+
+    /// <summary>The wave whose step has already looked for an unlock: the step the popup's accept runs again for it looks no more.</summary>
+    private int ondacontada = -1;
+
     /// <summary>Set in the scene: the game-over screen.</summary>
     public GameObject? gameover;
 
@@ -152,6 +162,8 @@ public sealed class camerascript : Behaviour
         count = seguirbarreira = seguirinimigo = morreu = voltarnormalb = randomhabilidade = moeda = novaarma = false;
         armanew = 1;
         noitei = 1;
+        inimigosinicio = combo.inimigos;
+        ondacontada = -1;
     }
 
     protected override void Update()
@@ -346,10 +358,14 @@ public sealed class camerascript : Behaviour
     /// <summary>Starts the next wave (or, with a weapon unlock pending, the weapon popup) and puts the camera behind the soldier.</summary>
     public void proxwave()
     {
-        CountUnlocks();
+        if (ondacontada != controleinimigos.wave)
+        {
+            ondacontada = controleinimigos.wave;
+            CountUnlocks();
+        }
         if (novaarma)
         {
-            ShowWeaponPopup();
+            OpenWeaponPopup();
             return;
         }
         foreach (GameObject? button in (ReadOnlySpan<GameObject?>)[bt, bt2, bt3])
@@ -390,12 +406,16 @@ public sealed class camerascript : Behaviour
         if (player != null) transform.position = player.transform.position + FollowOffset;
     }
 
-    /// <summary>Kills of all runs so far that reach the next threshold count one more weapon unlock.</summary>
+    /// <summary>
+    /// This run's kills reaching the next threshold count one more weapon unlock, and with a gun
+    /// below the ninth in hand the popup offers the next one.
+    /// </summary>
     private void CountUnlocks()
     {
-        if (combo.inimigos < armanew) return;
+        if (combo.inimigos - inimigosinicio < armanew) return;
         valores.armadestrava += 1;
         armanew = NextUnlockAt(valores.armadestrava, armanew);
+        if (valores.arma >= 1 && valores.arma <= 8) novaarma = true;
     }
 
     /// <summary>The kill count of the unlock after <paramref name="unlocks"/>; past the ninth it stays put.</summary>
@@ -412,6 +432,25 @@ public sealed class camerascript : Behaviour
         _ => current,
     };
 
+    /// <summary>
+    /// The popup hides the HUD, and the roulette on it is still on its way out: its chosen card puts
+    /// it back a second after the tap, and a routine on a hidden object would never come back to do
+    /// it. So the popup waits for the roulette to be put away first.
+    /// </summary>
+    private void OpenWeaponPopup()
+    {
+        if (RouletteResting()) ShowWeaponPopup();
+        else StartCoroutine(popupdepoisroleta());
+    }
+
+    private bool RouletteResting() => upgrades?.GetComponent<Animator>() is not Animator panel || !panel.enabled;
+
+    private IEnumerator popupdepoisroleta()
+    {
+        yield return new WaitUntil(RouletteResting);
+        ShowWeaponPopup();
+    }
+
     /// <summary>Hides the HUD and brings up the weapon popup with its own camera, sound and particles.</summary>
     private void ShowWeaponPopup()
     {
@@ -423,6 +462,11 @@ public sealed class camerascript : Behaviour
         novarmapop?.GetComponent<AudioSource>()?.Play();
         armanova?.Play("upgrade");
         particulas?.SetActive(true);
+        if (novarmapop?.GetComponent<popuparma>() is popuparma popup)
+        {
+            popup.enabled = true;
+            popup.popup();
+        }
     }
 
     // ----- helpers -----

@@ -5,7 +5,7 @@ using Horda.Platform.Animation;
 
 namespace Horda.Game.Shops;
 
-/// <summary>The weapon shop's animations, one set per runtime: the info panel's pop ("apareceinfo") and the showcase's turn.</summary>
+/// <summary>The weapon shop's animations, one set per runtime: the info panel's pop ("apareceinfo"). The showcase turns by <see cref="Popup.spinarma"/>.</summary>
 public sealed class WeaponShopAnimations
 {
     /// <summary>Seconds the model in the showcase takes to go once round.</summary>
@@ -18,15 +18,9 @@ public sealed class WeaponShopAnimations
         var pop = new AnimationClip(controlearmas.InfoState, 0.3f)
             .Curve3("", "localScale", CurveMode.Smooth, (0f, new Vector3(0.92f, 0.92f, 1f)), (0.16f, new Vector3(1.03f, 1.03f, 1f)), (0.3f, Vector3.One));
         info.AddState(controlearmas.InfoState, pop).next = rest;
-
-        showcase = new AnimatorController("lojagiro");
-        showcase.AddState(AnimatorStates.Turn, new AnimationClip(AnimatorStates.Turn, TurnSeconds, loop: true)
-            .Curve("", "localEulerAngles.y", CurveMode.Linear, (0f, 0f), (TurnSeconds, 360f)));
     }
 
     public AnimatorController info { get; }
-
-    public AnimatorController showcase { get; }
 
     public static WeaponShopAnimations Of(Runtime rt) => rt.System(_ => new WeaponShopAnimations());
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
+using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Soldier;
 using Horda.Platform;
@@ -143,7 +144,7 @@ public static class WeaponShopPanel
         stage.transform.SetParent(ativa, keepWorld: false);
         stage.transform.position = StagePosition;
         GameObject pivot = SoldierModel.Pivot(stage.transform, "giro", Vector3.Zero);
-        pivot.AddComponent(new Animator { controller = WeaponShopAnimations.Of(ativa.gameObject.runtime!).showcase });
+        pivot.AddComponent(new spinarma { speed = 360f / WeaponShopAnimations.TurnSeconds });
         GameObject[] models = SoldierWeapons.BuildHand(pivot.transform, left: false);
         for (int i = 0; i < models.Length; i++)
         {

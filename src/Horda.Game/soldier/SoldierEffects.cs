@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Shots;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
@@ -23,8 +24,10 @@ public static class SoldierEffects
             color = new Color(1f, 0.15f, 0.1f),
             bold = true,
             outline = true,
+            faceCamera = false,
         });
         go.AddComponent<numerodano>();
+        go.AddComponent<danoscript>();
         return go;
     });
 
@@ -40,6 +43,9 @@ public static class SoldierEffects
         GameObject spike = SoldierModel.Mesh(flash.transform, "raio", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.28f, 0.04f, 0.04f), glow);
         spike.transform.localRotation = MathUtil.Euler(0f, 0f, 45f);
         flash.AddComponent(new Light { type = LightType.Point, color = Muzzle, intensity = 2f, range = 4f });
+        // The fire button's routine puts it out after a tenth of a second; should the routine be cut
+        // short (the soldier falling mid-shot), it still goes out on its own.
+        flash.AddComponent<desativa>();
         flash.SetActive(false);
         return flash;
     }

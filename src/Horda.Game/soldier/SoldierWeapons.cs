@@ -78,6 +78,19 @@ public static class SoldierWeapons
         return models;
     }
 
+    /// <summary>
+    /// One gun of the table (<paramref name="number"/> 1 to 15) as a model of its own under
+    /// <paramref name="parent"/>, moved so that it turns about its middle rather than its grip.
+    /// </summary>
+    public static GameObject Display(Transform parent, string name, int number)
+    {
+        WeaponLook w = looks[number - 1];
+        GameObject gun = Build(parent, name, w);
+        float rear = 0.06f + w.stock, front = w.body - 0.06f + w.barrel;
+        gun.transform.localPosition = new Vector3(0f, -0.05f, -(front - rear) / 2f);
+        return gun;
+    }
+
     private static GameObject Build(Transform hand, string name, WeaponLook w)
     {
         var metal = new Material(name + "_metal", w.metal);

@@ -5,6 +5,11 @@ using Horda.Game.Common;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Zombies;
 
 /// <summary>

@@ -24,12 +24,15 @@ public static class ZombieTemplates
     /// <summary>The gap between the ground and a zombie's colliders.</summary>
     private const float Clearance = 0.12f;
 
-    /// <summary>The floating damage number: rises and goes after three seconds.</summary>
+    /// <summary>
+    /// The floating damage number: it climbs two centimetres a frame with a sideways shiver of up to
+    /// one, reading toward the camera, and goes after three seconds.
+    /// </summary>
     public static readonly Template DamageText = new("danotxt", () =>
     {
         var go = new GameObject("danotxt");
-        go.AddComponent(new TextMesh3D { fontSize = 48, characterSize = 0.02f, bold = true, outline = true });
-        go.AddComponent(new OneShotEffect { lifetime = 3f, drift = new Vector3(0f, 1.2f, 0f) });
+        go.AddComponent(new TextMesh3D { fontSize = 48, characterSize = 0.02f, bold = true, outline = true, faceCamera = false });
+        go.AddComponent(new destroitexto { Offset = new Vector3(0f, 0.02f, 0f), Randomi = new Vector3(0.01f, 0f, 0f) });
         return go;
     });
 
@@ -56,7 +59,7 @@ public static class ZombieTemplates
             shape = EmitterShape.Sphere,
             shapeRadius = 0.15f,
         });
-        go.AddComponent(new OneShotEffect { lifetime = 0.6f });
+        go.AddComponent<destroi>();
         return go;
     });
 

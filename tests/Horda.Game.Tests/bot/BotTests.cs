@@ -38,19 +38,22 @@ public sealed class BotTests
     {
         GameStage stage = Autoplay("Mapa1");
         Runtime rt = stage.rt;
-        int roulettes = 0;
+        int roulettes = 0, highest = 0;
         bool shown = false;
 
+        // A run the horde ends is followed by the bot's next one, so the waves are counted by the
+        // highest reached and the roulettes over every run.
         for (int i = 0; i < 36000; i++)
         {
             stage.RunFrames(1);
             if (camerascript.randomhabilidade && !shown) roulettes++;
             shown = camerascript.randomhabilidade;
+            highest = Math.Max(highest, controleinimigos.wave);
         }
 
         Assert.Equal(0, rt.exceptionCount);
-        Assert.True(controleinimigos.wave >= 3, $"reached wave {controleinimigos.wave}");
-        Assert.True(roulettes >= controleinimigos.wave - 1, $"{roulettes} roulettes by wave {controleinimigos.wave}");
+        Assert.True(highest >= 3, $"reached wave {highest}");
+        Assert.True(roulettes >= highest - 1, $"{roulettes} roulettes by wave {highest}");
         Assert.True(combo.inimigos >= 13, $"{combo.inimigos} kills");
         // A fallen soldier's run ends with the bot's way back to the menu, which clears the run's
         // score; the best score it reached stays in the store.

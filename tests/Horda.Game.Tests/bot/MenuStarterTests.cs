@@ -22,6 +22,11 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

@@ -20,6 +20,11 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

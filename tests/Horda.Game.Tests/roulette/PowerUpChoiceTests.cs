@@ -23,6 +23,11 @@ using Horda.Game.Values;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests
@@ -84,7 +89,7 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_stackable_power_up_taken_once_offers_the_next_level_in_the_next_roulette()
     {
-        var w = GameStage.WaveRun("Mapa1", arma: 2);
+        var w = GameStage.WaveRun("Mapa1", arma: 2).WithoutWeaponPopups();
         w.ClearWave().UntilRouletteShown().Force(2, 30);
         Assert.Equal("Lv. 2", w.Icon(2).lvl!.text);
         w.Click(w.Card(2)).RunFrames(120);
@@ -101,7 +106,7 @@ public class PowerUpChoiceTests
     [Fact]
     public void A_card_takes_one_tap_and_its_neighbours_none_while_the_panel_leaves()
     {
-        var w = GameStage.WaveRun("Mapa4", arma: 2);
+        var w = GameStage.WaveRun("Mapa4", arma: 2).WithoutWeaponPopups();
         w.ClearWave().UntilRouletteShown().Force(1, 50).Force(2, 50).Force(3, 50);
 
         w.Click(w.Card(1));

@@ -10,6 +10,11 @@ using Horda.Game.Tests.Common;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Tests.Roulette;
 
 /// <summary>A pause hides the run's canvas, roulette and all; whatever the roulette was doing goes on after it.</summary>
@@ -35,7 +40,7 @@ public class RoulettePauseTests
     [InlineData(Moment.LastCardLanding, 60)]
     public void A_pause_while_the_cards_are_dealt_leaves_them_all_dealt_and_labelled_after_it(Moment moment, int pausedFrames)
     {
-        var w = GameStage.WaveRun("Mapa2").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa2").AllTypesMet().WithoutWeaponPopups();
         w.ClearWave().RunUntil(() => Reached(w, moment), 600, moment.ToString());
 
         Screens(w).pausebt();
@@ -53,7 +58,7 @@ public class RoulettePauseTests
     [Fact]
     public void A_pause_just_after_a_choice_still_puts_the_roulette_back_for_the_next_wave()
     {
-        var w = GameStage.WaveRun("Mapa2").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa2").AllTypesMet().WithoutWeaponPopups();
         w.ClearWave().UntilRouletteShown();
         w.Click(w.Card(1)).RunFrames(10);
 

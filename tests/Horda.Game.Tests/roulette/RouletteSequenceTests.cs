@@ -43,7 +43,7 @@ public class RouletteSequenceTests
     [Fact]
     public void The_bot_taps_one_card_when_they_are_up_and_no_more_until_the_next_roulette()
     {
-        var w = GameStage.WaveRun("Mapa6");
+        var w = GameStage.WaveRun("Mapa6").WithoutWeaponPopups();
         RouletteChooser bot = RouletteChooser.Attach(w.rt);
         w.RunFrames(60);
         Assert.Empty(bot.choices);

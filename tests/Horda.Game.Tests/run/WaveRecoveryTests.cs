@@ -14,7 +14,7 @@ public class WaveRecoveryTests
     [InlineData(150)]
     public void A_wave_cleared_during_an_introduction_or_the_glide_back_still_ends_in_the_roulette(int framesIntoIntroduction)
     {
-        var w = GameStage.WaveRun("Mapa3");
+        var w = GameStage.WaveRun("Mapa3").WithoutWeaponPopups();
         GameObject zombie = w.rt.CreateObject("inimigonovo");
         zombie.transform.position = new Vector3(-14f, -0.71f, 6f);
         camerascript.seguirinimigo = true;

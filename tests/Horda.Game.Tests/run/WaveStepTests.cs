@@ -14,7 +14,7 @@ public class WaveStepTests
     [Fact]
     public void A_chosen_power_up_starts_the_next_wave_and_the_spawner_fills_it()
     {
-        var w = GameStage.WaveRun("Mapa2").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa2").AllTypesMet().WithoutWeaponPopups();
         var spawned = new List<int>();
         w.rt.Instantiated += (_, template) =>
         {
@@ -50,7 +50,7 @@ public class WaveStepTests
     [Fact]
     public void Every_fifth_wave_is_a_night_wave()
     {
-        var w = GameStage.WaveRun("Mapa3").AllTypesMet();
+        var w = GameStage.WaveRun("Mapa3").AllTypesMet().WithoutWeaponPopups();
         for (int wave = 2; wave <= 16; wave++)
         {
             // Fifteen waves of zombies pile up unfought; he must live to see the banners.
@@ -72,14 +72,15 @@ public class WaveStepTests
     [InlineData(1000, new[] { 5, 15, 25, 55, 85, 140, 190, 999, 999, 999 }, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 })]
     public void Each_wave_step_counts_at_most_one_weapon_unlock_at_the_kill_thresholds(int kills, int[] thresholds, int[] unlocks)
     {
-        var w = GameStage.WaveRun("Mapa1");
+        // With the ninth gun in hand no popup interrupts the steps.
+        var w = GameStage.WaveRun("Mapa1", arma: 9);
         combo.inimigos = kills;
         for (int i = 0; i < thresholds.Length; i++)
         {
             w.cam.proxwave();
             Assert.Equal((thresholds[i], unlocks[i]), (w.cam.armanew, valores.armadestrava));
         }
-        // Counting an unlock shows nothing: the wave goes on as usual.
+        // There is no gun after the ninth to offer: the waves go on as usual.
         Assert.Equal(1 + thresholds.Length, controleinimigos.wave);
         Assert.False(camerascript.novaarma);
     }
@@ -94,9 +95,13 @@ public class WaveStepTests
         w.Click(w.Card(1));
         Assert.Equal(1, controleinimigos.wave);
         Assert.Equal(3f, controleinimigos.maxinimigos);
+        // The roulette on the HUD leaves and is put away first; then the popup hides the HUD.
+        Assert.True(w.cam.canvas!.activeSelf);
+        w.RunUntil(() => !w.cam.canvas!.activeSelf, 120, "the popup to hide the HUD");
+        Assert.False(w.Panel.enabled);
         Assert.False(comecaroleta.count);
-        Assert.False(w.cam.canvas!.activeSelf);
         Assert.False(w.cam.joystick!.activeInHierarchy);
+        Assert.Equal(1, controleinimigos.wave);
 
         // The popup's confirm clears the flag and runs the wave step again.
         camerascript.novaarma = false;

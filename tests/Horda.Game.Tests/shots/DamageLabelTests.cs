@@ -19,6 +19,11 @@ using Horda.Game.Shots;
 
 
 
+
+
+
+
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

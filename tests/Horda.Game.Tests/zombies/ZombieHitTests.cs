@@ -120,13 +120,15 @@ public sealed class ZombieHitTests
         zombie.ShotHit(trigger: false);
         float afterHit = zombie.vida;
         stage.RunFrames(36);
+        float beforeSecondHit = zombie.vida;
         zombie.ShotHit(trigger: false);
         float afterSecondHit = zombie.vida;
         stage.RunFrames(120);
 
         List<TextMesh3D> green = Texts(stage).Where(t => t.color == ZombieBehaviour.TextGreen).ToList();
         Assert.Equal(3, green.Count);
-        float ticks = afterHit - afterSecondHit - (1000f - afterHit) + (afterSecondHit - zombie.vida);
+        // What the poison took between the hits and after them; the hits' own rolls left out.
+        float ticks = afterHit - beforeSecondHit + (afterSecondHit - zombie.vida);
         Assert.InRange(ticks, 3 * 9f - 0.01f, 3 * 10f + 0.01f);
         Assert.False(zombie.poision);
     }

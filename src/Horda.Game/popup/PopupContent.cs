@@ -1,0 +1,52 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.Shops;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+
+namespace Horda.Game.Popup;
+
+/// <summary>
+/// The weapon popup's pictures, materials and sound: the title ribbon and the green accept button,
+/// the glowing rays and the halo behind the gun; it sounds the shops' "sompopup" as it comes up.
+/// </summary>
+public static class PopupContent
+{
+    public const string Ribbon = "popup_faixa";
+    public const string AcceptButton = "popup_botao";
+    public const string Sound = ShopSounds.Purchase;
+
+    public const string RayMaterial = "popup_raio";
+    public const string RayMaterialAlt = "popup_raio2";
+    public const string HaloMaterial = "popup_halo";
+
+    private static readonly Color Green = new(0.22f, 0.72f, 0.28f);
+
+    public static void Register(Runtime rt)
+    {
+        PictureRegistry pictures = PictureRegistry.Of(rt);
+        new PictureBuilder(Ribbon, 256, 64)
+            .Polygon(HudPictures.DarkGold, new Vector2(0f, 8f), new Vector2(24f, 32f), new Vector2(0f, 56f), new Vector2(40f, 56f), new Vector2(40f, 8f))
+            .Polygon(HudPictures.DarkGold, new Vector2(256f, 8f), new Vector2(232f, 32f), new Vector2(256f, 56f), new Vector2(216f, 56f), new Vector2(216f, 8f))
+            .Rect(24f, 2f, 208f, 60f, HudPictures.Gold, 6f)
+            .Rect(30f, 8f, 196f, 48f, new Color(0.62f, 0.12f, 0.08f), 4f)
+            .Rect(34f, 10f, 188f, 8f, new Color(1f, 1f, 1f, 0.15f), 3f)
+            .BuildInto(pictures);
+        new PictureBuilder(AcceptButton, 170, 48)
+            .Fill(new Color(0.08f, 0.3f, 0.1f), 14f)
+            .Rect(3f, 3f, 164f, 42f, Green, 12f)
+            .Rect(8f, 6f, 154f, 12f, new Color(1f, 1f, 1f, 0.22f), 6f)
+            .BuildInto(pictures);
+
+        MaterialRegistry materials = MaterialRegistry.Of(rt);
+        Color gold = HudPictures.Gold;
+        materials.Register(RayMaterial, gold.WithAlpha(0.55f), emission: gold, transparent: true);
+        var orange = new Color(1f, 0.5f, 0.12f);
+        materials.Register(RayMaterialAlt, orange.WithAlpha(0.45f), emission: orange, transparent: true);
+        var warm = new Color(1f, 0.93f, 0.7f);
+        materials.Register(HaloMaterial, warm.WithAlpha(0.35f), emission: warm, transparent: true);
+
+        // The popup comes up with the shops' purchase chime: one sound by that name for the whole game.
+        ShopSounds.Register(rt);
+    }
+}
