@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public bool headless { get; init; }
     public string? trace { get; init; }
     public bool help { get; init; }
+    public bool version { get; init; }
+    public string? exportIcon { get; init; }
 }
 
 /// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
@@ -29,6 +31,8 @@ public static class CommandLine
           --autoplay          let the bot play
           --headless          no window: run at 1/60 s a frame and print a summary
           --trace FILE        write one JSON line per event to FILE
+          --export-icon DIR   write the game's icon at 64, 128 and 256 pixels into DIR and quit
+          --version           print the version and quit
           --help              show this text
         """;
 
@@ -64,7 +68,7 @@ public static class CommandLine
                 }
                 return v.Length > 0;
             }
-            if (value != null && a is "--help" or "-h" or "--autoplay" or "--headless")
+            if (value != null && a is "--help" or "-h" or "--version" or "--autoplay" or "--headless")
             {
                 error = $"{a} takes no value";
                 return null;
@@ -74,13 +78,16 @@ public static class CommandLine
                 case "--help" or "-h":
                     o = o with { help = true };
                     break;
+                case "--version":
+                    o = o with { version = true };
+                    break;
                 case "--autoplay":
                     o = o with { autoplay = true };
                     break;
                 case "--headless":
                     o = o with { headless = true };
                     break;
-                case "--scene" or "--data-dir" or "--screenshot" or "--trace":
+                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon":
                     if (!TakeValue(out string text))
                     {
                         error = $"{a} needs a value";
@@ -91,6 +98,7 @@ public static class CommandLine
                         "--scene" => o with { scene = text },
                         "--data-dir" => o with { dataDir = text },
                         "--screenshot" => o with { screenshot = text },
+                        "--export-icon" => o with { exportIcon = text },
                         _ => o with { trace = text },
                     };
                     break;

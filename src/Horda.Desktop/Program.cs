@@ -1,3 +1,4 @@
+using Horda.Desktop.Icon;
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Game;
@@ -22,6 +23,21 @@ public static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.version)
+        {
+            Console.WriteLine($"horda {AppVersion.Text}");
+            return 0;
+        }
+        if (options.exportIcon != null)
+        {
+            if (IconExport.Write(options.exportIcon, GameIcon.Build(), out string? badIcon) is not { } files)
+            {
+                Console.Error.WriteLine($"horda: {badIcon}");
+                return 2;
+            }
+            foreach (string f in files) Console.WriteLine(f);
             return 0;
         }
         if (options.screenshot != null && OutputFiles.Prepare("--screenshot", options.screenshot) is string badShot)

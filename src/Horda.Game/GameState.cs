@@ -29,6 +29,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game;
 
 /// <summary>

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         LaunchOptions? o = CommandLine.Parse(
             ["--scene", "Mapa3", "--seed=-7", "--data-dir", "/tmp/h", "--frames", "900", "--screenshot", "shot.png",
-             "--autoplay", "--headless", "--trace", "t.jsonl"], out string? error);
+             "--autoplay", "--headless", "--trace", "t.jsonl", "--version", "--export-icon=icons"], out string? error);
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
@@ -19,6 +19,8 @@ public class CommandLineTests
             autoplay = true,
             headless = true,
             trace = "t.jsonl",
+            version = true,
+            exportIcon = "icons",
         }, o);
     }
 
@@ -31,6 +33,9 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--scene", "--headless")]
     [InlineData("--headless=yes")]
+    [InlineData("--version=2")]
+    [InlineData("--export-icon")]
+    [InlineData("--export-icon", "--version")]
     public void Unknown_or_malformed_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

@@ -10,6 +10,7 @@ using Horda.Game.Common;
 
 
 
+
 namespace Horda.Game.Bonus;
 
 /// <summary>A skull of the bonus shower: 50 kill points.</summary>

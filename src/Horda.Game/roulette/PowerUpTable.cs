@@ -25,6 +25,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game.Roulette;
 
 /// <summary>

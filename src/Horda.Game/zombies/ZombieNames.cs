@@ -10,6 +10,7 @@ using Horda.Game.Common;
 
 
 
+
 namespace Horda.Game.Zombies;
 
 /// <summary>

@@ -24,6 +24,7 @@ using Horda.Game.Run;
 
 
 
+
 namespace Horda.Game.Zombies;
 
 /// <summary>How a zombie reacts to a hit: the colour of an explosive shot's text and what explosions do.</summary>

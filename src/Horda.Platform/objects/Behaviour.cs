@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Horda.Platform;
 
@@ -9,6 +10,9 @@ namespace Horda.Platform;
 /// <see cref="Start"/> runs once before the first Update (and first FixedUpdate) after Awake.
 /// Contact callbacks are opt-in: a behaviour implements the physics listener interfaces it needs.
 /// </summary>
+// The physics finds the contact callbacks a behaviour writes by looking at its methods (see
+// ListenerCallbacks); this keeps them, and what they are called, in a trimmed or native build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool started;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Horda.Platform;
 
 /// <summary>
@@ -18,12 +20,6 @@ public sealed class GameObject
     {
         objName = name;
         transform = new Transform(this);
-    }
-
-    /// <summary>Creates an object with the given components already attached (they wake when it joins a runtime).</summary>
-    public GameObject(string name, params Type[] componentTypes) : this(name)
-    {
-        foreach (Type t in componentTypes) AddComponent(t);
     }
 
     public Transform transform { get; }
@@ -97,7 +93,11 @@ public sealed class GameObject
         return c;
     }
 
-    public Component AddComponent(Type type)
+    /// <summary>
+    /// Adds a component by its type. The annotation keeps the type's constructor in a trimmed or
+    /// native build, where nothing else may have called it.
+    /// </summary>
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.");
         var c = (Component)Activator.CreateInstance(type)!;

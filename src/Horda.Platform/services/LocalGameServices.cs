@@ -161,7 +161,7 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         if (signInPath == null) return;
         try
         {
-            AtomicFile.Write(signInPath, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, bool> { ["signedIn"] = signedIn }));
+            AtomicFile.Write(signInPath, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, bool> { ["signedIn"] = signedIn }, ServiceJson.Default.DictionaryStringBoolean));
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {

@@ -27,6 +27,7 @@ using Horda.Game.Tests.Common;
 
 
 
+
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

@@ -25,6 +25,7 @@ using Horda.Game.Tests.Common;
 
 
 
+
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

@@ -28,6 +28,7 @@ using Horda.Game.Values;
 
 
 
+
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

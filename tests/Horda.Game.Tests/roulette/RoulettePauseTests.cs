@@ -15,6 +15,7 @@ using Horda.Game.Tests.Common;
 
 
 
+
 namespace Horda.Game.Tests.Roulette;
 
 /// <summary>A pause hides the run's canvas, roulette and all; whatever the roulette was doing goes on after it.</summary>

@@ -24,6 +24,7 @@ using Horda.Game.Shots;
 
 
 
+
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

@@ -27,6 +27,20 @@ public class PartialListenerTests
         void ITriggerListener.OnTriggerEnter(Collider other) => heard.Add("Enter");
     }
 
+    /// <summary>Writes its exit explicitly, for the class below to inherit.</summary>
+    internal abstract class ExplicitExitBase : Behaviour, ITriggerListener
+    {
+        public readonly List<string> heard = new();
+
+        void ITriggerListener.OnTriggerExit(Collider other) => heard.Add("Exit");
+    }
+
+    /// <summary>Writes no callback of its own: its base's explicit exit is all it hears.</summary>
+    internal sealed class InheritsExplicitExit : ExplicitExitBase
+    {
+        public void OnTriggerEnter(Collision notACallback) => heard.Add("wrong Enter");
+    }
+
     /// <summary>Hears collisions beginning only.</summary>
     internal sealed class EnterOnly : Behaviour, ICollisionListener
     {
@@ -51,6 +65,22 @@ public class PartialListenerTests
 
         Assert.Equal(["Stay", "Stay", "Exit"], inherits.heard);
         Assert.Equal(["Enter"], explicitEnter.heard);
+    }
+
+    [Fact]
+    public void An_explicit_callback_of_a_base_is_heard_and_a_look_alike_of_another_shape_is_not()
+    {
+        var s = new PhysicsScene();
+        GameObject zone = s.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        GameObject mover = s.Sphere("mover", new Vector3(10f, 0f, 0f), 0.5f, body: BodyKind.Kinematic);
+        var inherits = zone.AddComponent<InheritsExplicitExit>();
+
+        mover.transform.position = Vector3.Zero;
+        s.Step(3);
+        mover.transform.position = new Vector3(10f, 0f, 0f);
+        s.Step(2);
+
+        Assert.Equal(["Exit"], inherits.heard);
     }
 
     [Fact]
