@@ -6,30 +6,6 @@ using Horda.Game.Shops;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game;
 
 /// <summary>

@@ -1,16 +1,5 @@
 using Horda.Game.Common;
 
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Bonus;
 
 /// <summary>A skull of the bonus shower: 50 kill points.</summary>

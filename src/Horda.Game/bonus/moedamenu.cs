@@ -1,16 +1,5 @@
 using Horda.Game.Common;
 
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Bonus;
 
 /// <summary>A coin of the bonus shower: 200 coins.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
@@ -37,6 +38,12 @@ public sealed class AutoPilot : IFrameSystem
     /// <summary>Seconds of steering without getting anywhere before the bot turns the other way round.</summary>
     public const float StuckSeconds = 1.2f;
 
+    /// <summary>
+    /// Seconds with zombies about and none killed after which the bot stops keeping its distance
+    /// and goes to find one it can shoot, as a player would when the gun has fallen silent.
+    /// </summary>
+    public const float StalemateSeconds = 8f;
+
     /// <summary>How far ahead the bot looks for a wall or a prop in the way, in metres.</summary>
     public const float LookAhead = 1.5f;
 
@@ -56,6 +63,8 @@ public sealed class AutoPilot : IFrameSystem
     private float orbitSign = 1f;
     private Vector3 checkPosition;
     private float checkClock;
+    private int killsSeen;
+    private float sinceKill;
 
     private AutoPilot(Runtime rt)
     {
@@ -92,13 +101,15 @@ public sealed class AutoPilot : IFrameSystem
             checkClock = 0f;
         }
         Vector2 away = Flee(at, out float danger, out Vector2 nearest);
+        bool stalemate = Stalemate(nearest);
         bool calm = danger < 0.5f;
         Vector2 orbit = Orbit(at);
         Vector2 coin = calm ? TowardCoin(at) : Vector2.Zero;
-        Vector2 hunt = calm ? Hunt(at, nearest) : Vector2.Zero;
-        // Walking up to a far zombie, the bot follows its path and leaves the circle for later.
+        Vector2 hunt = calm || stalemate ? Hunt(at, nearest) : Vector2.Zero;
+        // Walking up to a far zombie, the bot follows its path and leaves the circle for later; in a
+        // stalemate (a crowd held up behind a prop, a spitter behind a wagon) it hardly shies away.
         Vector2 want = hunt != Vector2.Zero
-            ? hunt + away * 2.2f + coin * 0.5f
+            ? hunt + away * (stalemate ? 0.4f : 2.2f) + coin * 0.5f
             : away * 2.2f + orbit * (calm ? 1f : 0.6f) + coin * 1.4f;
         WatchProgress(at, want);
         if (want.LengthSquared() < 1e-6f) return Vector2.Zero;
@@ -263,6 +274,19 @@ public sealed class AutoPilot : IFrameSystem
         if (best == null) return Vector2.Zero;
         Vector2 to = Flat(best.transform.position - at);
         return to.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(to);
+    }
+
+    /// <summary>Zombies about and no kill for <see cref="StalemateSeconds"/>.</summary>
+    private bool Stalemate(Vector2 nearest)
+    {
+        if (combo.inimigos != killsSeen || nearest == Vector2.Zero)
+        {
+            killsSeen = combo.inimigos;
+            sinceKill = 0f;
+            return false;
+        }
+        sinceKill += rt.time.deltaTime;
+        return sinceKill > StalemateSeconds;
     }
 
     /// <summary>A bot pressed into a wall goes nowhere: after a while it runs the circle the other way.</summary>

@@ -1,16 +1,5 @@
 using Horda.Game.Common;
 
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Menu;
 
 /// <summary>One stop of the menu's map carousel: which of the twelve display objects shows it, its name, the scene it starts.</summary>

@@ -1,31 +1,6 @@
 using Horda.Game.Soldier;
 using Horda.Game.Values;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Roulette;
 
 /// <summary>

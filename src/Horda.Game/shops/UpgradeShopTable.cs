@@ -1,16 +1,5 @@
 using Horda.Game.Common;
 
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Shops;
 
 /// <summary>One permanent upgrade: its panel's object name, stored level key, title and what a level gives in a run.</summary>

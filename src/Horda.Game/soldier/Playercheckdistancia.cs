@@ -116,10 +116,56 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
         }
     }
 
-    /// <summary>The nearest object tagged "inimigo" in the scene, range or not; of equal distances the first listed.</summary>
+    /// <summary>
+    /// The nearest object tagged "inimigo" in the scene, range or not; of equal distances the first
+    /// listed. When a wall or a prop stands between the gun and that one, the nearest of the others
+    /// in range that a shot would reach is taken instead: every shot at a zombie behind a crate is
+    /// spent on the crate, and one in plain view a step further would never be shot at.
+    /// </summary>
     public void FindClosestEnemy()
     {
         closestEnemy = Nearest(runtime, transform.position, found);
+        if (closestEnemy != null && !InLineOfFire(closestEnemy)) closestEnemy = NearestInLineOfFire() ?? closestEnemy;
+    }
+
+    /// <summary>Candidates looked at, nearest first, when the nearest of all is hidden.</summary>
+    private const int SightChecks = 8;
+
+    private readonly List<(float distance, GameObject zombie)> candidates = new();
+
+    private bool InLineOfFire(GameObject zombie)
+    {
+        Vector3 muzzle = transform.position + new Vector3(0f, ShotTemplates.MuzzleHeight, 0f);
+        Vector3 body = zombie.transform.position + new Vector3(0f, ShotTemplates.MuzzleHeight, 0f);
+        return LineOfFire.Clear(runtime, muzzle, body, ShotTemplates.ShotRadius, stopShort: ZombieHalfWidth);
+    }
+
+    /// <summary>How far a zombie's body reaches out from its middle: the look stops there.</summary>
+    private const float ZombieHalfWidth = 0.3f;
+
+    private GameObject? NearestInLineOfFire()
+    {
+        float range = valores.alcance + ZombieHalfWidth;
+        found.Clear();
+        runtime.FindGameObjectsWithTag(GameTags.Zombie, found);
+        candidates.Clear();
+        Vector3 at = transform.position;
+        foreach (GameObject z in found)
+        {
+            float d = Vector3.Distance(z.transform.position, at);
+            if (d <= range) candidates.Add((d, z));
+        }
+        found.Clear();
+        candidates.Sort((a, b) => a.distance.CompareTo(b.distance));
+        GameObject? pick = null;
+        for (int i = 0; i < candidates.Count && i < SightChecks; i++)
+        {
+            if (!InLineOfFire(candidates[i].zombie)) continue;
+            pick = candidates[i].zombie;
+            break;
+        }
+        candidates.Clear();
+        return pick;
     }
 
     /// <summary>The nearest live zombie to <paramref name="from"/>: strictly nearer wins, so ties keep the first listed.</summary>

@@ -1,16 +1,5 @@
 using Horda.Game.Common;
 
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Zombies;
 
 /// <summary>

@@ -1,30 +1,5 @@
 using Horda.Game.Run;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Zombies;
 
 /// <summary>How a zombie reacts to a hit: the colour of an explosive shot's text and what explosions do.</summary>

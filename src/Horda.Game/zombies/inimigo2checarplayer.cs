@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Platform;
@@ -52,6 +53,11 @@ public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
     /// <summary>Set in the template: the gurgle of the wind-up.</summary>
     public AudioSource? somaviso;
 
+    /// <summary>Height of the mouth, and of the soldier's chest, above their feet.</summary>
+    private static readonly Vector3 Mouth = new(0f, 1f, 0f);
+
+    private const float GlobRadius = 0.22f, SoldierHalfWidth = 0.5f;
+
     private inimigo5? zombie;
     private NavAgent? agent;
 
@@ -68,6 +74,9 @@ public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
     {
         if (!other.CompareTag("player") || !alive || Player.morreu || tiro || animacao == null) return;
         if (!animacao.IsName("Z_Walk1")) return;
+        // Behind a wall or a prop the glob would splash on it: the spitter walks on round it instead
+        // of standing there spitting at the scenery for ever.
+        if (player != null && inimigo != null && !LineOfFire.Clear(runtime, inimigo.transform.position + Mouth, player.transform.position + Mouth, GlobRadius, stopShort: SoldierHalfWidth)) return;
         animacao.Play("Z_Attack1");
         StartCoroutine(disparar());
     }

@@ -38,7 +38,7 @@ public sealed class BotTests
     {
         GameStage stage = Autoplay("Mapa1");
         Runtime rt = stage.rt;
-        int roulettes = 0, highest = 0;
+        int roulettes = 0, highest = 0, bestScore = 0;
         bool shown = false;
 
         // A run the horde ends is followed by the bot's next one, so the waves are counted by the
@@ -49,6 +49,7 @@ public sealed class BotTests
             if (camerascript.randomhabilidade && !shown) roulettes++;
             shown = camerascript.randomhabilidade;
             highest = Math.Max(highest, controleinimigos.wave);
+            bestScore = Math.Max(bestScore, combo.score);
         }
 
         Assert.Equal(0, rt.exceptionCount);
@@ -56,8 +57,9 @@ public sealed class BotTests
         Assert.True(roulettes >= highest - 1, $"{roulettes} roulettes by wave {highest}");
         Assert.True(combo.inimigos >= 13, $"{combo.inimigos} kills");
         // A fallen soldier's run ends with the bot's way back to the menu, which clears the run's
-        // score; the best score it reached stays in the store.
-        Assert.True(rt.store.GetInt("highscore") >= 10 * combo.inimigos);
+        // score; the best score any run reached stays in the store.
+        Assert.True(bestScore >= 10 * 13, $"best score {bestScore}");
+        Assert.Equal(bestScore, rt.store.GetInt("highscore"));
     }
 
     [Fact]

@@ -3,31 +3,6 @@ using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Tests.Bot;
 
 public sealed class MenuStarterTests

@@ -1,31 +1,6 @@
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Tests.Menu;
 
 public sealed class BadgeTests

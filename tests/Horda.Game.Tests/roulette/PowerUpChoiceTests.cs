@@ -5,30 +5,6 @@ using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Tests.Roulette;
 
 public class PowerUpChoiceTests

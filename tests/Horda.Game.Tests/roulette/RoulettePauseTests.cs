@@ -3,19 +3,6 @@ using Horda.Game.Roulette;
 using Horda.Game.Run;
 using Horda.Game.Tests.Common;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Tests.Roulette;
 
 /// <summary>A pause hides the run's canvas, roulette and all; whatever the roulette was doing goes on after it.</summary>

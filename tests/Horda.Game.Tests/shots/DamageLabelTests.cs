@@ -1,30 +1,5 @@
 using Horda.Game.Shots;
 
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
 namespace Horda.Game.Tests.Shots;
 
 public sealed class DamageLabelTests

@@ -2,7 +2,9 @@ using System.Numerics;
 using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
+using Horda.Game.Zombies;
 using Horda.Platform;
+using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
 using Horda.Platform.Services;
 
@@ -85,5 +87,29 @@ public sealed class TargetingTests
 
         Assert.True(stage.shots >= 2);
         Assert.Equal(0, stage.shots % 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zombie_behind_a_crate_is_passed_over_for_one_in_plain_view_a_step_further(bool crate)
+    {
+        var stage = GameStage.GunArena();
+        ZombieBehaviour hidden = stage.Zombie(1, new Vector3(0f, 0f, 2f));
+        ZombieBehaviour inView = stage.Zombie(1, new Vector3(1.2f, 0f, 1.8f));
+        if (crate)
+        {
+            GameObject box = stage.rt.CreateObject("caixa");
+            box.transform.position = new Vector3(0f, 0.6f, 1.2f);
+            box.AddComponent(new BoxCollider { size = new Vector3(1f, 1.2f, 0.4f) });
+        }
+        float hiddenLife = hidden.vida, inViewLife = inView.vida;
+
+        stage.RunFrames(120);
+
+        ZombieBehaviour target = crate ? inView : hidden;
+        Assert.Same(target.gameObject, stage.gun.closestEnemy);
+        Assert.True(target.vida < (crate ? inViewLife : hiddenLife), $"{stage.shots} shots and the target unhurt");
+        if (crate) Assert.Equal(hiddenLife, hidden.vida);
     }
 }

@@ -111,6 +111,26 @@ public sealed class SpecialAttackTests
     }
 
     [Fact]
+    public void A_spitter_with_a_wall_between_it_and_the_soldier_spits_at_him_only_once_the_wall_is_gone()
+    {
+        var arena = new Arena();
+        var spitter = arena.Spawn<inimigo5>(5, new Vector3(0f, 0f, 3.5f));
+        spitter.GetComponent<NavAgent>()!.enabled = false;
+        var detector = spitter.GetComponentInChildren<inimigo2checarplayer>()!;
+        GameObject wall = arena.rt.CreateObject("muro");
+        wall.transform.position = new Vector3(0f, 1.2f, 1.75f);
+        wall.AddComponent(new BoxCollider { size = new Vector3(3f, 2.4f, 0.3f) });
+
+        arena.rt.RunFrames(180);
+        Assert.False(detector.tiro, "it wound up at the wall");
+        Assert.Empty(arena.Made(ZombieAttackTemplates.Projetil));
+        Assert.Equal("Z_Walk1", spitter.animacao!.currentStateName);
+
+        arena.rt.Destroy(wall);
+        arena.RunUntil(() => arena.Made(ZombieAttackTemplates.Projetil).Count > 0, 60);
+    }
+
+    [Fact]
     public void A_spitter_killed_in_its_wind_up_spits_nothing()
     {
         var arena = new Arena();
