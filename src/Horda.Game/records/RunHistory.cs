@@ -18,6 +18,12 @@ public static class RunHistory
     /// <summary>The history is read whole; past this it is refused rather than read for minutes (a run is about a kilobyte).</summary>
     public const int MaxBytes = 32 << 20;
 
+    // The default escaping would write the offset's "+" as \u002B; the lines are for people to read too.
+    private static readonly RecordsJson Json = new(new System.Text.Json.JsonSerializerOptions
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>The runs in the history, oldest first; damaged lines are logged and left out.</summary>
@@ -48,7 +54,7 @@ public static class RunHistory
     {
         try
         {
-            RunRecord? run = JsonSerializer.Deserialize(line, RecordsJson.Default.RunRecord);
+            RunRecord? run = JsonSerializer.Deserialize(line, Json.RunRecord);
             problem = run == null || run.map.Length == 0 ? "not a run" : null;
             return problem == null ? run : null;
         }
@@ -59,7 +65,7 @@ public static class RunHistory
         }
     }
 
-    public static string Line(RunRecord run) => JsonSerializer.Serialize(run, RecordsJson.Default.RunRecord);
+    public static string Line(RunRecord run) => JsonSerializer.Serialize(run, Json.RunRecord);
 
     /// <summary>Adds a run at the end; false (with a log line) when the disk refused, and the history is as it was.</summary>
     public static bool Append(string folder, RunRecord run, Log log)
