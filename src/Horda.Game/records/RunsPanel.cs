@@ -48,17 +48,19 @@ public static class RunsPanel
         view.rowFaces = new Image[Rows];
         view.rowLeft = new Text[Rows];
         view.rowRight = new Text[Rows];
+        view.rowMarks = new GameObject[Rows];
         for (int i = 0; i < Rows; i++)
         {
             int index = i;
             Button row = UIBuild.Button(panel, Row + (i + 1), TopLeft, new Vector2(440f, 52f), new Vector2(250f, -200f - i * 58f), () => view.SelectRow(index), MenuPictures.Panel);
             view.rows[i] = row;
             view.rowFaces[i] = row.GetComponent<Image>()!;
+            view.rowMarks[i] = Deco(UIBuild.Image(row.transform, "marcador", Left, new Vector2(6f, 36f), new Vector2(8f, 0f), color: HudPictures.Gold)).gameObject;
             view.rowLeft[i] = Plain(UIBuild.Text(row.transform, "texto", Left, new Vector2(280f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(158f, 0f)), Color.white);
             view.rowRight[i] = Plain(UIBuild.Text(row.transform, "numeros", Right, new Vector2(140f, 40f), "", 22, TextAnchor.MiddleRight, new Vector2(-86f, 0f)), HudPictures.Gold);
         }
 
-        view.heading = Outlined(UIBuild.Text(panel, "titulocorrida", TopLeft, new Vector2(740f, 40f), "", 26, TextAnchor.MiddleLeft, new Vector2(870f, -150f)), Color.white, 0.8f, 2f);
+        view.heading = Outlined(UIBuild.Text(panel, "titulocorrida", TopLeft, new Vector2(740f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(870f, -150f)), Color.white, 0.8f, 2f);
         Image frame = Deco(UIBuild.Image(panel, "moldura", TopLeft, new Vector2(740f, 290f), new Vector2(870f, -330f), MenuPictures.Panel));
         Plain(UIBuild.Text(frame.transform, "legendatempo", TopLeft, new Vector2(300f, 30f), "CLEAR TIME", 20, TextAnchor.MiddleLeft, new Vector2(200f, -22f)), HudPictures.Gold);
         Plain(UIBuild.Text(frame.transform, "legendamortes", TopRight, new Vector2(300f, 30f), "KILLS", 20, TextAnchor.MiddleRight, new Vector2(-200f, -22f)), MenuPictures.Bone);
@@ -67,7 +69,7 @@ public static class RunsPanel
         view.chartArea = UIBuild.Element(frame.transform, Chart, BottomLeft, ChartSize, new Vector2(50f + ChartSize.X * 0.5f, 40f + ChartSize.Y * 0.5f));
         view.hint = Plain(UIBuild.Text(panel, "dica", TopLeft, new Vector2(740f, 30f), "", 20, TextAnchor.MiddleLeft, new Vector2(870f, -495f)), MenuPictures.Bone);
 
-        Caption(panel, "melhores", "BEST PER MAP", new Vector2(600f, -530f), HudPictures.Gold);
+        Caption(panel, "melhores", "BEST PER MAP", new Vector2(720f, -530f), HudPictures.Gold);
         view.bestName = new Text[MapCarousel.Count];
         view.bestScore = new Text[MapCarousel.Count];
         for (int i = 0; i < MapCarousel.Count; i++)

@@ -25,6 +25,7 @@ public sealed class RunsPanelView : Behaviour
 
     internal Button[] rows = [];
     internal Image[] rowFaces = [];
+    internal GameObject[] rowMarks = [];
     internal Text[] rowLeft = [], rowRight = [];
     internal Text? heading, hint, speedText, empty, topSeconds, topKills;
     internal Text[] bestName = [], bestScore = [];
@@ -131,6 +132,7 @@ public sealed class RunsPanelView : Behaviour
             rowLeft[i].text = RunsSummary.Row(runs[n]);
             rowRight[i].text = RunsSummary.RowNumbers(runs[n]);
             rowFaces[i].color = n == selected ? Selected : Color.white;
+            rowMarks[i].SetActive(n == selected);
         }
         RunRecord? run = current;
         empty?.gameObject.SetActive(run == null);

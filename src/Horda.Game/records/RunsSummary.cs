@@ -40,7 +40,7 @@ public static class RunsSummary
 
     /// <summary>The selected run's heading over its chart.</summary>
     public static string Heading(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{MapName(r.map)}  -  WAVE {r.wave}  -  {r.score} PTS  -  {r.kills} KILLS  -  {(r.end == RunRecord.Died ? "DIED" : "LEFT")}");
+        $"{MapName(r.map)}  -  WAVE {r.wave}  -  {r.score} PTS  -  {r.kills} KILLS  -  {(int)(r.seconds / 60)}:{(int)(r.seconds % 60):00}  -  {(r.end == RunRecord.Died ? "DIED" : "LEFT")}");
 
     /// <summary>The wave the run lost most time in, as a hint under the chart; null for a run of one wave.</summary>
     public static string? SlowestWave(RunRecord r)
