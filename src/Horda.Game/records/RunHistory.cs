@@ -55,8 +55,14 @@ public static class RunHistory
         try
         {
             RunRecord? run = JsonSerializer.Deserialize(line, Json.RunRecord);
-            problem = run == null || run.map.Length == 0 ? "not a run" : null;
-            return problem == null ? run : null;
+            // Fields left out of a line read as null, whatever their defaults say: a line is only a run with its map and waves.
+            if (string.IsNullOrEmpty(run?.map) || run.waves == null || run.waves.Any(w => w == null))
+            {
+                problem = "not a run (no map or no waves)";
+                return null;
+            }
+            problem = null;
+            return run with { started = run.started ?? "", end = run.end == RunRecord.Died ? RunRecord.Died : RunRecord.Left };
         }
         catch (JsonException e)
         {
