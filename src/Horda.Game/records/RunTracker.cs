@@ -71,7 +71,12 @@ public sealed class RunTracker : IFrameSystem
         if (Player.vida < lastLife) waveDamage += lastLife - Player.vida;
         lastLife = Player.vida;
         if (cleared == null && camerascript.seguirbarreira) cleared = rt.time.time - waveStart;
-        if (controleinimigos.wave != wave) CloseWave(controleinimigos.wave);
+        if (controleinimigos.wave != wave)
+        {
+            // A map without its spawner awake yet has no wave; the first one opens without closing any.
+            if (wave == 0) OpenWave(controleinimigos.wave);
+            else CloseWave(controleinimigos.wave);
+        }
         for (int n = 1; n <= levels.Length; n++)
         {
             int level = btpower.Nivel(n);

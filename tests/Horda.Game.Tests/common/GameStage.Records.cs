@@ -24,7 +24,7 @@ public sealed partial class GameStage
     {
         var stage = new GameStage { dataFolder = folder ?? NewFolder() };
         var services = new Services { store = new MemoryProgressStore(stored ?? []) };
-        return stage.Boot(seed, services, scene: map, autoplay: autoplay, beforeFirstScene: r => r.recorder = new FrameRecorder(),
+        return stage.Boot(seed, services, scene: map, autoplay: autoplay, beforeFirstScene: r => (stage.rt, r.recorder) = (r, new FrameRecorder()),
             records: stage.RecordsOptions(seed));
     }
 
@@ -39,7 +39,7 @@ public sealed partial class GameStage
         var services = new Services { store = new MemoryProgressStore(), log = log, games = games };
         stage.Boot(seed, services, log: log, records: stage.RecordsOptions(seed), beforeFirstScene: r =>
         {
-            r.recorder = new FrameRecorder();
+            (stage.rt, r.recorder) = (r, new FrameRecorder());
             r.scenes.Register(SceneNames.Menu, m =>
             {
                 MenuScene.Build(m);
