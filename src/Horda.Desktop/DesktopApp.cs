@@ -49,10 +49,16 @@ public sealed class DesktopApp
     /// <summary>Plays a recording instead of the devices (<c>--replay</c>, or WATCH from the runs panel).</summary>
     public ReplayDriver? replay { get; set; }
 
-    /// <summary>Boots the menu again after a WATCH; without it the window closes when the replay ends.</summary>
-    public Func<Runtime>? rebootMenu { get; set; }
+    /// <summary>
+    /// Takes the game's class-wide state and gives back what restores it. A WATCH boots the game
+    /// afresh for the replay; afterwards the session it interrupted goes on where it was.
+    /// </summary>
+    public Func<Action>? captureState { get; set; }
 
     private (string file, int speed)? watchWanted;
+
+    /// <summary>The session a WATCH interrupted, and what puts its class-wide state back.</summary>
+    private (Runtime rt, Action restore, TraceSession? trace)? interrupted;
 
     /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
     public void Watch(string file, int speed) => watchWanted = (file, speed);
@@ -113,9 +119,11 @@ public sealed class DesktopApp
                     if (watching.Keys(replay))
                     {
                         replay = null;
-                        if (rebootMenu == null) break;
-                        trace = null;
-                        Use(rebootMenu());
+                        if (interrupted is not { } paused) break;
+                        interrupted = null;
+                        paused.restore();
+                        trace = paused.trace;
+                        Use(paused.rt);
                         continue;
                     }
                     scanner.Refresh();
@@ -141,12 +149,17 @@ public sealed class DesktopApp
                 if (watchWanted is (string file, int speed) && replay == null)
                 {
                     watchWanted = null;
+                    Action restore = captureState?.Invoke() ?? (() => { });
                     if (watching.Start(file, speed) is (Runtime next, ReplayDriver driver))
                     {
-                        rt.Shutdown();
+                        interrupted = (rt, restore, trace);
                         trace = null;
                         Use(next);
                         replay = driver;
+                    }
+                    else
+                    {
+                        restore();
                     }
                 }
 

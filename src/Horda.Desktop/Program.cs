@@ -92,14 +92,7 @@ public static class Program
                 app = new DesktopApp(rt, options, trace, relay)
                 {
                     pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
-                    // After watching a replay the menu starts afresh, as a new session with its own recording.
-                    rebootMenu = () =>
-                    {
-                        int next = Environment.TickCount;
-                        var fresh = new SessionRecording(next, SceneNames.Menu, options.autoplay, services, dataFolder);
-                        return Boot(options with { scene = SceneNames.Menu }, services, log, next, fresh.Attach,
-                            fresh.Records(dataFolder, log, (file, speed) => app?.Watch(file, speed)));
-                    },
+                    captureState = GameState.Capture,
                 };
                 code = app.Run();
             }

@@ -51,6 +51,47 @@ public static class GameState
     /// <summary>The classes whose resets are listed, for the check that none is missing.</summary>
     public static IEnumerable<Type> Owners => resets.Select(r => r.Method.DeclaringType!);
 
+    /// <summary>
+    /// Takes the class-wide fields as they are now and gives back what puts them back: a replay
+    /// watched in the middle of a session boots the game afresh, and the session it interrupted must
+    /// go on exactly where it was, as if the process had only paused.
+    /// </summary>
+    public static Action Capture()
+    {
+        var saved = new List<(System.Reflection.FieldInfo field, object? value)>();
+        Keep<controleinimigos>(saved);
+        Keep<controleinimigos2>(saved);
+        Keep<btpower>(saved);
+        Keep<comecaroleta>(saved);
+        Keep<valores>(saved);
+        Keep<Player>(saved);
+        Keep<PadJoystickController>(saved);
+        Keep<checkdbuff>(saved);
+        Keep<Playercheckdistancia>(saved);
+        Keep<camerascript>(saved);
+        Keep<noite>(saved);
+        Keep<combo>(saved);
+        Keep<controlemenu>(saved);
+        Keep<controleup>(saved);
+        return () =>
+        {
+            foreach ((System.Reflection.FieldInfo field, object? value) in saved) field.SetValue(null, value);
+        };
+    }
+
+    /// <summary>The class's own writable class-wide fields (its constants and fixed tables stay as they are).</summary>
+    private static void Keep<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields)] T>(
+        List<(System.Reflection.FieldInfo, object?)> into)
+    {
+        const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public |
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (System.Reflection.FieldInfo f in typeof(T).GetFields(Statics))
+        {
+            if (!f.IsInitOnly && !f.IsLiteral) into.Add((f, f.GetValue(null)));
+        }
+    }
+
     /// <summary>Puts every class-wide field back to its value at process start.</summary>
     public static void ResetAll()
     {

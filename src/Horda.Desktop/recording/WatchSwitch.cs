@@ -64,6 +64,7 @@ public sealed class WatchSwitch(Log log) : IDisposable
     {
         FontFace face = text.bold;
         float w = box.width / l.scale, h = box.height / l.scale;
+        text.Layout(face, s, 28f, w);
         var frame = new TextFrame(new Vector3(box.x, box.y, 0f), new Vector3(l.scale, 0f, 0f), new Vector3(0f, l.scale, 0f), world: false);
         text.Draw(face, s, new TextStyle(28f, 32f, 0f, 0.5f), new Vector2(w, h), frame, Immediate.Premultiplied(EngineColor.white));
     }
