@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
@@ -29,6 +31,8 @@ namespace Horda.Game;
 /// </summary>
 public static class GameState
 {
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     /// <summary>One entry per class with class-wide state. A new class of that kind adds itself here.</summary>
     private static readonly Action[] resets =
     [
@@ -58,7 +62,7 @@ public static class GameState
     /// </summary>
     public static Action Capture()
     {
-        var saved = new List<(System.Reflection.FieldInfo field, object? value)>();
+        var saved = new List<(FieldInfo field, object? value)>();
         Keep<controleinimigos>(saved);
         Keep<controleinimigos2>(saved);
         Keep<btpower>(saved);
@@ -75,18 +79,15 @@ public static class GameState
         Keep<controleup>(saved);
         return () =>
         {
-            foreach ((System.Reflection.FieldInfo field, object? value) in saved) field.SetValue(null, value);
+            foreach ((FieldInfo field, object? value) in saved) field.SetValue(null, value);
         };
     }
 
     /// <summary>The class's own writable class-wide fields (its constants and fixed tables stay as they are).</summary>
-    private static void Keep<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
-        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields)] T>(
-        List<(System.Reflection.FieldInfo, object?)> into)
+    private static void Keep<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] T>(
+        List<(FieldInfo, object?)> into)
     {
-        const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public |
-            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
-        foreach (System.Reflection.FieldInfo f in typeof(T).GetFields(Statics))
+        foreach (FieldInfo f in typeof(T).GetFields(Statics))
         {
             if (!f.IsInitOnly && !f.IsLiteral) into.Add((f, f.GetValue(null)));
         }
