@@ -2,7 +2,6 @@ using Horda.Desktop.Recording;
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Game;
-using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Platform;
 using Horda.Platform.Services;
