@@ -39,13 +39,16 @@ public sealed class WatchSwitch(Log log) : IDisposable
         return (rt, driver);
     }
 
-    /// <summary>Reads the watcher's keys; true when the replay is over or left.</summary>
+    /// <summary>
+    /// Reads the watcher's keys; true when the replay is over or left. Leaving waits for Escape (or B)
+    /// to come up, so the session below does not take the same press as its own Escape.
+    /// </summary>
     public bool Keys(ReplayDriver driver)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.One)) driver.speed = 1;
         if (Raylib.IsKeyPressed(KeyboardKey.Two)) driver.speed = 2;
         if (Raylib.IsKeyPressed(KeyboardKey.Four)) driver.speed = 4;
-        return driver.finished || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
+        return driver.finished || Raylib.IsKeyReleased(KeyboardKey.Escape) || Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceRight);
     }
 
     public void Draw(ReplayDriver driver, TextPainter text, int width, int height)

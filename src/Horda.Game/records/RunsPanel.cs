@@ -87,7 +87,6 @@ public static class RunsPanel
 
         panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(panel.gameObject.runtime!).Get(ButtonSounds.Click), playOnAwake = false });
         panel.gameObject.AddComponent(view);
-        view.menucanvas = menucanvas;
         Hidden(panel.gameObject);
         if (menucanvas != null) MenuButton(menucanvas.transform, view.Open);
         return view;

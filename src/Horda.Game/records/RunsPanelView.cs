@@ -31,9 +31,9 @@ public sealed class RunsPanelView : Behaviour
     internal Text[] bestName = [], bestScore = [];
     internal RectTransform? chartArea;
     internal Button? watch;
-    internal GameObject? menucanvas;
     private GameObject? chart;
     private int first;
+    private readonly List<GameObject> covered = new();
 
     /// <summary>The history as last read, newest first.</summary>
     public IReadOnlyList<RunRecord> runs { get; private set; } = [];
@@ -53,8 +53,15 @@ public sealed class RunsPanelView : Behaviour
         all.Reverse();
         runs = all;
         first = 0;
+        // The menu's own panels step aside while the panel is up, so neither the pointer nor the
+        // gamepad's moves can reach a button under it; they come back as they were.
+        covered.Clear();
+        foreach (Transform sibling in transform.parent?.Children ?? [])
+        {
+            if (sibling != transform && sibling.gameObject.activeSelf) covered.Add(sibling.gameObject);
+        }
+        foreach (GameObject o in covered) o.SetActive(false);
         gameObject.SetActive(true);
-        menucanvas?.SetActive(false);
         Select(runs.Count > 0 ? 0 : -1);
         ShowBest();
         if (watch != null) runtime.System(r => new EventSystem(r)).SetSelectedGameObject(watch.gameObject);
@@ -64,7 +71,8 @@ public sealed class RunsPanelView : Behaviour
     {
         GetComponent<AudioSource>()?.Play();
         gameObject.SetActive(false);
-        menucanvas?.SetActive(true);
+        foreach (GameObject o in covered) o.SetActive(true);
+        covered.Clear();
     }
 
     public void SelectRow(int row) => Select(first + row);

@@ -105,6 +105,19 @@ public sealed class RunsPanelTests
     }
 
     [Fact]
+    public void The_gamepad_moves_from_watch_to_the_speed_and_up_to_the_list()
+    {
+        GameStage menu = Opened(4);
+        EventSystem events = menu.rt.System(r => new EventSystem(r));
+        events.Navigate(-System.Numerics.Vector2.UnitX);
+        Assert.Equal(RunsPanel.SpeedButton, events.currentSelectedGameObject?.name);
+        events.Submit();
+        Assert.Equal(2, menu.runsPanel.speed);
+        events.Navigate(System.Numerics.Vector2.UnitY);
+        Assert.StartsWith(RunsPanel.Row, events.currentSelectedGameObject?.name);
+    }
+
+    [Fact]
     public void Without_runs_the_panel_says_so_and_offers_nothing_to_watch()
     {
         GameStage menu = GameStage.RecordedMenu(GameStage.NewFolder()).Click(RunsPanel.OpenButton);
