@@ -55,13 +55,24 @@ public sealed class DesktopApp
     /// </summary>
     public Func<Action>? captureState { get; set; }
 
-    private (string file, int speed)? watchWanted;
+    private (Recording.Recording rec, int speed)? watchWanted;
 
     /// <summary>The session a WATCH interrupted, and what puts its class-wide state back.</summary>
     private (Runtime rt, Action restore, TraceSession? trace)? interrupted;
 
     /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
-    public void Watch(string file, int speed) => watchWanted = (file, speed);
+    /// <returns>Null when the replay will play, else why it cannot.</returns>
+    public string? Watch(string file, int speed)
+    {
+        Recording.Recording? rec = RecordingFile.Read(file, out string? problem);
+        if (rec == null)
+        {
+            rt.log.Error($"replay not played: {problem}");
+            return problem?.Contains("another version", StringComparison.Ordinal) == true ? "recorded by another version of the game" : "the replay is damaged";
+        }
+        watchWanted = (rec, speed);
+        return null;
+    }
 
     public int Run()
     {
@@ -146,21 +157,15 @@ public sealed class DesktopApp
                     trace?.AfterFrame();
                 }
                 frames++;
-                if (watchWanted is (string file, int speed) && replay == null)
+                if (watchWanted is (Recording.Recording wanted, int speed) && replay == null)
                 {
                     watchWanted = null;
                     Action restore = captureState?.Invoke() ?? (() => { });
-                    if (watching.Start(file, speed) is (Runtime next, ReplayDriver driver))
-                    {
-                        interrupted = (rt, restore, trace);
-                        trace = null;
-                        Use(next);
-                        replay = driver;
-                    }
-                    else
-                    {
-                        restore();
-                    }
+                    (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
+                    interrupted = (rt, restore, trace);
+                    trace = null;
+                    Use(next);
+                    replay = driver;
                 }
 
                 bool lastFrame = options.frames is int n && frames >= n;

@@ -41,7 +41,7 @@ public sealed class SessionRecording
     public Recording Snapshot(long runStart = -1) => start with { tape = recorder.Tape(), runStartFrame = runStart };
 
     /// <summary>The records of the session: its runs go to the history, each with its replay in <c>replays/</c>.</summary>
-    public RecordsOptions Records(string dataFolder, Log log, Action<string, int>? watch) => new()
+    public RecordsOptions Records(string dataFolder, Log log, Func<string, int, string?>? watch) => new()
     {
         folder = dataFolder,
         seed = start.seed,

@@ -24,14 +24,9 @@ public sealed class WatchSwitch(Log log) : IDisposable
 
     private ReplaySetup? setup;
 
-    public (Runtime rt, ReplayDriver driver)? Start(string file, int speed)
+    /// <summary>Boots the game for a recording read and checked already, and the driver that plays it.</summary>
+    public (Runtime rt, ReplayDriver driver) Start(Recording rec, int speed)
     {
-        Recording? rec = RecordingFile.Read(file, out string? problem);
-        if (rec == null)
-        {
-            log.Error($"replay not played: {problem}");
-            return null;
-        }
         setup?.Dispose();
         setup = new ReplaySetup(rec, log);
         Runtime rt = setup.Boot(log);

@@ -22,8 +22,11 @@ public sealed class RecordsOptions
     /// <summary>The frame the session's recording is at (its count of frames), for marking where a run begins.</summary>
     public Func<long>? frameNow { get; init; }
 
-    /// <summary>Plays a kept replay (its full path) at a speed of 1, 2 or 4; null offers no WATCH.</summary>
-    public Action<string, int>? watch { get; init; }
+    /// <summary>
+    /// Plays a kept replay (its full path) at a speed of 1, 2 or 4, from the next frame; gives back
+    /// null when it will, else why it cannot (a damaged replay, one of another build). Null offers no WATCH.
+    /// </summary>
+    public Func<string, int, string?>? watch { get; init; }
 
     /// <summary>The wall clock, for the runs' start times; tests fix it.</summary>
     public Func<DateTimeOffset> clock { get; init; } = () => DateTimeOffset.Now;

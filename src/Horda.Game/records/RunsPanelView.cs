@@ -100,7 +100,7 @@ public sealed class RunsPanelView : Behaviour
             return;
         }
         GetComponent<AudioSource>()?.Play();
-        tracker.options.watch(path, speed);
+        if (tracker.options.watch(path, speed) is string problem && hint != null) hint.text = "NOT PLAYED: " + problem.ToUpperInvariant();
     }
 
     protected override void Update()

@@ -18,6 +18,9 @@ public sealed partial class GameStage
     /// <summary>WATCH requests: the replay's path and the speed.</summary>
     public List<(string path, int speed)> watched { get; } = new();
 
+    /// <summary>What the front end says of a WATCH: null plays it, else the reason it cannot.</summary>
+    public string? watchRefusal { get; set; }
+
     /// <summary>A run on a real map in a session that keeps its runs in <paramref name="folder"/> (a new one if null).</summary>
     public static GameStage RecordedRun(string map, string? folder = null, int seed = 1, bool autoplay = false,
         IEnumerable<KeyValuePair<string, int>>? stored = null)
@@ -76,6 +79,10 @@ public sealed partial class GameStage
             File.WriteAllBytes(Path.Combine(dir, name), rt.recorder!.Tape());
             return true;
         },
-        watch = (path, speed) => watched.Add((path, speed)),
+        watch = (path, speed) =>
+        {
+            watched.Add((path, speed));
+            return watchRefusal;
+        },
     };
 }

@@ -97,6 +97,16 @@ public sealed class RunsPanelTests
     }
 
     [Fact]
+    public void A_replay_the_front_end_cannot_play_is_named_as_such_under_the_chart()
+    {
+        GameStage menu = Opened(2);
+        menu.watchRefusal = "recorded by another version of the game";
+        menu.Click(RunsPanel.WatchButton);
+        Assert.Equal("NOT PLAYED: RECORDED BY ANOTHER VERSION OF THE GAME", menu.runsPanel.hint!.text);
+        Assert.True(menu.Shown(menu.runsPanel.gameObject));
+    }
+
+    [Fact]
     public void Enter_on_the_panel_presses_watch()
     {
         GameStage menu = Opened(2);
