@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public bool autoplay { get; init; }
     public bool headless { get; init; }
     public string? trace { get; init; }
+    public string? record { get; init; }
+    public string? replay { get; init; }
+    public string? exportRuns { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
     public string? exportIcon { get; init; }
@@ -33,6 +36,9 @@ public static class CommandLine
           --trace FILE        write one JSON line per event to FILE
           --export-icon DIR   write the game's icon at 64, 128 and 256 pixels into DIR and quit
           --version           print the version and quit
+          --record FILE       record the session (seed, frame times, input) to FILE
+          --replay FILE       play a recording back exactly (in the window, or --headless)
+          --export-runs FILE  write the run history as CSV (one row per wave) and quit
           --help              show this text
         """;
 
@@ -87,7 +93,7 @@ public static class CommandLine
                 case "--headless":
                     o = o with { headless = true };
                     break;
-                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon":
+                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon" or "--record" or "--replay" or "--export-runs":
                     if (!TakeValue(out string text))
                     {
                         error = $"{a} needs a value";
@@ -99,6 +105,9 @@ public static class CommandLine
                         "--data-dir" => o with { dataDir = text },
                         "--screenshot" => o with { screenshot = text },
                         "--export-icon" => o with { exportIcon = text },
+                        "--record" => o with { record = text },
+                        "--replay" => o with { replay = text },
+                        "--export-runs" => o with { exportRuns = text },
                         _ => o with { trace = text },
                     };
                     break;
@@ -124,6 +133,12 @@ public static class CommandLine
     }
 
     /// <summary>What the options cannot do together, or null: each may be well formed and the whole still refused.</summary>
-    public static string? Conflict(LaunchOptions o) =>
-        o.headless && o.screenshot != null ? "--screenshot needs the window; a --headless run draws nothing to save" : null;
+    public static string? Conflict(LaunchOptions o) => o switch
+    {
+        { headless: true, screenshot: not null } => "--screenshot needs the window; a --headless run draws nothing to save",
+        { replay: not null, record: not null } => "--replay plays a recording; it cannot record another",
+        { replay: not null } when o.seed != null || o.scene != null || o.autoplay =>
+            "--replay starts as the recording did; --seed, --scene and --autoplay come from it",
+        _ => null,
+    };
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Horda.Desktop.Devices;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
+using Horda.Desktop.Recording;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
 using Horda.Desktop.Window;
@@ -25,9 +26,9 @@ public sealed class DesktopApp
     /// <summary>The first frame has nothing to measure; it counts as one frame at 60 per second.</summary>
     private const float FirstFrame = 1f / 60f;
 
-    private readonly Runtime rt;
+    private Runtime rt;
     private readonly LaunchOptions options;
-    private readonly TraceSession? trace;
+    private TraceSession? trace;
     private readonly TraceRelay relay;
     private readonly FocusWatch focus = new();
 
@@ -44,6 +45,34 @@ public sealed class DesktopApp
     /// for the game's pause, which pauses exactly as its pause button does; with none set nothing happens.
     /// </summary>
     public Action<Runtime>? pauseOnFocusLoss { get; set; }
+
+    /// <summary>Plays a recording instead of the devices (<c>--replay</c>, or WATCH from the runs panel).</summary>
+    public ReplayDriver? replay { get; set; }
+
+    /// <summary>
+    /// Takes the game's class-wide state and gives back what restores it. A WATCH boots the game
+    /// afresh for the replay; afterwards the session it interrupted goes on where it was.
+    /// </summary>
+    public Func<Action>? captureState { get; set; }
+
+    private (Recording.Recording rec, int speed)? watchWanted;
+
+    /// <summary>The session a WATCH interrupted, and what puts its class-wide state back.</summary>
+    private (Runtime rt, Action restore, TraceSession? trace)? interrupted;
+
+    /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
+    /// <returns>Null when the replay will play, else why it cannot.</returns>
+    public string? Watch(string file, int speed)
+    {
+        Recording.Recording? rec = RecordingFile.Read(file, out string? problem);
+        if (rec == null)
+        {
+            rt.log.Error($"replay not played: {problem}");
+            return problem?.Contains("another version", StringComparison.Ordinal) == true ? "recorded by another version of the game" : "the replay is damaged";
+        }
+        watchWanted = (rec, speed);
+        return null;
+    }
 
     public int Run()
     {
@@ -67,7 +96,21 @@ public sealed class DesktopApp
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
         var devices = new RaylibDevices();
+        var watching = new WatchSwitch(rt.log);
         FramePacing? pacing = null;
+        // A WATCH or its end puts another runtime in the window: its own scene model, overlays and sound.
+        void Use(Runtime next)
+        {
+            AudioMixer.Of(rt).backend = new SilentAudioBackend();
+            rt = next;
+            scanner = new ComponentScanner(rt, collectButtons: false);
+            overlays = new ServiceOverlays(rt, text, relay);
+            renderer.Dispose();
+            renderer = new FrameRenderer(rt, text, scanner, overlays);
+            mixer = AudioMixer.Of(rt);
+            if (audio != null) mixer.backend = audio;
+            mixer.volume = settings.masterVolume;
+        }
         try
         {
             long frames = 0;
@@ -82,19 +125,53 @@ public sealed class DesktopApp
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 rt.screen.SetSize(width, height);
-                if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss) pauseOnFocusLoss?.Invoke(rt);
-                FeedInput(devices, overlays, mode, width, height);
+                if (replay != null)
+                {
+                    if (watching.Keys(replay))
+                    {
+                        replay = null;
+                        if (interrupted is not { } paused) break;
+                        interrupted = null;
+                        paused.restore();
+                        trace = paused.trace;
+                        Use(paused.rt);
+                        continue;
+                    }
+                    scanner.Refresh();
+                    replay.Advance(rt, trace);
+                    audio?.Update();
+                }
+                else
+                {
+                    if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss && pauseOnFocusLoss != null)
+                    {
+                        pauseOnFocusLoss(rt);
+                        rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
+                    }
+                    FeedInput(devices, overlays, mode, width, height);
 
-                trace?.BeforeFrame();
-                scanner.Refresh();
-                rt.Step(dt);
-                audio?.Update();
-                trace?.AfterFrame();
+                    trace?.BeforeFrame();
+                    scanner.Refresh();
+                    rt.Step(dt);
+                    audio?.Update();
+                    trace?.AfterFrame();
+                }
                 frames++;
+                if (watchWanted is (Recording.Recording wanted, int speed) && replay == null)
+                {
+                    watchWanted = null;
+                    Action restore = captureState?.Invoke() ?? (() => { });
+                    (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
+                    interrupted = (rt, restore, trace);
+                    trace = null;
+                    Use(next);
+                    replay = driver;
+                }
 
                 bool lastFrame = options.frames is int n && frames >= n;
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
+                if (replay != null) watching.Draw(replay, text, width, height);
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
                 if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
                 Raylib.EndDrawing();
@@ -105,6 +182,7 @@ public sealed class DesktopApp
         {
             rt.Shutdown();
             trace?.AfterFrame();
+            watching.Dispose();
             mode.Close();
             renderer.Dispose();
             text.Dispose();
@@ -132,6 +210,7 @@ public sealed class DesktopApp
             return;
         }
         if (!ui.submit && ui.navigate == System.Numerics.Vector2.Zero) return;
+        rt.recorder?.Command(new FrameCommands(ui.navigate, ui.submit, 0));
         EventSystem events = rt.System(r => new EventSystem(r));
         if (ui.navigate != System.Numerics.Vector2.Zero) events.Navigate(ui.navigate);
         if (ui.submit) events.Submit();

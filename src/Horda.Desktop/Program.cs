@@ -1,4 +1,5 @@
 using Horda.Desktop.Icon;
+using Horda.Desktop.Recording;
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Game;
@@ -40,6 +41,12 @@ public static class Program
             foreach (string f in files) Console.WriteLine(f);
             return 0;
         }
+        if (options.exportRuns != null) return RunsExport.Run(options, Console.Out, Console.Error);
+        if (options.record != null && OutputFiles.Prepare("--record", options.record) is string badRecord)
+        {
+            Console.Error.WriteLine($"horda: {badRecord}");
+            return 2;
+        }
         if (options.screenshot != null && OutputFiles.Prepare("--screenshot", options.screenshot) is string badShot)
         {
             Console.Error.WriteLine($"horda: {badShot}");
@@ -59,6 +66,7 @@ public static class Program
 
         var log = new Log();
         log.LineWritten += line => Console.Error.WriteLine($"[{line.level}] {line.text}");
+        if (options.replay != null) return ReplayMain.Run(options, log, traceFile);
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
@@ -66,6 +74,9 @@ public static class Program
         Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         if (options.trace != null) services = TracingServices.Wrap(services, relay);
         int seed = options.seed ?? Environment.TickCount;
+        // Every session is recorded from its boot, so each run's replay can be kept when it ends.
+        var session = new SessionRecording(seed, options.scene, options.autoplay, services, dataFolder);
+        DesktopApp? app = null;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
         TraceSession? trace = null;
         Runtime rt;
@@ -73,8 +84,9 @@ public static class Program
         {
             rt = Boot(options, services, log, seed, r =>
             {
+                session.Attach(r);
                 if (traceFile != null) trace = TraceSession.Start(r, traceFile, relay);
-            });
+            }, session.Records(dataFolder, log, options.headless ? null : (file, speed) => app?.Watch(file, speed)));
         }
         catch (ArgumentException e)
         {
@@ -83,19 +95,47 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        int code;
         using (trace)
         {
-            return options.headless
-                ? Headless.Run(rt, options, seed, Console.Out, trace)
-                : new DesktopApp(rt, options, trace, relay) { pauseOnFocusLoss = r => gameover.PauseFromOutside(r) }.Run();
+            if (options.headless)
+            {
+                code = Headless.Run(rt, options, seed, Console.Out, trace);
+            }
+            else
+            {
+                app = new DesktopApp(rt, options, trace, relay)
+                {
+                    pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
+                    captureState = GameState.Capture,
+                };
+                code = app.Run();
+            }
         }
+        if (options.record != null && !WriteRecording(options.record, session, log)) return code == 0 ? 1 : code;
+        return code;
     }
 
     /// <summary>
     /// The game's boot, or for the front end's own test scene a bare runtime with just that scene
     /// (it needs nothing of the game).
     /// </summary>
-    private static Runtime Boot(LaunchOptions options, Services services, Log log, int seed, Action<Runtime> beforeFirstScene)
+    private static bool WriteRecording(string path, SessionRecording session, Log log)
+    {
+        try
+        {
+            RecordingFile.Write(Path.GetFullPath(path), session.Snapshot());
+            return true;
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            log.Error($"--record {path}: cannot be written ({e.Message})");
+            return false;
+        }
+    }
+
+    private static Runtime Boot(LaunchOptions options, Services services, Log log, int seed, Action<Runtime> beforeFirstScene,
+        Horda.Game.Records.RecordsOptions? records)
     {
         if (options.scene != VisualTestScene.Name)
         {
@@ -107,6 +147,7 @@ public static class Program
                 scene = options.scene,
                 autoplay = options.autoplay,
                 beforeFirstScene = beforeFirstScene,
+                records = records,
             });
         }
         var rt = new Runtime(new RuntimeOptions { seed = seed, services = services, log = log });

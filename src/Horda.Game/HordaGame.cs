@@ -2,6 +2,7 @@ using Horda.Game.Bot;
 using Horda.Game.Common;
 using Horda.Game.Maps;
 using Horda.Game.Menu;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -24,6 +25,9 @@ public sealed class GameOptions
 
     /// <summary>Lets the bot play the run through the stick (<c>--autoplay</c>).</summary>
     public bool autoplay { get; init; }
+
+    /// <summary>Keeps each run in the history, with its replay (the desktop session gives it; replays and tests do not).</summary>
+    public RecordsOptions? records { get; init; }
 
     /// <summary>Runs on the new runtime before the first scene is built (the front end hooks its trace here).</summary>
     public Action<Runtime>? beforeFirstScene { get; init; }
@@ -64,6 +68,7 @@ public static class HordaGame
             GameOverLeaver.Attach(rt);
             MenuStarter.Attach(rt);
         }
+        if (options.records != null) RunTracker.Attach(rt, options.records);
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
         return rt;

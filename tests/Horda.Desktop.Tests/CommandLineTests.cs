@@ -51,4 +51,34 @@ public class CommandLineTests
         Assert.Null(CommandLine.Conflict(both with { headless = false }));
         Assert.Null(CommandLine.Conflict(both with { screenshot = null }));
     }
+
+    [Fact]
+    public void The_recording_options_are_read()
+    {
+        LaunchOptions? o = CommandLine.Parse(["--record", "a.rec", "--export-runs=runs.csv"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { record = "a.rec", exportRuns = "runs.csv" }, o);
+        Assert.Equal("b.rec", CommandLine.Parse(["--replay", "b.rec", "--headless"], out _)!.replay);
+        Assert.Null(CommandLine.Parse(["--replay"], out error));
+        Assert.Contains("--replay", error);
+    }
+
+    public static TheoryData<LaunchOptions, string?> ReplayConflicts => new()
+    {
+        { new LaunchOptions { replay = "r.rec", record = "other.rec" }, "--replay" },
+        { new LaunchOptions { replay = "r.rec", seed = 3 }, "--seed" },
+        { new LaunchOptions { replay = "r.rec", scene = "Mapa1" }, "--scene" },
+        { new LaunchOptions { replay = "r.rec", autoplay = true }, "--autoplay" },
+        { new LaunchOptions { replay = "r.rec", headless = true, trace = "t.jsonl", frames = 10 }, null },
+        { new LaunchOptions { record = "r.rec", seed = 3, scene = "Mapa1", autoplay = true }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplayConflicts))]
+    public void A_replay_takes_its_start_from_the_recording_alone(LaunchOptions options, string? named)
+    {
+        string? conflict = CommandLine.Conflict(options);
+        if (named == null) Assert.Null(conflict);
+        else Assert.Contains(named, conflict);
+    }
 }

@@ -56,6 +56,24 @@ public class ClassWideStateTests
         Assert.True(changed.Length == 0, "not put back by the boot: " + string.Join("; ", changed));
     }
 
+    [Fact]
+    public void A_session_interrupted_by_a_fresh_boot_gets_every_static_field_back()
+    {
+        Runtime played = HordaGame.Boot(new GameOptions { seed = 5, scene = SceneNames.Maps[1], autoplay = true, services = Services.ForTests() });
+        played.RunFrames(60 * 60);
+        Dictionary<string, string> during = Snapshot();
+        Action restore = GameState.Capture();
+
+        // A replay watched from the menu boots and plays a session of its own.
+        HordaGame.Boot(new GameOptions { seed = 9, scene = SceneNames.Maps[2], autoplay = true, services = Services.ForTests() }).RunFrames(60 * 20);
+        Assert.NotEqual(during, Snapshot());
+        restore();
+
+        Dictionary<string, string> after = Snapshot();
+        string[] changed = during.Keys.Where(k => during[k] != after[k]).Select(k => $"{k}: {during[k]} then {after[k]}").ToArray();
+        Assert.True(changed.Length == 0, "not put back after the interruption: " + string.Join("; ", changed));
+    }
+
     private static Dictionary<string, string> Snapshot() =>
         MutableStatics().ToDictionary(f => f.DeclaringType!.FullName + "." + f.Name, f => Describe(f.GetValue(null)));
 

@@ -76,35 +76,15 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         return l.boardClose.Contains(p) ? Target.BoardClose : Target.None;
     }
 
-    private void Activate(Target t)
+    private void Activate(Target t) => Recording.FrontActions.Press(rt, relay, t switch
     {
-        bool done = t switch
-        {
-            Target.Skip => video?.Skip() == true,
-            Target.Close => video?.Close() == true,
-            Target.Accept => Answer(true),
-            Target.Cancel => Answer(false),
-            Target.BoardClose => CloseBoard(),
-            _ => false,
-        };
-        if (done) relay.Event("overlay", w => w.WriteString("button", t.ToString().ToLowerInvariant()));
-    }
-
-    private bool Answer(bool yes)
-    {
-        SignInPrompt? p = signIn;
-        if (p == null) return false;
-        if (yes) p.Accept();
-        else p.Cancel();
-        return true;
-    }
-
-    private bool CloseBoard()
-    {
-        if (!board.isOpen) return false;
-        board.Close();
-        return true;
-    }
+        Target.Skip => Recording.FrontActions.Skip,
+        Target.Close => Recording.FrontActions.Close,
+        Target.Accept => Recording.FrontActions.Accept,
+        Target.Cancel => Recording.FrontActions.Cancel,
+        Target.BoardClose => Recording.FrontActions.BoardClose,
+        _ => Recording.FrontActions.None,
+    });
 
     /// <summary>Draws the open screens, in 2D with premultiplied blending.</summary>
     public void Draw(int width, int height)

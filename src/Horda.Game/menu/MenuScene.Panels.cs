@@ -43,6 +43,7 @@ public static partial class MenuScene
         (menu.fundoups, menu.upscanva, _) = Shop(root, "ups", "UPGRADES", menu, activeLayer: false);
         UpgradeShopPanel.Build(menu.upscanva);
         BonusPanels.Build(root, menu);
+        Records.RunsPanel.Build(root, menu.menucanvas);
         menu.loading = Hidden(Loading(root));
     }
 

@@ -67,6 +67,36 @@ internal sealed class ButtonLatch
         }
     }
 
+    /// <summary>The latched held, went-down and went-up states as bit sets (bit i is button i), for a recording.</summary>
+    public (UInt128 held, UInt128 down, UInt128 up) Bits()
+    {
+        UInt128 h = 0, d = 0, u = 0;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (held[i]) h |= UInt128.One << i;
+            if (down[i]) d |= UInt128.One << i;
+            if (up[i]) u |= UInt128.One << i;
+        }
+        return (h, d, u);
+    }
+
+    /// <summary>
+    /// Puts a recorded frame's latched state in place of this frame's latch: what the devices reported
+    /// in between is dropped, so the frame reads exactly what the recorded one read.
+    /// </summary>
+    public void Restore(UInt128 heldBits, UInt128 downBits, UInt128 upBits)
+    {
+        for (int i = 0; i < raw.Length; i++)
+        {
+            held[i] = ((heldBits >> i) & UInt128.One) != 0;
+            down[i] = ((downBits >> i) & UInt128.One) != 0;
+            up[i] = ((upBits >> i) & UInt128.One) != 0;
+            raw[i] = held[i];
+            pendingDown[i] = false;
+            pendingUp[i] = false;
+        }
+    }
+
     public void ClearEdges()
     {
         Array.Clear(down);

@@ -26,6 +26,7 @@ public sealed class InputState
     private Vector2 steerValue;
     private bool padConnected;
     private bool latchedOnce;
+    private InputSample? playback;
 
     // ----- pointer -----
 
@@ -184,9 +185,46 @@ public sealed class InputState
 
     // ----- frame -----
 
+    /// <summary>This frame's latched state, as a recording keeps it.</summary>
+    public InputSample Sample()
+    {
+        (UInt128 mh, UInt128 md, UInt128 mu) = mouse.Bits();
+        (UInt128 kh, UInt128 kd, UInt128 ku) = keys.Bits();
+        (UInt128 ph, UInt128 pd, UInt128 pu) = pad.Bits();
+        return new InputSample
+        {
+            pointer = pointerPosition,
+            mouseHeld = (ushort)mh,
+            mouseDown = (ushort)md,
+            mouseUp = (ushort)mu,
+            keysHeld = kh,
+            keysDown = kd,
+            keysUp = ku,
+            padConnected = padConnected,
+            padHeld = (ushort)ph,
+            padDown = (ushort)pd,
+            padUp = (ushort)pu,
+            axes = PadAxes.From(axes),
+            steer = steerValue,
+            scroll = scroll,
+        };
+    }
+
+    /// <summary>
+    /// Makes the next frame read <paramref name="sample"/> instead of what the devices reported: a
+    /// replay calls it before each frame it steps. The devices' reports since are dropped.
+    /// </summary>
+    public void Play(in InputSample sample) => playback = sample;
+
     /// <summary>Called by the runtime at the start of a frame, before anything reads input.</summary>
     internal void BeginFrame()
     {
+        if (playback is InputSample p)
+        {
+            playback = null;
+            BeginFrameFrom(p);
+            return;
+        }
         pointerDelta = latchedOnce ? rawPointer - pointerPosition : Vector2.Zero;
         pointerPosition = rawPointer;
         latchedOnce = true;
@@ -196,6 +234,21 @@ public sealed class InputState
         keys.Latch();
         pad.Latch();
         Array.Copy(rawAxes, axes, axes.Length);
+    }
+
+    private void BeginFrameFrom(in InputSample p)
+    {
+        pointerDelta = latchedOnce ? p.pointer - pointerPosition : Vector2.Zero;
+        pointerPosition = rawPointer = p.pointer;
+        latchedOnce = true;
+        scroll = p.scroll;
+        rawScroll = Vector2.Zero;
+        mouse.Restore(p.mouseHeld, p.mouseDown, p.mouseUp);
+        keys.Restore(p.keysHeld, p.keysDown, p.keysUp);
+        padConnected = p.padConnected;
+        pad.Restore(p.padHeld, p.padDown, p.padUp);
+        for (int i = 0; i < axes.Length; i++) axes[i] = rawAxes[i] = p.axes[i];
+        steerValue = p.steer;
     }
 
     /// <summary>Called by the runtime at the end of a frame: one-frame events are cleared.</summary>

@@ -7,6 +7,7 @@ public sealed partial class Runtime
     {
         time.BeginFrame(unscaledSeconds);
         input.BeginFrame();
+        recorder?.Record(unscaledSeconds, this);
         RunSystems(SystemPhase.FrameStart);
         RunPendingStarts();
 

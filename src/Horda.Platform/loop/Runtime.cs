@@ -77,6 +77,9 @@ public sealed partial class Runtime
 
     internal ObjectIndex Index { get; } = new();
 
+    /// <summary>When set, every frame's time step and input are recorded into it (replays, <c>--record</c>).</summary>
+    public FrameRecorder? recorder { get; set; }
+
     /// <summary>Name of the loaded scene ("" before the first load).</summary>
     public string sceneName { get; private set; } = "";
 

@@ -8,7 +8,7 @@ namespace Horda.Platform.Services;
 /// <param name="notAFile">The path holds something other than a regular file (a pipe, a device, a
 /// folder): it was not opened, and it must be left as it is rather than set aside or written over.</param>
 /// <param name="tooLarge">A regular file larger than the limit: damaged, as far as its reader is concerned.</param>
-internal readonly record struct FileRead(byte[]? bytes, string? problem, bool notAFile = false, bool tooLarge = false)
+public readonly record struct FileRead(byte[]? bytes, string? problem, bool notAFile = false, bool tooLarge = false)
 {
     public bool missing => bytes == null && problem == null;
 }
@@ -16,7 +16,7 @@ internal readonly record struct FileRead(byte[]? bytes, string? problem, bool no
 /// <summary>File helpers shared by the services that keep small files: bounded reads of regular files
 /// only, whole-file atomic writes through temporary files made afresh, and setting a damaged file
 /// aside so the player's data is never deleted.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The most any of the game's own files may hold; they are a few kilobytes.</summary>
     public const int MaxBytes = 1 << 20;

@@ -12,6 +12,9 @@ public sealed class LocalGameServices : IGameServices, IFrameService
 {
     public const string SignInFileName = "signin.json";
 
+    /// <summary>The file of the local leaderboards in the data folder.</summary>
+    public const string LeaderboardFileName = LeaderboardFile.FileName;
+
     private readonly string? signInPath;
     private readonly Log? ownLog;
     private readonly Log spareLog = new();

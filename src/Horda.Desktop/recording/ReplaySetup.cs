@@ -1,0 +1,66 @@
+using Horda.Desktop.Tracing;
+using Horda.Game;
+using Horda.Game.Soldier;
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Desktop.Recording;
+
+/// <summary>
+/// Boots the game as a recording's session booted: its seed, first scene and bot, against a copy of
+/// the progress store as it was then (in memory: the player's own store is never touched) and the
+/// services' files copied into a folder of its own. Nothing of a replay reaches the history.
+/// </summary>
+public sealed class ReplaySetup : IDisposable
+{
+    private readonly string scratch;
+
+    public ReplaySetup(Recording rec, Log log)
+    {
+        this.rec = rec;
+        scratch = Path.Combine(Path.GetTempPath(), "horda-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        foreach ((string name, byte[] bytes) in rec.serviceFiles) File.WriteAllBytes(Path.Combine(scratch, name), bytes);
+        var settings = new Settings { videoMode = rec.videoMode };
+        services = new Services
+        {
+            log = log,
+            settings = settings,
+            store = new MemoryProgressStore(rec.store),
+            video = new LocalRewardedVideo(settings, log),
+            games = new LocalGameServices(scratch, log),
+            pages = new PageOpener(log, start: null),
+        };
+    }
+
+    public Recording rec { get; }
+
+    public Services services { get; private set; }
+
+    /// <summary>Wraps the services for a trace; call before <see cref="Boot"/>.</summary>
+    public void Trace(TraceRelay relay) => services = TracingServices.Wrap(services, relay);
+
+    public Runtime Boot(Log log, Action<Runtime>? beforeFirstScene = null) => HordaGame.Boot(new GameOptions
+    {
+        seed = rec.seed,
+        services = services,
+        log = log,
+        scene = rec.scene,
+        autoplay = rec.autoplay,
+        beforeFirstScene = beforeFirstScene,
+    });
+
+    public FramePlayer Player(Runtime rt, TraceRelay relay) =>
+        new(rec.tape, c => FrontActions.Replay(rt, relay, c, r => Horda.Game.GameOver.gameover.PauseFromOutside(r)));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+        }
+    }
+}

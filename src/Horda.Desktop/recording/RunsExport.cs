@@ -1,0 +1,33 @@
+using System.Text;
+using Horda.Game.Records;
+using Horda.Platform.Services;
+
+namespace Horda.Desktop.Recording;
+
+/// <summary><c>--export-runs FILE.csv</c>: the history of the data folder as CSV, one row per wave.</summary>
+public static class RunsExport
+{
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        string path = options.exportRuns!;
+        if (OutputFiles.Prepare("--export-runs", path) is string bad)
+        {
+            errors.WriteLine($"horda: {bad}");
+            return 2;
+        }
+        var log = new Log();
+        log.LineWritten += line => errors.WriteLine($"[{line.level}] {line.text}");
+        List<RunRecord> runs = RunHistory.Load(DataPaths.DataFolder(options.dataDir), log);
+        try
+        {
+            AtomicFile.Write(Path.GetFullPath(path), Encoding.UTF8.GetBytes(RunHistory.Csv(runs)));
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            errors.WriteLine($"horda: --export-runs {path}: cannot be written ({e.Message})");
+            return 2;
+        }
+        output.WriteLine($"horda: {runs.Count} runs, {runs.Sum(r => r.waves.Count)} waves written to {path}");
+        return 0;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Horda.Desktop.Drawing;
+using Horda.Desktop.Fonts;
+using Horda.Desktop.Tracing;
+using Horda.Desktop.UI;
+using Horda.Platform;
+using Horda.Platform.Services;
+using Raylib_cs;
+using EngineColor = Horda.Platform.Rendering.Color;
+
+namespace Horda.Desktop.Recording;
+
+/// <summary>
+/// The window's side of watching a replay: starting one from a kept file, the keys while it plays
+/// (Escape leaves; 1, 2 and 4 set the speed), and the strip along the bottom with the speed and a
+/// progress bar. A replay that cannot be played is logged and the menu stays.
+/// </summary>
+public sealed class WatchSwitch(Log log) : IDisposable
+{
+    private static readonly EngineColor Strip = new(0.05f, 0.05f, 0.07f, 0.8f);
+    private static readonly EngineColor Track = new(0.32f, 0.34f, 0.40f);
+    private static readonly EngineColor Accent = new(0.95f, 0.62f, 0.10f);
+    private static readonly string[] SpeedLabels = ["", "REPLAY  x1", "REPLAY  x2", "", "REPLAY  x4"];
+
+    private ReplaySetup? setup;
+
+    /// <summary>Boots the game for a recording read and checked already, and the driver that plays it.</summary>
+    public (Runtime rt, ReplayDriver driver) Start(Recording rec, int speed)
+    {
+        setup?.Dispose();
+        setup = new ReplaySetup(rec, log);
+        Runtime rt = setup.Boot(log);
+        var driver = new ReplayDriver(setup.Player(rt, new TraceRelay()), FramePlayer.Count(rec.tape), speed is 2 or 4 ? speed : 1, rec.runStartFrame);
+        return (rt, driver);
+    }
+
+    /// <summary>
+    /// Reads the watcher's keys; true when the replay is over or left. Leaving waits for Escape (or B)
+    /// to come up, so the session below does not take the same press as its own Escape.
+    /// </summary>
+    public bool Keys(ReplayDriver driver)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.One)) driver.speed = 1;
+        if (Raylib.IsKeyPressed(KeyboardKey.Two)) driver.speed = 2;
+        if (Raylib.IsKeyPressed(KeyboardKey.Four)) driver.speed = 4;
+        return driver.finished || Raylib.IsKeyReleased(KeyboardKey.Escape) || Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceRight);
+    }
+
+    public void Draw(ReplayDriver driver, TextPainter text, int width, int height)
+    {
+        var l = new OverlayLayout(width, height);
+        Box strip = l.Place(0f, 660f, 1280f, 60f);
+        Fill(strip, Strip);
+        Box track = l.Place(340f, 684f, 900f, 14f);
+        Fill(track, Track);
+        Fill(track with { width = track.width * driver.progress }, Accent);
+        string label = driver.skipping ? "FINDING THE RUN..." : SpeedLabels[driver.speed];
+        Label(text, label, l.Place(30f, 664f, 300f, 52f), l);
+    }
+
+    private static void Label(TextPainter text, string s, Box box, OverlayLayout l)
+    {
+        FontFace face = text.bold;
+        float w = box.width / l.scale, h = box.height / l.scale;
+        text.Layout(face, s, 28f, w);
+        var frame = new TextFrame(new Vector3(box.x, box.y, 0f), new Vector3(l.scale, 0f, 0f), new Vector3(0f, l.scale, 0f), world: false);
+        text.Draw(face, s, new TextStyle(28f, 32f, 0f, 0.5f), new Vector2(w, h), frame, Immediate.Premultiplied(EngineColor.white));
+    }
+
+    private static void Fill(Box b, EngineColor c) =>
+        Raylib.DrawRectangleRec(new Rectangle(b.x, b.y, b.width, b.height), Immediate.Premultiplied(c));
+
+    public void Dispose()
+    {
+        setup?.Dispose();
+        setup = null;
+    }
+}

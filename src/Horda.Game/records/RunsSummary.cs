@@ -1,0 +1,52 @@
+using System.Globalization;
+using Horda.Game.Menu;
+
+namespace Horda.Game.Records;
+
+/// <summary>A map's best run: its highest score, and the wave that run reached.</summary>
+public sealed record MapBest(string map, string name, int score, int wave, int runs);
+
+/// <summary>What the runs panel says of the history, in the words it shows.</summary>
+public static class RunsSummary
+{
+    /// <summary>The best run of each map played, in carousel order; on a tie the earlier run.</summary>
+    public static List<MapBest> BestPerMap(IEnumerable<RunRecord> runs)
+    {
+        var byMap = runs.GroupBy(r => r.map).ToDictionary(g => g.Key, g => g.ToList());
+        var best = new List<MapBest>();
+        foreach (MapEntry e in MapCarousel.Entries)
+        {
+            if (!byMap.TryGetValue(e.scene, out List<RunRecord>? list)) continue;
+            RunRecord top = list.OrderByDescending(r => r.score).First();
+            best.Add(new MapBest(e.scene, e.nome, top.score, top.wave, list.Count));
+        }
+        return best;
+    }
+
+    /// <summary>The map's name as the carousel shows it, or the scene's own name for one it does not know.</summary>
+    public static string MapName(string scene) => MapCarousel.Entries.FirstOrDefault(e => e.scene == scene)?.nome ?? scene;
+
+    /// <summary>"12-25 04:04" from the ISO start time, or what there is of it.</summary>
+    public static string ShortDate(string started) =>
+        DateTimeOffset.TryParse(started, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTimeOffset t)
+            ? t.ToString("MM-dd HH:mm", CultureInfo.InvariantCulture)
+            : started.Length > 16 ? started[..16] : started;
+
+    /// <summary>One line of the list of last runs.</summary>
+    public static string Row(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
+        $"{ShortDate(r.started)}  {MapName(r.map)}");
+
+    public static string RowNumbers(RunRecord r) => string.Create(CultureInfo.InvariantCulture, $"W{r.wave}  {r.score}");
+
+    /// <summary>The selected run's heading over its chart.</summary>
+    public static string Heading(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
+        $"{MapName(r.map)}  -  WAVE {r.wave}  -  {r.score} PTS  -  {r.kills} KILLS  -  {(int)(r.seconds / 60)}:{(int)(r.seconds % 60):00}  -  {(r.end == RunRecord.Died ? "DIED" : "LEFT")}");
+
+    /// <summary>The wave the run lost most time in, as a hint under the chart; null for a run of one wave.</summary>
+    public static string? SlowestWave(RunRecord r)
+    {
+        if (r.waves.Count < 2) return null;
+        WaveSplit slow = r.waves.Take(r.waves.Count - 1).OrderByDescending(w => w.seconds).First();
+        return string.Create(CultureInfo.InvariantCulture, $"SLOWEST CLEAR: WAVE {slow.wave}, {slow.seconds:0.0} S");
+    }
+}

@@ -1,0 +1,77 @@
+namespace Horda.Platform;
+
+/// <summary>
+/// Records what a runtime's frames consume: each frame's time step, the screen size, the input as
+/// latched, and the front end's commands before it. With one set on <see cref="Runtime.recorder"/>
+/// the runtime hands it every frame right after the input latch; replaying the tape through
+/// <see cref="FramePlayer"/> from the same seed and store gives the same run.
+/// </summary>
+public sealed class FrameRecorder
+{
+    private readonly MemoryStream bytes = new();
+    private readonly FrameTape.Writer writer;
+    private FrameCommands pending;
+
+    public FrameRecorder() => writer = new FrameTape.Writer(bytes);
+
+    /// <summary>Frames recorded so far.</summary>
+    public long frames => writer.frames;
+
+    /// <summary>Bytes of tape so far.</summary>
+    public long length => bytes.Length;
+
+    /// <summary>Notes a command of the front end for the frame about to run.</summary>
+    public void Command(FrameCommands c) =>
+        pending = new FrameCommands(pending.navigate + c.navigate, pending.submit || c.submit, c.frontAction != 0 ? c.frontAction : pending.frontAction);
+
+    /// <summary>Called by the runtime after the input latch of each frame.</summary>
+    internal void Record(float deltaTime, Runtime rt)
+    {
+        writer.Append(new TapeFrame(deltaTime, rt.screen.width, rt.screen.height, rt.input.Sample(), pending));
+        pending = default;
+    }
+
+    /// <summary>The tape so far, as one block of bytes.</summary>
+    public byte[] Tape()
+    {
+        writer.Flush();
+        return bytes.ToArray();
+    }
+}
+
+/// <summary>
+/// Steps a runtime through a recorded tape, one recorded frame per call: the screen size, the
+/// front end's commands (through <paramref name="commands"/>, in the order the front end gave
+/// them), the input, then the frame with its recorded time step.
+/// </summary>
+public sealed class FramePlayer(byte[] tape, Action<FrameCommands>? commands = null)
+{
+    private readonly FrameTape.Reader reader = new(new MemoryStream(tape, writable: false));
+
+    public long played { get; private set; }
+
+    /// <summary>Runs the next recorded frame; false once the tape is over.</summary>
+    /// <exception cref="InvalidDataException">The tape is damaged at this frame.</exception>
+    /// <param name="beforeFrame">Runs after the commands, right before the frame (where the window starts its trace's frame).</param>
+    public bool Step(Runtime rt, Action? beforeFrame = null)
+    {
+        if (!reader.Next(out TapeFrame f)) return false;
+        rt.screen.SetSize(f.screenWidth, f.screenHeight);
+        if (f.commands.any) commands?.Invoke(f.commands);
+        beforeFrame?.Invoke();
+        rt.input.Play(f.input);
+        rt.Step(f.deltaTime);
+        played++;
+        return true;
+    }
+
+    /// <summary>Counts the frames of a tape without running them, checking it as it goes.</summary>
+    /// <exception cref="InvalidDataException">The tape is damaged.</exception>
+    public static long Count(byte[] tape)
+    {
+        var r = new FrameTape.Reader(new MemoryStream(tape, writable: false));
+        long n = 0;
+        while (r.Next(out _)) n++;
+        return n;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text;
+using Horda.Desktop.Recording;
+using Horda.Platform.Services;
+
+namespace Horda.Desktop.Tests.Recording;
+
+public sealed class RecordingFileTests
+{
+    private static readonly Horda.Desktop.Recording.Recording Sample = new()
+    {
+        seed = -77,
+        scene = "Mapa3",
+        autoplay = true,
+        videoMode = VideoMode.Fail,
+        started = new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromMinutes(-180)),
+        store = new Dictionary<string, int> { ["moeda"] = 120, ["arma"] = 4, ["highscore"] = int.MaxValue },
+        serviceFiles = new Dictionary<string, byte[]> { [LocalGameServices.SignInFileName] = "{\"signedIn\":true}"u8.ToArray() },
+        runStartFrame = 1234,
+        tape = Tape(),
+    };
+
+    private static byte[] Tape()
+    {
+        var recorder = new Horda.Platform.FrameRecorder();
+        var rt = new Horda.Platform.Runtime { recorder = recorder };
+        for (int i = 0; i < 50; i++)
+        {
+            rt.input.SetPointer(new System.Numerics.Vector2(i, 2 * i), i % 7 == 0);
+            rt.Step(0.01f + i * 0.0001f);
+        }
+        return recorder.Tape();
+    }
+
+    [Fact]
+    public void A_recording_reads_back_as_it_was_written()
+    {
+        Horda.Desktop.Recording.Recording? back = RecordingFile.FromBytes(RecordingFile.ToBytes(Sample), out string? problem);
+
+        Assert.Null(problem);
+        Assert.NotNull(back);
+        Assert.Equal((Sample.seed, Sample.scene, Sample.autoplay, Sample.videoMode, Sample.started, Sample.runStartFrame),
+            (back.seed, back.scene, back.autoplay, back.videoMode, back.started, back.runStartFrame));
+        Assert.Equal(Sample.started.Offset, back.started.Offset);
+        Assert.Equal(Sample.store.OrderBy(kv => kv.Key), back.store.OrderBy(kv => kv.Key));
+        Assert.Equal(Sample.serviceFiles[LocalGameServices.SignInFileName], back.serviceFiles[LocalGameServices.SignInFileName]);
+        Assert.Equal(Sample.tape, back.tape);
+    }
+
+    /// <summary>Ways a recording goes wrong, each with what the refusal must say.</summary>
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "a byte of the body flipped", "damaged recording" },
+        { "cut short", "damaged recording" },
+        { "bytes added at the end", "damaged recording" },
+        { "another game's version", "another version of the game" },
+        { "another format", "another version of the game" },
+        { "not a recording at all", "not a Horda recording" },
+        { "empty", "not a Horda recording" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_foreign_recording_is_refused_with_a_reason(string what, string says)
+    {
+        byte[] good = RecordingFile.ToBytes(Sample);
+        byte[] bad = what switch
+        {
+            "a byte of the body flipped" => Flip(good, good.Length - 20),
+            "cut short" => good[..^9],
+            "bytes added at the end" => [.. good, 0],
+            "another game's version" => RecordingFile.ToBytes(Sample with { gameVersion = "0.9.0+elsewhere" }),
+            "another format" => Flip(good, 8),
+            "not a recording at all" => Encoding.UTF8.GetBytes("{\"moeda\": 5}"),
+            _ => [],
+        };
+
+        Assert.Null(RecordingFile.FromBytes(bad, out string? problem));
+        Assert.Contains(says, problem);
+    }
+
+    [Fact]
+    public void A_recording_that_is_not_there_or_not_a_file_is_refused_by_name()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "horda-rec-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Assert.Null(RecordingFile.Read(Path.Combine(dir, "none.rec"), out string? missing));
+        Assert.Contains("no such file", missing);
+        Assert.Null(RecordingFile.Read(dir, out string? folder));
+        Assert.Contains("a folder", folder);
+    }
+
+    private static byte[] Flip(byte[] b, int at)
+    {
+        byte[] copy = (byte[])b.Clone();
+        copy[at] ^= 0x5a;
+        return copy;
+    }
+}
