@@ -66,7 +66,7 @@ public sealed class DesktopApp
         ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
-        var devices = new RaylibDevices();
+        using var devices = new RaylibDevices(line => rt.log.Info(line));
         FramePacing? pacing = null;
         try
         {
@@ -83,6 +83,7 @@ public sealed class DesktopApp
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 rt.screen.SetSize(width, height);
                 if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss) pauseOnFocusLoss?.Invoke(rt);
+                devices.BeginFrame();
                 FeedInput(devices, overlays, mode, width, height);
 
                 trace?.BeforeFrame();
@@ -119,7 +120,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The devices into the game's input; the front end's own keys (full screen, the dialogs) are handled here.</summary>
-    private void FeedInput(IDeviceSource devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
+    private void FeedInput(RaylibDevices devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
     {
         bool dialog = overlays.open;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
@@ -127,7 +128,7 @@ public sealed class DesktopApp
         if (dialog)
         {
             overlays.HandleInput(devices.mousePosition,
-                devices.IsMousePressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+                devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
                 devices.IsKeyPressed(KeyboardKey.Escape), ui.submit, width, height);
             return;
         }
