@@ -1,5 +1,8 @@
 namespace Horda.Platform.Input;
 
+/// <summary>One press or release of the pointer, where it happened (screen pixels, y up).</summary>
+public readonly record struct PointerEdge(Vector2 position, bool down);
+
 /// <summary>
 /// The devices' state for the current frame, as plain data: the front end fills it before each frame,
 /// tests set it directly. The runtime latches it at the start of the frame, so everything read during
@@ -21,6 +24,8 @@ public sealed class InputState
     private readonly ButtonLatch pad = new(PadButtonCount);
     private readonly float[] rawAxes = new float[PadAxisCount];
     private readonly float[] axes = new float[PadAxisCount];
+    private readonly List<PointerEdge> rawEdges = new();
+    private readonly List<PointerEdge> edges = new();
     private Vector2 rawPointer;
     private Vector2 rawScroll;
     private Vector2 steerValue;
@@ -47,6 +52,13 @@ public sealed class InputState
     /// <summary>True in the one frame the pointer was let go.</summary>
     public bool pointerReleasedThisFrame => mouse.Up(0);
 
+    /// <summary>
+    /// Every press and release of the pointer reported since the last frame, in the order they were
+    /// reported, each at the place it happened: a tap, or a release and a new press, that came between
+    /// two frames keeps its order here, where the held / down / up flags can only say both happened.
+    /// </summary>
+    public IReadOnlyList<PointerEdge> pointerEdges => edges;
+
     /// <summary>Wheel movement gathered since the last frame (y is the usual wheel).</summary>
     public Vector2 scroll { get; private set; }
 
@@ -54,14 +66,17 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool down)
     {
         rawPointer = position;
-        mouse.Set(0, down);
+        SetMouseButton(0, down);
     }
 
     /// <summary>Moves the pointer without changing its button.</summary>
     public void SetPointerPosition(Vector2 position) => rawPointer = position;
 
     /// <summary>Reports one mouse button: 0 left (the same as the pointer), 1 right, 2 middle.</summary>
-    public void SetMouseButton(int button, bool down) => mouse.Set(button, down);
+    public void SetMouseButton(int button, bool down)
+    {
+        if (mouse.Set(button, down) && button == 0) rawEdges.Add(new PointerEdge(rawPointer, down));
+    }
 
     /// <summary>Adds wheel movement; it is gathered until the next frame and then cleared after it.</summary>
     public void AddScroll(Vector2 delta) => rawScroll += delta;
@@ -193,6 +208,9 @@ public sealed class InputState
         scroll = rawScroll;
         rawScroll = Vector2.Zero;
         mouse.Latch();
+        edges.Clear();
+        edges.AddRange(rawEdges);
+        rawEdges.Clear();
         keys.Latch();
         pad.Latch();
         Array.Copy(rawAxes, axes, axes.Length);
@@ -202,6 +220,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         mouse.ClearEdges();
+        edges.Clear();
         keys.ClearEdges();
         pad.ClearEdges();
         scroll = Vector2.Zero;

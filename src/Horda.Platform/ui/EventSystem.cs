@@ -142,18 +142,22 @@ public sealed class EventSystem : IFrameSystem
         GameObject? over = top.gameObject;
 
         UpdateHover(over);
-        bool released = input.pointerReleasedThisFrame;
-        bool releaseDone = false;
-        // A press held from before ends before a new one that came in the same frame begins.
-        if (released && pressActive)
+        IReadOnlyList<PointerEdge> edges = input.pointerEdges;
+        // Presses and releases that came between two frames are played in the order they came, each
+        // where it happened: a quick tap is a click, and a release and a new press stay two gestures.
+        for (int i = 0; i < edges.Count; i++)
         {
-            Release(over);
-            releaseDone = true;
+            PointerEdge edge = edges[i];
+            pointer.position = edge.position;
+            RaycastAll(edge.position, hits);
+            RaycastResult at = hits.Count > 0 ? hits[0] : default;
+            if (edge.down) Press(at.gameObject, at);
+            else if (pressActive) Release(at.gameObject);
         }
-        if (input.pointerPressedThisFrame) Press(over, top);
+        pointer.position = input.pointerPosition;
         if (!pressActive) return;
-        // Pressed and let go between two frames (a quick tap), or the release was never seen.
-        if ((released && !releaseDone) || !input.pointerPressed) Release(over);
+        // A release that was never seen (the pointer went away) still ends the press.
+        if (!input.pointerPressed) Release(over);
         else Drag();
     }
 

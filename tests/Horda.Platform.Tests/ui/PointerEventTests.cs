@@ -116,6 +116,32 @@ public class PointerEventTests
         Assert.Equal(new[] { "Below" }, clicks);
     }
 
+    /// <summary>
+    /// Presses and releases that all came between two frames ("70d" down at x 70, "210u" up at 210),
+    /// after which the finger is lifted where it is: the clicks follow the order of the edges.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "70d 70u", "Below")]
+    [InlineData(false, "70d 70u 210d", "Below Above")]
+    [InlineData(true, "70u 210d", "Below Above")]
+    [InlineData(false, "70d 70u 210d 210u", "Below Above")]
+    [InlineData(false, "70d 210u", "")]
+    [InlineData(true, "210u 70d", "Below")]
+    public void Edges_inside_one_frame_are_played_in_order_each_where_it_happened(bool heldBefore, string edges, string expected)
+    {
+        var (ui, clicks, _, _) = Overlapping();
+        if (heldBefore) ui.Pointer(70f, 100f, true);
+        float x = 0f;
+        foreach (string e in edges.Split(' '))
+        {
+            x = float.Parse(e[..^1], System.Globalization.CultureInfo.InvariantCulture);
+            ui.rt.input.SetPointer(new Vector2(x, 100f), e[^1] == 'd');
+        }
+        ui.rt.Step(1f / 60f);
+        ui.Pointer(x, 100f, false);
+        Assert.Equal(expected, string.Join(' ', clicks));
+    }
+
     [Fact]
     public void Clicks_reach_the_nearest_parent_with_a_handler()
     {
