@@ -148,7 +148,8 @@ public sealed class gameover : Behaviour, IVideoListener
         combo.score = 0;
         combo.moedas = 0;
         IRewardedVideo service = runtime.services.video;
-        if (service.IsReady(LeavePlacement)) service.Show(LeavePlacement, this);
+        // Nobody asked for this one: the desktop's service lets it finish at once, with the same callbacks.
+        if (service.IsReady(LeavePlacement)) service.ShowUnasked(LeavePlacement, this);
         saindo = true;
         runtime.LoadScene(SceneNames.Menu);
     }

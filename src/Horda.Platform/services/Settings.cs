@@ -14,6 +14,9 @@ public enum VideoMode
 
     /// <summary>The service says it is ready, but every show fails.</summary>
     Fail,
+
+    /// <summary>Like <see cref="Normal"/>, and the videos nobody asked for show as well.</summary>
+    All,
 }
 
 /// <summary>
