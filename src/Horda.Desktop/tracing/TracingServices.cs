@@ -126,6 +126,12 @@ public sealed class TracingGameServices(IGameServices inner, TraceRelay relay) :
         inner.SignIn(done);
     }
 
+    public void SignInUnasked(Action<bool> done)
+    {
+        Record("signInUnasked", done);
+        inner.SignInUnasked(done);
+    }
+
     public void SignOut()
     {
         Record("signOut", null);

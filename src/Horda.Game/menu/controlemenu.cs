@@ -85,6 +85,9 @@ public sealed class controlemenu : Behaviour, IVideoListener
     private AudioSource? clique;
     private bool listening;
 
+    /// <summary>The start-up sign-in waits until the main menu shows, so it never covers a bonus panel.</summary>
+    private bool pedirlogin;
+
     public static void ResetStatics() => (notifiup, notifiskin, notifiarma, bonusint) = (0, 0, 0, 0);
 
     /// <summary>The display objects by number, "mapa1" first.</summary>
@@ -104,7 +107,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
 
         IGameServices games = services.games;
         games.Authenticate(_ => { });
-        if (!games.isAuthenticated) games.SignIn(SignInCallback);
+        pedirlogin = !games.isAuthenticated;
 
         (notifiskin, notifiup, notifiarma) = (0, 0, 0);
         IProgressStore store = runtime.store;
@@ -126,6 +129,12 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         IProgressStore store = runtime.store;
         score = store.GetInt(StoreKeys.HighScore);
+        if (pedirlogin && menucanvas != null && menucanvas.activeInHierarchy && !(fundobonus?.activeInHierarchy ?? false))
+        {
+            pedirlogin = false;
+            // Nobody asked for this one: a player who cancelled before is not asked again here.
+            if (!runtime.services.games.isAuthenticated) runtime.services.games.SignInUnasked(SignInCallback);
+        }
 
         // The video brings its own sound; the pause menu, where there is one, owns the volume.
         AudioMixer mixer = AudioMixer.Of(runtime);
@@ -190,13 +199,23 @@ public sealed class controlemenu : Behaviour, IVideoListener
         foreach (GameObject? o in shoppanels) o?.SetActive(false);
     }
 
-    /// <summary>The leaderboard: the best score goes up first, then the board opens. Without a sign-in it only asks for one.</summary>
+    /// <summary>
+    /// The leaderboard: the best score goes up first, then the board opens. Without a sign-in it asks
+    /// for one, and a sign-in that succeeds opens the board at once.
+    /// </summary>
     public void ranking()
     {
         IGameServices games = runtime.services.games;
-        string board = runtime.services.settings.leaderboardId;
-        if (games.isAuthenticated) games.ReportScore(score, board, _ => games.ShowLeaderboard(board));
-        else games.SignIn(SignInCallback);
+        pedirlogin = false;
+        if (games.isAuthenticated) abrirranking();
+        else games.SignIn(SignInForRanking);
+    }
+
+    /// <summary>The answer to the sign-in that Ranking asked for.</summary>
+    public void SignInForRanking(bool success)
+    {
+        SignInCallback(success);
+        if (success) abrirranking();
     }
 
     /// <summary>Opens the privacy-policy page of the settings (only an http or https address opens).</summary>
@@ -223,6 +242,13 @@ public sealed class controlemenu : Behaviour, IVideoListener
             runtime.store.AddTo(StoreKeys.Coins, Counting.Multiply(combo.moedas, 2));
         }
         recomecar();
+    }
+
+    private void abrirranking()
+    {
+        IGameServices games = runtime.services.games;
+        string board = runtime.services.settings.leaderboardId;
+        games.ReportScore(score, board, _ => games.ShowLeaderboard(board));
     }
 
     /// <summary>Shows the carousel's current entry: its display object alone, from the start of its show, with its name.</summary>

@@ -5,8 +5,10 @@ namespace Horda.Game.Tests.Menu;
 
 public sealed class LeaderboardAndPageTests
 {
-    [Fact]
-    public void Ranking_without_a_signed_in_player_only_asks_for_a_sign_in()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ranking_without_a_signed_in_player_asks_and_a_sign_in_opens_the_board_at_once(bool accept)
     {
         var stage = GameStage.MainMenu([new("highscore", 980)]);
         stage.games.signInPrompt!.Cancel();
@@ -14,10 +16,14 @@ public sealed class LeaderboardAndPageTests
         Assert.Null(stage.games.signInPrompt);
 
         stage.Click("rankingbt").RunFrames(2);
-
-        Assert.NotNull(stage.games.signInPrompt);
         Assert.False(stage.games.leaderboard.isOpen);
-        Assert.Empty(stage.games.TopScores(stage.settings.leaderboardId));
+        SignInPrompt prompt = stage.games.signInPrompt ?? throw new Xunit.Sdk.XunitException("Ranking did not ask for a sign-in");
+        if (accept) prompt.Accept();
+        else prompt.Cancel();
+        stage.RunFrames(3);
+
+        Assert.Equal(accept, stage.games.leaderboard.isOpen);
+        Assert.Equal(accept ? [980L] : [], stage.games.TopScores(stage.settings.leaderboardId).Select(e => e.score));
     }
 
     [Fact]
