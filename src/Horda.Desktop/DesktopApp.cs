@@ -129,7 +129,7 @@ public sealed class DesktopApp
         {
             overlays.HandleInput(devices.mousePosition,
                 devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
-                devices.IsKeyPressed(KeyboardKey.Escape), ui.submit, width, height);
+                ui.back, ui.submit, width, height);
             return;
         }
         if (!ui.submit && ui.navigate == System.Numerics.Vector2.Zero) return;
