@@ -73,7 +73,7 @@ public sealed class DesktopApp
             long frames = 0;
             var clock = Stopwatch.StartNew();
             double last = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !rt.services.app.quitRequested)
             {
                 pacing = ApplyPacing(pacing);
                 double now = clock.Elapsed.TotalSeconds;
@@ -85,6 +85,8 @@ public sealed class DesktopApp
                 if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss) pauseOnFocusLoss?.Invoke(rt);
                 devices.BeginFrame();
                 FeedInput(devices, overlays, mode, width, height);
+                // The settings panel changes the mode by its setting; the window follows.
+                if (settings.fullscreen != mode.fullscreen) mode.Toggle();
 
                 trace?.BeforeFrame();
                 scanner.Refresh();
@@ -142,7 +144,8 @@ public sealed class DesktopApp
     private FramePacing ApplyPacing(FramePacing? current)
     {
         IAppSettings app = rt.services.app;
-        FramePacing wanted = FramePacing.For(app.targetFrameRate, app.vSyncCount);
+        // The player's vertical sync setting comes first; off, the game's own frame cap paces the frames.
+        FramePacing wanted = FramePacing.For(app.targetFrameRate, rt.services.settings.vsync ? Math.Max(1, app.vSyncCount) : app.vSyncCount);
         if (current == wanted) return wanted;
         if (wanted.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -3,6 +3,7 @@ using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
+using Horda.Game.Settings;
 using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -82,6 +83,9 @@ public sealed class controlemenu : Behaviour, IVideoListener
     /// <summary>The stored best score, mirrored every frame; what the leaderboard is sent.</summary>
     public int score;
 
+    /// <summary>Set in the scene: the settings panel.</summary>
+    public configuracoes? ajustes;
+
     private AudioSource? clique;
     private bool listening;
 
@@ -123,7 +127,12 @@ public sealed class controlemenu : Behaviour, IVideoListener
 
         mapa = runtime.random.Range(1, MapCarousel.Count);
         mostrarmapa();
+        BackKey.Of(runtime).Register(this, BackKey.Panel, lojaaberta, menu);
     }
+
+    /// <summary>A shop is open (and no run is on its way): the way back leads to the main menu.</summary>
+    private bool lojaaberta() =>
+        !(loading?.activeSelf ?? false) && Array.Exists(shoppanels, o => o != null && o.activeInHierarchy);
 
     protected override void Update()
     {
@@ -216,6 +225,20 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         SignInCallback(success);
         if (success) abrirranking();
+    }
+
+    /// <summary>Opens the settings panel over the main menu.</summary>
+    public void configuracoes() => ajustes?.abrir();
+
+    /// <summary>
+    /// Closes the game: the desktop has no home button. Progress is already in the store (it is
+    /// written at the end of every frame that changed it); the front end saves the rest on the way out.
+    /// </summary>
+    public void sair()
+    {
+        clique?.Play();
+        runtime.services.settings.Save();
+        runtime.services.app.Quit();
     }
 
     /// <summary>Opens the privacy-policy page of the settings (only an http or https address opens).</summary>

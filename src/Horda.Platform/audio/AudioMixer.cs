@@ -40,7 +40,9 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Sets a group's volume 0..1; a change reaches the group's voices already playing.</summary>
     public void SetGroupVolume(AudioGroup group, float value)
     {
-        groupVolumes[(int)group] = float.IsNaN(value) ? 1f : MathUtil.Clamp01(value);
+        float clamped = float.IsNaN(value) ? 1f : MathUtil.Clamp01(value);
+        if (groupVolumes[(int)group] == clamped) return;
+        groupVolumes[(int)group] = clamped;
         foreach (Voice v in voices) Send(Op.Volume, v.handle, VolumeOf(v));
     }
 

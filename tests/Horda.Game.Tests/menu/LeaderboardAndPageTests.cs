@@ -1,5 +1,6 @@
 using Horda.Game.Tests.Common;
 using Horda.Platform.Services;
+using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Menu;
 
@@ -29,7 +30,7 @@ public sealed class LeaderboardAndPageTests
     [Fact]
     public void Ranking_sends_the_best_score_and_then_opens_the_board()
     {
-        var settings = new Settings { leaderboardId = "melhores" };
+        var settings = new PlayerSettings { leaderboardId = "melhores" };
         var stage = GameStage.MainMenu([new("highscore", 980)], signedIn: true, settings: settings);
 
         stage.Click("rankingbt").RunFrames(2);
@@ -49,7 +50,7 @@ public sealed class LeaderboardAndPageTests
     [InlineData("termosbt", "", null)]
     public void The_page_buttons_open_only_web_addresses_from_the_settings_as_one_argument(string button, string url, string? opened)
     {
-        var settings = new Settings { privacyPolicyUrl = url, termsOfUseUrl = url };
+        var settings = new PlayerSettings { privacyPolicyUrl = url, termsOfUseUrl = url };
         var stage = GameStage.MainMenu(settings: settings);
 
         stage.Click(button);
