@@ -91,8 +91,10 @@ public sealed class configuracoes : Behaviour
     {
         clique?.Play();
         VolumeRow v = SettingsRows.Volumes[row];
-        // Steps land on whole tenths, however a drag left the value.
-        float stepped = MathF.Round(v.get(settings) / SettingsRows.VolumeStep + direction) * SettingsRows.VolumeStep;
+        // Steps land on whole tenths, however a drag left the value: the next one up or down from it.
+        float steps = v.get(settings) / SettingsRows.VolumeStep;
+        float next = direction > 0 ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f;
+        float stepped = next * SettingsRows.VolumeStep;
         Volume(row, stepped, keep: true);
     }
 
