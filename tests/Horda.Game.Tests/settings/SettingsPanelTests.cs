@@ -1,7 +1,7 @@
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
-using Horda.Platform.Services;
 using Horda.Platform.Audio;
+using Horda.Platform.Services;
 using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Settings;
