@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Music;
 using Horda.Game.Settings;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -61,6 +62,7 @@ public static class GameOverPanel
 
         (GameObject pause, Button resume, Button pauseMenu) = PausePanel(canvas.transform, screens);
         screens.ajustes = SettingsPanel.Build(rt);
+        MusicPlayer.AddTo(rt, run: true);
         screens.pause = pause;
 
         RectTransform screen = UIBuild.Stretched(canvas.transform, Screen);

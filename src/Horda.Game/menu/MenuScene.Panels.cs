@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Game.Bonus;
 using Horda.Game.Common;
+using Horda.Game.Music;
 using Horda.Game.Settings;
 using Horda.Game.Shops;
 using Horda.Platform;
@@ -49,6 +50,7 @@ public static partial class MenuScene
         BonusPanels.Build(root, menu);
         menu.loading = Hidden(Loading(root));
         menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
+        MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
     }
 
     /// <summary>The score overlay: coins, kill points and best score, top right, kept fresh by <see cref="valormenu"/>.</summary>
