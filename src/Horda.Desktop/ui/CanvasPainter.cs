@@ -55,7 +55,7 @@ public sealed class CanvasPainter
         if (selected.GetComponent<RectTransform>() is not RectTransform box) return;
         Rect r = box.GetScreenRect();
         if (r.width <= 0f || r.height <= 0f) return;
-        float pad = MathF.Max(3f, height / 240f);
+        float pad = MathF.Max(4f, height / 150f);
         var frame = new Rectangle(r.x - pad, height - r.y - r.height - pad, r.width + 2f * pad, r.height + 2f * pad);
         Raylib.DrawRectangleRoundedLinesEx(frame, 0.25f, 8, pad, Immediate.Premultiplied(FocusColor));
     }
