@@ -95,7 +95,7 @@ public sealed class DesktopApp
         ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
-        var devices = new RaylibDevices();
+        using var devices = new RaylibDevices(line => rt.log.Info(line));
         var watching = new WatchSwitch(rt.log);
         FramePacing? pacing = null;
         // A WATCH or its end puts another runtime in the window: its own scene model, overlays and sound.
@@ -116,7 +116,7 @@ public sealed class DesktopApp
             long frames = 0;
             var clock = Stopwatch.StartNew();
             double last = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !rt.services.app.quitRequested)
             {
                 pacing = ApplyPacing(pacing);
                 double now = clock.Elapsed.TotalSeconds;
@@ -125,6 +125,8 @@ public sealed class DesktopApp
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 rt.screen.SetSize(width, height);
+                // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
+                devices.BeginFrame();
                 if (replay != null)
                 {
                     if (watching.Keys(replay))
@@ -149,6 +151,8 @@ public sealed class DesktopApp
                         rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
                     }
                     FeedInput(devices, overlays, mode, width, height);
+                    // The settings panel changes the mode by its setting; the window follows.
+                    if (settings.fullscreen != mode.fullscreen) mode.Toggle();
 
                     trace?.BeforeFrame();
                     scanner.Refresh();
@@ -197,7 +201,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The devices into the game's input; the front end's own keys (full screen, the dialogs) are handled here.</summary>
-    private void FeedInput(IDeviceSource devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
+    private void FeedInput(RaylibDevices devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
     {
         bool dialog = overlays.open;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
@@ -205,8 +209,8 @@ public sealed class DesktopApp
         if (dialog)
         {
             overlays.HandleInput(devices.mousePosition,
-                devices.IsMousePressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
-                devices.IsKeyPressed(KeyboardKey.Escape), ui.submit, width, height);
+                devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
+                ui.back, ui.submit, width, height);
             return;
         }
         if (!ui.submit && ui.navigate == System.Numerics.Vector2.Zero) return;
@@ -220,7 +224,8 @@ public sealed class DesktopApp
     private FramePacing ApplyPacing(FramePacing? current)
     {
         IAppSettings app = rt.services.app;
-        FramePacing wanted = FramePacing.For(app.targetFrameRate, app.vSyncCount);
+        // The player's vertical sync setting comes first; off, the game's own frame cap paces the frames.
+        FramePacing wanted = FramePacing.For(app.targetFrameRate, rt.services.settings.vsync ? Math.Max(1, app.vSyncCount) : app.vSyncCount);
         if (current == wanted) return wanted;
         if (wanted.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -18,7 +18,7 @@ public static class Headless
     public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output, TraceSession? trace, int framesPerReport = FramesPerHour)
     {
         int frames = options.frames ?? DefaultFrames;
-        for (int i = 1; i <= frames; i++)
+        for (int i = 1; i <= frames && !rt.services.app.quitRequested; i++)
         {
             trace?.BeforeFrame();
             rt.Step(1f / 60f);

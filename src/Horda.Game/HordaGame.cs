@@ -52,6 +52,7 @@ public static class HordaGame
             rethrowExceptions = options.rethrowExceptions,
         });
         GameContent.Register(rt);
+        Settings.SettingsSound.Attach(rt);
         RegisterScenes(rt);
         string first = options.scene ?? SceneNames.Launch;
         if (!rt.scenes.Contains(first))

@@ -148,4 +148,40 @@ public class DeviceInputTests
         Frame(devices);
         Assert.False(rt.input.GetGamepadButton(Horda.Platform.Input.GamepadButton.A));
     }
+
+    /// <summary>Keys (and the pad's A and B) a test presses, and what the front end and the game make of them.</summary>
+    [Theory]
+    [InlineData("Escape", false, true, 0f, 0f, true)]
+    [InlineData("Escape", true, true, 0f, 0f, false)]
+    [InlineData("Enter", true, false, 0f, 0f, false)]
+    [InlineData("B", false, true, 0f, 0f, false)]
+    [InlineData("Down", false, false, 0f, -1f, false)]
+    [InlineData("Left", true, false, -1f, 0f, false)]
+    [InlineData("Tab", false, false, 0f, -1f, false)]
+    [InlineData("Shift+Tab", false, false, 0f, 1f, false)]
+    public void Back_and_focus_keys_reach_the_front_end_and_a_dialog_keeps_Escape_and_Enter_from_the_game(
+        string press, bool dialog, bool back, float x, float y, bool gameHearsEscape)
+    {
+        var devices = new FakeDevices { gamepadAvailable = true };
+        switch (press)
+        {
+            case "B":
+                devices.padDown.Add(GamepadButton.RightFaceRight);
+                devices.padPressed.Add(GamepadButton.RightFaceRight);
+                break;
+            case "Shift+Tab":
+                devices.Hold(KeyboardKey.LeftShift, KeyboardKey.Tab);
+                break;
+            default:
+                devices.Hold(Enum.Parse<KeyboardKey>(press));
+                break;
+        }
+
+        UICommands ui = Frame(devices, pointerTaken: dialog);
+
+        Assert.Equal(back, ui.back);
+        Assert.Equal(new Vector2(x, y), ui.navigate);
+        Assert.Equal(gameHearsEscape, seen.escapeDown);
+        if (dialog) Assert.False(seen.enterHeld || rt.input.GetGamepadButton(Horda.Platform.Input.GamepadButton.B));
+    }
 }

@@ -10,7 +10,8 @@ using RaylibPad = Raylib_cs.GamepadButton;
 namespace Horda.Desktop.Devices;
 
 /// <summary>What the devices asked of the UI itself this frame, beyond the state handed to the game.</summary>
-public readonly record struct UICommands(bool submit, Vector2 navigate, bool toggleFullscreen);
+/// <param name="back">Escape or the pad's B: what closes a dialog of the front end.</param>
+public readonly record struct UICommands(bool submit, Vector2 navigate, bool toggleFullscreen, bool back = false);
 
 /// <summary>
 /// Copies the devices into the engine's input state once a frame, before the frame runs: keys mirrored
@@ -30,6 +31,7 @@ public static class DeviceInput
     {
         bool altHeld = false;
         bool enterPressed = false;
+        bool escapePressed = false;
         for (int n = 0; n < KeyMap.keys.Count; n++)
         {
             (Key key, KeyboardKey[] raw) = KeyMap.keys[n];
@@ -39,18 +41,23 @@ public static class DeviceInput
                 down |= devices.IsKeyDown(k);
                 pressed |= devices.IsKeyPressed(k);
             }
+            if (key == Key.Alt) altHeld = down;
+            if (key == Key.Enter) enterPressed = pressed;
+            if (key == Key.Escape) escapePressed = pressed;
+            // While a dialog of the front end is up, Escape and Enter are its own: the game below
+            // must not also go back or press.
+            if (pointerTaken && key is Key.Escape or Key.Enter) down = pressed = false;
             // A tap that began and ended between two polls reads as pressed but not down: report the
             // press before the release, so the engine still sees one frame with the key held.
             if (pressed && !down) input.SetKey(key, true);
             input.SetKey(key, down);
-            if (key == Key.Alt) altHeld = down;
-            if (key == Key.Enter) enterPressed = pressed;
         }
 
         if (!botPointer) FeedMouse(input, devices, screenHeight, pointerTaken);
 
         bool submit = enterPressed && !altHeld;
-        Vector2 navigate = Vector2.Zero;
+        bool back = escapePressed;
+        Vector2 navigate = KeyNavigation(devices);
         input.gamepadConnected = devices.gamepadAvailable;
         if (input.gamepadConnected)
         {
@@ -58,7 +65,9 @@ public static class DeviceInput
             {
                 (GamepadButton button, RaylibPad raw) = KeyMap.padButtons[n];
                 bool down = devices.IsPadDown(raw);
-                if (devices.IsPadPressed(raw) && !down) input.SetGamepadButton(button, true);
+                bool pressed = devices.IsPadPressed(raw);
+                if (pointerTaken && button is GamepadButton.A or GamepadButton.B) down = pressed = false;
+                if (pressed && !down) input.SetGamepadButton(button, true);
                 input.SetGamepadButton(button, down);
             }
             input.SetGamepadAxis(PadAxis.LeftX, devices.PadAxis(RaylibAxis.LeftX));
@@ -68,6 +77,7 @@ public static class DeviceInput
             input.SetGamepadAxis(PadAxis.LeftTrigger, TriggerValue(devices.PadAxis(RaylibAxis.LeftTrigger)));
             input.SetGamepadAxis(PadAxis.RightTrigger, TriggerValue(devices.PadAxis(RaylibAxis.RightTrigger)));
             submit |= devices.IsPadPressed(RaylibPad.RightFaceDown);
+            back |= devices.IsPadPressed(RaylibPad.RightFaceRight);
             if (devices.IsPadPressed(RaylibPad.LeftFaceUp)) navigate = Vector2.UnitY;
             else if (devices.IsPadPressed(RaylibPad.LeftFaceDown)) navigate = -Vector2.UnitY;
             else if (devices.IsPadPressed(RaylibPad.LeftFaceLeft)) navigate = -Vector2.UnitX;
@@ -76,7 +86,19 @@ public static class DeviceInput
         input.steer = input.ComputeDeviceSteer();
 
         bool fullscreen = devices.IsKeyPressed(KeyboardKey.F11) || (altHeld && enterPressed);
-        return new UICommands(submit, navigate, fullscreen);
+        return new UICommands(submit, navigate, fullscreen, back);
+    }
+
+    /// <summary>The arrow keys and Tab (down; Shift+Tab up) step the focus over the buttons; the pad's d-pad may take over below.</summary>
+    private static Vector2 KeyNavigation(IDeviceSource devices)
+    {
+        if (devices.IsKeyPressed(KeyboardKey.Up)) return Vector2.UnitY;
+        if (devices.IsKeyPressed(KeyboardKey.Down)) return -Vector2.UnitY;
+        if (devices.IsKeyPressed(KeyboardKey.Left)) return -Vector2.UnitX;
+        if (devices.IsKeyPressed(KeyboardKey.Right)) return Vector2.UnitX;
+        if (!devices.IsKeyPressed(KeyboardKey.Tab)) return Vector2.Zero;
+        bool shift = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift);
+        return shift ? Vector2.UnitY : -Vector2.UnitY;
     }
 
     private static void FeedMouse(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken)

@@ -63,6 +63,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         canvases.DrawScreen(height);
+        canvases.DrawFocus(height);
         overlays.Draw(width, height);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();

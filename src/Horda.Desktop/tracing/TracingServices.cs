@@ -85,6 +85,17 @@ public sealed class TracingRewardedVideo(IRewardedVideo inner, TraceRelay relay)
         inner.Show(placementId, requester);
     }
 
+    public void ShowUnasked(string placementId, IVideoListener requester)
+    {
+        relay.Event("video", w =>
+        {
+            w.WriteString("call", "showUnasked");
+            w.WriteString("placement", placementId);
+            w.WriteString("requester", TracingServices.OwnerName(requester));
+        });
+        inner.ShowUnasked(placementId, requester);
+    }
+
     public void Attach(Runtime runtime) => (inner as IFrameService)?.Attach(runtime);
 
     public void Tick() => (inner as IFrameService)?.Tick();
@@ -113,6 +124,12 @@ public sealed class TracingGameServices(IGameServices inner, TraceRelay relay) :
     {
         Record("signIn", done);
         inner.SignIn(done);
+    }
+
+    public void SignInUnasked(Action<bool> done)
+    {
+        Record("signInUnasked", done);
+        inner.SignInUnasked(done);
     }
 
     public void SignOut()

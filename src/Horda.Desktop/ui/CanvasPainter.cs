@@ -44,6 +44,24 @@ public sealed class CanvasPainter
         Draw(RenderMode.ScreenSpace, height);
     }
 
+    /// <summary>
+    /// The focus mark: a bright frame around the control the keys or the pad have selected, drawn over
+    /// every canvas so it shows whichever panel the control is on.
+    /// </summary>
+    public void DrawFocus(int height)
+    {
+        if (rt.TryGetSystem<EventSystem>() is not { focusVisible: true } events) return;
+        if (events.currentSelectedGameObject is not { activeInHierarchy: true } selected) return;
+        if (selected.GetComponent<RectTransform>() is not RectTransform box) return;
+        Rect r = box.GetScreenRect();
+        if (r.width <= 0f || r.height <= 0f) return;
+        float pad = MathF.Max(4f, height / 150f);
+        var frame = new Rectangle(r.x - pad, height - r.y - r.height - pad, r.width + 2f * pad, r.height + 2f * pad);
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.25f, 8, pad, Immediate.Premultiplied(FocusColor));
+    }
+
+    private static readonly EngineColor FocusColor = new(1f, 0.78f, 0.18f);
+
     /// <summary>The world-space canvases, inside a camera pass.</summary>
     public void DrawWorld() => Draw(RenderMode.WorldSpace, 0);
 

@@ -65,7 +65,13 @@ public readonly struct OverlayLayout
 
     public Box boardTitle => Place(310f, 80f, 660f, 60f);
 
-    public Box BoardRow(int index) => Place(330f, 160f + index * 40f, 620f, 40f);
+    public Box BoardRow(int index) => Place(330f, 180f + index * 38f, 620f, 38f);
+
+    /// <summary>The column headings, above the first row.</summary>
+    public Box boardHeadings => Place(330f, 142f, 620f, 36f);
+
+    /// <summary>Where each column starts and how wide it is, as parts of a row: rank, name, score, date.</summary>
+    public static readonly (float start, float width)[] BoardColumns = [(0f, 0.1f), (0.12f, 0.4f), (0.52f, 0.2f), (0.76f, 0.24f)];
 
     public Box boardClose => Place(520f, 580f, 240f, 60f);
 }

@@ -28,7 +28,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
 
     private Target pressedOn;
     private IReadOnlyList<LeaderboardRow>? rowsShown;
-    private string[] rowTexts = [];
+    private static readonly string[] Headings = ["#", "Name", "Score", "Date"];
+    private string[][] rowTexts = [];
     private string signInName = "";
     private string signInCaption = "";
 
@@ -143,11 +144,24 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         {
             rowsShown = board.rows;
             rowTexts = board.rows.Take(OverlayLayout.LeaderboardRowsShown)
-                .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.rank}.  {r.score}   {r.date}")).ToArray();
+                .Select(r => new[] { r.rank.ToString(CultureInfo.InvariantCulture), r.name.Length > 0 ? r.name : "-", r.score.ToString(CultureInfo.InvariantCulture), r.date })
+                .ToArray();
         }
+        Columns(Headings, l.boardHeadings, 24f, Accent, l);
         if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
-        for (int i = 0; i < rowTexts.Length; i++) Label(rowTexts[i], l.BoardRow(i), 28f, White, 0f, 0.5f, l);
+        for (int i = 0; i < rowTexts.Length; i++) Columns(rowTexts[i], l.BoardRow(i), 26f, White, l);
         Button("Close", l.boardClose, Accent, l);
+    }
+
+    /// <summary>One line of the board, each text in its column; the score is right-aligned.</summary>
+    private void Columns(string[] cells, Box row, float size, EngineColor color, OverlayLayout l)
+    {
+        for (int c = 0; c < cells.Length; c++)
+        {
+            (float start, float width) = OverlayLayout.BoardColumns[c];
+            Box cell = row with { x = row.x + row.width * start, width = row.width * width };
+            Label(cells[c], cell, size, color, c == 2 ? 1f : 0f, 0.5f, l);
+        }
     }
 
     private void Button(string caption, Box box, EngineColor color, OverlayLayout l)

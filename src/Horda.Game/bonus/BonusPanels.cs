@@ -58,6 +58,7 @@ public static class BonusPanels
             charmenu = menu.charmenu,
             overscore = menu.overscore,
             fundobonus = menu.fundobonus,
+            podesair = recurring,
             clique = panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click), playOnAwake = false }),
         };
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
 using Horda.Platform;
@@ -61,6 +62,9 @@ public sealed class bonus : Behaviour, IVideoListener
     /// <summary>Set in the scene: the click of the free claim.</summary>
     public AudioSource? clique;
 
+    /// <summary>Set in the scene: the panel offers a way out without taking anything ("NO THANKS"), which Escape also takes.</summary>
+    public bool podesair;
+
     private bool listening;
     private bool aberto;
     private bool assistindo;
@@ -72,6 +76,7 @@ public sealed class bonus : Behaviour, IVideoListener
     {
         runtime.services.video.AddListener(this);
         listening = true;
+        BackKey.Of(runtime).Register(this, BackKey.Bonus, () => podesair && !aberto && !assistindo, menu);
     }
 
     protected override void OnDestroy()

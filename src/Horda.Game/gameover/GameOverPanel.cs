@@ -1,5 +1,7 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Music;
+using Horda.Game.Settings;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
@@ -59,6 +61,8 @@ public static class GameOverPanel
         gameover screens = holder.AddComponent(new gameover { canvas = hud });
 
         (GameObject pause, Button resume, Button pauseMenu) = PausePanel(canvas.transform, screens);
+        screens.ajustes = SettingsPanel.Build(rt);
+        MusicPlayer.AddTo(rt, run: true);
         screens.pause = pause;
 
         RectTransform screen = UIBuild.Stretched(canvas.transform, Screen);
@@ -93,14 +97,17 @@ public static class GameOverPanel
     {
         RectTransform pause = UIBuild.Stretched(canvas, Pause);
         Backdrop(pause, "fundopausa", Dim);
-        Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 400f), Vector2.Zero, GameOverPictures.Panel);
+        Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 500f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;
-        Word(panel.transform, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 120f), 64, Color.white);
-        Button resume = UIBuild.Button(panel.transform, ContinueButton, Middle, new Vector2(340f, 96f), new Vector2(0f, 0f), screens.continuar,
+        Word(panel.transform, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 170f), 64, Color.white);
+        Button resume = UIBuild.Button(panel.transform, ContinueButton, Middle, new Vector2(340f, 96f), new Vector2(0f, 50f), screens.continuar,
             GameOverPictures.ContinueButton);
         Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(56f, 56f), new Vector2(-110f, 4f));
         Word(resume.transform, "txt", "CONTINUE", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
-        Button menu = WayOut(panel.transform, PauseMenuButton, new Vector2(0f, -118f), screens);
+        Button settings = UIBuild.Button(panel.transform, configuracoes.OpenButton, Middle, new Vector2(300f, 72f), new Vector2(0f, -56f),
+            () => screens.ajustes?.abrir(), GameOverPictures.MenuButton);
+        Word(settings.transform, "txt", "SETTINGS", new Vector2(240f, 50f), new Vector2(0f, 4f), 32, Color.white);
+        Button menu = WayOut(panel.transform, PauseMenuButton, new Vector2(0f, -156f), screens);
         pause.gameObject.SetActive(false);
         return (pause.gameObject, resume, menu);
     }

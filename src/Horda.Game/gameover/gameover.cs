@@ -1,9 +1,9 @@
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
+using Horda.Game.Settings;
 using Horda.Game.Soldier;
 using Horda.Platform;
-using Horda.Platform.Input;
 using Horda.Platform.Rendering;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
@@ -36,6 +36,9 @@ public sealed class gameover : Behaviour, IVideoListener
 
     /// <summary>Set in the scene: the pause panel.</summary>
     public GameObject? pause;
+
+    /// <summary>Set in the scene: the settings panel the pause panel opens.</summary>
+    public configuracoes? ajustes;
 
     /// <summary>Placement of the coin-tripling video.</summary>
     public string mySurfacingId = controlemenu.Placement;
@@ -74,6 +77,7 @@ public sealed class gameover : Behaviour, IVideoListener
     {
         video = runtime.services.video;
         video.AddListener(this);
+        BackKey.Of(runtime).Register(this, BackKey.Panel, () => paused ? !saindo : playing, Escape);
     }
 
     protected override void OnDestroy() => video?.RemoveListener(this);
@@ -83,10 +87,9 @@ public sealed class gameover : Behaviour, IVideoListener
         if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
         if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
         if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));
-        if (runtime.input.GetKeyDown(Key.Escape)) Escape();
     }
 
-    /// <summary>Escape resumes a paused run and pauses a running one; on the game-over screen it does nothing.</summary>
+    /// <summary>Escape (or the pad's B) resumes a paused run and pauses a running one; on the game-over screen it does nothing.</summary>
     private void Escape()
     {
         if (paused)
@@ -148,7 +151,8 @@ public sealed class gameover : Behaviour, IVideoListener
         combo.score = 0;
         combo.moedas = 0;
         IRewardedVideo service = runtime.services.video;
-        if (service.IsReady(LeavePlacement)) service.Show(LeavePlacement, this);
+        // Nobody asked for this one: the desktop's service lets it finish at once, with the same callbacks.
+        if (service.IsReady(LeavePlacement)) service.ShowUnasked(LeavePlacement, this);
         saindo = true;
         runtime.LoadScene(SceneNames.Menu);
     }

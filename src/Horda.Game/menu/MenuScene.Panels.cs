@@ -1,6 +1,8 @@
 using System.Numerics;
 using Horda.Game.Bonus;
 using Horda.Game.Common;
+using Horda.Game.Music;
+using Horda.Game.Settings;
 using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -18,6 +20,9 @@ public static partial class MenuScene
 
     /// <summary>The name of every coin counter of the menu (the overlay's, a shop's balance, a bonus panel's); the bonus shower's tokens fly to the one on show.</summary>
     public const string CoinCounter = "moedas";
+
+    /// <summary>The button that closes the game.</summary>
+    public const string QuitButton = "sairbt";
 
     /// <summary>The play button.</summary>
     public const string PlayButton = "comecar";
@@ -45,6 +50,8 @@ public static partial class MenuScene
         BonusPanels.Build(root, menu);
         Records.RunsPanel.Build(root, menu.menucanvas);
         menu.loading = Hidden(Loading(root));
+        menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
+        MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
     }
 
     /// <summary>The score overlay: coins, kill points and best score, top right, kept fresh by <see cref="valormenu"/>.</summary>
@@ -83,6 +90,8 @@ public static partial class MenuScene
 
         PageLink(panel, "privacybt", "PRIVACY POLICY", MenuPictures.Privacy, new Vector2(136f, 34f), menu.privacy);
         PageLink(panel, "termosbt", "TERMS OF USE", MenuPictures.Terms, new Vector2(372f, 34f), menu.termos);
+        CornerButton(panel, configuracoes.OpenButton, "SETTINGS", new Vector2(-384f, -112f), menu.configuracoes);
+        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), menu.sair);
         return panel.gameObject;
     }
 
@@ -96,6 +105,14 @@ public static partial class MenuScene
         if (name == "rankingbt") return null;
         Image badge = Deco(UIBuild.Image(button.transform, "alerta", TopRight, new Vector2(42f, 42f), new Vector2(-8f, -4f), MenuPictures.Badge));
         return Hidden(badge.gameObject);
+    }
+
+    /// <summary>A small button under the counters: the settings and the way out of the game.</summary>
+    private static void CornerButton(Transform panel, string name, string label, Vector2 position, Action click)
+    {
+        Button button = UIBuild.Button(panel, name, TopRight, new Vector2(200f, 52f), position, click, MenuPictures.Panel);
+        Text t = UIBuild.Text(button.transform, "texto", Middle, new Vector2(180f, 40f), label, 24, TextAnchor.MiddleCenter);
+        Outlined(t, Color.white, 0.6f, 2f);
     }
 
     private static void PageLink(Transform panel, string name, string label, string icon, Vector2 position, Action click)

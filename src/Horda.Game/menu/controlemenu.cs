@@ -3,6 +3,7 @@ using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
+using Horda.Game.Settings;
 using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -82,8 +83,14 @@ public sealed class controlemenu : Behaviour, IVideoListener
     /// <summary>The stored best score, mirrored every frame; what the leaderboard is sent.</summary>
     public int score;
 
+    /// <summary>Set in the scene: the settings panel.</summary>
+    public configuracoes? ajustes;
+
     private AudioSource? clique;
     private bool listening;
+
+    /// <summary>The start-up sign-in waits until the main menu shows, so it never covers a bonus panel.</summary>
+    private bool pedirlogin;
 
     public static void ResetStatics() => (notifiup, notifiskin, notifiarma, bonusint) = (0, 0, 0, 0);
 
@@ -104,7 +111,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
 
         IGameServices games = services.games;
         games.Authenticate(_ => { });
-        if (!games.isAuthenticated) games.SignIn(SignInCallback);
+        pedirlogin = !games.isAuthenticated;
 
         (notifiskin, notifiup, notifiarma) = (0, 0, 0);
         IProgressStore store = runtime.store;
@@ -120,12 +127,23 @@ public sealed class controlemenu : Behaviour, IVideoListener
 
         mapa = runtime.random.Range(1, MapCarousel.Count);
         mostrarmapa();
+        BackKey.Of(runtime).Register(this, BackKey.Panel, lojaaberta, menu);
     }
+
+    /// <summary>A shop is open (and no run is on its way): the way back leads to the main menu.</summary>
+    private bool lojaaberta() =>
+        !(loading?.activeSelf ?? false) && Array.Exists(shoppanels, o => o != null && o.activeInHierarchy);
 
     protected override void Update()
     {
         IProgressStore store = runtime.store;
         score = store.GetInt(StoreKeys.HighScore);
+        if (pedirlogin && menucanvas != null && menucanvas.activeInHierarchy && !(fundobonus?.activeInHierarchy ?? false))
+        {
+            pedirlogin = false;
+            // Nobody asked for this one: a player who cancelled before is not asked again here.
+            if (!runtime.services.games.isAuthenticated) runtime.services.games.SignInUnasked(SignInCallback);
+        }
 
         // The video brings its own sound; the pause menu, where there is one, owns the volume.
         AudioMixer mixer = AudioMixer.Of(runtime);
@@ -190,13 +208,37 @@ public sealed class controlemenu : Behaviour, IVideoListener
         foreach (GameObject? o in shoppanels) o?.SetActive(false);
     }
 
-    /// <summary>The leaderboard: the best score goes up first, then the board opens. Without a sign-in it only asks for one.</summary>
+    /// <summary>
+    /// The leaderboard: the best score goes up first, then the board opens. Without a sign-in it asks
+    /// for one, and a sign-in that succeeds opens the board at once.
+    /// </summary>
     public void ranking()
     {
         IGameServices games = runtime.services.games;
-        string board = runtime.services.settings.leaderboardId;
-        if (games.isAuthenticated) games.ReportScore(score, board, _ => games.ShowLeaderboard(board));
-        else games.SignIn(SignInCallback);
+        pedirlogin = false;
+        if (games.isAuthenticated) abrirranking();
+        else games.SignIn(SignInForRanking);
+    }
+
+    /// <summary>The answer to the sign-in that Ranking asked for.</summary>
+    public void SignInForRanking(bool success)
+    {
+        SignInCallback(success);
+        if (success) abrirranking();
+    }
+
+    /// <summary>Opens the settings panel over the main menu.</summary>
+    public void configuracoes() => ajustes?.abrir();
+
+    /// <summary>
+    /// Closes the game: the desktop has no home button. Progress is already in the store (it is
+    /// written at the end of every frame that changed it); the front end saves the rest on the way out.
+    /// </summary>
+    public void sair()
+    {
+        clique?.Play();
+        runtime.services.settings.Save();
+        runtime.services.app.Quit();
     }
 
     /// <summary>Opens the privacy-policy page of the settings (only an http or https address opens).</summary>
@@ -223,6 +265,13 @@ public sealed class controlemenu : Behaviour, IVideoListener
             runtime.store.AddTo(StoreKeys.Coins, Counting.Multiply(combo.moedas, 2));
         }
         recomecar();
+    }
+
+    private void abrirranking()
+    {
+        IGameServices games = runtime.services.games;
+        string board = runtime.services.settings.leaderboardId;
+        games.ReportScore(score, board, _ => games.ShowLeaderboard(board));
     }
 
     /// <summary>Shows the carousel's current entry: its display object alone, from the start of its show, with its name.</summary>

@@ -95,7 +95,8 @@ public static class RunsPanel
     /// <summary>The main menu's way in, under the score counters.</summary>
     private static void MenuButton(Transform menu, Action open)
     {
-        Button button = UIBuild.Button(menu, OpenButton, TopRight, new Vector2(200f, 64f), new Vector2(-124f, -126f), open, MenuPictures.Button);
+        // Beside the settings and quit buttons under the counters, the first of that row.
+        Button button = UIBuild.Button(menu, OpenButton, TopRight, new Vector2(200f, 56f), new Vector2(-624f, -112f), open, MenuPictures.Button);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(36f, 36f), new Vector2(36f, 0f), MenuPictures.Trophy));
         Outlined(UIBuild.Text(button.transform, "texto", Left, new Vector2(120f, 50f), "RUNS", 30, TextAnchor.MiddleLeft, new Vector2(126f, 0f)), Color.white, 0.6f, 2f);
     }

@@ -31,7 +31,8 @@ public sealed class shake : Behaviour
 
     protected override void Update()
     {
-        if (shakeDuration > 0f)
+        // Turned off in the settings, a shake ends at once and the camera holds still.
+        if (shakeDuration > 0f && runtime.services.settings.screenShake)
         {
             camTransform!.localPosition = originalPos + runtime.random.insideUnitSphere * shakeAmount;
             shakeDuration -= Time.deltaTime * decreaseFactor;

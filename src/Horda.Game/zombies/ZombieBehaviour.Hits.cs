@@ -187,7 +187,8 @@ public abstract partial class ZombieBehaviour
     /// <summary>A floating number above the zombie, riding on it.</summary>
     private TextMesh3D? SpawnText()
     {
-        if (danotxt == null) return null;
+        // The player may turn the numbers off in the settings; the hit itself is the same.
+        if (danotxt == null || !runtime.services.settings.damageNumbers) return null;
         GameObject t = runtime.Instantiate(danotxt, transform.position + new Vector3(0f, 1f, 0f), Quaternion.Identity, transform);
         return t.GetComponentInChildren<TextMesh3D>();
     }

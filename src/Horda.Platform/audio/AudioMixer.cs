@@ -15,6 +15,7 @@ public sealed class AudioMixer : IFrameSystem
     private readonly Stack<Voice> spare = new();
     private IAudioBackend device = new SilentAudioBackend();
     private float volumeValue = 1f;
+    private readonly float[] groupVolumes = [1f, 1f];
     private bool pausedValue;
 
     private AudioMixer(Runtime runtime) => this.runtime = runtime;
@@ -31,6 +32,18 @@ public sealed class AudioMixer : IFrameSystem
             volumeValue = MathUtil.Clamp01(value);
             foreach (Voice v in voices) Send(Op.Volume, v.handle, VolumeOf(v));
         }
+    }
+
+    /// <summary>The volume of one group (music, effects) under the global one; sounds with no source are effects.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets a group's volume 0..1; a change reaches the group's voices already playing.</summary>
+    public void SetGroupVolume(AudioGroup group, float value)
+    {
+        float clamped = float.IsNaN(value) ? 1f : MathUtil.Clamp01(value);
+        if (groupVolumes[(int)group] == clamped) return;
+        groupVolumes[(int)group] = clamped;
+        foreach (Voice v in voices) Send(Op.Volume, v.handle, VolumeOf(v));
     }
 
     /// <summary>Holds every voice (a pause menu that silences the game); their clocks stop too.</summary>
@@ -178,7 +191,7 @@ public sealed class AudioMixer : IFrameSystem
     {
         AudioSource? s = v.source;
         float own = s == null ? 1f : s.mute ? 0f : s.volume;
-        return volumeValue * own * v.volumeScale;
+        return volumeValue * groupVolumes[(int)(s?.group ?? AudioGroup.Effects)] * own * v.volumeScale;
     }
 
     private static float PitchOf(Voice v) => v.source?.pitch ?? 1f;

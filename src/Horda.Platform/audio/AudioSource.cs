@@ -1,5 +1,12 @@
 namespace Horda.Platform.Audio;
 
+/// <summary>The two volumes a player sets apart: music, and every other sound.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
+}
+
 /// <summary>
 /// Plays clips from an object. <see cref="Play"/> runs the source's own <see cref="clip"/> (restarting
 /// it if it is already on); <see cref="PlayOneShot"/> layers extra sounds that do not interrupt it.
@@ -14,6 +21,7 @@ public sealed class AudioSource : Component
     private float pitchValue = 1f;
     private bool muteValue;
     private bool loopValue;
+    private AudioGroup groupValue;
 
     internal Voice? mainVoice;
     internal int oneShots;
@@ -38,6 +46,17 @@ public sealed class AudioSource : Component
         set
         {
             pitchValue = float.IsNaN(value) ? 1f : MathF.Max(0.01f, value);
+            Refresh();
+        }
+    }
+
+    /// <summary>Which of the mixer's group volumes this source's sounds go under; effects unless set.</summary>
+    public AudioGroup group
+    {
+        get => groupValue;
+        set
+        {
+            groupValue = value;
             Refresh();
         }
     }

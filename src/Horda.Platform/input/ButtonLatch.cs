@@ -39,13 +39,15 @@ internal sealed class ButtonLatch
 
     public bool AnyDown() => Array.IndexOf(down, true) >= 0;
 
-    public void Set(int i, bool isDown)
+    /// <summary>Reports a button; true when that changed its state (an edge).</summary>
+    public bool Set(int i, bool isDown)
     {
         if (!InRange(i)) throw new ArgumentOutOfRangeException(nameof(i), i, "No such button.");
-        if (raw[i] == isDown) return;
+        if (raw[i] == isDown) return false;
         raw[i] = isDown;
         if (isDown) pendingDown[i] = true;
         else pendingUp[i] = true;
+        return true;
     }
 
     /// <summary>Lets go of everything (a device went away); the releases show in the next frame.</summary>

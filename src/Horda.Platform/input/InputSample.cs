@@ -16,6 +16,12 @@ public readonly record struct InputSample
 
     public ushort mouseUp { get; init; }
 
+    /// <summary>
+    /// The order of the pointer's presses and releases in the frame, up to three: bits 0–1 count
+    /// them, bit 2 + i says whether the i-th went down. They all happen where <see cref="pointer"/> is.
+    /// </summary>
+    public byte pointerEdges { get; init; }
+
     public UInt128 keysHeld { get; init; }
 
     public UInt128 keysDown { get; init; }

@@ -1,5 +1,8 @@
 namespace Horda.Platform.Input;
 
+/// <summary>One press or release of the pointer, where it happened (screen pixels, y up).</summary>
+public readonly record struct PointerEdge(Vector2 position, bool down);
+
 /// <summary>
 /// The devices' state for the current frame, as plain data: the front end fills it before each frame,
 /// tests set it directly. The runtime latches it at the start of the frame, so everything read during
@@ -21,6 +24,8 @@ public sealed class InputState
     private readonly ButtonLatch pad = new(PadButtonCount);
     private readonly float[] rawAxes = new float[PadAxisCount];
     private readonly float[] axes = new float[PadAxisCount];
+    private readonly List<PointerEdge> rawEdges = new();
+    private readonly List<PointerEdge> edges = new();
     private Vector2 rawPointer;
     private Vector2 rawScroll;
     private Vector2 steerValue;
@@ -48,6 +53,13 @@ public sealed class InputState
     /// <summary>True in the one frame the pointer was let go.</summary>
     public bool pointerReleasedThisFrame => mouse.Up(0);
 
+    /// <summary>
+    /// Every press and release of the pointer reported since the last frame, in the order they were
+    /// reported, each at the place it happened: a tap, or a release and a new press, that came between
+    /// two frames keeps its order here, where the held / down / up flags can only say both happened.
+    /// </summary>
+    public IReadOnlyList<PointerEdge> pointerEdges => edges;
+
     /// <summary>Wheel movement gathered since the last frame (y is the usual wheel).</summary>
     public Vector2 scroll { get; private set; }
 
@@ -55,14 +67,17 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool down)
     {
         rawPointer = position;
-        mouse.Set(0, down);
+        SetMouseButton(0, down);
     }
 
     /// <summary>Moves the pointer without changing its button.</summary>
     public void SetPointerPosition(Vector2 position) => rawPointer = position;
 
     /// <summary>Reports one mouse button: 0 left (the same as the pointer), 1 right, 2 middle.</summary>
-    public void SetMouseButton(int button, bool down) => mouse.Set(button, down);
+    public void SetMouseButton(int button, bool down)
+    {
+        if (mouse.Set(button, down) && button == 0) rawEdges.Add(new PointerEdge(rawPointer, down));
+    }
 
     /// <summary>Adds wheel movement; it is gathered until the next frame and then cleared after it.</summary>
     public void AddScroll(Vector2 delta) => rawScroll += delta;
@@ -197,6 +212,7 @@ public sealed class InputState
             mouseHeld = (ushort)mh,
             mouseDown = (ushort)md,
             mouseUp = (ushort)mu,
+            pointerEdges = PackEdges(edges),
             keysHeld = kh,
             keysDown = kd,
             keysUp = ku,
@@ -208,6 +224,17 @@ public sealed class InputState
             steer = steerValue,
             scroll = scroll,
         };
+    }
+
+    /// <summary>The first three of a frame's pointer edges in the packed form a sample keeps.</summary>
+    private static byte PackEdges(List<PointerEdge> list)
+    {
+        int n = Math.Min(3, list.Count), bits = n;
+        for (int i = 0; i < n; i++)
+        {
+            if (list[i].down) bits |= 1 << (2 + i);
+        }
+        return (byte)bits;
     }
 
     /// <summary>
@@ -231,6 +258,9 @@ public sealed class InputState
         scroll = rawScroll;
         rawScroll = Vector2.Zero;
         mouse.Latch();
+        edges.Clear();
+        edges.AddRange(rawEdges);
+        rawEdges.Clear();
         keys.Latch();
         pad.Latch();
         Array.Copy(rawAxes, axes, axes.Length);
@@ -244,6 +274,9 @@ public sealed class InputState
         scroll = p.scroll;
         rawScroll = Vector2.Zero;
         mouse.Restore(p.mouseHeld, p.mouseDown, p.mouseUp);
+        edges.Clear();
+        rawEdges.Clear();
+        for (int i = 0; i < (p.pointerEdges & 3); i++) edges.Add(new PointerEdge(p.pointer, (p.pointerEdges >> (2 + i) & 1) != 0));
         keys.Restore(p.keysHeld, p.keysDown, p.keysUp);
         padConnected = p.padConnected;
         pad.Restore(p.padHeld, p.padDown, p.padUp);
@@ -255,6 +288,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         mouse.ClearEdges();
+        edges.Clear();
         keys.ClearEdges();
         pad.ClearEdges();
         scroll = Vector2.Zero;

@@ -54,7 +54,7 @@ public static class FrameTape
             if (BitConverter.SingleToInt32Bits(f.deltaTime) != BitConverter.SingleToInt32Bits(last.deltaTime)) c |= Changed.Step;
             if (f.screenWidth != last.screenWidth || f.screenHeight != last.screenHeight) c |= Changed.Screen;
             if (!Same(a.pointer, b.pointer)) c |= Changed.Pointer;
-            if (a.mouseHeld != b.mouseHeld || a.mouseDown != b.mouseDown || a.mouseUp != b.mouseUp) c |= Changed.Mouse;
+            if (a.mouseHeld != b.mouseHeld || a.mouseDown != b.mouseDown || a.mouseUp != b.mouseUp || a.pointerEdges != b.pointerEdges) c |= Changed.Mouse;
             if (a.keysHeld != b.keysHeld) c |= Changed.KeysHeld;
             if (a.keysDown != b.keysDown || a.keysUp != b.keysUp) c |= Changed.KeyEdges;
             if (a.padConnected != b.padConnected || a.padHeld != b.padHeld || a.padDown != b.padDown || a.padUp != b.padUp || !Same(a.axes, b.axes)) c |= Changed.Pad;
@@ -72,7 +72,7 @@ public static class FrameTape
                 w.Write(f.screenHeight);
             }
             if (c.HasFlag(Changed.Pointer)) Write(a.pointer);
-            if (c.HasFlag(Changed.Mouse)) w.Write((ushort)(a.mouseHeld & 7 | (a.mouseDown & 7) << 3 | (a.mouseUp & 7) << 6));
+            if (c.HasFlag(Changed.Mouse)) w.Write((ushort)(a.mouseHeld & 7 | (a.mouseDown & 7) << 3 | (a.mouseUp & 7) << 6 | (a.pointerEdges & 31) << 9));
             if (c.HasFlag(Changed.KeysHeld)) Write(a.keysHeld);
             if (c.HasFlag(Changed.KeyEdges))
             {
@@ -148,7 +148,7 @@ public static class FrameTape
                 if (c.HasFlag(Changed.Mouse))
                 {
                     int m = r.ReadUInt16();
-                    a = a with { mouseHeld = (ushort)(m & 7), mouseDown = (ushort)(m >> 3 & 7), mouseUp = (ushort)(m >> 6 & 7) };
+                    a = a with { mouseHeld = (ushort)(m & 7), mouseDown = (ushort)(m >> 3 & 7), mouseUp = (ushort)(m >> 6 & 7), pointerEdges = (byte)(m >> 9 & 31) };
                 }
                 if (c.HasFlag(Changed.KeysHeld)) a = a with { keysHeld = ReadBits() };
                 if (c.HasFlag(Changed.KeyEdges)) a = a with { keysDown = ReadBits(), keysUp = ReadBits() };

@@ -14,6 +14,12 @@ public interface IAppSettings
 
     /// <summary>Seconds of idleness before the screen may sleep, or one of the <see cref="SleepTimeout"/> values.</summary>
     int sleepTimeout { get; set; }
+
+    /// <summary>The game asked to close (its Quit button); the front end ends the app after this frame.</summary>
+    bool quitRequested => false;
+
+    /// <summary>Asks the app to close once the frame is over, with everything saved as on any way out.</summary>
+    void Quit() { }
 }
 
 /// <summary>Special values of <see cref="IAppSettings.sleepTimeout"/>.</summary>
@@ -34,4 +40,8 @@ public sealed class AppSettings : IAppSettings
     public int vSyncCount { get; set; } = 1;
 
     public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    public bool quitRequested { get; private set; }
+
+    public void Quit() => quitRequested = true;
 }

@@ -17,6 +17,12 @@ public interface IGameServices
     /// <summary>Interactive sign-in: shows <see cref="signInPrompt"/> and reports whether the player accepted.</summary>
     void SignIn(Action<bool> done);
 
+    /// <summary>
+    /// A sign-in the player did not ask for (at start-up). A service may answer it without a prompt
+    /// when the player has already answered one; by default it is an ordinary sign-in.
+    /// </summary>
+    void SignInUnasked(Action<bool> done) => SignIn(done);
+
     /// <summary>Signs out and forgets the sign-in, so the next silent sign-in fails.</summary>
     void SignOut();
 

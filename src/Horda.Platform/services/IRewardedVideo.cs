@@ -39,6 +39,13 @@ public interface IRewardedVideo
     /// a show that cannot start reports <see cref="ShowResult.Failed"/> on the next frame.
     /// </summary>
     void Show(string placementId, IVideoListener requester);
+
+    /// <summary>
+    /// Shows a video the player did not ask for (one with no reward, on the way somewhere). A service
+    /// may let it finish at once without showing anything; the requester hears the same OnStart and
+    /// OnFinish, in the same order, as for a video played to its end.
+    /// </summary>
+    void ShowUnasked(string placementId, IVideoListener requester) => Show(placementId, requester);
 }
 
 /// <summary>

@@ -72,6 +72,7 @@ internal sealed class LeaderboardFile
                 {
                     w.WriteStartObject();
                     w.WriteNumber("score", e.score);
+                    w.WriteString("name", e.name);
                     w.WriteString("date", e.date.ToString("o", CultureInfo.InvariantCulture));
                     w.WriteEndObject();
                 }
@@ -120,7 +121,8 @@ internal sealed class LeaderboardFile
             && row.TryGetProperty("date", out JsonElement d) && d.ValueKind == JsonValueKind.String
             && DateTimeOffset.TryParse(d.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTimeOffset date))
         {
-            Add(board, new LeaderboardEntry(score, date));
+            string name = row.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
+            Add(board, new LeaderboardEntry(score, date, name));
             return;
         }
         log.Warning($"leaderboard '{board}' row dropped: {row.GetRawText()}");

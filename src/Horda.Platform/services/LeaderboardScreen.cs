@@ -1,10 +1,10 @@
 namespace Horda.Platform.Services;
 
-/// <summary>One line of a leaderboard as shown: rank from 1, score, and the day it was made.</summary>
-public readonly record struct LeaderboardRow(int rank, long score, string date);
+/// <summary>One line of a leaderboard as shown: rank from 1, the player's name, score, and the day it was made.</summary>
+public readonly record struct LeaderboardRow(int rank, string name, long score, string date);
 
-/// <summary>A kept score and when it was reported (with the player's offset at the time).</summary>
-public readonly record struct LeaderboardEntry(long score, DateTimeOffset date);
+/// <summary>A kept score, when it was reported (with the player's offset at the time) and by whom ("" for a score kept before names were).</summary>
+public readonly record struct LeaderboardEntry(long score, DateTimeOffset date, string name = "");
 
 /// <summary>
 /// The leaderboard screen as plain state the front end draws: a board's rows, best first, and a
@@ -41,7 +41,7 @@ public sealed class LeaderboardScreen
         var list = new LeaderboardRow[entries.Count];
         for (int i = 0; i < entries.Count; i++)
         {
-            list[i] = new LeaderboardRow(i + 1, entries[i].score,
+            list[i] = new LeaderboardRow(i + 1, entries[i].name, entries[i].score,
                 entries[i].date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
         }
         return list;

@@ -4,8 +4,11 @@ namespace Horda.Platform.Services;
 
 /// <summary>
 /// The desktop's game services: a local player account and local leaderboards, with no network.
-/// Signing in is remembered in <c>signin.json</c> in the data folder, so the silent sign-in at the
-/// next boot succeeds; scores go to <c>leaderboards.json</c> beside it. With no folder everything
+/// The player's answer to the sign-in prompt is remembered in <c>signin.json</c> in the data folder:
+/// after a "sign in" the silent sign-in at the next boot succeeds, and after a "cancel" a sign-in the
+/// player did not ask for is answered "no" without a prompt (only one the player asks for, such as
+/// opening the leaderboard, prompts again). Scores go to <c>leaderboards.json</c> beside it, each
+/// with the player's name. With no folder everything
 /// lives in memory (tests, headless runs). Callbacks are queued and delivered in the frame tick.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IFrameService
@@ -25,6 +28,7 @@ public sealed class LocalGameServices : IGameServices, IFrameService
     private readonly string localName;
     private Runtime? runtime;
     private bool remembered;
+    private bool declined;
 
     /// <param name="dataFolder">Where the sign-in and the leaderboards are kept; null keeps them in memory.</param>
     /// <param name="log">Where sign-ins and scores are logged; by default the runtime's log.</param>
@@ -36,7 +40,7 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         this.clock = clock ?? (() => DateTimeOffset.Now);
         localName = localPlayerName;
         signInPath = dataFolder == null ? null : Path.Combine(dataFolder, SignInFileName);
-        remembered = ReadRemembered();
+        (remembered, declined) = ReadRemembered();
         boards = new LeaderboardFile(dataFolder, this.log);
     }
 
@@ -87,11 +91,25 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         log.Info("sign-in prompt shown");
     }
 
+    /// <summary>The player said "cancel" to the last prompt, and has not signed in since.</summary>
+    public bool declinedSignIn => declined && !isAuthenticated;
+
+    public void SignInUnasked(Action<bool> done)
+    {
+        if (!isAuthenticated && declined)
+        {
+            log.Info("sign-in not asked: the player declined it before");
+            queue.Post("sign-in callback", done, false);
+            return;
+        }
+        SignIn(done);
+    }
+
     public void SignOut()
     {
         if (!isAuthenticated && !remembered) return;
         isAuthenticated = false;
-        Remember(false);
+        Remember(false, declinedNow: false);
         log.Info("signed out");
     }
 
@@ -108,7 +126,7 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         }
         else
         {
-            int rank = boards.Add(leaderboardId, new LeaderboardEntry(score, clock()));
+            int rank = boards.Add(leaderboardId, new LeaderboardEntry(score, clock(), localName));
             kept = rank == 0 || boards.Save();
             log.Info(rank > 0
                 ? $"score {score} reported to '{leaderboardId}' (rank {rank})"
@@ -127,44 +145,50 @@ public sealed class LocalGameServices : IGameServices, IFrameService
     private void Answer(bool accepted)
     {
         signInPrompt = null;
-        if (accepted)
-        {
-            isAuthenticated = true;
-            Remember(true);
-        }
+        if (accepted) isAuthenticated = true;
+        Remember(accepted, declinedNow: !accepted);
         log.Info(accepted ? $"signed in as {localName}" : "sign-in cancelled");
         foreach (Action<bool> done in waitingForPrompt) queue.Post("sign-in callback", done, accepted);
         waitingForPrompt.Clear();
     }
 
-    private bool ReadRemembered()
+    private (bool signedIn, bool declined) ReadRemembered()
     {
-        if (signInPath == null) return false;
+        if (signInPath == null) return (false, false);
         try
         {
             FileRead read = AtomicFile.Read(signInPath);
-            if (read.missing) return false;
+            if (read.missing) return (false, false);
             if (read.bytes is not byte[] bytes) throw new IOException(read.problem);
             using JsonDocument doc = JsonDocument.Parse(bytes);
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("signedIn", out JsonElement v)
-                && v.ValueKind == JsonValueKind.True;
+            JsonElement root = doc.RootElement;
+            bool Flag(string key) => root.ValueKind == JsonValueKind.Object && root.TryGetProperty(key, out JsonElement v) && v.ValueKind == JsonValueKind.True;
+            return (Flag("signedIn"), Flag("declined"));
         }
         catch (Exception e) when (e is JsonException || AtomicFile.IsDiskError(e))
         {
             // Losing a remembered sign-in only costs the player one more prompt.
             log.Warning($"sign-in record unreadable ({e.Message}); the player signs in again");
-            return false;
+            return (false, false);
         }
     }
 
-    private void Remember(bool signedIn)
+    private void Remember(bool signedIn, bool declinedNow)
     {
         remembered = signedIn;
+        declined = declinedNow;
         if (signInPath == null) return;
         try
         {
-            AtomicFile.Write(signInPath, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, bool> { ["signedIn"] = signedIn }, ServiceJson.Default.DictionaryStringBoolean));
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms))
+            {
+                w.WriteStartObject();
+                w.WriteBoolean("signedIn", signedIn);
+                w.WriteBoolean("declined", declinedNow);
+                w.WriteEndObject();
+            }
+            AtomicFile.Write(signInPath, ms.ToArray());
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {

@@ -8,6 +8,8 @@ namespace Horda.Platform.Services;
 /// placement is ready again <see cref="cooldown"/> seconds later. <see cref="Settings.videoMode"/>
 /// turns the service off (never ready) or makes every show fail, so each result can be reached by
 /// hand. Results are queued and handed over in the frame tick, to the requester only.</para>
+/// <para>A video the player did not ask for (<see cref="ShowUnasked"/>) finishes at once with nothing on
+/// screen, unless the video mode is <see cref="VideoMode.All"/>: the desktop has no adverts to sit through.</para>
 /// </summary>
 public sealed class LocalRewardedVideo : IRewardedVideo, IFrameService
 {
@@ -113,6 +115,21 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IFrameService
         overlay = new VideoOverlay(this, placementId, duration, skipAfter, testMode);
         log.Info($"video '{placementId}' showing ({duration:0.#} s, skip after {skipAfter:0.#} s)");
         queue.Post(nameof(IVideoListener.OnStart), requester as Component, () => requester.OnStart(placementId));
+    }
+
+    public void ShowUnasked(string placementId, IVideoListener requester)
+    {
+        ArgumentNullException.ThrowIfNull(requester);
+        if (mode == VideoMode.All || NotReadyBecause(placementId) != null || mode == VideoMode.Fail)
+        {
+            Show(placementId, requester);
+            return;
+        }
+        known.Add(placementId);
+        readyAt[placementId] = now + cooldown;
+        log.Info($"video '{placementId}' not shown (not asked for); result: {ShowResult.Finished}");
+        queue.Post(nameof(IVideoListener.OnStart), requester as Component, () => requester.OnStart(placementId));
+        PostFinish(requester, placementId, ShowResult.Finished);
     }
 
     /// <summary>Ends the show on screen; called by the overlay's buttons.</summary>

@@ -67,7 +67,7 @@ public sealed class Services
             settings = settings,
             store = new FileProgressStore(dataFolder, log, storeRanges),
             video = new LocalRewardedVideo(settings, log),
-            games = new LocalGameServices(dataFolder, log),
+            games = new LocalGameServices(dataFolder, log, localPlayerName: settings.playerName),
             pages = new PageOpener(log, startProcess ?? PageOpener.StartProcess),
         };
     }

@@ -14,6 +14,9 @@ public enum VideoMode
 
     /// <summary>The service says it is ready, but every show fails.</summary>
     Fail,
+
+    /// <summary>Like <see cref="Normal"/>, and the videos nobody asked for show as well.</summary>
+    All,
 }
 
 /// <summary>
@@ -31,12 +34,16 @@ public sealed class Settings
     public const string DefaultTermsOfUseUrl = "https://example.com/horda/terms";
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
+    public const float DefaultMusicVolume = 0.7f;
     private const int MinWindowSide = 320;
     private const int MaxWindowSide = 16384;
+    private const int MaxNameLength = 24;
 
     private readonly Dictionary<string, JsonElement> unknown = new(StringComparer.Ordinal);
     private readonly Log? log;
     private float volume = 1f;
+    private float music = 0.7f;
+    private float effects = 1f;
 
     /// <summary>Settings with every default and no file behind them (tests, headless runs).</summary>
     public Settings() { }
@@ -68,6 +75,32 @@ public sealed class Settings
         get => volume;
         set => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Music volume under the overall one, 0 to 1.</summary>
+    public float musicVolume
+    {
+        get => music;
+        set => music = float.IsNaN(value) ? DefaultMusicVolume : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Sound-effects volume under the overall one, 0 to 1.</summary>
+    public float effectsVolume
+    {
+        get => effects;
+        set => effects = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Frames wait for the display's refresh; off, the game's own frame cap paces them.</summary>
+    public bool vsync { get; set; } = true;
+
+    /// <summary>Hits and blasts shake the camera.</summary>
+    public bool screenShake { get; set; } = true;
+
+    /// <summary>Damage numbers rise from the zombies that are hit.</summary>
+    public bool damageNumbers { get; set; } = true;
+
+    /// <summary>The name the local player signs in as and that the leaderboard shows.</summary>
+    public string playerName { get; set; } = DefaultPlayerName();
 
     public int windowWidth { get; set; } = DefaultWindowWidth;
 
@@ -152,7 +185,13 @@ public sealed class Settings
         leaderboardId = Text(Get("leaderboardId"), "leaderboardId", DefaultLeaderboardId, v => v.Trim().Length > 0);
         privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, v => PageOpener.IsWebAddress(v, out _));
         termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, v => PageOpener.IsWebAddress(v, out _));
-        masterVolume = Volume(Get("masterVolume"));
+        masterVolume = Volume(Get("masterVolume"), "masterVolume", 1f);
+        musicVolume = Volume(Get("musicVolume"), "musicVolume", DefaultMusicVolume);
+        effectsVolume = Volume(Get("effectsVolume"), "effectsVolume", 1f);
+        vsync = Flag(Get("vsync"), "vsync", true);
+        screenShake = Flag(Get("screenShake"), "screenShake", true);
+        damageNumbers = Flag(Get("damageNumbers"), "damageNumbers", true);
+        playerName = Text(Get("playerName"), "playerName", DefaultPlayerName(), v => v.Trim().Length is > 0 and <= MaxNameLength);
         windowWidth = Side(Get("windowWidth"), "windowWidth", DefaultWindowWidth);
         windowHeight = Side(Get("windowHeight"), "windowHeight", DefaultWindowHeight);
         fullscreen = Flag(Get("fullscreen"), "fullscreen", false);
@@ -173,10 +212,17 @@ public sealed class Settings
         return Fallback(v, key, fallback);
     }
 
-    private float Volume(JsonElement? v)
+    private float Volume(JsonElement? v, string key, float fallback)
     {
         if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetDouble(out double d) && d >= 0 && d <= 1) return (float)d;
-        return Fallback(v, "masterVolume", 1f);
+        return Fallback(v, key, fallback);
+    }
+
+    /// <summary>The system user's name, as the player is known until the settings name them.</summary>
+    private static string DefaultPlayerName()
+    {
+        string user = Environment.UserName.Trim();
+        return user.Length is > 0 and <= MaxNameLength ? user : "Player";
     }
 
     private int Side(JsonElement? v, string key, int fallback)
@@ -235,6 +281,12 @@ public sealed class Settings
             w.WriteString("privacyPolicyUrl", privacyPolicyUrl);
             w.WriteString("termsOfUseUrl", termsOfUseUrl);
             w.WriteNumber("masterVolume", Math.Round((double)masterVolume, 4));
+            w.WriteNumber("musicVolume", Math.Round((double)musicVolume, 4));
+            w.WriteNumber("effectsVolume", Math.Round((double)effectsVolume, 4));
+            w.WriteBoolean("vsync", vsync);
+            w.WriteBoolean("screenShake", screenShake);
+            w.WriteBoolean("damageNumbers", damageNumbers);
+            w.WriteString("playerName", playerName);
             w.WriteNumber("windowWidth", windowWidth);
             w.WriteNumber("windowHeight", windowHeight);
             w.WriteBoolean("fullscreen", fullscreen);

@@ -53,6 +53,12 @@ public sealed class EventSystem : IFrameSystem
         set => SetSelectedGameObject(value);
     }
 
+    /// <summary>
+    /// True while the selection was last moved by keys or a pad (not by the pointer): the front end then
+    /// draws a focus mark around it, so the player sees what Enter would press.
+    /// </summary>
+    public bool focusVisible { get; private set; }
+
     /// <summary>True when the pointer was over a raycast target this frame, so a press there belongs to the UI.</summary>
     public bool IsPointerOverGameObject() => pointerOverUI;
 
@@ -79,31 +85,55 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
-    /// <summary>Confirms the selected object (the front end calls it for Enter or a gamepad's A). False when nothing took it.</summary>
-    public bool Submit() => Execute<ISubmitHandler>(currentSelectedGameObject, "OnSubmit", h => h.OnSubmit(baseData));
+    /// <summary>
+    /// Confirms the selected object (the front end calls it for Enter or a gamepad's A). With nothing
+    /// selected, or a selection the player cannot reach now, it first shows the focus on the first
+    /// reachable control instead, so the first Enter shows what the next would press. False when nothing took it.
+    /// </summary>
+    public bool Submit()
+    {
+        if (currentSelectedGameObject?.GetComponent<Selectable>() is not Selectable s || !Reachable(s))
+        {
+            return Navigate(Vector2.Zero);
+        }
+        focusVisible = true;
+        return Execute<ISubmitHandler>(s.gameObject, "OnSubmit", h => h.OnSubmit(baseData));
+    }
 
     /// <summary>
     /// Moves the selection to the interactable selectable that lies best in <paramref name="direction"/>
-    /// (screen axes, y up) from the selected one, nearer and straighter first; with nothing selected it
-    /// picks the first one. False when there is nowhere to go.
+    /// (screen axes, y up) from the selected one, nearer and straighter first; with nothing selected
+    /// (or the selection out of reach) it picks the top-left one. Only controls the pointer could reach
+    /// count, so a panel on top keeps the focus among its own buttons. False when there is nowhere to go.
     /// </summary>
     public bool Navigate(Vector2 direction)
     {
         var candidates = new List<Selectable>();
         registry.GetScreenCanvases(canvasBuffer);
-        foreach (Canvas c in canvasBuffer)
+        foreach (Canvas c in canvasBuffer.ToArray())
         {
             if (c.renderMode != RenderMode.ScreenSpace) continue;
             foreach (Selectable s in c.gameObject.GetComponentsInChildren<Selectable>())
             {
-                if (s.isActiveAndEnabled && s.IsInteractable()) candidates.Add(s);
+                if (s.isActiveAndEnabled && s.IsInteractable() && Reachable(s)) candidates.Add(s);
             }
         }
         Selectable? from = currentSelectedGameObject?.GetComponent<Selectable>();
-        Selectable? best = from == null ? candidates.FirstOrDefault() : UINavigation.Best(from, candidates, direction);
+        if (from != null && !candidates.Contains(from)) from = null;
+        Selectable? best = from == null ? UINavigation.First(candidates) : UINavigation.Best(from, candidates, direction);
         if (best == null) return false;
         SetSelectedGameObject(best.gameObject);
+        focusVisible = true;
         return true;
+    }
+
+    /// <summary>Whether a press on the middle of the control would land on it (nothing covers it).</summary>
+    private bool Reachable(Selectable s)
+    {
+        if (!s.isActiveAndEnabled || s.GetComponent<RectTransform>() is not RectTransform rt) return false;
+        var found = new List<RaycastResult>();
+        RaycastAll(rt.GetScreenRect().center, found);
+        return found.Count > 0 && found[0].gameObject is GameObject top && top.transform.IsChildOf(s.transform);
     }
 
     /// <summary>Every raycast target under a screen point, the top-most first.</summary>
@@ -142,18 +172,22 @@ public sealed class EventSystem : IFrameSystem
         GameObject? over = top.gameObject;
 
         UpdateHover(over);
-        bool released = input.pointerReleasedThisFrame;
-        bool releaseDone = false;
-        // A press held from before ends before a new one that came in the same frame begins.
-        if (released && pressActive)
+        IReadOnlyList<PointerEdge> edges = input.pointerEdges;
+        // Presses and releases that came between two frames are played in the order they came, each
+        // where it happened: a quick tap is a click, and a release and a new press stay two gestures.
+        for (int i = 0; i < edges.Count; i++)
         {
-            Release(over);
-            releaseDone = true;
+            PointerEdge edge = edges[i];
+            pointer.position = edge.position;
+            RaycastAll(edge.position, hits);
+            RaycastResult at = hits.Count > 0 ? hits[0] : default;
+            if (edge.down) Press(at.gameObject, at);
+            else if (pressActive) Release(at.gameObject);
         }
-        if (input.pointerPressedThisFrame) Press(over, top);
+        pointer.position = input.pointerPosition;
         if (!pressActive) return;
-        // Pressed and let go between two frames (a quick tap), or the release was never seen.
-        if ((released && !releaseDone) || !input.pointerPressed) Release(over);
+        // A release that was never seen (the pointer went away) still ends the press.
+        if (!input.pointerPressed) Release(over);
         else Drag();
     }
 
@@ -176,6 +210,7 @@ public sealed class EventSystem : IFrameSystem
     private void Press(GameObject? over, RaycastResult hit)
     {
         if (pressActive) Release(over);
+        focusVisible = false;
         pressActive = true;
         pointer.pressPosition = pointer.position;
         pointer.pointerPressRaycast = hit;

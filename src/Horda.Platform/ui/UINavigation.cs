@@ -30,6 +30,23 @@ internal static class UINavigation
         return best;
     }
 
+    /// <summary>Where the focus starts: the top-most control, the left-most of a row (y up, so highest first).</summary>
+    public static Selectable? First(List<Selectable> candidates)
+    {
+        Selectable? first = null;
+        Vector2 at = default;
+        foreach (Selectable s in candidates)
+        {
+            Vector2 c = CentreOf(s);
+            if (first == null || c.Y > at.Y + 1f || (MathF.Abs(c.Y - at.Y) <= 1f && c.X < at.X))
+            {
+                first = s;
+                at = c;
+            }
+        }
+        return first;
+    }
+
     private static Vector2 CentreOf(Selectable s) =>
         (s.GetComponent<RectTransform>()?.GetScreenRect() ?? Rect.zero).center;
 }

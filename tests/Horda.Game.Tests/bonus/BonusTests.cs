@@ -3,13 +3,14 @@ using Horda.Game.Common;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
 using Horda.Platform.Services;
+using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Bonus;
 
 /// <summary>The bonus chest panels of the menu: claimed for free, for a video, or left, through their buttons.</summary>
 public sealed class BonusTests
 {
-    private static GameStage FirstVisit(Settings? settings = null, params (string key, int value)[] stored)
+    private static GameStage FirstVisit(PlayerSettings? settings = null, params (string key, int value)[] stored)
     {
         var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true, settings: settings, bonusPanels: true);
         return stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
@@ -88,7 +89,7 @@ public sealed class BonusTests
     [InlineData(null)]
     public void A_video_skipped_or_failed_closes_the_panel_with_nothing_paid(VideoMode? fail)
     {
-        GameStage stage = FirstVisit(fail is VideoMode mode ? new Settings { videoMode = mode } : null);
+        GameStage stage = FirstVisit(fail is VideoMode mode ? new PlayerSettings { videoMode = mode } : null);
         stage.Click("recebeu2").RunFrames(2);
         if (fail == null)
         {
@@ -106,7 +107,7 @@ public sealed class BonusTests
     [Fact]
     public void A_video_that_is_not_ready_only_logs_and_leaves_the_panel_as_it_was()
     {
-        GameStage stage = FirstVisit(new Settings { videoMode = VideoMode.Off });
+        GameStage stage = FirstVisit(new PlayerSettings { videoMode = VideoMode.Off });
 
         stage.Click("recebeu2").RunFrames(30);
 

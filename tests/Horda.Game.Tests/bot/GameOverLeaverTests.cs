@@ -34,7 +34,8 @@ public sealed class GameOverLeaverTests
         Assert.True(fullAt >= 0);
         Assert.True(left - fullAt >= GameOverLeaver.Patience * 60f, $"left {left - fullAt} frames after the screen was up");
         Assert.Equal(1, GameOverLeaver.Attach(rt).taps);
-        Assert.Equal(gameover.LeavePlacement, rt.services.video.overlay?.placementId);
+        Assert.Null(rt.services.video.overlay);
+        Assert.True(rt.log.Contains($"video '{gameover.LeavePlacement}' not shown (not asked for); result: Finished"));
         Assert.Equal(40, rt.store.GetInt("moeda"));
         Assert.Equal(0, combo.moedas);
         Assert.Equal(0, rt.exceptionCount);

@@ -4,6 +4,7 @@ using Horda.Game.Menu;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Xunit.Sdk;
+using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Common;
 
@@ -21,12 +22,12 @@ public sealed partial class GameStage
     /// <param name="signedIn">The player signed in before (the silent sign-in then succeeds).</param>
     /// <param name="wire">Runs on the menu scene right after it is built, before its first frame (scene data a test adds).</param>
     /// <param name="bonusPanels">Keep the menu's bonus panels; without them every menu start shows the main menu at once.</param>
-    public static GameStage MainMenu(IEnumerable<KeyValuePair<string, int>>? stored = null, bool signedIn = false, Settings? settings = null,
+    public static GameStage MainMenu(IEnumerable<KeyValuePair<string, int>>? stored = null, bool signedIn = false, PlayerSettings? settings = null,
         Action<Runtime, controlemenu>? wire = null, int seed = 1, bool autoplay = false, bool bonusPanels = false)
     {
         var stage = new GameStage();
         var log = new Log();
-        settings ??= new Settings();
+        settings ??= new PlayerSettings();
         var games = new LocalGameServices(null, log);
         if (signedIn)
         {
@@ -59,7 +60,7 @@ public sealed partial class GameStage
 
     public controlemenu menu => rt.FindObjectOfType<controlemenu>() ?? throw new XunitException($"no menu in scene {rt.sceneName}");
 
-    public Settings settings => rt.services.settings;
+    public PlayerSettings settings => rt.services.settings;
 
     public LocalGameServices games => rt.services.games as LocalGameServices ?? throw new XunitException("the game services are not the local ones");
 

@@ -34,6 +34,7 @@ public sealed class WayBackTests
         {
             Way.VideoFails => VideoMode.Fail,
             Way.VideoNotReady => VideoMode.Off,
+            Way.DirectWatchingTheOtherVideo => VideoMode.All,
             _ => VideoMode.Normal,
         });
         run.store.SetInt("moeda", 100);
@@ -53,6 +54,7 @@ public sealed class WayBackTests
                 break;
             case Way.Direct:
                 run.Click(GameOverPanel.MenuButton);
+                Assert.Null(run.video); // nobody asked for that video: it finishes with nothing shown
                 break;
             case Way.DirectWatchingTheOtherVideo:
                 run.Click(GameOverPanel.MenuButton);

@@ -1,12 +1,15 @@
 using Horda.Game.Tests.Common;
 using Horda.Platform.Services;
+using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Menu;
 
 public sealed class LeaderboardAndPageTests
 {
-    [Fact]
-    public void Ranking_without_a_signed_in_player_only_asks_for_a_sign_in()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ranking_without_a_signed_in_player_asks_and_a_sign_in_opens_the_board_at_once(bool accept)
     {
         var stage = GameStage.MainMenu([new("highscore", 980)]);
         stage.games.signInPrompt!.Cancel();
@@ -14,16 +17,20 @@ public sealed class LeaderboardAndPageTests
         Assert.Null(stage.games.signInPrompt);
 
         stage.Click("rankingbt").RunFrames(2);
-
-        Assert.NotNull(stage.games.signInPrompt);
         Assert.False(stage.games.leaderboard.isOpen);
-        Assert.Empty(stage.games.TopScores(stage.settings.leaderboardId));
+        SignInPrompt prompt = stage.games.signInPrompt ?? throw new Xunit.Sdk.XunitException("Ranking did not ask for a sign-in");
+        if (accept) prompt.Accept();
+        else prompt.Cancel();
+        stage.RunFrames(3);
+
+        Assert.Equal(accept, stage.games.leaderboard.isOpen);
+        Assert.Equal(accept ? [980L] : [], stage.games.TopScores(stage.settings.leaderboardId).Select(e => e.score));
     }
 
     [Fact]
     public void Ranking_sends_the_best_score_and_then_opens_the_board()
     {
-        var settings = new Settings { leaderboardId = "melhores" };
+        var settings = new PlayerSettings { leaderboardId = "melhores" };
         var stage = GameStage.MainMenu([new("highscore", 980)], signedIn: true, settings: settings);
 
         stage.Click("rankingbt").RunFrames(2);
@@ -43,7 +50,7 @@ public sealed class LeaderboardAndPageTests
     [InlineData("termosbt", "", null)]
     public void The_page_buttons_open_only_web_addresses_from_the_settings_as_one_argument(string button, string url, string? opened)
     {
-        var settings = new Settings { privacyPolicyUrl = url, termsOfUseUrl = url };
+        var settings = new PlayerSettings { privacyPolicyUrl = url, termsOfUseUrl = url };
         var stage = GameStage.MainMenu(settings: settings);
 
         stage.Click(button);

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
@@ -46,6 +47,32 @@ public sealed class MenuStartTests
         Assert.True(stage.Logged(line));
         Assert.Equal(accept, stage.games.isAuthenticated);
         Assert.True(stage.Shown(stage.menu.menucanvas));
+    }
+
+    [Fact]
+    public void The_start_up_sign_in_waits_for_the_first_visit_bonus_to_close()
+    {
+        var stage = GameStage.MainMenu(bonusPanels: true);
+        stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
+        stage.RunFrames(30);
+        Assert.Null(stage.games.signInPrompt);
+
+        stage.Click("recebeu").RunUntil(() => stage.games.signInPrompt != null, 600, "the sign-in prompt once the bonus is gone");
+        Assert.False(stage.Shown(stage.menu.fundobonus));
+    }
+
+    [Fact]
+    public void A_player_who_cancelled_is_not_asked_again_at_the_next_menu_start()
+    {
+        var stage = GameStage.MainMenu();
+        stage.games.signInPrompt!.Cancel();
+        stage.RunFrames(1);
+
+        stage.rt.LoadScene(SceneNames.Menu);
+        stage.RunFrames(30);
+
+        Assert.Null(stage.games.signInPrompt);
+        Assert.False(stage.games.isAuthenticated);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Horda.Game.Rewards;
 using Horda.Game.Tests.Common;
 using Horda.Platform.Audio;
 using Horda.Platform.Services;
+using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Menu;
 
@@ -13,7 +14,7 @@ public sealed class MenuVideoTests
     [InlineData(false, 100)]
     public void A_menu_video_silences_the_game_then_pays_twice_the_run_coins_if_watched_and_starts_the_menu_again(bool watch, int coins)
     {
-        var settings = new Settings { masterVolume = 0.4f };
+        var settings = new PlayerSettings { masterVolume = 0.4f };
         var stage = GameStage.MainMenu([new("moeda", 100)], settings: settings);
         AudioMixer mixer = AudioMixer.Of(stage.rt);
         Assert.Equal(0.4f, mixer.volume);
@@ -43,7 +44,7 @@ public sealed class MenuVideoTests
     [InlineData(VideoMode.Fail)]
     public void A_video_that_cannot_play_drops_the_run_score_and_coins_and_starts_the_menu_again(VideoMode mode)
     {
-        var stage = GameStage.MainMenu([new("moeda", 100)], settings: new Settings { videoMode = mode });
+        var stage = GameStage.MainMenu([new("moeda", 100)], settings: new PlayerSettings { videoMode = mode });
         controlemenu first = stage.menu;
         (combo.moedas, combo.score) = (50, 700);
 

@@ -51,6 +51,27 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Each_group_volume_reaches_only_its_own_voices_already_playing()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        mixer.volume = 0.5f;
+        AudioSource music = Source(0.8f);
+        music.group = AudioGroup.Music;
+        AudioSource effects = Source(1f);
+        music.Play();
+        effects.Play();
+        mixer.PlayOneShot(Beep); // a source-less click is an effect
+
+        mixer.SetGroupVolume(AudioGroup.Music, 0.25f);
+        Assert.Equal((0.1f, 0.5f, 0.5f), (device.volumes[1], device.volumes[2], device.volumes[3]));
+        mixer.SetGroupVolume(AudioGroup.Effects, 0f);
+        Assert.Equal((0.1f, 0f, 0f), (device.volumes[1], device.volumes[2], device.volumes[3]));
+        effects.group = AudioGroup.Music;
+        Assert.Equal(0.125f, device.volumes[2], 4);
+    }
+
+    [Fact]
     public void Finished_and_stopped_voices_are_stopped_on_the_backend()
     {
         AudioMixer.Of(rt).backend = device;

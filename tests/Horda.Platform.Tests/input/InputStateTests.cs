@@ -42,6 +42,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Pointer_edges_keep_their_order_and_place_for_one_frame_and_repeats_add_none()
+    {
+        var input = new InputState();
+        input.SetPointer(new Vector2(1f, 1f), true);
+        input.SetPointer(new Vector2(2f, 2f), true);
+        input.SetMouseButton(0, false);
+        input.SetMouseButton(1, true);
+        input.SetPointer(new Vector2(3f, 3f), true);
+        input.BeginFrame();
+        Assert.Equal(new[] { new PointerEdge(new Vector2(1f, 1f), true), new PointerEdge(new Vector2(2f, 2f), false), new PointerEdge(new Vector2(3f, 3f), true) },
+            input.pointerEdges);
+        input.EndFrame();
+        Assert.Empty(input.pointerEdges);
+        input.BeginFrame();
+        Assert.Empty(input.pointerEdges);
+    }
+
+    [Fact]
     public void Reporting_the_same_state_again_makes_no_new_edge()
     {
         var input = new InputState();

@@ -15,7 +15,8 @@ public class FrameTapeTests
         { "a pointer press and drag", [
             Frame(1f / 60f, Quiet with { mouseHeld = 1, mouseDown = 1 }),
             Frame(1f / 60f, Quiet with { mouseHeld = 1, pointer = new Vector2(700.25f, 300.5f) }),
-            Frame(1f / 60f, Quiet with { mouseUp = 1, pointer = new Vector2(700.25f, 300.5f) })] },
+            Frame(1f / 60f, Quiet with { mouseUp = 1, pointer = new Vector2(700.25f, 300.5f) }),
+            Frame(1f / 60f, Quiet with { mouseDown = 1, mouseUp = 1, pointerEdges = 0b01110 })] },
         { "keys, the last of them included", [
             Frame(1f / 60f, Quiet with { keysHeld = Bit(Key.W) | Bit(Key.F12), keysDown = Bit(Key.W) | Bit(Key.F12) }),
             Frame(1f / 60f, Quiet with { keysHeld = Bit(Key.F12), keysUp = Bit(Key.W) })] },
@@ -106,6 +107,12 @@ public class FrameTapeTests
         for (int i = 0; i < steps.Length; i++)
         {
             rt.input.SetPointer(new Vector2(i * 30f, 100f), i is 1 or 2 or 4);
+            // The last frame lets go and taps again inside itself: three edges, in that order.
+            if (i == 5)
+            {
+                rt.input.SetPointer(new Vector2(i * 30f, 100f), true);
+                rt.input.SetPointer(new Vector2(i * 30f, 100f), false);
+            }
             rt.input.SetKey(Key.D, i >= 3);
             rt.input.steer = rt.input.ComputeDeviceSteer();
             rt.Step(steps[i]);
@@ -124,6 +131,7 @@ public class FrameTapeTests
 
         Assert.Equal(recorded, replayed);
         Assert.Equal(steps, times);
+        Assert.Equal(0b01011, recorded[^1].pointerEdges);
     }
 
     private sealed class Probe(Action atStart) : IFrameSystem

@@ -74,6 +74,33 @@ public class GameServicesTests
         Assert.Null(rig.games.signInPrompt);
     }
 
+    /// <summary>
+    /// The answer to the last prompt, remembered across a restart: a start-up sign-in (not asked for)
+    /// then prompts only when there is no answer yet, and one the player asks for always can.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true, false, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, false, false, true)]
+    public void The_answer_to_the_prompt_is_remembered_both_ways(bool? answer, bool unaskedPrompts, bool unaskedOutcome, bool askedPrompts)
+    {
+        using var rig = new Rig();
+        if (answer is bool accept) rig.SignIn(accept);
+        rig.Boot();
+        rig.games.Authenticate(_ => { });
+        rig.rt.RunFrames(1);
+
+        bool? outcome = null;
+        rig.games.SignInUnasked(ok => outcome = ok);
+        Assert.Equal(unaskedPrompts, rig.games.signInPrompt != null);
+        rig.games.signInPrompt?.Cancel();
+        rig.rt.RunFrames(1);
+        Assert.Equal(unaskedOutcome, outcome);
+
+        rig.games.SignIn(_ => { });
+        Assert.Equal(askedPrompts, rig.games.signInPrompt != null);
+    }
+
     [Fact]
     public void A_leaderboard_survives_a_restart_with_its_best_scores_in_order()
     {
@@ -92,6 +119,7 @@ public class GameServicesTests
         Assert.Equal([1, 2, 3, 4, 5], screen.rows.Select(r => r.rank));
         // Equal scores keep the earlier one first; each report was a day later.
         Assert.Equal(["2025-03-16", "2025-03-18"], screen.rows.Take(2).Select(r => r.date));
+        Assert.All(screen.rows, r => Assert.Equal("Player", r.name));
         screen.Close();
         Assert.False(screen.isOpen);
     }

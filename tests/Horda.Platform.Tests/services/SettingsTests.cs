@@ -26,6 +26,12 @@ public sealed class SettingsTests : IDisposable
         ["fullscreen"] = true,
         ["pauseOnFocusLoss"] = false,
         ["videoMode"] = "fail",
+        ["musicVolume"] = 0.4,
+        ["effectsVolume"] = 0.6,
+        ["vsync"] = false,
+        ["screenShake"] = false,
+        ["damageNumbers"] = false,
+        ["playerName"] = "Zed",
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
@@ -41,6 +47,12 @@ public sealed class SettingsTests : IDisposable
         ["fullscreen"] = s.fullscreen.ToString(),
         ["pauseOnFocusLoss"] = s.pauseOnFocusLoss.ToString(),
         ["videoMode"] = s.videoMode.ToString(),
+        ["musicVolume"] = s.musicVolume.ToString(CultureInfo.InvariantCulture),
+        ["effectsVolume"] = s.effectsVolume.ToString(CultureInfo.InvariantCulture),
+        ["vsync"] = s.vsync.ToString(),
+        ["screenShake"] = s.screenShake.ToString(),
+        ["damageNumbers"] = s.damageNumbers.ToString(),
+        ["playerName"] = s.playerName,
     };
 
     [Fact]
@@ -74,6 +86,13 @@ public sealed class SettingsTests : IDisposable
     [InlineData("pauseOnFocusLoss", "null")]
     [InlineData("videoMode", "\"sometimes\"")]
     [InlineData("videoMode", "\"1\"")]
+    [InlineData("musicVolume", "-0.1")]
+    [InlineData("effectsVolume", "\"half\"")]
+    [InlineData("vsync", "\"yes\"")]
+    [InlineData("screenShake", "0")]
+    [InlineData("damageNumbers", "[]")]
+    [InlineData("playerName", "\"   \"")]
+    [InlineData("playerName", "\"a name far longer than any board has room for\"")]
     public void One_bad_value_is_logged_and_defaulted_while_the_others_are_kept(string key, string bad)
     {
         JsonObject json = Custom();

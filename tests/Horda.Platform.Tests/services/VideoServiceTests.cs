@@ -54,6 +54,29 @@ public class VideoServiceTests
         public void RunSeconds(float seconds) => rt.RunFrames((int)MathF.Round(seconds / Frame), Frame);
     }
 
+    /// <summary>
+    /// A video nobody asked for: by default it shows nothing and its requester hears the start and a
+    /// finish in the next frame, as if watched; with every video on it plays like any other.
+    /// </summary>
+    [Theory]
+    [InlineData(VideoMode.Normal, false, new[] { ShowResult.Finished })]
+    [InlineData(VideoMode.All, true, new ShowResult[0])]
+    [InlineData(VideoMode.Fail, false, new[] { ShowResult.Failed })]
+    public void An_unasked_video_finishes_at_once_unless_every_video_shows(VideoMode mode, bool shown, ShowResult[] heard)
+    {
+        var rig = new Rig(mode);
+        Viewer asker = rig.Viewer("asker");
+        rig.video.ShowUnasked("video", asker);
+        Assert.Equal(shown, rig.video.isShowing);
+        Assert.Empty(asker.results);
+
+        rig.rt.RunFrames(1);
+        Assert.Equal(heard, asker.results);
+        Assert.Equal(mode == VideoMode.Fail ? [] : ["video"], asker.starts);
+        // one that ran (shown or not) rests before it is ready again; a failed one does not
+        Assert.Equal(mode == VideoMode.Fail, rig.video.IsReady("video"));
+    }
+
     [Fact]
     public void Result_reaches_only_the_requester_and_only_inside_a_frame()
     {

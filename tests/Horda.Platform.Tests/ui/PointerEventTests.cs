@@ -116,6 +116,32 @@ public class PointerEventTests
         Assert.Equal(new[] { "Below" }, clicks);
     }
 
+    /// <summary>
+    /// Presses and releases that all came between two frames ("70d" down at x 70, "210u" up at 210),
+    /// after which the finger is lifted where it is: the clicks follow the order of the edges.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "70d 70u", "Below")]
+    [InlineData(false, "70d 70u 210d", "Below Above")]
+    [InlineData(true, "70u 210d", "Below Above")]
+    [InlineData(false, "70d 70u 210d 210u", "Below Above")]
+    [InlineData(false, "70d 210u", "")]
+    [InlineData(true, "210u 70d", "Below")]
+    public void Edges_inside_one_frame_are_played_in_order_each_where_it_happened(bool heldBefore, string edges, string expected)
+    {
+        var (ui, clicks, _, _) = Overlapping();
+        if (heldBefore) ui.Pointer(70f, 100f, true);
+        float x = 0f;
+        foreach (string e in edges.Split(' '))
+        {
+            x = float.Parse(e[..^1], System.Globalization.CultureInfo.InvariantCulture);
+            ui.rt.input.SetPointer(new Vector2(x, 100f), e[^1] == 'd');
+        }
+        ui.rt.Step(1f / 60f);
+        ui.Pointer(x, 100f, false);
+        Assert.Equal(expected, string.Join(' ', clicks));
+    }
+
     [Fact]
     public void Clicks_reach_the_nearest_parent_with_a_handler()
     {
@@ -207,9 +233,10 @@ public class PointerEventTests
     public void Submit_clicks_the_selected_button_and_navigation_moves_the_selection()
     {
         var (ui, clicks, below, above) = Overlapping();
-        Assert.False(ui.events.Submit());
-        Assert.True(ui.events.Navigate(new Vector2(1f, 0f)));
+        // With nothing selected the first Enter only shows where the focus is: the left-most button.
+        Assert.True(ui.events.Submit());
         Assert.Equal(below.gameObject, ui.events.currentSelectedGameObject);
+        Assert.Empty(clicks);
         Assert.True(ui.events.Navigate(new Vector2(1f, 0f)));
         Assert.Equal(above.gameObject, ui.events.currentSelectedGameObject);
         Assert.False(ui.events.Navigate(new Vector2(1f, 0f)));
@@ -219,6 +246,37 @@ public class PointerEventTests
         ui.events.currentSelectedGameObject = below.gameObject;
         ui.events.Submit();
         Assert.Equal(new[] { "Above", "Below" }, clicks);
+    }
+
+    [Fact]
+    public void The_focus_keeps_to_the_controls_on_top_and_shows_until_the_pointer_presses()
+    {
+        var ui = new UIScene();
+        var clicks = new List<string>();
+        Button under = ui.CountingButton("Under", new Vector2(300f, 600f), new Vector2(100f, 60f), clicks);
+        Canvas panel = UIBuild.Canvas("Panel", sortingOrder: 5);
+        ui.rt.Add(panel.gameObject);
+        // a full-screen backdrop: what it covers is out of reach
+        UIBuild.Image(panel.transform, "Backdrop", Vector2.Zero, new Vector2(1280f, 720f), new Vector2(640f, 360f)).raycastTarget = true;
+        Button top = ui.CountingButton("Top", new Vector2(640f, 400f), new Vector2(100f, 60f), clicks, panel.transform);
+        Button bottom = ui.CountingButton("Bottom", new Vector2(640f, 300f), new Vector2(100f, 60f), clicks, panel.transform);
+
+        Assert.True(ui.events.Navigate(new Vector2(0f, -1f)));
+        Assert.Equal(top.gameObject, ui.events.currentSelectedGameObject);
+        Assert.True(ui.events.focusVisible);
+        Assert.True(ui.events.Navigate(new Vector2(0f, -1f)));
+        Assert.Equal(bottom.gameObject, ui.events.currentSelectedGameObject);
+        Assert.True(ui.events.Navigate(new Vector2(0f, 1f)));
+        Assert.Equal(top.gameObject, ui.events.currentSelectedGameObject);
+        Assert.False(ui.events.Navigate(new Vector2(0f, 1f))); // the covered button above is out of reach
+        Assert.True(under.IsInteractable());
+        ui.events.currentSelectedGameObject = bottom.gameObject;
+        Assert.True(ui.events.Submit());
+        Assert.Equal(["Bottom"], clicks);
+
+        ui.Click(640f, 400f);
+        Assert.False(ui.events.focusVisible);
+        Assert.Equal(["Bottom", "Top"], clicks);
     }
 
     [Fact]

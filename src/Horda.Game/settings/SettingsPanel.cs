@@ -1,0 +1,138 @@
+using System.Numerics;
+using Horda.Game.Common;
+using Horda.Game.GameOver;
+using Horda.Platform;
+using Horda.Platform.Audio;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
+using static Horda.Game.Common.Anchors;
+using static Horda.Game.Common.UiParts;
+
+namespace Horda.Game.Settings;
+
+/// <summary>
+/// Lays out the settings panel on a canvas of its own above every other screen of a scene, hidden
+/// until <see cref="configuracoes.abrir"/>: a page with a row per volume (−, a bar the pointer can
+/// set, +, the percentage) and per switch (an ON / OFF button), with the controls page and the way
+/// back under them; and the controls page, a table of what every key and gamepad button does.
+/// Its pictures are the game's shared ones, so the same panel serves the menu and a run.
+/// </summary>
+public static class SettingsPanel
+{
+    /// <summary>Draw order of the panel's canvas: over the pause and game-over screens.</summary>
+    public const int SortingOrder = 80;
+
+    private const float RowStep = 56f, FirstRow = 196f, BottomRow = -262f;
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
+    private static readonly Color Soft = new(0.8f, 0.82f, 0.88f);
+
+    public static configuracoes Build(Runtime rt)
+    {
+        Canvas canvas = UIBuild.Canvas("configuracoes", SortingOrder);
+        rt.Add(canvas.gameObject);
+        var panel = new configuracoes
+        {
+            clique = canvas.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click), playOnAwake = false }),
+        };
+        canvas.gameObject.AddComponent(panel);
+
+        RectTransform root = UIBuild.Stretched(canvas.transform, "painelconfig");
+        UIBuild.Stretched(root, "fundoconfig").gameObject.AddComponent(new Image { color = Dim });
+        Deco(UIBuild.Image(root, "quadro", Middle, new Vector2(900f, 680f), Vector2.Zero, GameOverPictures.Panel));
+        panel.painel = root.gameObject;
+        panel.paginaajustes = SettingsPage(root, panel);
+        panel.paginacontroles = Hidden(ControlsPage(root, panel));
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject SettingsPage(Transform root, configuracoes panel)
+    {
+        RectTransform page = UIBuild.Stretched(root, "paginaajustes");
+        Title(page, "SETTINGS");
+        int volumes = SettingsRows.Volumes.Length;
+        panel.barras = new Image?[volumes];
+        panel.percentuais = new Text?[volumes];
+        for (int i = 0; i < volumes; i++)
+        {
+            int row = i;
+            VolumeRow v = SettingsRows.Volumes[i];
+            float y = FirstRow - i * RowStep;
+            Label(page, v.name, v.label, y);
+            SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(60f, y), () => panel.passo(row, -1));
+            Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(200f, y), HudPictures.BarBack);
+            back.gameObject.AddComponent(new barravolume { painel = panel, linha = row });
+            panel.barras[i] = Deco(UIBuild.Image(back.transform, "barra", Middle, new Vector2(212f, 18f), Vector2.Zero, HudPictures.ComboBar));
+            panel.barras[i]!.type = ImageType.Filled;
+            panel.barras[i]!.fillMethod = FillMethod.Horizontal;
+            SmallButton(page, v.name + configuracoes.More, "+", new Vector2(340f, y), () => panel.passo(row, +1));
+            panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(80f, 44f), "", 24, TextAnchor.MiddleRight,
+                new Vector2(-80f + 480f, y)), Color.white, 0.7f, 2f);
+        }
+        panel.estados = new Text?[SettingsRows.Switches.Length];
+        for (int j = 0; j < SettingsRows.Switches.Length; j++)
+        {
+            int row = j;
+            SwitchRow s = SettingsRows.Switches[j];
+            float y = FirstRow - (volumes + j) * RowStep;
+            Label(page, s.name + "rotulo", s.label, y);
+            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
+            panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
+        }
+        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-160f, BottomRow), panel.controles);
+        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(160f, BottomRow), panel.fechar);
+        return page.gameObject;
+    }
+
+    private static GameObject ControlsPage(Transform root, configuracoes panel)
+    {
+        RectTransform page = UIBuild.Stretched(root, "paginacontroles");
+        Title(page, "CONTROLS");
+        float[] columns = [-250f, 40f, 300f];
+        float[] widths = [260f, 320f, 180f];
+        string[] headings = ["ACTION", "KEYBOARD AND MOUSE", "GAMEPAD"];
+        for (int c = 0; c < 3; c++)
+        {
+            Cell(page, "cabecalho" + c, headings[c], new Vector2(columns[c], FirstRow), widths[c], 22, HudPictures.Gold);
+        }
+        for (int r = 0; r < ControlsList.Rows.Length; r++)
+        {
+            ControlRow row = ControlsList.Rows[r];
+            float y = FirstRow - 18f - (r + 1) * 52f;
+            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 21, Color.white);
+            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 19, Soft);
+            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 19, Soft);
+        }
+        WideButton(page, configuracoes.ControlsBack, "BACK", new Vector2(0f, BottomRow), panel.ajustes);
+        return page.gameObject;
+    }
+
+    private static void Title(Transform page, string text) =>
+        Outlined(UIBuild.Text(page, "titulo", Middle, new Vector2(700f, 70f), text, 52, TextAnchor.MiddleCenter, new Vector2(0f, 270f)),
+            HudPictures.Gold, 0.9f, 3f);
+
+    private static void Label(Transform page, string name, string text, float y) =>
+        Outlined(UIBuild.Text(page, name + "rotulo", Middle, new Vector2(440f, 44f), text, 24, TextAnchor.MiddleLeft, new Vector2(-170f, y)),
+            Color.white, 0.7f, 2f);
+
+    private static void Cell(Transform page, string name, string text, Vector2 at, float width, int size, Color color)
+    {
+        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 48f), text, size, TextAnchor.MiddleLeft, at);
+        Outlined(t, color, 0.7f, 2f).wrap = true;
+    }
+
+    private static void SmallButton(Transform page, string name, string caption, Vector2 at, Action click)
+    {
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 46f), at, click, GameOverPictures.MenuButton);
+        Word(b.transform, "txt", caption, new Vector2(44f, 40f), Vector2.Zero, 30, Color.white);
+    }
+
+    private static void WideButton(Transform page, string name, string caption, Vector2 at, Action click)
+    {
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(280f, 70f), at, click, GameOverPictures.MenuButton);
+        Word(b.transform, "txt", caption, new Vector2(240f, 50f), Vector2.Zero, 32, Color.white);
+    }
+
+    private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>
+        Outlined(UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+}

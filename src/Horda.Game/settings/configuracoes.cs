@@ -1,0 +1,139 @@
+using Horda.Game.Common;
+using Horda.Platform;
+using Horda.Platform.Audio;
+using Horda.Platform.UI;
+using PlayerSettings = Horda.Platform.Services.Settings;
+
+namespace Horda.Game.Settings;
+
+/// <summary>
+/// The settings panel, over the main menu or a paused run: three volumes, the on/off switches and a
+/// page listing the controls. Every change applies at once (the sound here, the window through the
+/// front end, which reads the settings every frame) and is written to the settings file; a drag of a
+/// volume bar is written when the finger lifts. Escape or the pad's B goes back a page, then closes.
+/// </summary>
+public sealed class configuracoes : Behaviour
+{
+    /// <summary>The button that opens the panel, wherever it is offered.</summary>
+    public const string OpenButton = "configbt";
+
+    /// <summary>The panel's own buttons.</summary>
+    public const string CloseButton = "fecharconfig", ControlsButton = "controlesbt", ControlsBack = "voltarcontroles";
+
+    /// <summary>The names of a volume row's − and + buttons, after the row's name.</summary>
+    public const string Less = "menos", More = "mais";
+
+    /// <summary>Set in the scene: everything of the panel, hidden until it opens.</summary>
+    public GameObject? painel;
+
+    /// <summary>Set in the scene: the page of settings and the page of controls.</summary>
+    public GameObject? paginaajustes, paginacontroles;
+
+    /// <summary>Set in the scene: per volume row, its filled bar and its percentage.</summary>
+    public Image?[] barras = [];
+
+    public Text?[] percentuais = [];
+
+    /// <summary>Set in the scene: per switch row, the word on its button (ON / OFF).</summary>
+    public Text?[] estados = [];
+
+    /// <summary>Set in the scene: the click of the panel's buttons.</summary>
+    public AudioSource? clique;
+
+    private PlayerSettings settings => runtime.services.settings;
+
+    public bool aberto => painel != null && painel.activeSelf;
+
+    protected override void Start() =>
+        BackKey.Of(runtime).Register(this, BackKey.Settings, () => aberto, voltar);
+
+    /// <summary>Opens the panel on its settings page.</summary>
+    public void abrir()
+    {
+        clique?.Play();
+        painel?.SetActive(true);
+        ajustes();
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void fechar()
+    {
+        clique?.Play();
+        painel?.SetActive(false);
+        settings.Save();
+    }
+
+    /// <summary>The way back: from the controls page to the settings page, from there out.</summary>
+    public void voltar()
+    {
+        if (paginacontroles != null && paginacontroles.activeSelf) ajustes();
+        else fechar();
+    }
+
+    /// <summary>Shows the controls page.</summary>
+    public void controles()
+    {
+        clique?.Play();
+        paginaajustes?.SetActive(false);
+        paginacontroles?.SetActive(true);
+    }
+
+    /// <summary>Shows the settings page, with every value as the settings hold it now.</summary>
+    public void ajustes()
+    {
+        paginacontroles?.SetActive(false);
+        paginaajustes?.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>One step down (−1) or up (+1) of a volume row, kept at once.</summary>
+    public void passo(int row, int direction)
+    {
+        clique?.Play();
+        VolumeRow v = SettingsRows.Volumes[row];
+        // Steps land on whole tenths, however a drag left the value: the next one up or down from it.
+        float steps = v.get(settings) / SettingsRows.VolumeStep;
+        float next = direction > 0 ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f;
+        float stepped = next * SettingsRows.VolumeStep;
+        Volume(row, stepped, keep: true);
+    }
+
+    /// <summary>Sets a volume row (0..1); <paramref name="keep"/> writes the file too.</summary>
+    public void Volume(int row, float value, bool keep)
+    {
+        SettingsRows.Volumes[row].set(settings, Math.Clamp(value, 0f, 1f));
+        SettingsSound.Apply(runtime);
+        Refresh();
+        if (keep) settings.Save();
+    }
+
+    /// <summary>Turns a switch row over, kept at once.</summary>
+    public void alternar(int row)
+    {
+        clique?.Play();
+        SwitchRow s = SettingsRows.Switches[row];
+        s.set(settings, !s.get(settings));
+        Refresh();
+        settings.Save();
+    }
+
+    private void Refresh()
+    {
+        for (int i = 0; i < SettingsRows.Volumes.Length; i++)
+        {
+            float v = SettingsRows.Volumes[i].get(settings);
+            if (i < barras.Length && barras[i] != null) barras[i]!.fillAmount = v;
+            if (i < percentuais.Length && percentuais[i] != null) percentuais[i]!.text = $"{MathF.Round(v * 100f):0}%";
+        }
+        for (int i = 0; i < SettingsRows.Switches.Length; i++)
+        {
+            if (i < estados.Length && estados[i] != null) estados[i]!.text = SettingsRows.Switches[i].get(settings) ? "ON" : "OFF";
+        }
+    }
+
+    // The front end may change a setting itself (F11 switches full screen); the open panel follows.
+    protected override void LateUpdate()
+    {
+        if (aberto) Refresh();
+    }
+}

@@ -1,0 +1,106 @@
+using Horda.Game.Settings;
+using Horda.Game.Tests.Common;
+using Horda.Platform.Audio;
+using Horda.Platform.Services;
+using PlayerSettings = Horda.Platform.Services.Settings;
+
+namespace Horda.Game.Tests.Settings;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("horda-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private GameStage MenuWithSettingsFile() =>
+        GameStage.MainMenu(signedIn: true, settings: PlayerSettings.Load(folder, new Log()));
+
+    public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
+    {
+        { "telacheia", s => s.fullscreen },
+        { "vsync", s => s.vsync },
+        { "tremor", s => s.screenShake },
+        { "numerosdano", s => s.damageNumbers },
+        { "pausafoco", s => s.pauseOnFocusLoss },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_turns_over_at_once_shows_it_and_is_read_back_after_a_restart(string button, Func<PlayerSettings, bool> value)
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        bool before = value(stage.settings);
+
+        stage.Click(button);
+
+        Assert.Equal(!before, value(stage.settings));
+        Assert.Equal(before ? "OFF" : "ON", stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text);
+        Assert.Equal(!before, value(GameStage.Reloaded(stage.settings)));
+    }
+
+    public static TheoryData<string, float, Func<PlayerSettings, float>, AudioGroup?> Volumes => new()
+    {
+        { "volumegeral" + configuracoes.Less, 0.9f, s => s.masterVolume, null },
+        { "volumemusica" + configuracoes.More, 0.8f, s => s.musicVolume, AudioGroup.Music },
+        { "volumeefeitos" + configuracoes.Less, 0.9f, s => s.effectsVolume, AudioGroup.Effects },
+    };
+
+    [Theory]
+    [MemberData(nameof(Volumes))]
+    public void A_volume_step_reaches_the_mixer_at_once_and_is_kept(string button, float expected, Func<PlayerSettings, float> value, AudioGroup? group)
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        stage.Click(button).RunFrames(1);
+
+        AudioMixer mixer = AudioMixer.Of(stage.rt);
+        Assert.Equal(expected, value(stage.settings), 3);
+        Assert.Equal(expected, group is AudioGroup g ? mixer.GroupVolume(g) : mixer.volume, 3);
+        Assert.Equal(expected, value(GameStage.Reloaded(stage.settings)), 3);
+    }
+
+    [Fact]
+    public void The_pointer_sets_a_volume_where_it_lands_on_the_bar_and_steps_land_on_tenths_again()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+
+        stage.TapBar("volumemusica", 0.25f);
+        Assert.Equal(0.25f, stage.settings.musicVolume, 2);
+        Assert.Equal(0.25f, GameStage.Reloaded(stage.settings).musicVolume, 2);
+        Assert.Equal("25%", stage.TextOf("volumemusicatxt"));
+
+        stage.Click("volumemusica" + configuracoes.More);
+        Assert.Equal(0.3f, stage.settings.musicVolume, 3);
+    }
+
+    [Fact]
+    public void The_controls_page_lists_every_row_and_Escape_steps_back_a_page_at_a_time()
+    {
+        GameStage stage = GameStage.MainMenu(signedIn: true).Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton);
+        configuracoes panel = stage.settingsPanel;
+        Assert.True(stage.Shown(panel.paginacontroles));
+        for (int r = 0; r < ControlsList.Rows.Length; r++)
+        {
+            Assert.Equal(ControlsList.Rows[r].keyboard, stage.TextOf("teclado" + r));
+            Assert.Equal(ControlsList.Rows[r].gamepad, stage.TextOf("controle" + r));
+        }
+
+        stage.Back();
+        Assert.True(stage.Shown(panel.paginaajustes));
+        Assert.True(panel.aberto);
+        stage.Back();
+        Assert.False(panel.aberto);
+        Assert.True(stage.Shown(stage.menu.menucanvas));
+    }
+
+    [Fact]
+    public void Quit_saves_the_settings_and_asks_the_app_to_close()
+    {
+        GameStage stage = MenuWithSettingsFile();
+        stage.settings.musicVolume = 0.2f;
+
+        stage.Click(Horda.Game.Menu.MenuScene.QuitButton);
+
+        Assert.True(stage.rt.services.app.quitRequested);
+        Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+}
