@@ -22,7 +22,7 @@ namespace Horda.Bench;
 /// ground, 50 props, a HUD and N characters of ten animated parts each, seen from the run camera's
 /// slant. Prints the median frame time (game frame, drawing and buffer swap) for N = 50, 200 and
 /// 1,000 (and the fixed cost with none, and 200 lit by a point light besides) against the 16.7 ms of 60 frames a second, and the time from a process start to the end
-/// of its first drawn frame. Without a display it says so and skips.
+/// of its first drawn frame in four scenes. Without a display it says so and skips.
 /// </summary>
 public static class DrawBench
 {
@@ -95,32 +95,48 @@ public static class DrawBench
         return (ns / 1e6, game / 1e6, cpu / 1e6, renderer.lastFrame);
     }
 
-    /// <summary>The game started as a player starts it, for one frame: the whole run's wall time bounds the start-up.</summary>
+    /// <summary>
+    /// The game started as a player starts it, for one frame, in the window's own test scene (no
+    /// game boot, few pictures), the launch scene, the menu and a map: the whole run's wall time
+    /// bounds the start-up.
+    /// </summary>
     private static void StartUp()
     {
+        const double target = 500.0;
         string dll = Path.Combine(AppContext.BaseDirectory, "Horda.dll");
         if (!File.Exists(dll) || !File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json")))
         {
             Console.WriteLine("start-up: skipped (the game's build is not beside the bench)");
             return;
         }
+        double testScene = 0;
+        foreach (string scene in new[] { "TesteVisual", "Abertura", "Menu", "Mapa1" })
+        {
+            double ms = StartUpOnce(dll, scene);
+            if (scene == "TesteVisual") testScene = ms;
+            Measure.Line($"start to exit after the first drawn frame, --scene {scene} (median of 5)", ms, "ms");
+            Measure.Line($"  against the {target / 1000.0:0.0} s target; against the test scene", ms / target, $"ratio; {ms / testScene:0.00}x");
+        }
+    }
+
+    private static double StartUpOnce(string dll, string scene)
+    {
         var times = new List<double>();
         for (int i = 0; i < 5; i++)
         {
             string data = Directory.CreateTempSubdirectory("horda-bench-").FullName;
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { dll, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            foreach (string a in new[] { dll, "--scene", scene, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
             var clock = Stopwatch.StartNew();
             using Process p = Process.Start(psi)!;
             p.StandardError.ReadToEnd();
             p.WaitForExit();
             times.Add(clock.Elapsed.TotalMilliseconds);
             Directory.Delete(data, recursive: true);
-            if (p.ExitCode != 0) Console.WriteLine($"start-up run {i} ended with exit code {p.ExitCode}");
+            if (p.ExitCode != 0) Console.WriteLine($"start-up run {i} of {scene} ended with exit code {p.ExitCode}");
         }
         times.Sort();
-        Measure.Line("process start to exit after its first drawn frame (median of 5)", times[times.Count / 2], "ms");
-        Measure.Line("  share of the 1 s start-up budget", times[times.Count / 2] / 1000.0, "ratio");
+        return times[times.Count / 2];
     }
 
     private static void Build(Runtime rt, int characters, bool withLamp)
