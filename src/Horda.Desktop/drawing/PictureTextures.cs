@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 using Raylib_cs;
@@ -6,48 +8,54 @@ namespace Horda.Desktop.Drawing;
 
 /// <summary>
 /// The pictures of the registry as textures. Painting them all before the first frame held the
-/// launch screen back by well over a second, so a picture is painted on the processor by worker
-/// threads as soon as it is registered, and uploaded the first time something draws it; a picture
-/// asked for before its worker is done is painted there and then. A picture is painted again only
-/// when the registry holds a different recipe under its name. Textures hold premultiplied colour,
-/// mipmapped for drawing small, and their rows run bottom-up: v = 1 is the picture's top.
+/// launch screen back by well over a second, so a picture is painted on the processor and uploaded
+/// the first time something draws it. Once the first frame is on screen, a few worker threads paint
+/// the rest and each frame uploads what they finished, a little at a time, so that a panel opening
+/// later finds its pictures ready. (Starting the workers sooner only slows the first frame: they
+/// take the processors the software rasteriser needs.) A picture is painted again only when the
+/// registry holds a different recipe under its name. Textures hold premultiplied colour, mipmapped
+/// for drawing small, and their rows run bottom-up: v = 1 is the picture's top.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
+    /// <summary>Main-thread time a frame may spend uploading pictures that nothing has drawn yet.</summary>
+    private const double UploadBudgetMs = 2.0;
+
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
     private readonly Runtime rt;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> stale = new();
+    private readonly List<Entry> waiting = new();
+    private readonly ConcurrentQueue<Lazy<PaintedPicture>> toPaint = new();
     private int seenVersion = -1;
+    private int refreshes;
+    private int workersRunning;
 
     public PictureTextures(Runtime runtime) => rt = runtime;
 
     /// <summary>Pictures uploaded so far (the rest are painted or painting, waiting to be drawn).</summary>
     public int uploaded { get; private set; }
 
-    /// <summary>Takes in what the registry gained or changed since the last call and sets the workers painting it.</summary>
+    /// <summary>Pictures registered.</summary>
+    public int count => entries.Count;
+
+    /// <summary>
+    /// Takes in what the registry gained or changed since the last call, and from the second frame on
+    /// sets the workers painting it and uploads what they have finished. Call once a frame, outside any camera pass.
+    /// </summary>
     public void Refresh()
     {
+        refreshes++;
         PictureRegistry registry = PictureRegistry.Of(rt);
-        if (registry.version == seenVersion) return;
-        seenVersion = registry.version;
-        stale.Clear();
-        foreach (KeyValuePair<string, Entry> kv in entries)
+        if (registry.version != seenVersion)
         {
-            if (!ReferenceEquals(registry.Get(kv.Key), kv.Value.picture)) stale.Add(kv.Key);
+            seenVersion = registry.version;
+            TakeIn(registry);
         }
-        foreach (string name in stale)
-        {
-            Unload(entries[name]);
-            entries.Remove(name);
-        }
-        foreach (Picture p in registry.All)
-        {
-            if (entries.ContainsKey(p.name)) continue;
-            var entry = new Entry(p);
-            entries[p.name] = entry;
-            // The worker holds the painting itself: the entry drops it once uploaded.
-            ThreadPool.UnsafeQueueUserWorkItem(static painting => _ = painting.Value, entry.painting!, preferLocal: false);
-        }
+        if (refreshes < 2 || waiting.Count == 0) return;
+        StartWorkers();
+        UploadFinished();
     }
 
     /// <summary>
@@ -65,6 +73,58 @@ public sealed class PictureTextures : IDisposable
     {
         foreach (Entry e in entries.Values) Unload(e);
         entries.Clear();
+        waiting.Clear();
+        toPaint.Clear();
+    }
+
+    private void TakeIn(PictureRegistry registry)
+    {
+        stale.Clear();
+        foreach (KeyValuePair<string, Entry> kv in entries)
+        {
+            if (!ReferenceEquals(registry.Get(kv.Key), kv.Value.picture)) stale.Add(kv.Key);
+        }
+        foreach (string name in stale)
+        {
+            Unload(entries[name]);
+            entries.Remove(name);
+        }
+        if (stale.Count > 0) waiting.RemoveAll(e => !ReferenceEquals(registry.Get(e.picture.name), e.picture));
+        foreach (Picture p in registry.All)
+        {
+            if (entries.ContainsKey(p.name)) continue;
+            var entry = new Entry(p);
+            entries[p.name] = entry;
+            waiting.Add(entry);
+            toPaint.Enqueue(entry.painting!);
+        }
+    }
+
+    private void StartWorkers()
+    {
+        while (!toPaint.IsEmpty && Volatile.Read(ref workersRunning) < Workers)
+        {
+            Interlocked.Increment(ref workersRunning);
+            new Thread(Paint) { IsBackground = true, Name = "picture painter", Priority = ThreadPriority.BelowNormal }.Start();
+        }
+    }
+
+    /// <summary>A worker: paints until the queue is empty. A painting the main thread already took is skipped by its Lazy.</summary>
+    private void Paint()
+    {
+        while (toPaint.TryDequeue(out Lazy<PaintedPicture>? painting)) _ = painting.Value;
+        Interlocked.Decrement(ref workersRunning);
+    }
+
+    private void UploadFinished()
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < waiting.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs; i++)
+        {
+            Entry e = waiting[i];
+            if (e.texture.Id == 0 && e.painting?.IsValueCreated == true) Upload(e);
+        }
+        waiting.RemoveAll(e => e.texture.Id != 0);
     }
 
     private unsafe void Upload(Entry e)
