@@ -37,8 +37,8 @@ public sealed class PictureTextures : IDisposable
     /// <summary>Pictures uploaded so far (the rest are painted or painting, waiting to be drawn).</summary>
     public int uploaded { get; private set; }
 
-    /// <summary>Pictures registered.</summary>
-    public int count => entries.Count;
+    /// <summary>Of those, pictures uploaded because something drew them before the workers' turn came.</summary>
+    public int uploadedWhenDrawn { get; private set; }
 
     /// <summary>
     /// Takes in what the registry gained or changed since the last call, and from the second frame on
@@ -65,7 +65,11 @@ public sealed class PictureTextures : IDisposable
     public uint TextureOf(string? name)
     {
         if (name == null || !entries.TryGetValue(name, out Entry? e)) return 0;
-        if (e.texture.Id == 0) Upload(e);
+        if (e.texture.Id == 0)
+        {
+            Upload(e);
+            uploadedWhenDrawn++;
+        }
         return e.texture.Id;
     }
 
