@@ -67,6 +67,7 @@ public sealed class DesktopApp
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
         var devices = new RaylibDevices();
+        var frameTimes = new FrameTimeOverlay();
         FramePacing? pacing = null;
         try
         {
@@ -84,20 +85,29 @@ public sealed class DesktopApp
                 rt.screen.SetSize(width, height);
                 if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss) pauseOnFocusLoss?.Invoke(rt);
                 FeedInput(devices, overlays, mode, width, height);
+                if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
 
+                long simulationStart = Stopwatch.GetTimestamp();
                 trace?.BeforeFrame();
                 scanner.Refresh();
                 rt.Step(dt);
                 audio?.Update();
                 trace?.AfterFrame();
                 frames++;
+                double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
 
                 bool lastFrame = options.frames is int n && frames >= n;
+                long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
+                frameTimes.Draw(text, width, height);
+                // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
+                Rlgl.DrawRenderBatchActive();
+                double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
                 if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
                 Raylib.EndDrawing();
+                frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
                 if (lastFrame) break;
             }
         }
