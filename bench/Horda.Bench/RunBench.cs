@@ -12,7 +12,7 @@ namespace Horda.Bench;
 
 /// <summary>
 /// Whole runs of the game, headless: the bot playing "Mapa6" from wave 1 to wave 20, and a stress
-/// scene of 1,000 zombies chasing the soldier while he fires explosive ricochet volleys.
+/// scene of 1,000 and then 4,000 zombies chasing the soldier while he fires explosive ricochet volleys.
 /// </summary>
 public static class RunBench
 {
@@ -22,7 +22,8 @@ public static class RunBench
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
-        Stress();
+        Stress(1000, targetMs: 5);
+        Stress(4000, targetMs: 10);
     }
 
     /// <summary>
@@ -76,10 +77,9 @@ public static class RunBench
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
 
-    /// <summary>1,000 zombies that cannot die chase the soldier while he fires explosive ricochet volleys.</summary>
-    private static void Stress()
+    /// <summary><paramref name="count"/> zombies that cannot die chase the soldier while he fires explosive ricochet volleys.</summary>
+    private static void Stress(int count, double targetMs)
     {
-        const int count = 1000;
         Runtime rt = HordaGame.Boot(new GameOptions
         {
             scene = "Mapa6",
@@ -122,7 +122,8 @@ public static class RunBench
         Measure.Line("zombies alive and chasing", alive, "");
         Measure.Line("bodies in the physics world (zombies, shots, debris...)", rt.physics.bodyCount, "");
         Measure.Line("shots in flight at the end", ShotCount(rt), "");
-        Measure.Line("median per frame (target <= 5 ms)", Median(frameTimes), "ms");
+        Measure.Line($"median per frame (target <= {targetMs:0} ms)", Median(frameTimes), "ms");
+        Measure.Line("  against the target", Median(frameTimes) / targetMs, "ratio");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("bytes allocated per frame (aim < 4 KB)", bytes, "B");
         Measure.Line("errors in game code", rt.exceptionCount, "");
