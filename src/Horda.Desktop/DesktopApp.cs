@@ -49,6 +49,8 @@ public sealed class DesktopApp
     {
         Settings settings = rt.services.settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The fonts are rasterised while the window opens.
+        Task<TextPainter.PreparedFaces> faces = TextPainter.Prepare();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The screen's size is known only once the window is open, so it opens no larger than the default.
         Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
@@ -62,7 +64,7 @@ public sealed class DesktopApp
         if (audio != null) mixer.backend = audio;
         mixer.volume = settings.masterVolume;
 
-        TextPainter text = TextPainter.Load(rt.log);
+        TextPainter text = TextPainter.Finish(faces, rt.log);
         ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
