@@ -208,8 +208,12 @@ public static unsafe class DrawBench
         for (int i = 0; i < 5; i++)
         {
             string data = Directory.CreateTempSubdirectory("horda-bench-").FullName;
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { dll, "--scene", scene, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            // The game's own launcher when it was built beside the bench, as a player starts it; else through dotnet.
+            string launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Horda.exe" : "Horda");
+            bool own = File.Exists(launcher);
+            var psi = new ProcessStartInfo(own ? launcher : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            if (!own) psi.ArgumentList.Add(dll);
+            foreach (string a in new[] { "--scene", scene, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
             var clock = Stopwatch.StartNew();
             using Process p = Process.Start(psi)!;
             p.StandardError.ReadToEnd();
