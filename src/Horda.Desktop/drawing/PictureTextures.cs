@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Horda.Platform;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Horda.Desktop.Drawing;
 
@@ -53,6 +55,7 @@ public sealed class PictureTextures : IDisposable
             seenVersion = registry.version;
             TakeIn(registry);
         }
+        if (refreshes == 1) PaintFirstScreen();
         if (refreshes < 2 || waiting.Count == 0) return;
         StartWorkers();
         UploadFinished();
@@ -102,6 +105,40 @@ public sealed class PictureTextures : IDisposable
             waiting.Add(entry);
             toPaint.Enqueue(entry.painting!);
         }
+    }
+
+    /// <summary>
+    /// The pictures the first frame shows, painted side by side before it is drawn: one after another
+    /// as the drawing asks, a map's HUD alone held its first frame back by a tenth of a second.
+    /// </summary>
+    private void PaintFirstScreen()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        if (rt.TryGetSystem<CanvasRegistry>() is CanvasRegistry canvases)
+        {
+            var list = new List<Canvas>();
+            var items = new List<UIDrawItem>();
+            canvases.GetCanvases(list);
+            foreach (Canvas c in list)
+            {
+                items.Clear();
+                c.CollectDrawList(items);
+                foreach (UIDrawItem item in items)
+                {
+                    if (item.graphic is Horda.Platform.UI.Image { picture: string picture }) names.Add(picture);
+                }
+            }
+        }
+        foreach (MeshRenderer r in RendererRegistry.Of(rt).meshRenderers)
+        {
+            if (r.materials.Count > 0 && r.materials[0].texture is string texture) names.Add(texture);
+        }
+        var wanted = new List<Lazy<PaintedPicture>>();
+        foreach (string name in names)
+        {
+            if (entries.TryGetValue(name, out Entry? e) && e.painting != null) wanted.Add(e.painting);
+        }
+        Parallel.ForEach(wanted, painting => _ = painting.Value);
     }
 
     private void StartWorkers()
