@@ -80,6 +80,8 @@ public static class PanelsBench
         FrameRenderer.Figures f = renderer.lastFrame;
         Console.WriteLine($"{what}: {times.Count} frames");
         Measure.Line("  first frame", times[0], "ms");
+        double[] sorted = times.Skip(1).Order().ToArray();
+        Measure.Line("  median frame after it", sorted[sorted.Length / 2], "ms");
         Measure.Line($"  slowest frame after it (frame {worst + 1})", times[worst], "ms");
         Measure.Line($"    against the {Target:0} ms target", times[worst] / Target, "ratio");
         Console.WriteLine($"  pictures uploaded {f.picturesUploaded}, of which {f.picturesWanted} when first drawn");

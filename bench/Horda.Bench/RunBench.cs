@@ -52,6 +52,8 @@ public static class RunBench
         double kills = 0;
         float waveKills = 0f;
         long wallStart = Stopwatch.GetTimestamp();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int collectionsBefore = GC.CollectionCount(0);
         int frames = 0;
         while (frames < maxFrames && controleinimigos.wave <= lastWave)
         {
@@ -65,6 +67,8 @@ public static class RunBench
         }
         kills += waveKills;
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames;
+        int collections = GC.CollectionCount(0) - collectionsBefore;
         Console.WriteLine($"bot run on Mapa6: weapon 12, damage level 10, life topped up; the game's wave cycle, the bot choosing at the roulette");
         Measure.Line("waves cleared", Math.Min(lastWave, controleinimigos.wave - 1), "");
         Measure.Line("zombies killed", kills, "");
@@ -73,6 +77,8 @@ public static class RunBench
         Measure.Line("median simulation per frame (target <= 1 ms)", Median(frameTimes), "ms");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("game seconds per wall second", rt.time.time / wall, "x");
+        Measure.Line("bytes allocated per frame (aim < 1 KB)", bytes, "B");
+        Measure.Line("garbage collections per minute of play at 60 frames a second", collections / (frames / 3600.0), "");
         Measure.Line("roulette choices taken", RouletteChooser.Attach(rt).choices.Count, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }

@@ -30,6 +30,10 @@ public sealed class PictureTextures : IDisposable
     private readonly List<string> stale = new();
     private readonly List<Entry> waiting = new();
     private readonly ConcurrentQueue<Lazy<PaintedPicture>> toPaint = new();
+    private readonly HashSet<string> names = new(StringComparer.Ordinal);
+    private readonly List<Canvas> shownCanvases = new();
+    private readonly List<UIDrawItem> shownItems = new();
+    private readonly List<Lazy<PaintedPicture>> wanted = new();
     private int seenVersion = -1;
     private int refreshes;
     private int workersRunning;
@@ -55,7 +59,7 @@ public sealed class PictureTextures : IDisposable
             seenVersion = registry.version;
             TakeIn(registry);
         }
-        if (refreshes == 1) PaintFirstScreen();
+        if (AnyUnpainted()) PaintWhatIsShown();
         if (refreshes < 2 || waiting.Count == 0) return;
         StartWorkers();
         UploadFinished();
@@ -107,23 +111,32 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
-    /// <summary>
-    /// The pictures the first frame shows, painted side by side before it is drawn: one after another
-    /// as the drawing asks, a map's HUD alone held its first frame back by a tenth of a second.
-    /// </summary>
-    private void PaintFirstScreen()
+    private bool AnyUnpainted()
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Entry e in waiting)
+        {
+            if (e.painting is { IsValueCreated: false }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The pictures this frame shows, painted side by side before it is drawn, while the workers
+    /// have not painted everything yet: one after another as the drawing asks, a map's HUD held
+    /// its first frame back by a tenth of a second, and the menu's bonus panel, opening before the
+    /// workers reached it, a frame by fifty milliseconds.
+    /// </summary>
+    private void PaintWhatIsShown()
+    {
+        names.Clear();
         if (rt.TryGetSystem<CanvasRegistry>() is CanvasRegistry canvases)
         {
-            var list = new List<Canvas>();
-            var items = new List<UIDrawItem>();
-            canvases.GetCanvases(list);
-            foreach (Canvas c in list)
+            canvases.GetCanvases(shownCanvases);
+            foreach (Canvas c in shownCanvases)
             {
-                items.Clear();
-                c.CollectDrawList(items);
-                foreach (UIDrawItem item in items)
+                shownItems.Clear();
+                c.CollectDrawList(shownItems);
+                foreach (UIDrawItem item in shownItems)
                 {
                     if (item.graphic is Horda.Platform.UI.Image { picture: string picture }) names.Add(picture);
                 }
@@ -133,12 +146,12 @@ public sealed class PictureTextures : IDisposable
         {
             if (r.materials.Count > 0 && r.materials[0].texture is string texture) names.Add(texture);
         }
-        var wanted = new List<Lazy<PaintedPicture>>();
+        wanted.Clear();
         foreach (string name in names)
         {
-            if (entries.TryGetValue(name, out Entry? e) && e.painting != null) wanted.Add(e.painting);
+            if (entries.TryGetValue(name, out Entry? e) && e.painting is { IsValueCreated: false }) wanted.Add(e.painting);
         }
-        Parallel.ForEach(wanted, painting => _ = painting.Value);
+        if (wanted.Count > 0) Parallel.ForEach(wanted, painting => _ = painting.Value);
     }
 
     private void StartWorkers()
