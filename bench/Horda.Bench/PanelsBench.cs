@@ -15,7 +15,7 @@ using Raylib_cs;
 namespace Horda.Bench;
 
 /// <summary>
-/// The game in the window at a fixed 1/60 s a frame, the way a player first meets its panels: the
+/// The game in the window at a fixed 1/60 s a frame, paced at 60 frames a second, the way a player first meets its panels: the
 /// menu with its first-visit bonus; the weapon, skin and upgrade shops opened one after another; a
 /// map played by the bot to the roulette after the first wave and then to game over. Prints each
 /// phase's first frame and its slowest frame after that (the target is none over 50 ms), with the
@@ -24,6 +24,7 @@ namespace Horda.Bench;
 public static class PanelsBench
 {
     private const double Target = 50.0;
+    private const double FrameMs = 1000.0 / 60.0;
 
     public static void Run()
     {
@@ -116,7 +117,11 @@ public static class PanelsBench
             Raylib.BeginDrawing();
             renderer.Draw(1280, 720);
             Raylib.EndDrawing();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms);
+            // Paced at 60 frames a second as the game is, so the work behind the frames (the picture
+            // workers) has the time it has in play; the wait is not counted.
+            if (ms < FrameMs) Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
         }
     }
 }
