@@ -22,9 +22,9 @@ namespace Horda.Bench;
 /// ground, 50 props, a HUD and N characters of ten animated parts each, seen from the run camera's
 /// slant. Prints the median frame time (game frame, drawing and buffer swap) for N = 50, 200 and
 /// 1,000 (and the fixed cost with none, and 200 lit by a point light besides) against the 16.7 ms of 60 frames a second, and the time from a process start to the end
-/// of its first drawn frame. Without a display it says so and skips.
+/// of its first drawn frame in four scenes. Without a display it says so and skips.
 /// </summary>
-public static class DrawBench
+public static unsafe class DrawBench
 {
     private const int Parts = 10;
     private const int Props = 50;
@@ -49,10 +49,12 @@ public static class DrawBench
         {
             foreach ((int n, bool lamp) in new[] { (0, false), (50, false), (200, false), (1000, false), (200, true) })
             {
-                (double ms, double gameMs, double cpuMs, FrameRenderer.Figures f) = Frames(n, lamp, text);
+                (double ms, double gameMs, double cpuMs, double floorMs, FrameRenderer.Figures f) = Frames(n, lamp, text);
                 string also = lamp ? " + a point light" : "";
                 Measure.Line($"median frame, {n} characters x {Parts} parts + ground + {Props} props + HUD{also}", ms, "ms");
                 Measure.Line("  share of the 60 fps budget", ms / Budget, "ratio");
+                Measure.Line("  floor: the same triangles as static meshes, uploaded once, default shader", floorMs, "ms");
+                Measure.Line("  the game's frame against the floor (goal <= 1.1)", ms / floorMs, "ratio");
                 Measure.Line("  of which the game's own frame (animation, transforms)", gameMs, "ms");
                 Measure.Line("  of which gathering and sending the drawing (before the swap)", cpuMs, "ms");
                 Console.WriteLine($"  {f.meshes} meshes drawn, {f.vertices} vertices in {f.drawCalls} draw calls, {f.uiItems} interface items");
@@ -66,7 +68,7 @@ public static class DrawBench
         }
     }
 
-    private static (double ms, double gameMs, double cpuMs, FrameRenderer.Figures figures) Frames(int characters, bool lamp, TextPainter text)
+    private static (double ms, double gameMs, double cpuMs, double floorMs, FrameRenderer.Figures figures) Frames(int characters, bool lamp, TextPainter text)
     {
         var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, seed = 7 });
         rt.scenes.Register("bench", r => Build(r, characters, lamp));
@@ -92,35 +94,136 @@ public static class DrawBench
             Rlgl.DrawRenderBatchActive();
         }, samples: 31, warmup: 5);
         Raylib.EndDrawing();
-        return (ns / 1e6, game / 1e6, cpu / 1e6, renderer.lastFrame);
+        FrameRenderer.Figures figures = renderer.lastFrame;
+        double floor = Floor(rt);
+        return (ns / 1e6, game / 1e6, cpu / 1e6, floor / 1e6, figures);
     }
 
-    /// <summary>The game started as a player starts it, for one frame: the whole run's wall time bounds the start-up.</summary>
+    /// <summary>
+    /// The floor a frame of this scene could reach here: the triangles the game sends (moved into
+    /// the world, faces turned away left out, as the game's batch does), put once into static meshes
+    /// with their colours and drawn each frame with raylib's default shader and nothing else.
+    /// </summary>
+    private static double Floor(Runtime rt)
+    {
+        Camera cam = CameraRegistry.Of(rt).cameras[0];
+        (Matrix4x4 view, Matrix4x4 projection) = SpaceConversion.CameraMatrices(cam);
+        Vector3 eye = Matrix4x4.Invert(view, out Matrix4x4 toWorld) ? toWorld.Translation : Vector3.Zero;
+        var positions = new List<Vector3>();
+        var colors = new List<uint>();
+        var indices = new List<ushort>();
+        var meshes = new List<Mesh>();
+        var shapes = new Dictionary<PrimitiveShape, PrimitiveGeometry>();
+        foreach (MeshRenderer r in RendererRegistry.Of(rt).meshRenderers)
+        {
+            if (!shapes.TryGetValue(r.shape, out PrimitiveGeometry? g)) shapes[r.shape] = g = PrimitiveGeometry.For(r.shape);
+            if (positions.Count + g.positions.Length > MeshBatcher.MaxVertices) meshes.Add(StaticMesh(positions, colors, indices));
+            Matrix4x4 world = SpaceConversion.ToRightHanded(r.localToWorldMatrix);
+            uint color = Immediate.Packed(r.EffectiveColor());
+            Vector3[] moved = g.positions.Select(p => Vector3.Transform(p, world)).ToArray();
+            int[] remap = Enumerable.Repeat(-1, moved.Length).ToArray();
+            for (int i = 0; i < g.indices.Length; i += 3)
+            {
+                int a = g.indices[i], b = g.indices[i + 1], c = g.indices[i + 2];
+                if (Vector3.Dot(Vector3.Cross(moved[b] - moved[a], moved[c] - moved[a]), eye - moved[a]) <= 0f) continue;
+                foreach (int corner in new[] { a, b, c })
+                {
+                    if (remap[corner] < 0)
+                    {
+                        remap[corner] = positions.Count;
+                        positions.Add(moved[corner]);
+                        colors.Add(color);
+                    }
+                    indices.Add((ushort)remap[corner]);
+                }
+            }
+        }
+        if (positions.Count > 0) meshes.Add(StaticMesh(positions, colors, indices));
+        Raylib_cs.Material plain = Raylib.LoadMaterialDefault();
+        var placeholder = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+            Raylib.BeginMode3D(placeholder);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            foreach (Mesh m in meshes) Raylib.DrawMesh(m, plain, Matrix4x4.Identity);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+        double ns = Measure.MedianNanoseconds(Frame, samples: 61, warmup: 10);
+        foreach (Mesh m in meshes) Raylib.UnloadMesh(m);
+        Raylib.MemFree(plain.Maps);
+        return ns;
+    }
+
+    /// <summary>Indexed triangles with their colours, uploaded once; the lists are emptied for the next.</summary>
+    private static Mesh StaticMesh(List<Vector3> positions, List<uint> colors, List<ushort> indices)
+    {
+        var mesh = new Mesh(positions.Count, indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        for (int i = 0; i < positions.Count; i++)
+        {
+            ((Vector3*)mesh.Vertices)[i] = positions[i];
+            ((uint*)mesh.Colors)[i] = colors[i];
+        }
+        for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        positions.Clear();
+        colors.Clear();
+        indices.Clear();
+        return mesh;
+    }
+
+    /// <summary>
+    /// The game started as a player starts it, for one frame, in the window's own test scene (no
+    /// game boot, few pictures), the launch scene, the menu and a map: the whole run's wall time
+    /// bounds the start-up.
+    /// </summary>
     private static void StartUp()
     {
+        const double target = 500.0;
         string dll = Path.Combine(AppContext.BaseDirectory, "Horda.dll");
         if (!File.Exists(dll) || !File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json")))
         {
             Console.WriteLine("start-up: skipped (the game's build is not beside the bench)");
             return;
         }
+        double testScene = 0;
+        foreach (string scene in new[] { "TesteVisual", "Abertura", "Menu", "Mapa1" })
+        {
+            double ms = StartUpOnce(dll, scene);
+            if (scene == "TesteVisual") testScene = ms;
+            Measure.Line($"start to exit after the first drawn frame, --scene {scene} (median of 5)", ms, "ms");
+            Measure.Line($"  against the {target / 1000.0:0.0} s target; against the test scene", ms / target, $"ratio; {ms / testScene:0.00}x");
+        }
+    }
+
+    private static double StartUpOnce(string dll, string scene)
+    {
         var times = new List<double>();
         for (int i = 0; i < 5; i++)
         {
             string data = Directory.CreateTempSubdirectory("horda-bench-").FullName;
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { dll, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            // The game's own launcher when it was built beside the bench, as a player starts it; else through dotnet.
+            string launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Horda.exe" : "Horda");
+            bool own = File.Exists(launcher);
+            var psi = new ProcessStartInfo(own ? launcher : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            if (!own) psi.ArgumentList.Add(dll);
+            foreach (string a in new[] { "--scene", scene, "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
             var clock = Stopwatch.StartNew();
             using Process p = Process.Start(psi)!;
             p.StandardError.ReadToEnd();
             p.WaitForExit();
             times.Add(clock.Elapsed.TotalMilliseconds);
             Directory.Delete(data, recursive: true);
-            if (p.ExitCode != 0) Console.WriteLine($"start-up run {i} ended with exit code {p.ExitCode}");
+            if (p.ExitCode != 0) Console.WriteLine($"start-up run {i} of {scene} ended with exit code {p.ExitCode}");
         }
         times.Sort();
-        Measure.Line("process start to exit after its first drawn frame (median of 5)", times[times.Count / 2], "ms");
-        Measure.Line("  share of the 1 s start-up budget", times[times.Count / 2] / 1000.0, "ratio");
+        return times[times.Count / 2];
     }
 
     private static void Build(Runtime rt, int characters, bool withLamp)

@@ -12,7 +12,7 @@ namespace Horda.Bench;
 
 /// <summary>
 /// Whole runs of the game, headless: the bot playing "Mapa6" from wave 1 to wave 20, and a stress
-/// scene of 1,000 zombies chasing the soldier while he fires explosive ricochet volleys.
+/// scene of 1,000 and then 4,000 zombies chasing the soldier while he fires explosive ricochet volleys.
 /// </summary>
 public static class RunBench
 {
@@ -22,8 +22,9 @@ public static class RunBench
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable("HORDA_BENCH_ONLY") != "stress") BotRun();
-        Stress(allTypes: false);
-        Stress(allTypes: true);
+        Stress(1000, targetMs: 5);
+        Stress(1000, targetMs: 5, allTypes: true);
+        Stress(4000, targetMs: 10);
     }
 
     /// <summary>
@@ -52,6 +53,8 @@ public static class RunBench
         double kills = 0;
         float waveKills = 0f;
         long wallStart = Stopwatch.GetTimestamp();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int collectionsBefore = GC.CollectionCount(0);
         int frames = 0;
         while (frames < maxFrames && controleinimigos.wave <= lastWave)
         {
@@ -65,6 +68,8 @@ public static class RunBench
         }
         kills += waveKills;
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames;
+        int collections = GC.CollectionCount(0) - collectionsBefore;
         Console.WriteLine($"bot run on Mapa6: weapon 12, damage level 10, life topped up; the game's wave cycle, the bot choosing at the roulette");
         Measure.Line("waves cleared", Math.Min(lastWave, controleinimigos.wave - 1), "");
         Measure.Line("zombies killed", kills, "");
@@ -73,18 +78,19 @@ public static class RunBench
         Measure.Line("median simulation per frame (target <= 1 ms)", Median(frameTimes), "ms");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("game seconds per wall second", rt.time.time / wall, "x");
+        Measure.Line("bytes allocated per frame (aim < 1 KB)", bytes, "B");
+        Measure.Line("garbage collections per minute of play at 60 frames a second", collections / (frames / 3600.0), "");
         Measure.Line("roulette choices taken", RouletteChooser.Attach(rt).choices.Count, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
 
     /// <summary>
-    /// 1,000 zombies that cannot die chase the soldier while he fires explosive ricochet volleys:
-    /// five kinds of runners, or a mix of all nine types, with the detectors feeling for him and
-    /// spits, charges and bombs under way (exploders that reach him still blow up and go).
+    /// <paramref name="count"/> zombies that cannot die chase the soldier while he fires explosive
+    /// ricochet volleys: five kinds of runners, or a mix of all nine types, with the detectors feeling
+    /// for him and spits, charges and bombs under way (exploders that reach him still blow up and go).
     /// </summary>
-    private static void Stress(bool allTypes)
+    private static void Stress(int count, double targetMs, bool allTypes = false)
     {
-        const int count = 1000;
         Runtime rt = HordaGame.Boot(new GameOptions
         {
             scene = "Mapa6",
@@ -138,7 +144,8 @@ public static class RunBench
         }
         Measure.Line("bodies in the physics world (zombies, shots, debris...)", rt.physics.bodyCount, "");
         Measure.Line("shots in flight at the end", ShotCount(rt), "");
-        Measure.Line("median per frame (target <= 5 ms)", Median(frameTimes), "ms");
+        Measure.Line($"median per frame (target <= {targetMs:0} ms)", Median(frameTimes), "ms");
+        Measure.Line("  against the target", Median(frameTimes) / targetMs, "ratio");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("bytes allocated per frame (aim < 4 KB)", bytes, "B");
         Measure.Line("errors in game code", rt.exceptionCount, "");

@@ -78,6 +78,8 @@ public sealed class DesktopApp
     {
         Settings settings = rt.services.settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The fonts are rasterised while the window opens.
+        Task<TextPainter.PreparedFaces> faces = TextPainter.Prepare();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The screen's size is known only once the window is open, so it opens no larger than the default.
         Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
@@ -91,12 +93,13 @@ public sealed class DesktopApp
         if (audio != null) mixer.backend = audio;
         mixer.volume = settings.masterVolume;
 
-        TextPainter text = TextPainter.Load(rt.log);
+        TextPainter text = TextPainter.Finish(faces, rt.log);
         ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, relay);
         var renderer = new FrameRenderer(rt, text, scanner, overlays);
         using var devices = new RaylibDevices(line => rt.log.Info(line));
         var watching = new WatchSwitch(rt.log);
+        var frameTimes = new FrameTimeOverlay();
         FramePacing? pacing = null;
         // A WATCH or its end puts another runtime in the window: its own scene model, overlays and sound.
         void Use(Runtime next)
@@ -127,6 +130,8 @@ public sealed class DesktopApp
                 rt.screen.SetSize(width, height);
                 // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
                 devices.BeginFrame();
+                if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
+                long simulationStart = Stopwatch.GetTimestamp();
                 if (replay != null)
                 {
                     if (watching.Keys(replay))
@@ -161,6 +166,7 @@ public sealed class DesktopApp
                     trace?.AfterFrame();
                 }
                 frames++;
+                double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
                 if (watchWanted is (Recording.Recording wanted, int speed) && replay == null)
                 {
                     watchWanted = null;
@@ -173,12 +179,18 @@ public sealed class DesktopApp
                 }
 
                 bool lastFrame = options.frames is int n && frames >= n;
+                long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
                 if (replay != null) watching.Draw(replay, text, width, height);
+                frameTimes.Draw(text, width, height);
+                // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
+                Rlgl.DrawRenderBatchActive();
+                double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
                 if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
                 Raylib.EndDrawing();
+                frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
                 if (lastFrame) break;
             }
         }

@@ -44,7 +44,7 @@ public sealed class FrameRenderer : IDisposable
     public Figures lastFrame { get; private set; }
 
     /// <summary>How much one frame drew.</summary>
-    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems);
+    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems, int picturesUploaded, int picturesWanted);
 
     /// <summary>Draws the frame between raylib's BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
@@ -68,7 +68,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         if (cameras.Count == 0 && canvases.itemsDrawn == 0) Raylib.DrawText(rt.sceneName, 20, 20, 20, RColor.RayWhite);
-        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn);
+        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn, pictures.uploaded, pictures.uploadedWhenDrawn);
     }
 
     private void DrawCamera(Camera cam, int width, int height)

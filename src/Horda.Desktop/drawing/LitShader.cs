@@ -4,10 +4,14 @@ using Raylib_cs;
 namespace Horda.Desktop.Drawing;
 
 /// <summary>
-/// The one lighting shader of the meshes: ambient and a sun from the scene light's colour, up to
+/// The lighting shader of the meshes: ambient and a sun from the scene light's colour, up to
 /// eight point lights. Vertices arrive already in world space with their colour, glow and
 /// texture coordinates (see <see cref="MeshBatcher"/>), so the only per-draw state is the lights and
-/// whether a picture is painted over the surface.
+/// whether a picture is painted over the surface. Most of a frame is plain surfaces with no point
+/// light in range, and for those a second, flat program does all the work per vertex and hands the
+/// rasteriser one colour to spread (a software renderer pays for every value it interpolates per
+/// pixel): one renderer gives a triangle one colour and glow, so the product per vertex spreads
+/// into the same picture as the product per pixel.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -91,6 +95,39 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec3 ambientColor;
+        uniform vec3 sunColor;
+        uniform vec3 sunDirection;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            fragColor = vec4(vertexColor.rgb * light + vertexTangent.rgb, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader flat;
+    private readonly int[] flatSunLocs;
+    private int pointCount;
     private readonly int hasTextureLoc;
     private readonly int ambientLoc;
     private readonly int sunColorLoc;
@@ -111,6 +148,8 @@ public sealed unsafe class LitShader : IDisposable
         pointCountLoc = Raylib.GetShaderLocation(shader, "pointCount");
         pointPositionLoc = Raylib.GetShaderLocation(shader, "pointPosition");
         pointColorLoc = Raylib.GetShaderLocation(shader, "pointColor");
+        flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        flatSunLocs = [Raylib.GetShaderLocation(flat, "ambientColor"), Raylib.GetShaderLocation(flat, "sunColor"), Raylib.GetShaderLocation(flat, "sunDirection")];
     }
 
     public Shader shader { get; }
@@ -125,6 +164,10 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColorLoc, &sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunDirectionLoc, &direction, ShaderUniformDataType.Vec3);
+        if (!Raylib.IsShaderValid(flat)) return;
+        Raylib.SetShaderValue(flat, flatSunLocs[0], &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(flat, flatSunLocs[1], &sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(flat, flatSunLocs[2], &direction, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Point lights as (position, range) and (colour × intensity); at most <see cref="MaxPointLights"/> are used.</summary>
@@ -137,17 +180,25 @@ public sealed unsafe class LitShader : IDisposable
     public void SetPointCount(int count)
     {
         count = Math.Clamp(count, 0, MaxPointLights);
+        pointCount = count;
         Raylib.SetShaderValue(shader, pointCountLoc, &count, ShaderUniformDataType.Int);
         if (count == 0) return;
         fixed (Vector4* p = pointPositions) Raylib.SetShaderValueV(shader, pointPositionLoc, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* c = pointColors) Raylib.SetShaderValueV(shader, pointColorLoc, c, ShaderUniformDataType.Vec4, count);
     }
 
-    public void SetTextured(bool textured)
+    /// <summary>The program for the next draw: the flat one for plain surfaces while no point light is set, else the full one told whether a picture is painted on.</summary>
+    public Shader ProgramFor(bool textured)
     {
+        if (!textured && pointCount == 0 && Raylib.IsShaderValid(flat)) return flat;
         int v = textured ? 1 : 0;
         Raylib.SetShaderValue(shader, hasTextureLoc, &v, ShaderUniformDataType.Int);
+        return shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(flat);
+    }
 }

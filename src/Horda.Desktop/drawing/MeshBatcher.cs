@@ -128,7 +128,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, 6, i, indexCount * sizeof(ushort), 0);
         mesh.VertexCount = vertexCount;
         mesh.TriangleCount = indexCount / 3;
-        lit.SetTextured(texture != 0);
+        if (lit.valid) material.Shader = lit.ProgramFor(texture != 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = texture != 0 ? texture : Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);

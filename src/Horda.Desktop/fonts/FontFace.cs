@@ -13,6 +13,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// <summary>Pixel height the glyphs are rasterised at; text is scaled from it.</summary>
     public const int AtlasSize = 64;
 
+    /// <summary>raylib's default padding round each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Font font;
     private readonly bool owned;
     private readonly short[] glyphOf = new short[0x10000];
@@ -20,7 +23,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private readonly GlyphBox[] boxes;
     private readonly int fallback;
 
-    private FontFace(Font font, bool owned)
+    /// <summary>The face from a font and its atlas as premultiplied, mipmapped pixels, which it uploads and frees.</summary>
+    private FontFace(Font font, bool owned, Image atlas)
     {
         this.font = font;
         this.owned = owned;
@@ -30,7 +34,6 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         boxes = new GlyphBox[n];
         float baseSize = font.BaseSize;
         float pad = font.GlyphPadding;
-        Image atlas = Raylib.LoadImageFromTexture(font.Texture);
         float tw = atlas.Width, th = atlas.Height;
         for (int i = 0; i < n; i++)
         {
@@ -47,32 +50,81 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
                 r.Width > 0 && r.Height > 0 && !IsBlank(g.Value));
         }
         fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref atlas);
-        Raylib.ImageMipmaps(ref atlas);
         texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadImage(atlas);
     }
 
+    /// <summary>An atlas as the faces draw it: four bytes a pixel, premultiplied, with its mipmaps.</summary>
+    private static void ToDrawable(ref Image atlas)
+    {
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        Raylib.ImageMipmaps(ref atlas);
+    }
+
     /// <summary>The premultiplied atlas to draw glyphs from.</summary>
     public Texture2D texture { get; }
 
-    /// <summary>A font file rasterised with the Latin letters the game's texts use; null when the file will not load.</summary>
-    public static FontFace? Load(string path, Log log)
+    /// <summary>
+    /// A font file rasterised with the Latin letters the game's texts use, all on the processor, so
+    /// any thread may do it (the window starts meanwhile); null when the file will not load.
+    /// </summary>
+    public static Prepared? Prepare(string path)
     {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
         int[] codepoints = Codepoints();
-        Font f = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(f) || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        Font f = default;
+        f.BaseSize = AtlasSize;
+        f.GlyphCount = codepoints.Length;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            f.Glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        }
+        if (f.Glyphs == null) return null;
+        // As raylib's own font loading does: glyphs padded in the atlas by its default margin.
+        f.GlyphPadding = GlyphPadding;
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(f.Glyphs, &recs, f.GlyphCount, AtlasSize, GlyphPadding, 0);
+        f.Recs = recs;
+        ToDrawable(ref atlas);
+        return new Prepared(path, f, atlas);
+    }
+
+    /// <summary>Uploads a prepared font; needs the window. Null (with a warning) for a font that did not prepare.</summary>
+    public static FontFace? Finish(Prepared? prepared, string path, Log log)
+    {
+        if (prepared == null || prepared.font.GlyphCount == 0)
         {
             log.Warning($"font {path} could not be loaded; using the built-in font");
             return null;
         }
-        return new FontFace(f, owned: true);
+        return new FontFace(prepared.font, owned: true, prepared.atlas);
     }
 
+    /// <summary>A font file loaded and uploaded in one go (needs the window).</summary>
+    public static FontFace? Load(string path, Log log) => Finish(Prepare(path), path, log);
+
     /// <summary>Raylib's small built-in font, when the system has no usable one.</summary>
-    public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+    public static FontFace BuiltIn()
+    {
+        Font f = Raylib.GetFontDefault();
+        Image atlas = Raylib.LoadImageFromTexture(f.Texture);
+        ToDrawable(ref atlas);
+        return new FontFace(f, owned: false, atlas);
+    }
+
+    /// <summary>A font rasterised on the processor and not yet uploaded; its font has no texture of its own.</summary>
+    public sealed record Prepared(string path, Font font, Image atlas);
 
     public float Advance(int codepoint) => advance[IndexOf(codepoint)];
 

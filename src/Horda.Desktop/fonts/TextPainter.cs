@@ -36,19 +36,39 @@ public sealed class TextPainter : IDisposable
 
     public FontFace bold { get; }
 
-    /// <summary>The system's sans-serif faces, or raylib's built-in font when there are none.</summary>
-    public static TextPainter Load(Log log)
+    /// <summary>The system's sans-serif faces, or raylib's built-in font when there are none. Needs the window.</summary>
+    public static TextPainter Load(Log log) => Finish(Prepare(), log);
+
+    /// <summary>
+    /// Finds and rasterises the system's sans-serif faces on the processor, each on its own worker,
+    /// so that a caller can open the window meanwhile; <see cref="Finish"/> uploads them.
+    /// </summary>
+    public static Task<PreparedFaces> Prepare() => Task.Run(() =>
     {
         string? boldPath = FontLookup.SansPath(bold: true);
         string? regularPath = FontLookup.SansPath(bold: false);
-        FontFace? b = boldPath != null ? FontFace.Load(boldPath, log) : null;
-        FontFace? r = regularPath != null && regularPath != boldPath ? FontFace.Load(regularPath, log) : null;
+        // One face serves as both when fontconfig has no bold of its own.
+        if (regularPath == boldPath) regularPath = null;
+        Task<FontFace.Prepared?> bold = Task.Run(() => boldPath != null ? FontFace.Prepare(boldPath) : null);
+        FontFace.Prepared? regular = regularPath != null ? FontFace.Prepare(regularPath) : null;
+        return new PreparedFaces(boldPath, bold.Result, regularPath, regular);
+    });
+
+    /// <summary>The faces <see cref="Prepare"/> made, uploaded; needs the window.</summary>
+    public static TextPainter Finish(Task<PreparedFaces> prepared, Log log)
+    {
+        PreparedFaces p = prepared.Result;
+        FontFace? b = p.boldPath != null ? FontFace.Finish(p.bold, p.boldPath, log) : null;
+        FontFace? r = p.regularPath != null ? FontFace.Finish(p.regular, p.regularPath, log) : null;
         if (b == null && r == null) log.Info("no sans-serif font found through fontconfig; using the built-in font");
         FontFace fallback = b ?? r ?? FontFace.BuiltIn();
         return new TextPainter(r ?? fallback, b ?? fallback);
     }
 
     public FontFace Face(bool isBold) => isBold ? bold : regular;
+
+    /// <summary>The two faces found and rasterised, waiting for the window.</summary>
+    public sealed record PreparedFaces(string? boldPath, FontFace.Prepared? bold, string? regularPath, FontFace.Prepared? regular);
 
     /// <summary>Breaks the text for a box <paramref name="wrapWidth"/> wide (infinity: no wrapping); the lines stay valid until the next call.</summary>
     public IReadOnlyList<TextLine> Layout(FontFace face, string text, float size, float wrapWidth)

@@ -82,13 +82,17 @@ internal sealed class ClipBinding
     public static Transform? Resolve(Transform root, string path)
     {
         Transform current = root;
-        foreach (string step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked in place rather than split: every zombie that joins binds its clips' paths.
+        ReadOnlySpan<char> rest = path;
+        foreach (Range range in rest.Split('/'))
         {
+            ReadOnlySpan<char> step = rest[range];
+            if (step.IsEmpty) continue;
             Transform? found = null;
             for (int i = 0; i < current.childCount; i++)
             {
                 Transform child = current.GetChild(i);
-                if (child.gameObject.name == step)
+                if (step.SequenceEqual(child.gameObject.name))
                 {
                     found = child;
                     break;

@@ -1,7 +1,10 @@
 namespace Horda.Platform.Physics;
 
-/// <summary>What a collision callback learns about the other side of the contact.</summary>
-public sealed class Collision
+/// <summary>
+/// What a collision callback learns about the other side of the contact. A value, not an object:
+/// a crowd pressing on shots and walls starts contacts every step, and each record would be garbage.
+/// </summary>
+public readonly struct Collision
 {
     internal Collision(Collider collider, Rigidbody? rigidbody, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -39,13 +39,13 @@ internal sealed class ContactDispatcher
     {
         if ((self.listeners & ListenerCallbacks.Bit(e.trigger, e.phase)) == 0) return;
         GameObject own = self.gameObject;
-        Collision? collision = null;
+        Collision collision = default;
         DeliverTo(own, e, other, flip, ref collision);
         Rigidbody? rb = self.body;
         if (rb != null && rb.gameObject != own) DeliverTo(rb.gameObject, e, other, flip, ref collision);
     }
 
-    private void DeliverTo(GameObject obj, in ContactEvent e, Collider other, bool flip, ref Collision? collision)
+    private void DeliverTo(GameObject obj, in ContactEvent e, Collider other, bool flip, ref Collision collision)
     {
         receivers.Clear();
         byte bit = ListenerCallbacks.Bit(e.trigger, e.phase);
@@ -67,8 +67,12 @@ internal sealed class ContactDispatcher
                 CallTrigger(c, (ITriggerListener)c, e.phase, other);
                 continue;
             }
-            collision ??= new Collision(other, LiveBody(other), e.point, flip ? -e.normal : e.normal,
-                flip ? -e.relativeVelocity : e.relativeVelocity);
+            // Made once for all of this side's listeners, so that each sees the same body even if one destroys it.
+            if (collision.collider == null)
+            {
+                collision = new Collision(other, LiveBody(other), e.point, flip ? -e.normal : e.normal,
+                    flip ? -e.relativeVelocity : e.relativeVelocity);
+            }
             CallCollision(c, (ICollisionListener)c, e.phase, collision);
         }
     }
@@ -97,7 +101,7 @@ internal sealed class ContactDispatcher
         }
     }
 
-    private void CallCollision(Component c, ICollisionListener l, ContactPhase phase, Collision collision)
+    private void CallCollision(Component c, ICollisionListener l, ContactPhase phase, in Collision collision)
     {
         try
         {
