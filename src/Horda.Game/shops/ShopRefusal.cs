@@ -113,7 +113,7 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
     {
         Runtime rt = button.runtime;
         Register(rt);
-        Text line = UIBuild.Text(button.transform, "aviso", Middle, new Vector2(260f, 26f), message, 17, TextAnchor.MiddleCenter, lineAt);
+        Text line = UIBuild.Text(button.transform, "aviso", Middle, new Vector2(240f, 24f), message, 14, TextAnchor.MiddleCenter, lineAt);
         UiParts.Outlined(line, Refused, 0.9f, 2f);
         line.gameObject.SetActive(false);
         button.gameObject.AddComponent(new AudioSource { playOnAwake = false });
