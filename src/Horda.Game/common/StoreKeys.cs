@@ -26,6 +26,9 @@ public static class StoreKeys
     /// <summary>1 once the menu has offered a bonus panel, so the first-visit one comes only once.</summary>
     public const string Bonus = "bonus";
 
+    /// <summary>1 once the how-to-play card has been shown over a first run.</summary>
+    public const string HowToPlayShown = "comojogar";
+
     /// <summary>The four upgrade levels.</summary>
     public const string DamageLevel = "danopref", CriticalLevel = "criticopref", AttackSpeedLevel = "velatkpref", LifeLevel = "vidapref";
 

@@ -22,12 +22,14 @@ public static class GameOverPanel
 {
     /// <summary>What the soldier, the camera and the HUD are wired to.</summary>
     public sealed record Parts(GameObject holder, gameover screens, Animator show, GameObject pause, Button video, Button menu,
-        Button resume, Button pauseMenu);
+        Button resume, Button pauseMenu, Button again);
 
     public const string Holder = "gameover";
     public const string Screen = "acabou";
     public const string VideoButton = "assistirvideo";
     public const string MenuButton = "voltarmenu";
+    public const string PlayAgainButton = "jogardenovo";
+    public const string NewBest = "novorecorde";
     public const string ContinueButton = "continuar";
     public const string PauseMenuButton = "pausamenu";
 
@@ -72,24 +74,32 @@ public static class GameOverPanel
         panel.raycastTarget = false;
         Transform p = panel.transform;
 
-        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 200f), 64, HudPictures.Blood);
-        Word(p, "rotuloscore", "PONTOS", new Vector2(300f, 40f), new Vector2(0f, 128f), 28, Label);
-        screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 80f), 60, Color.white);
-        Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(48f, 48f), new Vector2(-90f, 10f));
-        screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 10f), 46, HudPictures.Gold);
+        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 206f), 64, HudPictures.Blood);
+        screens.wavetxt = Word(p, "wavetxt", gameover.WaveReached(1), new Vector2(300f, 40f), new Vector2(0f, 152f), 30, Color.white);
+        Word(p, "rotuloscore", "SCORE", new Vector2(300f, 34f), new Vector2(0f, 112f), 24, Label);
+        screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 70f), 60, Color.white);
+        Text best = Word(p, NewBest, "NEW BEST", new Vector2(150f, 36f), new Vector2(228f, 100f), 26, HudPictures.Gold);
+        best.transform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
+        screens.novorecorde = Hidden(best.gameObject);
+        Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-90f, 6f));
+        screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 6f), 44, HudPictures.Gold);
 
-        Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(440f, 104f), new Vector2(0f, -96f), screens.ShowRewardedVideo,
+        // The video button says what it gives: the video mark, then three times the run's coins.
+        Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(460f, 96f), new Vector2(0f, -88f), screens.ShowRewardedVideo,
             GameOverPictures.VideoButton);
-        Icon(video.transform, "play", GameOverPictures.Play, new Vector2(60f, 60f), new Vector2(-170f, 4f));
-        Word(video.transform, "x3", "x3", new Vector2(80f, 56f), new Vector2(-96f, 4f), 40, Color.white);
-        Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-30f, 4f));
-        screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(190f, 60f), new Vector2(90f, 4f), 48, HudPictures.Gold);
+        Icon(video.transform, "play", GameOverPictures.Play, new Vector2(52f, 52f), new Vector2(-188f, 4f));
+        Word(video.transform, "x3", "\u00D73 COINS", new Vector2(170f, 50f), new Vector2(-70f, 4f), 32, Color.white);
+        Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(38f, 38f), new Vector2(44f, 4f));
+        screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(150f, 56f), new Vector2(136f, 4f), 40, HudPictures.Gold);
 
-        Button menu = WayOut(p, MenuButton, new Vector2(0f, -206f), screens);
+        Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(290f, 84f), new Vector2(-152f, -200f), screens.jogardenovo,
+            GameOverPictures.ContinueButton);
+        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(260f, 50f), new Vector2(0f, 4f), 34, Color.white);
+        Button menu = WayOut(p, MenuButton, new Vector2(152f, -200f), screens);
 
         Animator show = screen.gameObject.AddComponent(new Animator { controller = GameOverAnimations.Of(rt).screen, unscaledTime = true });
         show.enabled = false;
-        return new Parts(holder, screens, show, pause, video, menu, resume, pauseMenu);
+        return new Parts(holder, screens, show, pause, video, menu, resume, pauseMenu, again);
     }
 
     /// <summary>The pause panel: a dimmed screen that takes every press, with continue and the way out to the menu.</summary>

@@ -1,6 +1,7 @@
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
+using Horda.Game.Run;
 using Horda.Game.Settings;
 using Horda.Game.Soldier;
 using Horda.Platform;
@@ -16,6 +17,8 @@ namespace Horda.Game.GameOver;
 /// death sequence brings up the game-over screen, which shows the run's score and coins and offers
 /// two ways back to the menu: a rewarded video that adds twice the run's coins to the balance (they
 /// were stored once already as they were picked up), or at once, with a video first if one is ready.
+/// PLAY AGAIN takes the direct way too, only to the same map instead of the menu, so a run's coins
+/// and the store end up just as they would on the way to the menu.
 /// </summary>
 public sealed class gameover : Behaviour, IVideoListener
 {
@@ -30,6 +33,15 @@ public sealed class gameover : Behaviour, IVideoListener
 
     /// <summary>Set in the scene: the run's score.</summary>
     public Text? scoretxt;
+
+    /// <summary>Set in the scene: the wave the run reached ("WAVE 7").</summary>
+    public Text? wavetxt;
+
+    /// <summary>Set in the scene: the "NEW BEST" badge, shown once the run's score beats the best before it.</summary>
+    public GameObject? novorecorde;
+
+    /// <summary>The best score when the run began; the store's is raised kill by kill during the run.</summary>
+    public int recordeantes;
 
     /// <summary>Set in the scene: the run's HUD.</summary>
     public GameObject? canvas;
@@ -51,6 +63,9 @@ public sealed class gameover : Behaviour, IVideoListener
     public bool saindo;
 
     private IRewardedVideo? video;
+
+    /// <summary>Where the way back leads once its video, if any, is over: the menu, or the map again.</summary>
+    private string destino = SceneNames.Menu;
 
     /// <summary>The pause panel is up.</summary>
     public bool paused => pause != null && pause.activeSelf;
@@ -77,6 +92,7 @@ public sealed class gameover : Behaviour, IVideoListener
     {
         video = runtime.services.video;
         video.AddListener(this);
+        recordeantes = runtime.store.GetInt(StoreKeys.HighScore);
         BackKey.Of(runtime).Register(this, BackKey.Panel, () => paused ? !saindo : playing, Escape);
     }
 
@@ -87,6 +103,8 @@ public sealed class gameover : Behaviour, IVideoListener
         if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
         if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
         if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));
+        if (wavetxt != null) wavetxt.text = WaveReached(controleinimigos.wave);
+        novorecorde?.SetActive(combo.score > recordeantes);
     }
 
     /// <summary>Escape (or the pad's B) resumes a paused run and pauses a running one; on the game-over screen it does nothing.</summary>
@@ -143,10 +161,19 @@ public sealed class gameover : Behaviour, IVideoListener
         }
     }
 
+    /// <summary>The words under the title: the wave the run got to.</summary>
+    public static string WaveReached(int wave) => "WAVE " + Math.Max(wave, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The direct way back to the menu, from the game-over screen or the pause panel.</summary>
-    public void restart()
+    public void restart() => Leave(SceneNames.Menu);
+
+    /// <summary>The game-over screen's PLAY AGAIN: the direct way back, to the same map.</summary>
+    public void jogardenovo() => Leave(runtime.sceneName ?? SceneNames.Menu);
+
+    private void Leave(string scene)
     {
         if (saindo) return;
+        destino = scene;
         runtime.time.timeScale = 1f;
         combo.score = 0;
         combo.moedas = 0;
@@ -154,7 +181,8 @@ public sealed class gameover : Behaviour, IVideoListener
         // Nobody asked for this one: the desktop's service lets it finish at once, with the same callbacks.
         if (service.IsReady(LeavePlacement)) service.ShowUnasked(LeavePlacement, this);
         saindo = true;
-        runtime.LoadScene(SceneNames.Menu);
+        // A new run does not start under a video that shows: its end (OnFinish) starts the run.
+        if (scene == SceneNames.Menu || !service.isShowing) runtime.LoadScene(scene);
     }
 
     /// <summary>The HUD's pause button.</summary>
@@ -178,6 +206,6 @@ public sealed class gameover : Behaviour, IVideoListener
         saindo = true;
         combo.score = 0;
         combo.moedas = 0;
-        runtime.LoadScene(SceneNames.Menu);
+        runtime.LoadScene(destino);
     }
 }

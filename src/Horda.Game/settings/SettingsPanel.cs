@@ -103,7 +103,10 @@ public static class SettingsPanel
             Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 19, Soft);
             Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 19, Soft);
         }
-        WideButton(page, configuracoes.ControlsBack, "BACK", new Vector2(0f, BottomRow), panel.ajustes);
+        GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
+        WideButton(page, configuracoes.HowToPlayButton, HowToPlay.Title, new Vector2(-160f, BottomRow), () => card.SetActive(!card.activeSelf));
+        WideButton(page, configuracoes.ControlsBack, "BACK", new Vector2(160f, BottomRow), panel.ajustes);
+        panel.comojogar = card;
         return page.gameObject;
     }
 

@@ -20,6 +20,9 @@ public sealed class configuracoes : Behaviour
     /// <summary>The panel's own buttons.</summary>
     public const string CloseButton = "fecharconfig", ControlsButton = "controlesbt", ControlsBack = "voltarcontroles";
 
+    /// <summary>The controls page's button that shows the how-to-play card, and hides it again.</summary>
+    public const string HowToPlayButton = "comojogarbt";
+
     /// <summary>The names of a volume row's − and + buttons, after the row's name.</summary>
     public const string Less = "menos", More = "mais";
 
@@ -28,6 +31,9 @@ public sealed class configuracoes : Behaviour
 
     /// <summary>Set in the scene: the page of settings and the page of controls.</summary>
     public GameObject? paginaajustes, paginacontroles;
+
+    /// <summary>Set in the scene: the how-to-play card on the controls page.</summary>
+    public GameObject? comojogar;
 
     /// <summary>Set in the scene: per volume row, its filled bar and its percentage.</summary>
     public Image?[] barras = [];
@@ -81,6 +87,7 @@ public sealed class configuracoes : Behaviour
     /// <summary>Shows the settings page, with every value as the settings hold it now.</summary>
     public void ajustes()
     {
+        comojogar?.SetActive(false);
         paginacontroles?.SetActive(false);
         paginaajustes?.SetActive(true);
         Refresh();

@@ -55,13 +55,13 @@ public static class SkinShopPanel
                 shop.skin1bt, shop.skin2bt, shop.skin3bt, shop.skin4bt, shop.skin5bt, shop.skin6bt, shop.skin7bt, shop.skin8bt,
                 shop.skin9bt, shop.skin10bt, shop.skin11bt, shop.skin12bt, shop.skin13bt, shop.skin14bt, shop.skin15bt,
             ];
-            for (int n = 1; n <= controleskins.Count; n++) SkinSlotOf(grid, n, presses[n - 1]);
+            for (int n = 1; n <= controleskins.Count; n++) SkinSlotOf(grid, n, presses[n - 1], shop);
         }
         ativa.AddComponent(shop);
     }
 
     /// <summary>Slot <paramref name="n"/>: its background (the button's face), the portrait, the price tag and the label.</summary>
-    private static void SkinSlotOf(Transform grid, int n, Action press)
+    private static void SkinSlotOf(Transform grid, int n, Action press, controleskins shop)
     {
         int col = (n - 1) % SkinColumns, row = (n - 1) / SkinColumns;
         var at = new Vector2(SkinGridLeft + SkinSlot.X / 2f + col * (SkinSlot.X + SkinGap), -SkinSlot.Y / 2f - row * (SkinSlot.Y + SkinRowGap));
@@ -71,13 +71,16 @@ public static class SkinShopPanel
         var part = new skindestrava { arma = picture.gameObject, fundo = button.GetComponent<Image>() };
         if (n > 1)
         {
-            picture.gameObject.SetActive(false);
+            picture.color = skindestrava.LockedTint;
             Image tag = Deco(UIBuild.Image(slot, "preco", Bottom, new Vector2(112f, 32f), new Vector2(0f, 20f), SkinShopPictures.Tag));
             Deco(UIBuild.Image(tag.transform, "icone", Left, new Vector2(24f, 24f), new Vector2(18f, 0f), HudPictures.Coin));
             Text price = UIBuild.Text(tag.transform, "valor", Middle, new Vector2(80f, 30f), MenuBadges.SkinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 22, TextAnchor.MiddleCenter, new Vector2(12f, 0f));
             Outlined(price, HudPictures.Gold, 0.7f, 2f);
             part.moeda = tag;
+            Runtime rt = grid.gameObject.runtime!;
+            shop.recusas[n - 1] = ShopRefusal.Attach(button, tag.GetComponent<RectTransform>(), price, ShopRefusal.NotEnoughCoins,
+                new Vector2(0f, 52f), () => rt.store.GetInt(StoreKeys.Coins) >= MenuBadges.SkinPrice);
         }
         Text label = UIBuild.Text(slot, "equipar", Bottom, new Vector2(140f, 32f), n == 1 ? skindestrava.Equip : "", 22, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
         part.equipar = Outlined(label, Color.white, 0.75f, 2f);

@@ -72,6 +72,9 @@ public static class UpgradeShopPanel
         (panel.nv1, panel.nv2, panel.nv3, panel.nv4, panel.nv5) = (pips[0], pips[1], pips[2], pips[3], pips[4]);
         (panel.nv6, panel.nv7, panel.nv8, panel.nv9, panel.nv10) = (pips[5], pips[6], pips[7], pips[8], pips[9]);
         up.onClick.AddListener(panel.upar);
+        ShopRefusal.Attach(up, cost.GetComponent<RectTransform>(), cost, ShopRefusal.NotEnoughKills, new Vector2(0f, 56f),
+            () => controleup.CanBuy(rt.store.GetInt(offer.chave), rt.store.GetInt(StoreKeys.Kills)) || rt.store.GetInt(offer.chave) >= controleup.MaxLevel,
+            refusedWhenOff: () => rt.store.GetInt(offer.chave) < controleup.MaxLevel && !controleup.CanBuy(rt.store.GetInt(offer.chave), rt.store.GetInt(StoreKeys.Kills)));
         card.gameObject.AddComponent(panel);
         return panel;
     }

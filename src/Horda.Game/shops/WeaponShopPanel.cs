@@ -54,7 +54,7 @@ public static class WeaponShopPanel
             int n = Order[i];
             var at = new Vector2(WeaponShopPictures.SlotWidth / 2f + i % Columns * (WeaponShopPictures.SlotWidth + Gap),
                 -WeaponShopPictures.SlotHeight / 2f - i / Columns * (WeaponShopPictures.SlotHeight + Gap));
-            Slot(conteudo, WeaponShopTable.Get(n)!, at, shop.botoes[n - 1]);
+            Slot(conteudo, WeaponShopTable.Get(n)!, at, shop);
         }
         Info(conteudo, shop);
         Showcase(ativa.transform, shop);
@@ -73,8 +73,9 @@ public static class WeaponShopPanel
         panel.gameObject.AddComponent(coins ? new valormenu { moedas = t } : new valormenu { mortes = t });
     }
 
-    private static void Slot(Transform conteudo, WeaponOffer offer, Vector2 at, Action press)
+    private static void Slot(Transform conteudo, WeaponOffer offer, Vector2 at, controlearmas shop)
     {
+        Action press = shop.botoes[offer.numero - 1];
         string name = "arma" + offer.numero.ToString(CultureInfo.InvariantCulture);
         var size = new Vector2(WeaponShopPictures.SlotWidth, WeaponShopPictures.SlotHeight);
         Button button = UIBuild.Button(conteudo, name, TopLeft, size, at, press, offer.chave == null ? offer.fundo : offer.fundobloq);
@@ -86,11 +87,12 @@ public static class WeaponShopPanel
         Outlined(title, MenuPictures.Bone, 0.8f, 2f);
 
         Image? tag = null;
+        Text? price = null;
         if (offer.chave != null)
         {
             tag = Deco(UIBuild.Image(t, "preco", Middle, new Vector2(116f, 34f), new Vector2(0f, -58f), WeaponShopPictures.Tag));
             Deco(UIBuild.Image(tag.transform, "moeda", new Vector2(0f, 0.5f), new Vector2(26f, 26f), new Vector2(18f, 0f), HudPictures.Coin));
-            Text price = UIBuild.Text(tag.transform, "valor", Middle, new Vector2(80f, 30f), offer.preco.ToString(CultureInfo.InvariantCulture), 20,
+            price = UIBuild.Text(tag.transform, "valor", Middle, new Vector2(80f, 30f), offer.preco.ToString(CultureInfo.InvariantCulture), 20,
                 TextAnchor.MiddleCenter, new Vector2(12f, 0f));
             Outlined(price, HudPictures.Gold, 0.7f, 1.5f);
             // The padlock over the silhouette belongs to the tag, so it goes when the tag does.
@@ -99,7 +101,12 @@ public static class WeaponShopPanel
         Text label = UIBuild.Text(t, "equipar", Middle, new Vector2(size.X - 12f, 34f), "", 22, TextAnchor.MiddleCenter, new Vector2(0f, -58f));
         Outlined(label, Color.white, 0.8f, 2f);
         button.gameObject.AddComponent(new armadestrava { arma = picture.gameObject, fundo = button.GetComponent<Image>(), moeda = tag, equipar = label });
-        if (offer.chave != null) picture.gameObject.SetActive(false);
+        button.gameObject.AddComponent(new WeaponSlotFocus { loja = shop, numero = offer.numero });
+        if (offer.chave == null) return;
+        picture.gameObject.SetActive(false);
+        Runtime rt = conteudo.gameObject.runtime!;
+        shop.recusas[offer.numero - 1] = ShopRefusal.Attach(button, tag!.GetComponent<RectTransform>(), price, ShopRefusal.NotEnoughCoins,
+            new Vector2(0f, -24f), () => rt.store.GetInt(StoreKeys.Coins) >= offer.preco);
     }
 
     /// <summary>The info panel right of the grid: the window of the 3D model, the name, the rarity and the four figures.</summary>

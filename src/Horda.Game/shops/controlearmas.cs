@@ -37,7 +37,11 @@ public sealed class controlearmas : Behaviour
     /// <summary>The equipped weapon, mirrored from "arma" every frame.</summary>
     public int armaequipada;
 
+    /// <summary>Set in the scene: each slot's answer to a purchase refused, weapon 1 first.</summary>
+    public readonly ShopRefusal?[] recusas = new ShopRefusal?[WeaponShopTable.All.Count];
+
     private AudioSource? som;
+    private int olhada;
 
     public GameObject?[] modelos => [arma1, arma2, arma3, arma4, arma5, arma6, arma7, arma8, arma9, arma10, arma11, arma12, arma13, arma14, arma15];
 
@@ -71,7 +75,8 @@ public sealed class controlearmas : Behaviour
 
     /// <summary>
     /// Owned: equip (nothing when it is already equipped). Not owned: buy when the coins reach the
-    /// price, without equipping; the next press equips. Too few coins change nothing, silently.
+    /// price, without equipping; the next press equips. Too few coins change nothing and get the
+    /// slot's answer.
     /// </summary>
     private void pressionar(int n)
     {
@@ -87,11 +92,32 @@ public sealed class controlearmas : Behaviour
             return;
         }
         int moeda = store.GetInt(StoreKeys.Coins);
-        if (moeda < offer.preco) return;
+        if (moeda < offer.preco)
+        {
+            recusas[n - 1]?.Refuse();
+            return;
+        }
         // The item is written before the coins go, so no crash between the two can take coins for nothing.
         store.SetInt(offer.chave, 1);
         tocar(ShopSounds.Purchase);
         store.SetInt(StoreKeys.Coins, moeda - offer.preco);
+        if (olhada != n) mostrar(n);
+    }
+
+    /// <summary>The pointer or the focus came onto weapon <paramref name="n"/>'s slot: the info panel shows it.</summary>
+    public void olhar(int n)
+    {
+        if (olhada == n) return;
+        olhada = n;
+        mostrar(n);
+    }
+
+    /// <summary>The pointer or the focus left weapon <paramref name="n"/>'s slot: back to the equipped weapon.</summary>
+    public void deixar(int n)
+    {
+        if (olhada != n) return;
+        olhada = 0;
+        mostrar(equipada());
     }
 
     /// <summary>Puts weapon <paramref name="n"/> in the info panel and shows its model alone.</summary>

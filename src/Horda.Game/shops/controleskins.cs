@@ -26,6 +26,9 @@ public sealed class controleskins : Behaviour
     /// <summary>The equipped skin, mirrored from "skin" every frame.</summary>
     public int skinequipada;
 
+    /// <summary>Set in the scene: each slot's answer to a purchase refused, skin 1 first (skin 1 is never sold).</summary>
+    public readonly ShopRefusal?[] recusas = new ShopRefusal?[Count];
+
     private AudioSource? som;
 
     /// <summary>The previews by number, skin 1 first.</summary>
@@ -84,7 +87,11 @@ public sealed class controleskins : Behaviour
         }
         // Bought, not worn: the next press puts it on. The key goes in before the coins come off.
         int moeda = store.GetInt(StoreKeys.Coins);
-        if (moeda < MenuBadges.SkinPrice) return;
+        if (moeda < MenuBadges.SkinPrice)
+        {
+            recusas[n - 1]?.Refuse();
+            return;
+        }
         store.SetInt(Key(n), 1);
         tocar(BuySound);
         store.SetInt(StoreKeys.Coins, store.GetInt(StoreKeys.Coins) - MenuBadges.SkinPrice);

@@ -12,7 +12,7 @@ namespace Horda.Game.Shops;
 /// One slot of the skin shop, refreshed from the store every frame. Its object's name ("skin1" to
 /// "skin15") says which skin it sells: an owned skin shows its picture on the owned background
 /// and "EQUIP", or "EQUIPPED" in red while worn; a skin not owned keeps its price tag on the locked
-/// background, picture hidden.
+/// background, its picture darkened to a shadow of the soldier in it.
 /// </summary>
 public sealed class skindestrava : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class skindestrava : Behaviour
     public static readonly string Locked = WeaponShopPictures.LockedSlot(WeaponShopTable.Popular);
 
     public const string Equip = "EQUIP", Equipped = "EQUIPPED";
+
+    /// <summary>The tint of a skin's picture while it is not owned: dark, but the uniform still tells.</summary>
+    public static readonly Color LockedTint = new(0.3f, 0.3f, 0.36f);
 
     /// <summary>Set in the scene: the skin's picture in the slot.</summary>
     public GameObject? arma;
@@ -56,14 +59,21 @@ public sealed class skindestrava : Behaviour
         int dono = store.GetInt(controleskins.Key(n));
         if (dono == 0)
         {
-            arma?.SetActive(false);
+            Tint(LockedTint);
             if (fundo != null) fundo.picture = Locked;
         }
         if (dono != 1) return;
-        arma?.SetActive(true);
+        Tint(Color.white);
         if (fundo != null) fundo.picture = Owned;
         moeda?.gameObject.SetActive(false);
         rotulo(vestida == n);
+    }
+
+    private void Tint(Color c)
+    {
+        if (arma == null) return;
+        arma.SetActive(true);
+        if (arma.GetComponent<Image>() is Image picture) picture.color = c;
     }
 
     private void rotulo(bool vestida)

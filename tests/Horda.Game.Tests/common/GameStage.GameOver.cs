@@ -16,9 +16,9 @@ public sealed partial class GameStage
     /// A run on a real map with no zombies about and the video service started, as the launch scene
     /// leaves it: pick up coins, fall, and click the screens' buttons.
     /// </summary>
-    public static GameStage GameOverRun(VideoMode videos = VideoMode.Normal, string map = "Mapa2")
+    public static GameStage GameOverRun(VideoMode videos = VideoMode.Normal, string map = "Mapa2", IEnumerable<KeyValuePair<string, int>>? stored = null)
     {
-        GameStage stage = MapRun(map).WithoutZombies().RunFrames(1);
+        GameStage stage = MapRun(map, stored).WithoutZombies().RunFrames(1);
         stage.rt.services.settings.videoMode = videos;
         stage.rt.services.video.Initialize("horda-test", testMode: true);
         stage.hud = stage.rt.Find("Canvas")!;

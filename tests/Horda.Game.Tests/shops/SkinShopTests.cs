@@ -45,7 +45,7 @@ public sealed class SkinShopTests
         {
             skindestrava slot = Slot(stage, n);
             Assert.Equal(skindestrava.Locked, slot.fundo!.picture);
-            Assert.False(slot.arma!.activeSelf);
+            Assert.Equal((true, skindestrava.LockedTint), (slot.arma!.activeSelf, slot.arma.GetComponent<Image>()!.color));
             Assert.True(slot.moeda!.gameObject.activeSelf);
             Assert.Equal("2000", slot.moeda.GetComponentInChildren<Text>()!.text);
             Assert.True(stage.UnderFinger(slot.gameObject), $"slot {n} takes a tap on its middle");
@@ -70,7 +70,7 @@ public sealed class SkinShopTests
         Assert.Equal(1, VisiblePreview(stage));
         skindestrava slot = Slot(stage, n);
         Assert.Equal(bought ? skindestrava.Owned : skindestrava.Locked, slot.fundo!.picture);
-        Assert.Equal(bought, slot.arma!.activeSelf);
+        Assert.Equal(bought ? Color.white : skindestrava.LockedTint, slot.arma!.GetComponent<Image>()!.color);
         Assert.Equal(!bought, slot.moeda!.gameObject.activeSelf);
         Assert.Equal(bought ? ("EQUIP", Color.white) : ("", Color.white), (slot.equipar!.text, slot.equipar.color));
         Assert.Equal(bought, Sound(stage).isPlaying);

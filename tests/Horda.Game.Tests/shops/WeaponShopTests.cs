@@ -62,7 +62,8 @@ public sealed class WeaponShopTests
 
         Assert.Equal((bought ? 1 : 0, left), (stage.store.GetInt("destrava" + n), stage.store.GetInt("moeda")));
         Assert.Equal(bought ? ShopSounds.Purchase : null, Sound(shop));
-        Assert.Equal((1, "GLOCK-17"), (stage.store.GetInt("arma"), shop.nomearma!.text));
+        // The pointer still rests on the slot, so the info panel shows the weapon pressed, bought or not.
+        Assert.Equal((1, WeaponShopTable.Get(n)!.stats.nome), (stage.store.GetInt("arma"), shop.nomearma!.text));
         armadestrava slot = Slot(stage, n);
         Assert.Equal(bought, slot.arma!.activeSelf);
         Assert.Equal(!bought, slot.moeda!.gameObject.activeSelf);
