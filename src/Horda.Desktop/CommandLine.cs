@@ -9,6 +9,7 @@ public sealed record LaunchOptions
     public int? seed { get; init; }
     public string? dataDir { get; init; }
     public int? frames { get; init; }
+    public int? wave { get; init; }
     public string? screenshot { get; init; }
     public bool autoplay { get; init; }
     public bool headless { get; init; }
@@ -28,6 +29,7 @@ public static class CommandLine
         usage: Horda [options]
           --scene NAME        start in this scene (Abertura, Menu, Mapa1 .. Mapa6)
           --seed N            seed the random source, to replay a run
+          --wave N            start the first run at wave N, as if the waves before were cleared
           --data-dir DIR      keep progress, leaderboard and settings in DIR
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG at FILE
@@ -111,18 +113,23 @@ public static class CommandLine
                         _ => o with { trace = text },
                     };
                     break;
-                case "--seed" or "--frames":
+                case "--seed" or "--frames" or "--wave":
                     if (!TakeValue(out string num) || !int.TryParse(num, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
                     {
                         error = $"{a} needs a whole number";
                         return null;
                     }
-                    if (a == "--frames" && n < 1)
+                    if (a is "--frames" or "--wave" && n < 1)
                     {
-                        error = "--frames needs a number of at least 1";
+                        error = $"{a} needs a number of at least 1";
                         return null;
                     }
-                    o = a == "--seed" ? o with { seed = n } : o with { frames = n };
+                    o = a switch
+                    {
+                        "--seed" => o with { seed = n },
+                        "--wave" => o with { wave = n },
+                        _ => o with { frames = n },
+                    };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
@@ -137,8 +144,9 @@ public static class CommandLine
     {
         { headless: true, screenshot: not null } => "--screenshot needs the window; a --headless run draws nothing to save",
         { replay: not null, record: not null } => "--replay plays a recording; it cannot record another",
-        { replay: not null } when o.seed != null || o.scene != null || o.autoplay =>
-            "--replay starts as the recording did; --seed, --scene and --autoplay come from it",
+        { replay: not null } when o.seed != null || o.scene != null || o.autoplay || o.wave != null =>
+            "--replay starts as the recording did; --seed, --scene, --wave and --autoplay come from it",
+        { record: not null, wave: not null } => "--record plays from wave 1; a recording cannot start at --wave",
         _ => null,
     };
 }

@@ -146,8 +146,10 @@ public static class Program
                 log = log,
                 scene = options.scene,
                 autoplay = options.autoplay,
+                startWave = options.wave,
                 beforeFirstScene = beforeFirstScene,
-                records = records,
+                // A run begun past wave 1 is no run of the history, and its replay could not start where it did.
+                records = options.wave == null ? records : null,
             });
         }
         var rt = new Runtime(new RuntimeOptions { seed = seed, services = services, log = log });

@@ -26,6 +26,9 @@ public sealed class GameOptions
     /// <summary>Lets the bot play the run through the stick (<c>--autoplay</c>).</summary>
     public bool autoplay { get; init; }
 
+    /// <summary>The wave the first run starts at (<c>--wave</c>), as if the ones before had been cleared; null for wave 1.</summary>
+    public int? startWave { get; init; }
+
     /// <summary>Keeps each run in the history, with its replay (the desktop session gives it; replays and tests do not).</summary>
     public RecordsOptions? records { get; init; }
 
@@ -70,6 +73,7 @@ public static class HordaGame
             MenuStarter.Attach(rt);
         }
         if (options.records != null) RunTracker.Attach(rt, options.records);
+        if (options.startWave is int wave) Run.WaveStart.Attach(rt, wave);
         options.beforeFirstScene?.Invoke(rt);
         rt.LoadSceneNow(first);
         return rt;

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         LaunchOptions? o = CommandLine.Parse(
             ["--scene", "Mapa3", "--seed=-7", "--data-dir", "/tmp/h", "--frames", "900", "--screenshot", "shot.png",
-             "--autoplay", "--headless", "--trace", "t.jsonl", "--version", "--export-icon=icons"], out string? error);
+             "--autoplay", "--headless", "--trace", "t.jsonl", "--version", "--export-icon=icons", "--wave", "10"], out string? error);
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
@@ -21,6 +21,7 @@ public class CommandLineTests
             trace = "t.jsonl",
             version = true,
             exportIcon = "icons",
+            wave = 10,
         }, o);
     }
 
@@ -29,6 +30,9 @@ public class CommandLineTests
     [InlineData("Mapa1")]
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "0")]
+    [InlineData("--wave", "0")]
+    [InlineData("--wave", "-5")]
+    [InlineData("--wave")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--scene")]
     [InlineData("--scene", "--headless")]
@@ -69,6 +73,9 @@ public class CommandLineTests
         { new LaunchOptions { replay = "r.rec", seed = 3 }, "--seed" },
         { new LaunchOptions { replay = "r.rec", scene = "Mapa1" }, "--scene" },
         { new LaunchOptions { replay = "r.rec", autoplay = true }, "--autoplay" },
+        { new LaunchOptions { replay = "r.rec", wave = 5 }, "--wave" },
+        { new LaunchOptions { record = "r.rec", wave = 5 }, "--wave" },
+        { new LaunchOptions { scene = "Mapa1", wave = 5, autoplay = true }, null },
         { new LaunchOptions { replay = "r.rec", headless = true, trace = "t.jsonl", frames = 10 }, null },
         { new LaunchOptions { record = "r.rec", seed = 3, scene = "Mapa1", autoplay = true }, null },
     };

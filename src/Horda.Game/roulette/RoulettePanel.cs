@@ -13,7 +13,9 @@ namespace Horda.Game.Roulette;
 /// <summary>
 /// The between-wave roulette on the run's canvas: a panel with three slots side by side. Each slot
 /// is a card (its choice button) with the drawn power-up's icon, its name and the level it would
-/// reach. Panel and slots start at scale 0 and switched off; the wave cycle brings them in.
+/// reach, with a line under the name saying what it does. Over the cards a "CHOOSE ONE" prompt
+/// comes up once all three have revealed. Panel and slots start at scale 0 and switched off; the
+/// wave cycle brings them in.
 /// </summary>
 public static class RoulettePanel
 {
@@ -21,6 +23,9 @@ public static class RoulettePanel
     public sealed record Parts(GameObject upgrades, Animator panel, GameObject[] slots, btpower[] buttons);
 
     public const float SlotSpacing = 320f;
+
+    /// <summary>The prompt over the cards once they are dealt.</summary>
+    public const string Prompt = "CHOOSE ONE";
 
     public static Parts Build(Runtime rt, Transform canvas, GameObject soldier)
     {
@@ -45,6 +50,10 @@ public static class RoulettePanel
             b.player = soldier;
         }
         upgrades.AddComponent(new comecaroleta { p1 = slots[0], p2 = slots[1], p3 = slots[2] }).enabled = false;
+
+        Text prompt = Label(upgrades.transform, "escolha", new Vector2(600f, 70f), new Vector2(0f, 258f), 44, HudPictures.Gold);
+        prompt.text = Prompt;
+        upgrades.AddComponent(new RouletteKeys { prompt = prompt, cards = buttons, slots = slots });
         return new Parts(upgrades, panel, slots, buttons);
     }
 
@@ -58,10 +67,11 @@ public static class RoulettePanel
         icon.raycastTarget = false;
         Text name = Label(slot, "txt", new Vector2(270f, 56f), new Vector2(0f, -75f), 30, Color.white);
         // Drawn three times larger and shown at a third, so the small level text stays crisp.
-        Text level = Label(slot, "lvl", new Vector2(700f, 130f), new Vector2(0f, -140f), 84, HudPictures.Gold);
+        Text level = Label(slot, "lvl", new Vector2(700f, 130f), new Vector2(0f, -156f), 84, HudPictures.Gold);
+        Text detail = Label(slot, "desc", new Vector2(270f, 30f), new Vector2(0f, -112f), 21, new Color(0.82f, 0.93f, 1f));
 
         Animator anim = slot.gameObject.AddComponent(new Animator { controller = anims.slot, keepStateWhenHidden = true });
-        icon.gameObject.AddComponent(new powerup { text = name, lvl = level, anim = anim });
+        icon.gameObject.AddComponent(new powerup { text = name, lvl = level, detail = detail, anim = anim });
         card.gameObject.AddComponent(new AudioSource { clip = click, playOnAwake = false });
         btpower button = card.gameObject.AddComponent(new btpower { txt = name.gameObject });
         card.onClick.AddListener(button.clique);

@@ -109,7 +109,7 @@ public sealed class btpower : Behaviour
         // The label's name is the power-up its slot last revealed, in this roulette or an earlier one.
         if (txt != null && PowerUpTable.ForName(txt.name) is PowerUp chosen)
         {
-            chosen.apply();
+            chosen.Apply();
             Nivel(chosen.number) += 1;
         }
         cliqueb = true;

@@ -27,11 +27,17 @@ public sealed class powerup : Behaviour
     /// <summary>Set in the scene: the level label.</summary>
     public Text? lvl;
 
+    /// <summary>Set in the scene: the line under the name saying what the power-up does; optional.</summary>
+    public Text? detail;
+
     /// <summary>Set in the scene: the slot's animation, watched for its landing ("spinfinal").</summary>
     public Animator? anim;
 
     /// <summary>The stop timer is running.</summary>
     public bool count;
+
+    /// <summary>The slot has landed and its name is up, so what it offers can be read.</summary>
+    public bool revealed => text != null && anim != null && anim.IsName(RouletteAnimations.Landed) && text.transform.localScale.X >= 0.9f;
 
     // A pause hides the canvas, which ends a stop timer midway: the next draw starts it again.
     protected override void OnEnable() => count = false;
@@ -46,6 +52,7 @@ public sealed class powerup : Behaviour
     {
         if (text != null) text.transform.localScale = Vector3.Zero;
         if (lvl != null) lvl.transform.localScale = Vector3.Zero;
+        if (detail != null) detail.transform.localScale = Vector3.Zero;
 
         int n = runtime.random.Range(1, 100);
         poder = n;
@@ -70,7 +77,9 @@ public sealed class powerup : Behaviour
         Transform label = text!.transform;
         label.localScale = Vector3.Lerp(label.localScale, Vector3.One, 0.3f);
         if (lvl != null) lvl.transform.localScale = Vector3.Lerp(lvl.transform.localScale, new Vector3(0.33f, 0.33f, 1f), 0.3f);
+        if (detail != null) detail.transform.localScale = Vector3.Lerp(detail.transform.localScale, Vector3.One, 0.3f);
         if (PowerUpTable.ForDraw(poder) is not PowerUp p) return;
+        if (detail != null) detail.text = p.description;
         text.text = p.label;
         text.gameObject.name = p.name;
         if (lvl != null) lvl.text = p.stacks ? "Lv. " + (btpower.Nivel(p.number) + 1).ToString(CultureInfo.InvariantCulture) : "";

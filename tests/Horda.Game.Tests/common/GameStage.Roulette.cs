@@ -42,6 +42,9 @@ public sealed partial class GameStage
 
     public powerup Icon(int n) => Slot(n).GetComponentInChildren<powerup>()!;
 
+    /// <summary>The "CHOOSE ONE" prompt over the cards.</summary>
+    public Text Prompt => roulette.upgrades.transform.Find("escolha")!.gameObject.GetComponent<Text>()!;
+
     public string? Picture(int n) => Icon(n).GetComponent<Image>()!.picture;
 
     /// <summary>The numbers a runtime with this seed draws first, one to a hundred.</summary>

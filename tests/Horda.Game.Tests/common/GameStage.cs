@@ -40,7 +40,7 @@ public sealed partial class GameStage
 
     /// <summary>Boots the game as the app boots it, on <paramref name="seed"/>, with a fault in game code failing the test.</summary>
     private GameStage Boot(int seed, Services services, string? scene = null, bool autoplay = false, Log? log = null,
-        Action<Runtime>? beforeFirstScene = null, Horda.Game.Records.RecordsOptions? records = null)
+        Action<Runtime>? beforeFirstScene = null, Horda.Game.Records.RecordsOptions? records = null, int? startWave = null)
     {
         rt = HordaGame.Boot(new GameOptions
         {
@@ -52,6 +52,7 @@ public sealed partial class GameStage
             autoplay = autoplay,
             beforeFirstScene = beforeFirstScene,
             records = records,
+            startWave = startWave,
         });
         return this;
     }

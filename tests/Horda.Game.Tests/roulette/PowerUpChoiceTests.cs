@@ -18,32 +18,33 @@ public class PowerUpChoiceTests
             Playercheckdistancia.ricochete, valores.explosivo);
     }
 
-    // Weapon 2: damage 16, range 12, interval 0.4 s, critical chance 25 %.
-    public static TheoryData<int, string, string, string, Func<RunState, RunState>> Rows => new()
+    // Weapon 2: damage 16, range 12, interval 0.4 s, critical chance 25 %. The line under the name
+    // gives the same amount the choice then adds.
+    public static TheoryData<int, string, string, string, string, Func<RunState, RunState>> Rows => new()
     {
-        { 1, "p1", "HEALTH", "", s => s with { vida = s.vida + 50 } },
-        { 14, "p1", "HEALTH", "", s => s with { vida = s.vida + 50 } },
-        { 15, "p2", "CRITICAL CHANCE", "Lv. 2", s => s with { critico = s.critico + 6.25f } },
-        { 44, "p6", "DAMAGE", "Lv. 2", s => s with { dano = s.dano + 4f } },
-        { 45, "p5", "MOVIMENT SPEED", "Lv. 2", s => s with { movimento = s.movimento + 0.2f } },
-        { 64, "p4", "ATK. SPEED", "Lv. 2", s => s with { velatk = s.velatk - 0.04f } },
-        { 65, "p3", "SHOOT RANGE", "Lv. 2", s => s with { alcance = s.alcance + 3f } },
-        { 84, "p11", "POISON AMMO", "", s => s with { veneno = true } },
-        { 85, "p10", "FROZEN AMMO", "", s => s with { gelo = true } },
-        { 94, "p9", "DUAL GUNS", "", s => s with { duas = true } },
-        { 95, "p8", "RICOCHET AMMO", "", s => s with { ricochete = true } },
-        { 100, "p7", "EXPLOSION AMMO", "", s => s with { explosivo = true } },
+        { 1, "p1", "HEALTH", "", "+50 life", s => s with { vida = s.vida + 50 } },
+        { 14, "p1", "HEALTH", "", "+50 life", s => s with { vida = s.vida + 50 } },
+        { 15, "p2", "CRITICAL CHANCE", "Lv. 2", "+6.25% critical chance", s => s with { critico = s.critico + 6.25f } },
+        { 44, "p6", "DAMAGE", "Lv. 2", "+4 damage a shot", s => s with { dano = s.dano + 4f } },
+        { 45, "p5", "MOVIMENT SPEED", "Lv. 2", "+0.2 speed", s => s with { movimento = s.movimento + 0.2f } },
+        { 64, "p4", "ATK. SPEED", "Lv. 2", "-0.04 s between shots", s => s with { velatk = s.velatk - 0.04f } },
+        { 65, "p3", "SHOOT RANGE", "Lv. 2", "+3 range", s => s with { alcance = s.alcance + 3f } },
+        { 84, "p11", "POISON AMMO", "", "shots poison", s => s with { veneno = true } },
+        { 85, "p10", "FROZEN AMMO", "", "shots freeze", s => s with { gelo = true } },
+        { 94, "p9", "DUAL GUNS", "", "a second gun fires too", s => s with { duas = true } },
+        { 95, "p8", "RICOCHET AMMO", "", "shots bounce on", s => s with { ricochete = true } },
+        { 100, "p7", "EXPLOSION AMMO", "", "shots explode", s => s with { explosivo = true } },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_card_shows_its_power_up_and_the_level_it_would_reach_and_a_tap_applies_it(
-        int poder, string name, string label, string level, Func<RunState, RunState> effect)
+    public void A_card_shows_its_power_up_what_it_does_and_the_level_it_would_reach_and_a_tap_applies_it(
+        int poder, string name, string label, string level, string detail, Func<RunState, RunState> effect)
     {
         var w = GameStage.WaveRun("Mapa3", arma: 2);
         w.ClearWave().UntilRouletteShown().Force(1, poder);
         powerup slot = w.Icon(1);
-        Assert.Equal((label, name, level), (slot.text!.text, slot.text.gameObject.name, slot.lvl!.text));
+        Assert.Equal((label, name, level, detail), (slot.text!.text, slot.text.gameObject.name, slot.lvl!.text, slot.detail!.text));
 
         // Health adds its fifty whatever the life is.
         Player.vida = 130;

@@ -89,7 +89,7 @@ public class RunCameraTests
     }
 
     [Fact]
-    public void Night_fades_the_sun_to_black_and_day_brings_it_back_to_white()
+    public void Night_fades_the_sun_to_the_moonlight_and_day_brings_it_back_to_white()
     {
         var run = GameStage.MapRun("Mapa1").RunFrames(1);
         Light sun = run.rt.FindObjectOfType<noite>()!.GetComponent<Light>()!;
@@ -99,9 +99,10 @@ public class RunCameraTests
 
         (noite.noiteb, noite.dia) = (true, false);
         run.RunFrames(1);
-        Assert.Equal(0.8f, sun.color.r, 1e-5f);
+        Assert.Equal(1f + (noite.Moonlight.r - 1f) * 0.2f, sun.color.r, 1e-5f);
         run.RunFrames(60);
-        Assert.True(sun.color.r < 0.001f && sun.color.g < 0.001f && sun.color.b < 0.001f, $"still {sun.color}");
+        Color m = noite.Moonlight;
+        Assert.True(Math.Abs(sun.color.r - m.r) < 0.001f && Math.Abs(sun.color.g - m.g) < 0.001f && Math.Abs(sun.color.b - m.b) < 0.001f, $"still {sun.color}");
         Assert.Equal(1f, sun.color.a);
 
         (noite.noiteb, noite.dia) = (false, true);
