@@ -7,7 +7,13 @@ namespace Horda.Platform.Navigation;
 /// </summary>
 public sealed class NavigationWorld
 {
-    private const int FieldCacheSize = 8;
+    /// <summary>
+    /// Agents ask for their fields every frame in the same order, so with more goals in use than the
+    /// cache holds, each field is dropped just before it is asked for again and every frame searches
+    /// them all afresh. A crowd after one target while a few dozen of its members each run to a spot
+    /// of their own stays within this; fields are made only as goals come, so few goals cost few.
+    /// </summary>
+    private const int FieldCacheSize = 32;
 
     private readonly List<NavAgent> agents = new();
     private readonly List<NavBox> bakeBoxes = new();

@@ -115,6 +115,21 @@ public class NavCrowdTests
     }
 
     [Fact]
+    public void Twenty_agents_with_goals_of_their_own_behind_a_wall_search_each_field_once()
+    {
+        var s = new NavScene();
+        s.Wall(Vector3.Zero, new Vector3(0.5f, 2, 18));
+        s.Bake();
+        // Each asks for its own field every frame, in the same order: a cache that held fewer than
+        // twenty would drop each one just before it is asked for again.
+        for (int i = 0; i < 20; i++) s.Agent(new Vector3(-6, 0, -4 + i * 0.4f)).SetDestination(new Vector3(6, 0, -4 + i * 0.4f));
+        s.Run(10);
+        Assert.Equal(20, s.nav.fieldsBuilt);
+        s.Run(10);
+        Assert.Equal(20, s.nav.fieldsBuilt);
+    }
+
+    [Fact]
     public void Steady_chasing_allocates_nothing()
     {
         var s = new NavScene();
