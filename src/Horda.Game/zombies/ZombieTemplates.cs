@@ -132,12 +132,13 @@ public static class ZombieTemplates
         return root;
     }
 
-    /// <summary>A flat bar above the head, lying face up so the camera above reads it whichever way the zombie turns.</summary>
+    /// <summary>A flat bar above the head, lying face up and square to the camera whichever way the zombie turns.</summary>
     private static Image LifeBar(GameObject root, float height)
     {
         Canvas canvas = UIBuild.WorldCanvas("barravida", new Vector2(100f, 12f), 0.01f, root.transform);
         canvas.transform.localPosition = new Vector3(0f, height, 0f);
         canvas.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        canvas.gameObject.AddComponent<LifeBarFacing>();
         UIBuild.Image(canvas.transform, "fundo", new Vector2(0.5f, 0.5f), new Vector2(100f, 12f), color: new Color(0.1f, 0.02f, 0.02f, 0.85f));
         Image fill = UIBuild.Image(canvas.transform, "vida", new Vector2(0.5f, 0.5f), new Vector2(96f, 8f), color: new Color(0.85f, 0.1f, 0.08f));
         fill.type = ImageType.Filled;
