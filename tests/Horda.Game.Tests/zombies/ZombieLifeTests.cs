@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Tests.Common;
+using Horda.Platform;
 using Horda.Platform.Navigation;
 
 namespace Horda.Game.Tests.Zombies;
@@ -45,5 +46,26 @@ public sealed class ZombieLifeTests
 
         Assert.Equal(25f, zombie.vidaatual, 3);
         Assert.Equal(0.25f, zombie.barravida!.fillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, 0f)]
+    [InlineData(215f, 30f)]
+    public void The_life_bar_lies_square_to_the_camera_whichever_way_the_zombie_faces(float zombieYaw, float cameraYaw)
+    {
+        var stage = GameStage.ZombieArena(wave: 4);
+        var zombie = stage.Spawn(2, Vector3.Zero);
+        zombie.GetComponent<NavAgent>()!.enabled = false;
+        stage.camera.transform.eulerAngles = new Vector3(40f, cameraYaw, 0f);
+        zombie.transform.eulerAngles = new Vector3(0f, zombieYaw, 0f);
+
+        stage.RunFrames(1);
+
+        Transform bar = zombie.barravida!.transform.parent!;
+        Vector3 across = Vector3.Transform(Vector3.UnitX, bar.rotation);
+        Vector3 cameraAcross = Vector3.Transform(Vector3.UnitX, stage.camera.transform.rotation);
+        Assert.True(Vector3.Dot(across, Vector3.Normalize(new Vector3(cameraAcross.X, 0f, cameraAcross.Z))) > 0.999f, $"bar across {across}");
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitZ, bar.rotation).Y) > 0.999f, "the bar no longer lies flat");
     }
 }
