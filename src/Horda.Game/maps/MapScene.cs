@@ -98,8 +98,12 @@ public static partial class MapScene
         RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);
         foreach (btpower button in roulette.buttons) button.camera = cam;
         if (soldier.GetComponent<Player>() is Player player) player.camera = cam;
+        var tremor = new GameObject("tremor");
+        tremor.transform.SetParent(cam.transform, keepWorld: false);
+        cam.AddComponent(new shake { camTransform = tremor.transform });
         return cam.AddComponent(new camerascript
         {
+            tremor = tremor.transform,
             bt = roulette.buttons[0].gameObject,
             bt2 = roulette.buttons[1].gameObject,
             bt3 = roulette.buttons[2].gameObject,

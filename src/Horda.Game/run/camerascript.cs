@@ -136,6 +136,12 @@ public sealed class camerascript : Behaviour
     /// <summary>The wave whose step has already looked for an unlock: the step the popup's accept runs again for it looks no more.</summary>
     private int ondacontada = -1;
 
+    /// <summary>Set in the scene: the pivot the shake moves; its offset is laid over whatever the view does.</summary>
+    public Transform? tremor;
+
+    /// <summary>The shake's offset added last frame, taken off before the view moves the camera again.</summary>
+    private Vector3 tremido;
+
     /// <summary>Set in the scene: the game-over screen.</summary>
     public GameObject? gameover;
 
@@ -168,6 +174,8 @@ public sealed class camerascript : Behaviour
 
     protected override void Update()
     {
+        // The views ease from the place they left, so they must see it without last frame's shake.
+        transform.position -= tremido;
         Vector3 here = transform.position;
         if (gameover != null) gameover.transform.position = here;
         if (novarmapop != null) novarmapop.transform.position = here;
@@ -187,6 +195,8 @@ public sealed class camerascript : Behaviour
                 if (seguirbarreira && !morreu && !count) Unstall();
                 break;
         }
+        tremido = tremor?.localPosition ?? Vector3.Zero;
+        transform.position += tremido;
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Horda.Platform;
+using Horda.Platform.Rendering;
 
 namespace Horda.Game.Run;
 
 /// <summary>
 /// Shakes a transform about the place it had when the component was switched on, for as long as its
 /// duration lasts, then puts it back. The duration is set where the component is placed; switching
-/// the component on again starts a shake from wherever the transform is then.
+/// the component on again starts a shake from wherever the transform is then. The run camera's
+/// shake moves a pivot under it, which the camera adds to its place after following the soldier.
 /// </summary>
 public sealed class shake : Behaviour
 {
@@ -25,7 +27,32 @@ public sealed class shake : Behaviour
     /// <summary>The local position the shake is about.</summary>
     public Vector3 originalPos;
 
+    /// <summary>A hit on the soldier: a tap of the view.</summary>
+    public const float HitSeconds = 0.15f, HitAmount = 0.06f;
+
+    /// <summary>A blast right by the soldier; farther off it shakes less, and past <see cref="BlastReach"/> not at all.</summary>
+    public const float BlastSeconds = 0.25f, BlastAmount = 0.15f, BlastReach = 5f;
+
     protected override void Awake() => camTransform ??= transform;
+
+    /// <summary>
+    /// Shakes the main camera for <paramref name="seconds"/> by up to <paramref name="amount"/>. A
+    /// shake under way is not cut short or made smaller; with the player's switch off nothing starts.
+    /// </summary>
+    public static void Start(Runtime rt, float seconds, float amount)
+    {
+        if (!rt.services.settings.screenShake || CameraRegistry.Of(rt).main?.GetComponent<shake>() is not shake s) return;
+        s.shakeAmount = s.shakeDuration > 0f ? MathF.Max(s.shakeAmount, amount) : amount;
+        s.shakeDuration = MathF.Max(s.shakeDuration, seconds);
+    }
+
+    /// <summary>A blast at <paramref name="at"/>: shakes the view when it is near the soldier the camera follows.</summary>
+    public static void Blast(Runtime rt, Vector3 at)
+    {
+        if (CameraRegistry.Of(rt).main?.GetComponent<camerascript>()?.player is not GameObject soldier) return;
+        float near = 1f - Vector3.Distance(at, soldier.transform.position) / BlastReach;
+        if (near > 0f) Start(rt, BlastSeconds, BlastAmount * near);
+    }
 
     protected override void OnEnable() => originalPos = camTransform!.localPosition;
 

@@ -1,17 +1,26 @@
 using System.Numerics;
 using Horda.Platform;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Shots;
 
 /// <summary>
 /// A damage number over a hit zombie: it reads toward the camera, climbs by <see cref="Offset"/>
 /// and shivers sideways by up to <see cref="Randomi"/> every frame (so it runs faster at a higher
-/// frame rate), and is gone three seconds after it appeared.
+/// frame rate), and is gone three seconds after it appeared. While young it takes in further hits
+/// of its own colour, so a volley shows one total rather than a heap of numbers.
 /// </summary>
 public sealed class destroitexto : Behaviour
 {
     /// <summary>Seconds the number lives.</summary>
     public const float Lifetime = 3f;
+
+    /// <summary>Seconds after it appeared in which a hit of the same kind adds to the number.</summary>
+    public const float MergeSeconds = 0.4f;
+
+    /// <summary>How far above a younger number of one zombie the next one starts, in metres.</summary>
+    public const float LineHeight = 0.45f;
 
     /// <summary>Added to the local position every frame.</summary>
     public Vector3 Offset = new(0f, 2f, 0f);
@@ -19,10 +28,41 @@ public sealed class destroitexto : Behaviour
     /// <summary>Half-width, per axis, of the random shiver added to the local position every frame.</summary>
     public Vector3 Randomi = new(0.5f, 0f, 0f);
 
+    /// <summary>The total the number shows.</summary>
+    public float amount { get; private set; }
+
+    private float age;
+    private Color colour;
+
     protected override void Start() => runtime.Destroy(gameObject, Lifetime);
+
+    /// <summary>Shows the first hit.</summary>
+    public void Begin(float first, Color shown)
+    {
+        amount = first;
+        colour = shown;
+        Write();
+    }
+
+    /// <summary>Adds a hit when it is of this number's colour and the number is still young; says whether it did.</summary>
+    public bool TryMerge(float more, Color shown)
+    {
+        if (age >= MergeSeconds || shown != colour) return false;
+        amount += more;
+        Write();
+        return true;
+    }
+
+    private void Write()
+    {
+        if (GetComponentInChildren<TextMesh3D>() is not TextMesh3D text) return;
+        text.text = DamageLabels.For(amount);
+        text.color = colour;
+    }
 
     protected override void Update()
     {
+        age += Time.deltaTime;
         danoscript.FaceAwayFromCamera(runtime, transform);
         RandomSource r = runtime.random;
         transform.localPosition += Offset;

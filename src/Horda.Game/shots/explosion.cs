@@ -41,6 +41,7 @@ public sealed class explosion : Behaviour, ICollisionListener
         cubesPivotDistance = cubeSize * cubesInRow * 0.5f;
         cubesPivot = new Vector3(cubesPivotDistance);
         GameLayers.Apply(runtime.physics);
+        Run.shake.Blast(runtime, transform.position);
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -159,6 +159,7 @@ public sealed class Player : Behaviour, ICollisionListener
 
     private void Take(PlayerHit hit, GameObject other)
     {
+        shake.Start(runtime, shake.HitSeconds, shake.HitAmount);
         if ((hit.extra & HitExtra.Number) != 0)
         {
             TextMesh3D? number = SpawnNumber();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
@@ -11,11 +12,14 @@ public static class PlayerHud
     /// <summary>Side of the stick's square in canvas units (1280 × 720 reference).</summary>
     public const float StickSize = 260f;
 
+    /// <summary>Gap between the life bar and the bottom of the screen.</summary>
+    public const float EdgeMargin = 16f;
+
     /// <summary>The stick's parts: the ring that takes the drags (and carries the stick) and its knob.</summary>
     public sealed record Stick(Image ring, Image knob, PadJoystick joystick);
 
     /// <summary>
-    /// Adds the stick (bottom left) and the life bar (over it) to the run's screen canvas and wires
+    /// Adds the stick (bottom left) and the life bar (bottom centre) to the run's screen canvas and wires
     /// them to the soldier: the stick feeds the controller the soldier moves by, the bar is the
     /// soldier's <c>barravida</c>, and the canvas becomes the HUD he hides when he dies.
     /// </summary>
@@ -47,8 +51,9 @@ public static class PlayerHud
 
     private static Image LifeBar(Transform canvas)
     {
-        // Just above the stick, where the eye already is while steering; the top left holds score and coins.
-        RectTransform holder = UIBuild.Element(canvas, "vida", Vector2.Zero, new Vector2(460f, 48f), new Vector2(260f, StickSize + 40f + 40f));
+        // On the bottom edge, clear of the stick: anything higher up on the left lies over the
+        // playfield, where zombies come from. The top left holds score and coins.
+        RectTransform holder = UIBuild.Element(canvas, "vida", Anchors.Bottom, new Vector2(460f, 48f), new Vector2(0f, EdgeMargin + 24f));
         UIBuild.Image(holder, "coracao", new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(24f, 0f), SoldierPictures.LifeHeart)
             .raycastTarget = false;
         UIBuild.Image(holder, "fundovida", new Vector2(0f, 0.5f), new Vector2(400f, 40f), new Vector2(260f, 0f), SoldierPictures.LifeFrame)

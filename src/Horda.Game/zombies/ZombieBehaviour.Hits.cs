@@ -91,7 +91,6 @@ public abstract partial class ZombieBehaviour
     /// </summary>
     public void ShotHit(bool trigger)
     {
-        TextMesh3D? text = SpawnText();
         float d = runtime.random.Range(valores.dano - 2f, valores.dano + 2f);
         int c = runtime.random.Range(1, 100);
         bool critical = valores.chancecritico >= c;
@@ -110,7 +109,7 @@ public abstract partial class ZombieBehaviour
             if (type.variant == HitVariant.B || !critical) colour = TextYellow;
         }
         vida -= d;
-        Show(text, d, colour);
+        Number(d, colour);
         if (valores.tirocongelado && !congela) StartCoroutine(congelado());
         if (valores.tiropoision && !poision) StartCoroutine(evenenado());
     }
@@ -118,10 +117,9 @@ public abstract partial class ZombieBehaviour
     /// <summary>An explosion's share: a number from 30 to 49, shown and taken off.</summary>
     private void RolledHit(Color colour)
     {
-        TextMesh3D? text = SpawnText();
         int d = runtime.random.Range(30, 49);
         vida -= d;
-        Show(text, d, colour);
+        Number(d, colour);
     }
 
     /// <summary>Half speed and a blue tint for two seconds; a hit meanwhile does not start it again.</summary>
@@ -145,10 +143,9 @@ public abstract partial class ZombieBehaviour
         {
             yield return new WaitForSeconds(0.5f);
             if (vida <= 0f) continue;
-            TextMesh3D? text = SpawnText();
             float p = runtime.random.Range(valores.dano * 0.5f - 1f, valores.dano * 0.5f);
             vida -= p;
-            Show(text, p, TextGreen);
+            Number(p, TextGreen);
         }
         poision = false;
     }
@@ -184,19 +181,23 @@ public abstract partial class ZombieBehaviour
     /// <summary>It left a spawn area after its type was introduced (the charger notes it).</summary>
     protected virtual void LeftSpawnKnown() { }
 
-    /// <summary>A floating number above the zombie, riding on it.</summary>
-    private TextMesh3D? SpawnText()
+    /// <summary>
+    /// A floating number above the zombie's head, riding on it. A volley lands many hits of one kind
+    /// at once: while this zombie's last number is young and of the same colour the hit adds to it,
+    /// and a number of another kind starts above the last one, so they climb in a column instead of
+    /// piling up on one spot.
+    /// </summary>
+    private void Number(float amount, Color colour)
     {
         // The player may turn the numbers off in the settings; the hit itself is the same.
-        if (danotxt == null || !runtime.services.settings.damageNumbers) return null;
-        GameObject t = runtime.Instantiate(danotxt, transform.position + new Vector3(0f, 1f, 0f), Quaternion.Identity, transform);
-        return t.GetComponentInChildren<TextMesh3D>();
-    }
+        if (danotxt == null || !runtime.services.settings.damageNumbers) return;
+        if (numero is { gameObject.destroyed: false } last && last.TryMerge(amount, colour)) return;
 
-    private static void Show(TextMesh3D? text, float amount, Color colour)
-    {
-        if (text == null) return;
-        text.text = DamageLabels.For(amount);
-        text.color = colour;
+        float height = altura;
+        if (numero is { gameObject.destroyed: false } below) height = MathF.Max(height, below.transform.localPosition.Y + destroitexto.LineHeight);
+        Vector3 at = DamageNumberPlace.Start(transform.position, height, player?.position, camera?.transform);
+        GameObject t = runtime.Instantiate(danotxt, at, Quaternion.Identity, transform);
+        numero = t.GetComponent<destroitexto>();
+        numero?.Begin(amount, colour);
     }
 }

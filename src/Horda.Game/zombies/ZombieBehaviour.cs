@@ -3,6 +3,7 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Rewards;
 using Horda.Game.Run;
+using Horda.Game.Shots;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -86,6 +87,12 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
 
     /// <summary>Set in the template: the life bar's fill.</summary>
     public Image? barravida;
+
+    /// <summary>Height above the feet where the damage numbers start: over the head and its bar.</summary>
+    public float altura = 2.4f;
+
+    /// <summary>The last damage number shown, while it lives.</summary>
+    private destroitexto? numero;
 
     /// <summary>The banner that shows a newly met type.</summary>
     public Image? nomezombie;
@@ -220,6 +227,8 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         }
         gameObject.tag = GameTags.DeadZombie;
         destroizombie = true;
+        // The bar of a falling body tells nothing and only hides whoever stands behind it.
+        barravida?.canvas?.gameObject.SetActive(false);
         if (bccolider != null) bccolider.isTrigger = true;
         foreach (BoxCollider c in gameObject.GetComponents<BoxCollider>()) c.isTrigger = true;
         OnDeathStarted();

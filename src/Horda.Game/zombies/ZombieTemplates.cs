@@ -126,6 +126,7 @@ public static class ZombieTemplates
         zombie.ciriticosom = CriticalSound;
         zombie.box = box;
         zombie.barravida = LifeBar(root, 2.05f * s + 0.15f);
+        zombie.altura = 2.05f * s + 0.45f;
         zombie.render = figure.torsoMesh;
         root.AddComponent(zombie);
         ZombieDetectors.Fit(rt, zombie, root, animator, s);

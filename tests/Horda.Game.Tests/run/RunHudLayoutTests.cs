@@ -1,4 +1,6 @@
+using System.Numerics;
 using Horda.Game.Tests.Common;
+using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Run;
@@ -26,6 +28,26 @@ public class RunHudLayoutTests
             {
                 Assert.False(Overlap(rects[i].rect, rects[j].rect), $"{rects[i].name} {rects[i].rect} covers {rects[j].name} {rects[j].rect}");
             }
+        }
+    }
+
+    [Fact]
+    public void No_hud_part_reaches_into_the_middle_of_the_screen_or_over_the_soldier()
+    {
+        var run = GameStage.MapRun("Mapa1").RunFrames(1);
+        float w = run.rt.screen.width, h = run.rt.screen.height;
+        // The middle half of the screen each way is where the fight is watched.
+        var middle = new Rect(w * 0.25f, h * 0.25f, w * 0.5f, h * 0.5f);
+        Camera view = run.camera.GetComponent<Camera>()!;
+        // His feet, his middle and the top of his head as the follow view shows them.
+        Vector3 at = run.soldier.transform.position;
+        Vector2[] soldier = [.. new[] { 0f, 0.9f, 1.8f }.Select(y => view.WorldToScreenPoint(at + new Vector3(0f, y, 0f))).Select(p => new Vector2(p.X, p.Y))];
+
+        foreach (string name in Parts)
+        {
+            Rect r = run.Named<RectTransform>(name).GetScreenRect();
+            Assert.False(Overlap(r, middle), $"{name} at {r} reaches into the playfield {middle}");
+            foreach (Vector2 p in soldier) Assert.False(r.Contains(p), $"{name} at {r} covers the soldier at {p}");
         }
     }
 

@@ -50,10 +50,10 @@ public sealed class ZombieHitTests
 
         Assert.All(seen, d => Assert.InRange(d, min - 0.01f, max + 0.01f));
         Assert.True(seen.Max() - seen.Min() > (max - min) * 0.8f, "the roll should spread over its range");
-        List<TextMesh3D> texts = Texts(stage);
-        Assert.Equal(200, texts.Count);
-        Assert.All(texts, t => Assert.Equal(Named(colour), t.color));
-        Assert.Equal(seen[^1].ToString("#", System.Globalization.CultureInfo.InvariantCulture), texts[^1].text);
+        // The volley's hits are of one kind and land at once: one number shows their total.
+        TextMesh3D text = Assert.Single(Texts(stage));
+        Assert.Equal(Named(colour), text.color);
+        Assert.Equal(seen.Sum().ToString("#", System.Globalization.CultureInfo.InvariantCulture), text.text);
         bool critical = chance >= 1f;
         Assert.Equal(critical ? 200 : 0, stage.Count(ZombieTemplates.CriticalSound));
         Assert.Equal(critical ? 200 : 0, stage.Count(ZombieTemplates.HitSpark));
