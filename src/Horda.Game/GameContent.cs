@@ -30,6 +30,7 @@ public static class GameContent
         RoulettePictures.Register(rt);
         ButtonSounds.Register(rt);
         BannerPictures.Register(rt);
+        RunSounds.Register(rt);
         GameOverPictures.Register(rt);
         PopupContent.Register(rt);
     }

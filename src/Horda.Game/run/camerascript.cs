@@ -170,6 +170,7 @@ public sealed class camerascript : Behaviour
         noitei = 1;
         inimigosinicio = combo.inimigos;
         ondacontada = -1;
+        RunSounds.Play(runtime, RunSounds.WaveStart);
     }
 
     protected override void Update()
@@ -303,6 +304,7 @@ public sealed class camerascript : Behaviour
     {
         randomhabilidade = true;
         wavecomplete?.Play(BannerAnimations.Show);
+        RunSounds.Play(runtime, RunSounds.WaveCleared);
         inimigonovo = runtime.Find(ZombieNames.Dead);
         runtime.time.timeScale = 0.7f;
         controleinimigos.kills = 0f;
@@ -399,6 +401,7 @@ public sealed class camerascript : Behaviour
         else if (noitei == 5)
         {
             night?.Play(BannerAnimations.Show);
+            RunSounds.Play(runtime, RunSounds.Nightfall);
             noite.noiteb = true;
             noite.dia = false;
         }
@@ -406,6 +409,7 @@ public sealed class camerascript : Behaviour
         controleinimigos.inimigos = 0f;
         luz?.SetActive(false);
         controleinimigos.maxinimigos += 10f;
+        RunSounds.Play(runtime, RunSounds.WaveStart);
 
         voltarnormalb = true;
         seguirbarreira = false;

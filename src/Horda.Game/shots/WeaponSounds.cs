@@ -18,6 +18,9 @@ public static class WeaponSounds
     /// <summary>The boom of an explosion.</summary>
     public const string Blast = "explosaosom";
 
+    /// <summary>A shot landing on a zombie: a short wet thud, lower than any gun so it reads apart from the shot.</summary>
+    public const string Impact = "impacto";
+
     /// <summary>
     /// One gun's voice: length, the falling body tone, a noise burst through a low-pass, a gritty
     /// crack on top, and an optional second click (a pump or a bolt) late in the sound.
@@ -100,16 +103,20 @@ public static class WeaponSounds
             .Sweep(Waveform.Sine, 90f, 28f, 0.8f, Envelope.Percussive(0.6f))
             .Tone(Waveform.Noise, 2500f, 0.3f, Envelope.Percussive(0.08f))
             .Normalize(0.9f).Build(Blast));
+        clips.Register(Impact, () => new SoundBuilder(0.12f, seed: 42)
+            .Sweep(Waveform.Sine, 240f, 90f, 0.8f, Envelope.Percussive(0.05f))
+            .Tone(Waveform.Noise, 1800f, 0.5f, Envelope.Percussive(0.025f)).LowPass(2200f)
+            .Normalize(0.8f).Build(Impact));
     }
 
     /// <summary>The object that plays weapon <paramref name="n"/>'s shot once (1 to 15).</summary>
     public static Template Shot(int n) => shots[n - 1];
 
-    /// <summary>An object that plays a named clip once and goes when it is done.</summary>
-    public static Template OneShot(string name, string clip, float seconds) => new(name, rt =>
+    /// <summary>An object that plays a named clip once, at <paramref name="volume"/>, and goes when it is done.</summary>
+    public static Template OneShot(string name, string clip, float seconds, float volume = 1f) => new(name, rt =>
     {
         var go = new GameObject(name);
-        go.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(clip), playOnAwake = true });
+        go.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(clip), playOnAwake = true, volume = volume });
         go.AddComponent(new OneShotEffect { lifetime = seconds });
         return go;
     });
@@ -117,7 +124,7 @@ public static class WeaponSounds
     private static Template[] MakeShotTemplates()
     {
         var list = new Template[voices.Length];
-        for (int i = 0; i < voices.Length; i++) list[i] = OneShot(Name(i + 1), Name(i + 1), voices[i].seconds + 0.05f);
+        for (int i = 0; i < voices.Length; i++) list[i] = OneShot(Name(i + 1), Name(i + 1), voices[i].seconds + 0.05f, SoundMix.Gunfire);
         return list;
     }
 

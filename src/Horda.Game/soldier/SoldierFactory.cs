@@ -74,6 +74,7 @@ public static class SoldierFactory
             render = rig.body,
             alinha = alinha,
         });
+        Heartbeat.Attach(rt, soldier);
         rt.Add(soldier);
         AddSensor(rt, soldier);
         return soldier;

@@ -3,11 +3,14 @@ using Horda.Platform.Audio;
 
 namespace Horda.Game.Soldier;
 
-/// <summary>The soldier's own sounds: a grunt when something bites him, a thump when a blast catches him.</summary>
+/// <summary>The soldier's own sounds: a grunt when something bites him, a thump when a blast catches him, the heartbeat of low life.</summary>
 public static class SoldierSounds
 {
     public const string Hurt = "somdanoplayer";
     public const string Blast = "somexplosaoplayer";
+
+    /// <summary>One beat of the heart, a double thump; it loops while his life is low.</summary>
+    public const string Heartbeat = "batimento";
 
     public static void Register(Runtime rt)
     {
@@ -25,5 +28,12 @@ public static class SoldierSounds
             .LowPass(700f)
             .Normalize(0.85f)
             .Build(Blast));
+        // Lub-dub and a rest, 0.8 s a beat: 75 a minute, quick enough to feel urgent.
+        clips.Register(Heartbeat, () => new SoundBuilder(0.8f, seed: 12)
+            .Sweep(Waveform.Sine, 70f, 45f, 0.9f, Envelope.Percussive(0.09f), duration: 0.2f)
+            .Sweep(Waveform.Sine, 62f, 40f, 0.7f, Envelope.Percussive(0.08f), start: 0.2f, duration: 0.2f)
+            .LowPass(400f)
+            .Normalize(0.9f)
+            .Build(Heartbeat));
     }
 }

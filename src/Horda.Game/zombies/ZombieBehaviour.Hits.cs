@@ -109,6 +109,7 @@ public abstract partial class ZombieBehaviour
             if (type.variant == HitVariant.B || !critical) colour = TextYellow;
         }
         vida -= d;
+        ImpactSound();
         Number(d, colour);
         if (valores.tirocongelado && !congela) StartCoroutine(congelado());
         if (valores.tiropoision && !poision) StartCoroutine(evenenado());

@@ -111,6 +111,12 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
 
     private readonly ContactCounter contacts = new();
 
+    /// <summary>The thud of a shot landing, played on <see cref="som"/>.</summary>
+    private AudioClip? impacto;
+
+    /// <summary>Seconds until this zombie may groan again.</summary>
+    private float gemidoespera;
+
     /// <summary>This zombie's row of the type table.</summary>
     public abstract ZombieType type { get; }
 
@@ -121,6 +127,8 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         camera = CameraRegistry.Of(rt).main;
         navmesh = GetComponent<NavAgent>();
         som = GetComponent<AudioSource>();
+        impacto = AudioClipRegistry.Of(rt).Get(WeaponSounds.Impact);
+        gemidoespera = GroanChorus.Of(rt).Stagger();
         target = rt.Find(SoldierNames.Soldier);
         player = target?.transform;
         int wave = controleinimigos.wave;
@@ -137,7 +145,11 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         vidaatual = vida / maxvida * 100f;
         if (barravida != null) barravida.fillAmount = vidaatual * 0.01f;
         HitWindow();
-        if (vida > 0f && !Player.morreu) Chase();
+        if (vida > 0f && !Player.morreu)
+        {
+            Chase();
+            Groan();
+        }
         if (vida <= 0f) Die();
         if (Player.vida <= 0)
         {

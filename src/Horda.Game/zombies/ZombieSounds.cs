@@ -16,6 +16,12 @@ public static class ZombieSounds
     public const string Rush = "investida";
     public const string Fuse = "pavio";
 
+    /// <summary>The groans of a zombie coming near, three voices so a crowd does not drone on one note.</summary>
+    public static readonly string[] Groans = ["gemido1", "gemido2", "gemido3"];
+
+    /// <summary>How long each groan lasts, in seconds.</summary>
+    public const float GroanSeconds = 0.9f;
+
     /// <summary>Registers the recipes; a clip is made the first time it is played.</summary>
     public static void Register(Runtime rt)
     {
@@ -39,7 +45,23 @@ public static class ZombieSounds
             .Sweep(Waveform.Sine, 60f, 40f, 0.6f, Envelope.Percussive(0.4f))
             .Normalize(0.8f).Build(Rush));
         clips.Register(Fuse, () => FuseClip());
+        for (int i = 0; i < Groans.Length; i++)
+        {
+            string name = Groans[i];
+            float pitch = 1f + 0.14f * i;
+            int seed = 65 + i;
+            clips.Register(name, () => GroanClip(name, pitch, seed));
+        }
     }
+
+    /// <summary>A low moan that rises and sags, roughened by a slow buzz and breath.</summary>
+    private static AudioClip GroanClip(string name, float pitch, int seed) => new SoundBuilder(GroanSeconds, seed: seed)
+        .Sweep(Waveform.Saw, 85f * pitch, 120f * pitch, 0.45f, Envelope.Pad(0.25f, 0.1f), duration: GroanSeconds * 0.45f)
+        .Sweep(Waveform.Saw, 120f * pitch, 70f * pitch, 0.45f, Envelope.Pad(0.05f, 0.35f), start: GroanSeconds * 0.45f)
+        .Tone(Waveform.Square, 23f * pitch, 0.2f, Envelope.Pad(0.2f, 0.3f))
+        .Tone(Waveform.Noise, 700f, 0.25f, Envelope.Pad(0.3f, 0.4f))
+        .LowPass(1100f)
+        .Normalize(0.75f).Build(name);
 
     /// <summary>A second of hiss with a tick every quarter: it loops for as long as the bomb lies there.</summary>
     private static AudioClip FuseClip()
