@@ -75,7 +75,7 @@ public static class Program
         if (options.trace != null) services = TracingServices.Wrap(services, relay);
         int seed = options.seed ?? Environment.TickCount;
         // Every session is recorded from its boot, so each run's replay can be kept when it ends.
-        var session = new SessionRecording(seed, options.scene, options.autoplay, services, dataFolder);
+        var session = new SessionRecording(seed, options.scene, options.autoplay, services, dataFolder, wholeSession: options.record != null);
         DesktopApp? app = null;
         // The trace must see the first scene load, so it starts with the runtime, before the boot loads it.
         TraceSession? trace = null;

@@ -13,8 +13,10 @@ public sealed class SessionRecording
 {
     private readonly Recording start;
 
-    public SessionRecording(int seed, string? scene, bool autoplay, Services services, string dataFolder)
+    /// <param name="wholeSession">The tape must hold the whole session (<c>--record</c>), however long.</param>
+    public SessionRecording(int seed, string? scene, bool autoplay, Services services, string dataFolder, bool wholeSession = false)
     {
+        recorder = new FrameRecorder(wholeSession ? long.MaxValue : ReplayTapeLimit);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (string name in Recording.ServiceFileNames)
         {
@@ -32,7 +34,17 @@ public sealed class SessionRecording
         };
     }
 
-    public FrameRecorder recorder { get; } = new();
+    /// <summary>
+    /// The session's own tape, for the replays of its runs, stops at this size: about eight hours
+    /// of a bot's steering, far more of a player's. Past it, runs are still kept in the history but
+    /// without a replay (a tape cut short cannot replay a run to its end). <c>--record</c> asks for
+    /// the whole session and has no limit.
+    /// </summary>
+    public const long ReplayTapeLimit = 16L << 20;
+
+    public FrameRecorder recorder { get; }
+
+    private bool toldFull;
 
     /// <summary>Hooks the recorder into the runtime; before its first frame.</summary>
     public void Attach(Runtime rt) => rt.recorder = recorder;
@@ -49,6 +61,12 @@ public sealed class SessionRecording
         watch = watch,
         saveReplay = (runStart, name) =>
         {
+            if (recorder.full)
+            {
+                if (!toldFull) log.Info("replays no longer kept: this session's recording is full");
+                toldFull = true;
+                return false;
+            }
             string path = Path.Combine(dataFolder, ReplayKeeping.Folder, name);
             try
             {

@@ -10,9 +10,19 @@ public sealed class FrameRecorder
 {
     private readonly MemoryStream bytes = new();
     private readonly FrameTape.Writer writer;
+    private readonly long limit;
     private FrameCommands pending;
 
-    public FrameRecorder() => writer = new FrameTape.Writer(bytes);
+    /// <param name="limit">Bytes of tape after which the recorder stops, so that a session left
+    /// playing for days holds a bounded amount of memory; none by default.</param>
+    public FrameRecorder(long limit = long.MaxValue)
+    {
+        writer = new FrameTape.Writer(bytes);
+        this.limit = limit;
+    }
+
+    /// <summary>The tape reached its limit and frames since are not on it: it no longer replays the session to its end.</summary>
+    public bool full { get; private set; }
 
     /// <summary>Frames recorded so far.</summary>
     public long frames => writer.frames;
@@ -27,8 +37,10 @@ public sealed class FrameRecorder
     /// <summary>Called by the runtime after the input latch of each frame.</summary>
     internal void Record(float deltaTime, Runtime rt)
     {
+        if (full) return;
         writer.Append(new TapeFrame(deltaTime, rt.screen.width, rt.screen.height, rt.input.Sample(), pending));
         pending = default;
+        if (bytes.Length >= limit) full = true;
     }
 
     /// <summary>The tape so far, as one block of bytes.</summary>

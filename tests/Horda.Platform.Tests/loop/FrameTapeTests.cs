@@ -97,6 +97,23 @@ public class FrameTapeTests
     }
 
     [Fact]
+    public void A_recorder_with_a_limit_stops_there_and_says_its_tape_is_full()
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 5 });
+        rt.recorder = new FrameRecorder(limit: 200);
+        for (int i = 0; i < 100; i++)
+        {
+            rt.input.steer = new Vector2(MathF.Sin(i), MathF.Cos(i)) * 0.5f;
+            rt.Step(1f / 60f);
+            if (i == 2) Assert.False(rt.recorder.full);
+        }
+
+        Assert.True(rt.recorder.full);
+        Assert.InRange(rt.recorder.length, 200, 240);
+        Assert.InRange(rt.recorder.frames, 3, 99);
+    }
+
+    [Fact]
     public void A_recorded_runtime_replayed_reads_the_same_input_every_frame()
     {
         var recorded = new List<InputSample>();
