@@ -35,12 +35,12 @@ public sealed class SessionRecording
     }
 
     /// <summary>
-    /// The session's own tape, for the replays of its runs, stops at this size: about eight hours
-    /// of a bot's steering, far more of a player's. Past it, runs are still kept in the history but
+    /// The session's own tape, for the replays of its runs, stops at this size: about two hours
+    /// of a bot's steering, about five of a player's. Past it, runs are still kept in the history but
     /// without a replay (a tape cut short cannot replay a run to its end). <c>--record</c> asks for
     /// the whole session and has no limit.
     /// </summary>
-    public const long ReplayTapeLimit = 16L << 20;
+    public const long ReplayTapeLimit = 4L << 20;
 
     public FrameRecorder recorder { get; }
 
