@@ -15,6 +15,7 @@ internal sealed class BotFinger
     private readonly List<RaycastResult> hits = new();
     private bool pressing;
     private Vector2 at;
+    private float waited;
 
     public BotFinger(Runtime rt) => this.rt = rt;
 
@@ -33,6 +34,28 @@ internal sealed class BotFinger
         at = target.screenPosition;
         rt.input.SetPointer(at, true);
         pressing = true;
+    }
+
+    /// <summary>Starts the look before a tap again (a new scene, say).</summary>
+    public void StartWaiting() => waited = 0f;
+
+    /// <summary>
+    /// Taps <paramref name="target"/> once it has stood ready for <paramref name="patience"/>
+    /// unscaled seconds, as a player looks before pressing; no target starts the wait again. True
+    /// when the finger went down.
+    /// </summary>
+    public bool TapWhenSeen(RectTransform? target, float patience)
+    {
+        if (target == null)
+        {
+            waited = 0f;
+            return false;
+        }
+        waited += rt.time.unscaledDeltaTime;
+        if (waited < patience) return false;
+        Press(target);
+        waited = 0f;
+        return true;
     }
 
     /// <summary>The button shows, takes a press, and is the top thing under its own centre.</summary>

@@ -18,13 +18,12 @@ public sealed class GameOverLeaver : IFrameSystem
 
     private readonly Runtime rt;
     private readonly BotFinger finger;
-    private float waited;
 
     private GameOverLeaver(Runtime rt)
     {
         this.rt = rt;
         finger = new BotFinger(rt);
-        rt.SceneLoaded += _ => waited = 0f;
+        rt.SceneLoaded += _ => finger.StartWaiting();
     }
 
     /// <summary>Starts the leaver on a runtime (once; later calls return the same one). It lives across scenes.</summary>
@@ -36,16 +35,7 @@ public sealed class GameOverLeaver : IFrameSystem
     void IFrameSystem.FrameStart()
     {
         if (finger.Lift()) return;
-        if (!Player.morreu || rt.services.video.isShowing || Pressable() is not RectTransform button)
-        {
-            waited = 0f;
-            return;
-        }
-        waited += rt.time.unscaledDeltaTime;
-        if (waited < Patience) return;
-        finger.Press(button);
-        waited = 0f;
-        taps++;
+        if (finger.TapWhenSeen(!Player.morreu || rt.services.video.isShowing ? null : Pressable(), Patience)) taps++;
     }
 
     /// <summary>The menu button, when it shows at full size, takes a press and is the top thing under its centre.</summary>

@@ -17,13 +17,12 @@ public sealed class PopupAccepter : IFrameSystem
 
     private readonly Runtime rt;
     private readonly BotFinger finger;
-    private float waited;
 
     private PopupAccepter(Runtime rt)
     {
         this.rt = rt;
         finger = new BotFinger(rt);
-        rt.SceneLoaded += _ => waited = 0f;
+        rt.SceneLoaded += _ => finger.StartWaiting();
     }
 
     /// <summary>Starts the hand on a runtime (once; later calls return the same one). It lives across scenes.</summary>
@@ -35,16 +34,7 @@ public sealed class PopupAccepter : IFrameSystem
     void IFrameSystem.FrameStart()
     {
         if (finger.Lift()) return;
-        if (rt.services.video.isShowing || Pressable() is not RectTransform button)
-        {
-            waited = 0f;
-            return;
-        }
-        waited += rt.time.unscaledDeltaTime;
-        if (waited < Patience) return;
-        finger.Press(button);
-        waited = 0f;
-        taps++;
+        if (finger.TapWhenSeen(rt.services.video.isShowing ? null : Pressable(), Patience)) taps++;
     }
 
     /// <summary>The accept button, while the popup is open and not yet closing, at full size and on top.</summary>
