@@ -39,13 +39,7 @@ public static unsafe class DrawBench
         }
         StartUp();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Horda bench");
-        Raylib.SetTargetFPS(0);
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        var log = new Horda.Platform.Services.Log();
-        TextPainter text = TextPainter.Load(log);
-        try
+        BenchWindow.With(text =>
         {
             foreach ((int n, bool lamp) in new[] { (0, false), (50, false), (200, false), (1000, false), (200, true) })
             {
@@ -59,13 +53,7 @@ public static unsafe class DrawBench
                 Measure.Line("  of which gathering and sending the drawing (before the swap)", cpuMs, "ms");
                 Console.WriteLine($"  {f.meshes} meshes drawn, {f.vertices} vertices in {f.drawCalls} draw calls, {f.uiItems} interface items");
             }
-        }
-        finally
-        {
-            // GPU resources go before the context that holds them.
-            text.Dispose();
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static (double ms, double gameMs, double cpuMs, double floorMs, FrameRenderer.Figures figures) Frames(int characters, bool lamp, TextPainter text)

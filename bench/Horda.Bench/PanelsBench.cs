@@ -33,13 +33,7 @@ public static class PanelsBench
             Console.WriteLine($"skipped: {problem}");
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Horda bench");
-        Raylib.SetTargetFPS(0);
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        var log = new Horda.Platform.Services.Log();
-        TextPainter text = TextPainter.Load(log);
-        try
+        BenchWindow.With(text =>
         {
             Phase("menu with the first-visit bonus", text, "Menu", null, (window, _) => window.Frames(240));
             Phase("the three shops, opened from the menu", text, "Menu", r => r.store.SetInt(StoreKeys.Bonus, 1), (window, rt) =>
@@ -59,12 +53,7 @@ public static class PanelsBench
                 Player.vida = 0;
                 window.Frames(300);
             }, autoplay: true);
-        }
-        finally
-        {
-            text.Dispose();
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void Phase(string what, TextPainter text, string scene, Action<Runtime>? before, Action<Window, Runtime> script, bool autoplay = false)

@@ -34,21 +34,10 @@ public static class WaveBench
             Console.WriteLine($"skipped: {problem}");
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Horda bench");
-        Raylib.SetTargetFPS(0);
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        var log = new Horda.Platform.Services.Log();
-        TextPainter text = TextPainter.Load(log);
-        try
+        BenchWindow.With(text =>
         {
             Measure(text);
-        }
-        finally
-        {
-            text.Dispose();
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void Measure(TextPainter text)
