@@ -148,6 +148,13 @@ public sealed class camerascript : Behaviour
     /// <summary>The map whose close-up and introduction heights are fixed rather than taken from the soldier or the zombie.</summary>
     public const string FixedHeightMap = SceneNames.Mapa1;
 
+    /// <summary>
+    /// The first map's fixed heights, over its flat ground, of the close-up and of the introduction:
+    /// each is lifted by the filmed figure's aim (<see cref="ViewAim"/>), so the lens stays level with
+    /// the soldier's chest and above the zombie's, as on the other maps, without following their feet.
+    /// </summary>
+    public const float FixedCloseUpHeight = 0.2f, FixedIntroductionHeight = 1.5f;
+
     /// <summary>What the camera shows.</summary>
     public enum View
     {
@@ -244,14 +251,19 @@ public sealed class camerascript : Behaviour
         if (!(dealey > 0.5f)) return;
         SetStick(false);
         if (!count) StartCoroutine(voltarwave());
-        direcao?.transform.LookAt(transform.position);
+        // He turns about his own upright to face the lens, whatever its height: looking up at it he would lean back.
+        if (direcao != null)
+        {
+            Vector3 lens = transform.position;
+            direcao.transform.LookAt(new Vector3(lens.X, direcao.transform.position.Y, lens.Z));
+        }
         luz?.SetActive(true);
 
         Vector3 e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(Ease(e.X, 0f, 0.5f), Ease(e.Y, 180f, 0.5f), 0f);
         if (player == null) return;
-        Vector3 p = transform.position, s = player.transform.position;
-        float height = runtime.sceneName == FixedHeightMap ? -0.07f : s.Y + 0.2f;
+        Vector3 p = transform.position, s = ViewAim.PointOf(player);
+        float height = runtime.sceneName == FixedHeightMap ? FixedCloseUpHeight + ViewAim.HeightOf(player) : s.Y + 0.2f;
         transform.position = new Vector3(Ease(p.X, s.X, 0.5f), Ease(p.Y, height, 0.5f), Ease(p.Z, s.Z + 0.76f, 0.5f));
     }
 
@@ -267,14 +279,14 @@ public sealed class camerascript : Behaviour
         SetFieldOfView(35f);
         if (inimigonovo == null) return;
 
-        Vector3 z = inimigonovo.transform.position;
+        Vector3 z = ViewAim.PointOf(inimigonovo);
         Vector3 e = transform.eulerAngles;
         float pitch = Ease(e.X, 25f, 0.05f);
         bool far = z.Z < 0f;
         transform.eulerAngles = far ? new Vector3(pitch, Ease(e.Y, 180f, 0.05f), 0f) : new Vector3(pitch, 0f, 0f);
         float offset = far ? 3f : -3f;
         Vector3 p = transform.position;
-        float height = runtime.sceneName == FixedHeightMap ? 1.5f : z.Y + 1.5f;
+        float height = runtime.sceneName == FixedHeightMap ? FixedIntroductionHeight + ViewAim.HeightOf(inimigonovo) : z.Y + 1.5f;
         transform.position = new Vector3(Ease(p.X, z.X, 0.05f), Ease(p.Y, height, 0.05f), Ease(p.Z, z.Z + offset, 0.05f));
     }
 

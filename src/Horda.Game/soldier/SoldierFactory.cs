@@ -41,6 +41,7 @@ public static class SoldierFactory
         var bc = soldier.AddComponent(new BoxCollider { size = BoxSize, center = new Vector3(0f, BoxSize.Y / 2f, 0f) });
         soldier.AddComponent(new NavAgent { radius = AgentRadius, updateRotation = false });
         soldier.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Hurt), playOnAwake = false });
+        soldier.AddComponent(new ViewAim { height = ViewAim.Soldier });
 
         GameObject direcao = SoldierModel.Pivot(soldier.transform, SoldierNames.Facing, Vector3.Zero);
         GameObject alinha = SoldierModel.Pivot(direcao.transform, "alinha", Vector3.Zero);

@@ -41,6 +41,16 @@ public sealed record ZombieLook(
     public string PantsMaterial => $"zumbi{number}_calca";
     public string EyeMaterial => $"zumbi{number}_olhos";
     public string ExtraMaterial => $"zumbi{number}_extra";
+
+    /// <summary>Metres from the soles to the top of the head, the torso's lean included.</summary>
+    public float Height => (legLength + 0.08f + 0.62f * MathF.Cos(hunch * MathF.PI / 180f) + headSize) * scale;
+
+    /// <summary>
+    /// Where the close views aim: a little under the middle of the figure, which the introduction's
+    /// tilted view, looking down from above and in front, frames from the boots to the head. The
+    /// legless one drags itself along the ground toward the lens and is aimed at the ground.
+    /// </summary>
+    public float AimHeight => trait == ZombieExtra.Stumps ? 0f : 0.47f * Height;
 }
 
 /// <summary>The nine figures and their materials.</summary>

@@ -106,6 +106,7 @@ public static class ZombieTemplates
             : new BoxCollider { size = new Vector3((0.5f + look.torsoWidth) * s, 1.85f * s - Clearance, (0.35f + look.torsoDepth) * s), center = new Vector3(0f, (1.85f * s + Clearance) * 0.5f, 0f) });
         root.AddComponent(new NavAgent { radius = 0.4f * s, acceleration = 25f, angularSpeed = 600f, stoppingDistance = 0.8f });
         root.AddComponent(new AudioSource { playOnAwake = false });
+        root.AddComponent(new ViewAim { height = look.AimHeight });
         var animator = root.AddComponent(new Animator { controller = ZombieAnimations.For(type.number) });
 
         GameObject sensor = Child(root, "sensor", new Vector3(0f, 0.9f * s, 0f), GameLayers.ZombieSensor);

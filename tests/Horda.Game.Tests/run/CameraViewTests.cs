@@ -4,6 +4,7 @@ using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
@@ -43,9 +44,9 @@ public class CameraViewTests
     }
 
     [Theory]
-    [InlineData("Mapa1", -0.07f)]
-    [InlineData("Mapa3", -0.71f + 0.2f)]
-    [InlineData("Mapa6", -0.31f + 0.2f)]
+    [InlineData("Mapa1", 0.2f + ViewAim.Soldier)]
+    [InlineData("Mapa3", -0.71f + ViewAim.Soldier + 0.2f)]
+    [InlineData("Mapa6", -0.31f + ViewAim.Soldier + 0.2f)]
     public void The_close_up_looks_the_soldier_in_the_face_at_a_fixed_height_on_the_first_map_and_his_own_elsewhere(string map, float height)
     {
         var w = GameStage.WaveRun(map);
@@ -54,10 +55,17 @@ public class CameraViewTests
         Vector3 s = w.soldier.transform.position;
         GameStage.AssertNear(new Vector3(s.X, height, s.Z + 0.76f), w.camera.transform.position);
         GameStage.AssertNear(new Vector3(0f, 180f, 0f), w.camera.transform.eulerAngles, 1e-2f);
-        // He turns to the lens, and the close-up light is on.
+        // He turns to the lens about his upright, standing straight, and the close-up light is on.
         Transform facing = w.cam.direcao!.transform;
-        Vector3 toLens = Vector3.Normalize(w.camera.transform.position - facing.position);
+        Vector3 toLens = w.camera.transform.position - facing.position;
+        toLens = Vector3.Normalize(toLens with { Y = 0f });
         Assert.True(Vector3.Dot(facing.forward, toLens) > 0.999f, $"facing {facing.forward}, lens {toLens}");
+        // His face in the middle of the picture and the whole helmet in it, not his boots.
+        var lens = w.camera.GetComponent<Camera>()!;
+        (float chin, float brow) = HeightInView(w.soldier, lens, "rosto");
+        Assert.True(chin > 0.3f && brow < 0.7f, $"face {chin}..{brow}");
+        Assert.InRange(HeightInView(w.soldier, lens, "capacete").highest, 0.6f, 1f);
+        Assert.True(HeightInView(w.soldier, lens, "bota").highest < 0f, "the boots are in the picture");
         Assert.True(w.cam.luz!.activeInHierarchy);
         Assert.Equal(0f, PadJoystickController.joystickInput.Length());
     }
@@ -158,5 +166,55 @@ public class CameraViewTests
         Assert.True(bar.fillAmount < 0.01f, $"bar at {bar.fillAmount}");
         Assert.Equal(57.35f, w.camera.transform.eulerAngles.X, 0.5f);
         GameStage.AssertNear(w.soldier.transform.position + Follow, w.camera.transform.position, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Mapa1")]
+    [InlineData("Mapa3")]
+    public void A_new_zombie_of_any_type_is_introduced_with_its_head_inside_the_frame_and_its_body_filling_it(string map)
+    {
+        var w = GameStage.WaveRun(map).AllTypesMet();
+        var spawner = w.rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
+        spawner.enabled = false;
+        Template[] types = [spawner.zombie1!, spawner.zombie2!, spawner.zombie3!, spawner.zombie4!, spawner.zombie5!, spawner.zombie6!, spawner.zombie7!, spawner.zombie8!, spawner.zombie9!];
+        var lens = w.camera.GetComponent<Camera>()!;
+        var framed = new List<string>();
+        for (int type = 1; type <= types.Length; type++)
+        {
+            // Standing still on the soldier's ground, facing the lens as one coming for him does.
+            GameObject zombie = w.rt.Instantiate(types[type - 1], new Vector3(-12f, w.soldier.transform.position.Y, -9f), Quaternion.Identity);
+            zombie.name = ZombieNames.Introduced;
+            foreach (Behaviour b in zombie.GetComponents<Behaviour>()) b.enabled = b is Animator;
+            camerascript.seguirinimigo = true;
+            w.RunFrames(130);
+            Assert.Equal(camerascript.View.Introduction, camerascript.CurrentView());
+            (float lowest, float highest) = HeightInView(zombie, lens);
+            framed.Add($"type {type}: {lowest:0.00}..{highest:0.00}");
+            Assert.True(highest is > 0.55f and < 1f, string.Join("; ", framed));
+            Assert.True(lowest is > -0.1f and < 0.15f, string.Join("; ", framed));
+            w.rt.DestroyImmediate(zombie);
+            w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Follow, 300, "the follow view");
+        }
+    }
+
+    /// <summary>
+    /// The lowest and highest viewport heights of the corners of <paramref name="figure"/>'s drawn
+    /// boxes (those named, or all that are shown), as <paramref name="lens"/> sees them.
+    /// </summary>
+    private static (float lowest, float highest) HeightInView(GameObject figure, Camera lens, params string[] parts)
+    {
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (MeshRenderer r in figure.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.gameObject.activeInHierarchy || (parts.Length > 0 && !parts.Contains(r.gameObject.name))) continue;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+                float y = lens.WorldToViewportPoint(r.transform.TransformPoint(corner)).Y;
+                lowest = MathF.Min(lowest, y);
+                highest = MathF.Max(highest, y);
+            }
+        }
+        return (lowest, highest);
     }
 }
