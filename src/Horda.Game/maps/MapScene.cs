@@ -94,6 +94,7 @@ public static partial class MapScene
             .Curve("", "localEulerAngles.z", CurveMode.Smooth, (0f, 0f), (0.05f, 1.6f), (0.1f, -1.2f), (0.15f, 0.5f), (0.2f, 0f));
         own.AddState(CriticalPulse.State, kick).next = rest;
         cam.AddComponent(new Animator { controller = own });
+        cam.AddComponent(new SeeThroughProps { player = soldier });
 
         RunBanners.Parts banners = RunBanners.Build(rt, hud.canvas.transform, cam);
         foreach (btpower button in roulette.buttons) button.camera = cam;
