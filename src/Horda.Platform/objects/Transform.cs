@@ -117,6 +117,15 @@ public sealed class Transform
 
     public Transform root => parent == null ? this : parent.root;
 
+    /// <summary>Puts the local placement back exactly as recorded (the pool, before reuse); the stamp still moves on.</summary>
+    internal void RestoreLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPos = position;
+        localRot = rotation;
+        localScl = scale;
+        changes++;
+    }
+
     /// <summary>
     /// A number that grows whenever the world placement may have changed: the sum of the change counts
     /// up the chain of parents. The counts only grow and a change of parent adds the old chain's sum to
