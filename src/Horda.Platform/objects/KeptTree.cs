@@ -119,9 +119,14 @@ internal sealed class KeptTree
         return piece;
     }
 
-    /// <summary>True when the removed tree has the shape it was built with: the same children and components, in order.</summary>
+    /// <summary>
+    /// True when the removed tree has the shape it was built with: a root of its own, the same
+    /// children and components in order. A holder of the removed object may still have given it a
+    /// part or a parent.
+    /// </summary>
     public bool Intact()
     {
+        if (parts[0].obj.transform.parent != null) return false;
         foreach (Part p in parts)
         {
             List<Transform> children = p.obj.transform.ChildList;

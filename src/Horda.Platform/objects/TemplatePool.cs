@@ -33,13 +33,19 @@ internal sealed class TemplatePool
     /// <summary>The oldest kept tree of the template that has waited long enough, put back as built; or null.</summary>
     public GameObject? Take(Template template, long frame, int step)
     {
-        if (!kept.TryGetValue(template, out Queue<GameObject>? queue) || queue.Count == 0) return null;
-        KeptTree record = queue.Peek().kept!;
-        if (frame < record.removedFrame + 2 || step <= record.removedStep) return null;
-        GameObject root = queue.Dequeue();
-        count--;
-        record.Rewind();
-        return root;
+        if (!kept.TryGetValue(template, out Queue<GameObject>? queue)) return null;
+        while (queue.Count > 0)
+        {
+            KeptTree record = queue.Peek().kept!;
+            if (frame < record.removedFrame + 2 || step <= record.removedStep) return null;
+            GameObject root = queue.Dequeue();
+            count--;
+            // Touched while it waited (given a part, a child or a parent): let go, like any removed object.
+            if (!record.Intact()) continue;
+            record.Rewind();
+            return root;
+        }
+        return null;
     }
 
     /// <summary>Lets every kept tree go (a scene load: the next scene may build differently).</summary>
