@@ -5,7 +5,7 @@ using Horda.Platform.Physics;
 namespace Horda.Game.Shots;
 
 /// <summary>An explosion's damage area: it hurts what it touches for a fifth of a second and is gone after one.</summary>
-public sealed class destroiexplosao : Behaviour
+public sealed class destroiexplosao : Behaviour, IReusable
 {
     /// <summary>Seconds during which the area hurts.</summary>
     public const float LiveSeconds = 0.2f;
@@ -18,6 +18,9 @@ public sealed class destroiexplosao : Behaviour
         StartCoroutine(Apagar());
         runtime.Destroy(gameObject, Lifetime);
     }
+
+    // The area's switch comes back with the collider; nothing else changes.
+    public void ResetForReuse() { }
 
     private IEnumerator Apagar()
     {

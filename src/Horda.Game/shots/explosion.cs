@@ -10,7 +10,7 @@ namespace Horda.Game.Shots;
 /// The burst of an explosion: at its first contact it throws a block of small cubes and pushes
 /// every body around, then it is gone.
 /// </summary>
-public sealed class explosion : Behaviour, ICollisionListener
+public sealed class explosion : Behaviour, ICollisionListener, IReusable
 {
     /// <summary>The material given to every debris cube.</summary>
     public const string CubeMaterial = "tiromaterial";
@@ -43,6 +43,9 @@ public sealed class explosion : Behaviour, ICollisionListener
         GameLayers.Apply(runtime.physics);
         Run.shake.Blast(runtime, transform.position);
     }
+
+    // The pivot is worked out again at Awake.
+    public void ResetForReuse() => burst = false;
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -31,20 +31,14 @@ internal sealed class KeptTree
     {
         public Component component;
         public bool enabled;
-        public BodySettings body;
-        public ShapeSettings shape;
-        public Material[]? materials;
-        public SoundSettings sound;
-        public MeshSettings mesh;
+        public Settings? settings;
     }
 
-    private record struct BodySettings(Vector3 velocity, float mass, float drag, bool isKinematic, bool useGravity);
-
-    private record struct ShapeSettings(bool isTrigger, Vector3 center, Vector3 size, float radius);
-
-    private record struct SoundSettings(AudioClip? clip, float volume, float pitch, bool mute, bool loop, AudioGroup group, bool playOnAwake);
-
-    private record struct MeshSettings(PrimitiveShape shape, bool castShadows);
+    /// <summary>The settings of one engine part as built, and how to put them back with its run-time state cleared.</summary>
+    private abstract class Settings
+    {
+        public abstract void Restore(Component c);
+    }
 
     private readonly Part[] parts;
     private readonly Piece[] pieces;
@@ -91,55 +85,47 @@ internal sealed class KeptTree
 
     private static Piece PieceOf(Component c, GameObject obj, Template template)
     {
-        var piece = new Piece { component = c, enabled = c.enabled };
-        switch (c)
+        Settings? settings = c switch
         {
-            case Rigidbody rb:
-                piece.body = new BodySettings(rb.velocity, rb.mass, rb.drag, rb.isKinematic, rb.useGravity);
-                break;
-            case BoxCollider box:
-                piece.shape = new ShapeSettings(box.isTrigger, box.center, box.size, 0f);
-                break;
-            case SphereCollider sphere:
-                piece.shape = new ShapeSettings(sphere.isTrigger, sphere.center, Vector3.Zero, sphere.radius);
-                break;
-            case MeshRenderer mesh:
-                piece.materials = mesh.materials.ToArray();
-                piece.mesh = new MeshSettings(mesh.shape, mesh.castShadows);
-                break;
-            case AudioSource source:
-                piece.sound = new SoundSettings(source.clip, source.volume, source.pitch, source.mute, source.loop, source.group, source.playOnAwake);
-                break;
-            case IReusable:
-                break;
-            default:
-                throw new InvalidOperationException(
-                    $"Template '{template.name}' keeps its objects, but '{c.GetType().Name}' on '{obj.name}' cannot be put back as built.");
-        }
-        return piece;
+            Rigidbody rb => new BodySettings(rb),
+            Collider col => new ShapeSettings(col),
+            MeshRenderer mesh => new MeshSettings(mesh),
+            AudioSource source => new SoundSettings(source),
+            TrailRenderer trail => new TrailSettings(trail),
+            ParticleEmitter emitter => new EmitterSettings(emitter),
+            IReusable => null,
+            _ => throw new InvalidOperationException(
+                $"Template '{template.name}' keeps its objects, but '{c.GetType().Name}' on '{obj.name}' cannot be put back as built."),
+        };
+        return new Piece { component = c, enabled = c.enabled, settings = settings };
     }
 
     /// <summary>
     /// True when the removed tree has the shape it was built with: a root of its own, the same
-    /// children and components in order. A holder of the removed object may still have given it a
-    /// part or a parent.
+    /// components in order, and the same children in order, except those removed on their own
+    /// before the rest (a blast's burst), which are loose and taken back. A holder of the removed
+    /// object may still have given it a part, a child or a parent.
     /// </summary>
     public bool Intact()
     {
         if (parts[0].obj.transform.parent != null) return false;
         foreach (Part p in parts)
         {
-            List<Transform> children = p.obj.transform.ChildList;
+            if (!p.obj.destroyed) return false;
             IReadOnlyList<Component> components = p.obj.Components;
-            if (children.Count != p.children.Length || components.Count != p.components.Length) return false;
-            for (int i = 0; i < children.Count; i++)
-            {
-                if (children[i] != p.children[i]) return false;
-            }
+            if (components.Count != p.components.Length) return false;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] != p.components[i]) return false;
             }
+            List<Transform> children = p.obj.transform.ChildList;
+            int at = 0;
+            foreach (Transform recorded in p.children)
+            {
+                if (at < children.Count && children[at] == recorded) at++;
+                else if (recorded.parent != null) return false;
+            }
+            if (at != children.Count) return false;
         }
         return true;
     }
@@ -150,6 +136,7 @@ internal sealed class KeptTree
         for (int i = 0; i < parts.Length; i++)
         {
             ref Part p = ref parts[i];
+            p.obj.transform.RestoreChildren(p.children);
             p.obj.Rewind(p.name, p.tag, p.layer, p.active);
             p.obj.transform.RestoreLocal(p.position, p.rotation, p.scale);
             Transform? parent = p.obj.transform.parent;
@@ -162,65 +149,177 @@ internal sealed class KeptTree
     {
         Component c = piece.component;
         c.Rewind(piece.enabled);
-        switch (c)
-        {
-            case Rigidbody rb:
-                rb.velocity = piece.body.velocity;
-                rb.mass = piece.body.mass;
-                rb.drag = piece.body.drag;
-                rb.isKinematic = piece.body.isKinematic;
-                rb.useGravity = piece.body.useGravity;
-                rb.pendingAcceleration = Vector3.Zero;
-                rb.moveTarget = default;
-                rb.hasMoveTarget = false;
-                rb.moveRotation = default;
-                rb.hasMoveRotation = false;
-                rb.simPosition = default;
-                rb.startPosition = default;
-                rb.lastEndPosition = default;
-                rb.hasLastEnd = false;
-                rb.displacement = default;
-                rb.motionVelocity = default;
-                rb.colliders.Clear();
-                break;
-            case Collider col:
-                col.isTrigger = piece.shape.isTrigger;
-                col.center = piece.shape.center;
-                if (col is BoxCollider box) box.size = piece.shape.size;
-                else if (col is SphereCollider sphere) sphere.radius = piece.shape.radius;
-                // A new collider gets a new number, so its pairs sort against others as a fresh one's would.
-                col.id = 0;
-                col.memo = default;
-                col.body = null;
-                col.listeners = 0;
-                col.layerIndex = 0;
-                col.shape = default;
-                col.endCenter = default;
-                col.hasEnd = false;
-                col.gridIndex = -1;
-                col.gridLayer = null;
-                col.inStatic = false;
-                col.stillSteps = 0;
-                col.placedMin = default;
-                col.placedMax = default;
-                col.ForgetPlacement();
-                break;
-            case MeshRenderer mesh:
-                mesh.materials.Clear();
-                mesh.materials.AddRange(piece.materials!);
-                mesh.shape = piece.mesh.shape;
-                mesh.castShadows = piece.mesh.castShadows;
-                break;
-            case AudioSource source:
-                source.clip = piece.sound.clip;
-                source.volume = piece.sound.volume;
-                source.pitch = piece.sound.pitch;
-                source.mute = piece.sound.mute;
-                source.loop = piece.sound.loop;
-                source.group = piece.sound.group;
-                source.playOnAwake = piece.sound.playOnAwake;
-                break;
-        }
+        piece.settings?.Restore(c);
         if (c is IReusable reusable) reusable.ResetForReuse();
+    }
+
+    private sealed class BodySettings(Rigidbody rb) : Settings
+    {
+        private readonly Vector3 velocity = rb.velocity;
+        private readonly float mass = rb.mass;
+        private readonly float drag = rb.drag;
+        private readonly bool isKinematic = rb.isKinematic;
+        private readonly bool useGravity = rb.useGravity;
+
+        public override void Restore(Component c)
+        {
+            var rb = (Rigidbody)c;
+            rb.velocity = velocity;
+            rb.mass = mass;
+            rb.drag = drag;
+            rb.isKinematic = isKinematic;
+            rb.useGravity = useGravity;
+            rb.pendingAcceleration = Vector3.Zero;
+            rb.moveTarget = default;
+            rb.hasMoveTarget = false;
+            rb.moveRotation = default;
+            rb.hasMoveRotation = false;
+            rb.simPosition = default;
+            rb.startPosition = default;
+            rb.lastEndPosition = default;
+            rb.hasLastEnd = false;
+            rb.displacement = default;
+            rb.motionVelocity = default;
+            rb.colliders.Clear();
+        }
+    }
+
+    private sealed class ShapeSettings(Collider col) : Settings
+    {
+        private readonly bool isTrigger = col.isTrigger;
+        private readonly Vector3 center = col.center;
+        private readonly Vector3 size = col is BoxCollider box ? box.size : default;
+        private readonly float radius = col is SphereCollider sphere ? sphere.radius : 0f;
+
+        public override void Restore(Component c)
+        {
+            var col = (Collider)c;
+            col.isTrigger = isTrigger;
+            col.center = center;
+            if (col is BoxCollider box) box.size = size;
+            else if (col is SphereCollider sphere) sphere.radius = radius;
+            // A new collider gets a new number, so its pairs sort against others as a fresh one's would.
+            col.id = 0;
+            col.memo = default;
+            col.body = null;
+            col.listeners = 0;
+            col.layerIndex = 0;
+            col.shape = default;
+            col.endCenter = default;
+            col.hasEnd = false;
+            col.gridIndex = -1;
+            col.gridLayer = null;
+            col.inStatic = false;
+            col.stillSteps = 0;
+            col.placedMin = default;
+            col.placedMax = default;
+            col.ForgetPlacement();
+        }
+    }
+
+    private sealed class MeshSettings(MeshRenderer mesh) : Settings
+    {
+        // The materials themselves are shared, as the build gave them; only the list is put back.
+        private readonly Material[] materials = mesh.materials.ToArray();
+        private readonly PrimitiveShape shape = mesh.shape;
+        private readonly bool castShadows = mesh.castShadows;
+
+        public override void Restore(Component c)
+        {
+            var mesh = (MeshRenderer)c;
+            mesh.materials.Clear();
+            mesh.materials.AddRange(materials);
+            mesh.shape = shape;
+            mesh.castShadows = castShadows;
+        }
+    }
+
+    private sealed class SoundSettings(AudioSource source) : Settings
+    {
+        private readonly AudioClip? clip = source.clip;
+        private readonly float volume = source.volume;
+        private readonly float pitch = source.pitch;
+        private readonly bool mute = source.mute;
+        private readonly bool loop = source.loop;
+        private readonly AudioGroup group = source.group;
+        private readonly bool playOnAwake = source.playOnAwake;
+
+        public override void Restore(Component c)
+        {
+            var source = (AudioSource)c;
+            source.clip = clip;
+            source.volume = volume;
+            source.pitch = pitch;
+            source.mute = mute;
+            source.loop = loop;
+            source.group = group;
+            source.playOnAwake = playOnAwake;
+        }
+    }
+
+    private sealed class TrailSettings(TrailRenderer trail) : Settings
+    {
+        private readonly float time = trail.time;
+        private readonly float startWidth = trail.startWidth;
+        private readonly float endWidth = trail.endWidth;
+        private readonly Color startColor = trail.startColor;
+        private readonly Color endColor = trail.endColor;
+        private readonly float minVertexDistance = trail.minVertexDistance;
+        private readonly bool emitting = trail.emitting;
+
+        public override void Restore(Component c)
+        {
+            // Its points are dropped when it is switched on again.
+            var trail = (TrailRenderer)c;
+            trail.time = time;
+            trail.startWidth = startWidth;
+            trail.endWidth = endWidth;
+            trail.startColor = startColor;
+            trail.endColor = endColor;
+            trail.minVertexDistance = minVertexDistance;
+            trail.emitting = emitting;
+        }
+    }
+
+    private sealed class EmitterSettings(ParticleEmitter e) : Settings
+    {
+        private readonly bool playOnAwake = e.playOnAwake;
+        private readonly bool loop = e.loop;
+        private readonly float duration = e.duration;
+        private readonly int burstCount = e.burstCount;
+        private readonly float rateOverTime = e.rateOverTime;
+        private readonly FloatRange startLifetime = e.startLifetime;
+        private readonly FloatRange startSpeed = e.startSpeed;
+        private readonly FloatRange startSize = e.startSize;
+        private readonly LinearCurve sizeOverLife = e.sizeOverLife;
+        private readonly Color startColor = e.startColor;
+        private readonly Color endColor = e.endColor;
+        private readonly float gravityModifier = e.gravityModifier;
+        private readonly EmitterShape shape = e.shape;
+        private readonly float shapeRadius = e.shapeRadius;
+        private readonly float shapeAngle = e.shapeAngle;
+        private readonly int maxParticles = e.maxParticles;
+
+        public override void Restore(Component c)
+        {
+            // Its particles went and its emission stopped when it was switched off.
+            var e = (ParticleEmitter)c;
+            e.playOnAwake = playOnAwake;
+            e.loop = loop;
+            e.duration = duration;
+            e.burstCount = burstCount;
+            e.rateOverTime = rateOverTime;
+            e.startLifetime = startLifetime;
+            e.startSpeed = startSpeed;
+            e.startSize = startSize;
+            e.sizeOverLife = sizeOverLife;
+            e.startColor = startColor;
+            e.endColor = endColor;
+            e.gravityModifier = gravityModifier;
+            e.shape = shape;
+            e.shapeRadius = shapeRadius;
+            e.shapeAngle = shapeAngle;
+            e.maxParticles = maxParticles;
+        }
     }
 }

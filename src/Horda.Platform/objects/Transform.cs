@@ -211,6 +211,24 @@ public sealed class Transform
     }
 
     /// <summary>Leaves the parent without any callbacks (the object is being removed).</summary>
+    /// <summary>
+    /// Puts the children back in the recorded order, taking back those that were removed on their
+    /// own and are loose (the pool, before reuse, with the whole tree outside any runtime).
+    /// </summary>
+    internal void RestoreChildren(Transform[] order)
+    {
+        children.Clear();
+        foreach (Transform child in order)
+        {
+            if (child.parent != this)
+            {
+                child.LeaveChain();
+                child.parent = this;
+            }
+            children.Add(child);
+        }
+    }
+
     internal void Unlink()
     {
         parent?.children.Remove(this);

@@ -159,7 +159,7 @@ public class TemplatePoolTests
     public static TheoryData<string> LifeChanges => new()
     {
         "moved and turned", "renamed and retagged", "child switched on", "collider switched off",
-        "body pushed", "tinted", "sound played louder", "behaviour hit", "layer changed",
+        "body pushed", "tinted", "sound played louder", "behaviour hit", "layer changed", "child removed first",
     };
 
     private static void Change(GameObject obj, string how)
@@ -190,6 +190,7 @@ public class TemplatePoolTests
                 break;
             case "behaviour hit": obj.GetComponent<Life>()!.hits = 7; break;
             case "layer changed": obj.layer = 5; break;
+            case "child removed first": obj.runtime!.Destroy(obj.transform.GetChild(0).gameObject); break;
             default: throw new ArgumentException(how);
         }
     }
@@ -304,7 +305,7 @@ public class TemplatePoolTests
 
     public static TheoryData<string> Reshapes => new()
     {
-        "given a part", "lost a part", "given a child", "lost its child", "put under a parent while kept",
+        "given a part", "lost a part", "given a child", "child moved elsewhere", "put under a parent while kept",
     };
 
     [Theory]
@@ -320,7 +321,7 @@ public class TemplatePoolTests
             case "given a part": obj.AddComponent<NotReusable>(); break;
             case "lost a part": rt.Destroy(obj.GetComponent<AudioSource>()); break;
             case "given a child": rt.CreateObject("extra", obj.transform); break;
-            case "lost its child": rt.Destroy(obj.transform.GetChild(0).gameObject); break;
+            case "child moved elsewhere": obj.transform.GetChild(0).SetParent(rt.CreateObject("outro").transform); break;
             case "put under a parent while kept": break;
             default: throw new ArgumentException(how);
         }
