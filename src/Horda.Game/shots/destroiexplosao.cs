@@ -13,6 +13,9 @@ public sealed class destroiexplosao : Behaviour, IReusable
     /// <summary>Seconds until the explosion's visual is removed.</summary>
     public const float Lifetime = 1f;
 
+    // A wait holds nothing but its length, so every blast can yield the same one.
+    private static readonly WaitForSeconds live = new(LiveSeconds);
+
     protected override void Start()
     {
         StartCoroutine(Apagar());
@@ -24,7 +27,7 @@ public sealed class destroiexplosao : Behaviour, IReusable
 
     private IEnumerator Apagar()
     {
-        yield return new WaitForSeconds(LiveSeconds);
+        yield return live;
         if (GetComponent<BoxCollider>() is BoxCollider area) area.enabled = false;
     }
 }
