@@ -16,7 +16,7 @@ public static class DebrisTemplate
     /// <summary>Edge length and mass of a cube.</summary>
     public const float Size = 0.2f;
 
-    public static readonly Template Cube = new("Cube", Build) { keep = 512 };
+    public static readonly Template Cube = new("Cube", Build) { keep = 2048 };
 
     private static GameObject Build(Runtime rt)
     {

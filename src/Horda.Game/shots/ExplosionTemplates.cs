@@ -21,14 +21,14 @@ public static class ExplosionTemplates
         tag: GameTags.Explosion, area: 3f, cubesInRow: 2, fireSize: 0.8f,
         hot: new Color(1f, 0.8f, 0.25f), smoke: new Color(0.6f, 0.12f, 0.02f, 0f))))
     {
-        keep = 32,
+        keep = 128,
     };
 
     public static readonly Template ExplosaoInimigo = new(GameTags.ZombieExplosion, rt => Build(rt, new Blast(
         tag: GameTags.ZombieExplosion, area: 4f, cubesInRow: 3, fireSize: 1.1f,
         hot: new Color(0.75f, 1f, 0.3f), smoke: new Color(0.35f, 0.15f, 0.05f, 0f))))
     {
-        keep = 32,
+        keep = 128,
     };
 
     /// <summary>One explosion's look and reach: the tag it hurts with, the area's width, debris per edge.</summary>

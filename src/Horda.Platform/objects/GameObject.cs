@@ -234,7 +234,9 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         runtime?.ActiveChanged(this, now);
-        foreach (Transform child in transform.Children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
+        // A callback may reparent children; the copy is pooled, as switching parts on and off is common.
+        using var children = new Snapshot<Transform>(transform.ChildList);
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     public override string ToString() => objName;

@@ -57,16 +57,25 @@ internal sealed class KeptTree
     /// <summary>Records a freshly built tree; throws when it holds a part the pool cannot put back.</summary>
     public static KeptTree Record(GameObject root, Template template)
     {
-        var parts = new List<Part>();
-        var pieces = new List<Piece>();
-        Walk(root, parts, pieces, template);
-        return new KeptTree(parts.ToArray(), pieces.ToArray());
+        int objects = 0, components = 0;
+        Count(root, ref objects, ref components);
+        var record = new KeptTree(new Part[objects], new Piece[components]);
+        objects = components = 0;
+        record.Walk(root, ref objects, ref components, template);
+        return record;
     }
 
-    private static void Walk(GameObject obj, List<Part> parts, List<Piece> pieces, Template template)
+    private static void Count(GameObject obj, ref int objects, ref int components)
+    {
+        objects++;
+        components += obj.Components.Count;
+        foreach (Transform child in obj.transform.ChildList) Count(child.gameObject, ref objects, ref components);
+    }
+
+    private void Walk(GameObject obj, ref int objects, ref int components, Template template)
     {
         Transform t = obj.transform;
-        parts.Add(new Part
+        parts[objects++] = new Part
         {
             obj = obj,
             name = obj.name,
@@ -78,9 +87,10 @@ internal sealed class KeptTree
             scale = t.localScale,
             children = t.ChildList.ToArray(),
             components = obj.Components.ToArray(),
-        });
-        foreach (Component c in obj.Components) pieces.Add(PieceOf(c, obj, template));
-        foreach (Transform child in t.ChildList) Walk(child.gameObject, parts, pieces, template);
+        };
+        IReadOnlyList<Component> own = obj.Components;
+        for (int i = 0; i < own.Count; i++) pieces[components++] = PieceOf(own[i], obj, template);
+        foreach (Transform child in t.ChildList) Walk(child.gameObject, ref objects, ref components, template);
     }
 
     private static Piece PieceOf(Component c, GameObject obj, Template template)
