@@ -42,6 +42,26 @@ public class TemplatePoolTests
     {
     }
 
+    /// <summary>Counts the overlaps by collider, as a zombie counts the shots passing through it.</summary>
+    private sealed class Zone : Behaviour, ITriggerListener
+    {
+        public readonly Dictionary<Collider, int> inside = new(ReferenceEqualityComparer.Instance);
+        public readonly List<string> heard = new();
+
+        public void OnTriggerEnter(Collider other)
+        {
+            inside[other] = inside.GetValueOrDefault(other) + 1;
+            heard.Add("enter " + other.gameObject.id);
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+            if (inside.TryGetValue(other, out int n) && n > 1) inside[other] = n - 1;
+            else inside.Remove(other);
+            heard.Add("exit " + other.gameObject.id);
+        }
+    }
+
     private static readonly Material Stone = new("pedra", Color.white);
     private static readonly Material Flash = new("clarao", Color.red);
 
@@ -239,6 +259,36 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void Whoever_counted_the_old_life_hears_it_leave_before_the_new_life_arrives()
+    {
+        Runtime rt = NewRuntime();
+        GameObject area = rt.CreateObject("zona");
+        area.AddComponent(new BoxCollider { size = new Vector3(10f), isTrigger = true });
+        Zone zone = area.AddComponent<Zone>();
+        Template template = Keeping();
+        GameObject spark = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        rt.RunFrames(2);
+        long firstId = spark.id;
+        Assert.Single(zone.inside);
+
+        rt.Destroy(spark);
+        GameObject again = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(spark, again);
+        rt.RunFrames(3);
+        rt.Destroy(again);
+        GameObject reused = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        rt.RunFrames(4);
+
+        Assert.Same(spark, reused);
+        // The first life's end is heard (the step after its removal) before the same collider comes back.
+        int firstExit = zone.heard.IndexOf("exit " + firstId);
+        int comeBack = zone.heard.IndexOf("enter " + reused.id);
+        Assert.InRange(firstExit, 0, comeBack);
+        Assert.Single(zone.inside);
+        Assert.Equal(1, zone.inside[reused.GetComponent<SphereCollider>()!]);
+    }
+
+    [Fact]
     public void Every_life_is_reported_as_a_spawn_and_a_removal()
     {
         List<string> Events(int keep)
@@ -345,6 +395,23 @@ public class TemplatePoolTests
         rt.RunFrames(1);
         Assert.NotSame(obj, rt.Instantiate(template, Vector3.Zero, Quaternion.Identity));
         rt.RunFrames(2);
+        Assert.Same(obj, rt.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_removed_tree_waits_for_a_physics_step_however_many_frames_pass()
+    {
+        Runtime rt = NewRuntime();
+        Template template = Keeping();
+        GameObject obj = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        rt.RunFrames(1);
+        // Paused: frames go by but no step ends the removed tree's contacts.
+        rt.time.timeScale = 0f;
+        Retire(rt, obj);
+        rt.RunFrames(5);
+        Assert.NotSame(obj, rt.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        rt.time.timeScale = 1f;
+        rt.RunFrames(3);
         Assert.Same(obj, rt.Instantiate(template, Vector3.Zero, Quaternion.Identity));
     }
 
