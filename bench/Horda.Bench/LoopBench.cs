@@ -1,4 +1,7 @@
+using System.Numerics;
 using Horda.Platform;
+using Horda.Platform.Physics;
+using Horda.Platform.Rendering;
 using Horda.Platform.Services;
 
 namespace Horda.Bench;
@@ -11,6 +14,30 @@ public static class LoopBench
         protected override void Update() => transform.Rotate(0f, 90f * Time.deltaTime, 0f);
     }
 
+    /// <summary>Gone a few frames after it is made, as debris and sparks are.</summary>
+    private sealed class Brief : Behaviour, IReusable
+    {
+        private int frames;
+
+        protected override void Update()
+        {
+            if (++frames > 3) runtime.Destroy(gameObject);
+        }
+
+        public void ResetForReuse() => frames = 0;
+    }
+
+    private static GameObject BuildSpark()
+    {
+        var root = new GameObject("faisca");
+        root.transform.localScale = new Vector3(0.2f);
+        root.AddComponent(new MeshRenderer { shape = PrimitiveShape.Cube });
+        root.AddComponent(new BoxCollider { isTrigger = true });
+        root.AddComponent(new Rigidbody { mass = 0.2f, useGravity = false });
+        root.AddComponent<Brief>();
+        return root;
+    }
+
     public static void Run()
     {
         Measure.Line("empty frame", PerObject(0, 1), "ns");
@@ -20,6 +47,11 @@ public static class LoopBench
         Measure.Line("frame, 10,000 objects with a behaviour (per object)", large, "ns");
         Measure.Line("ratio 10,000 / 1,000 (1 = linear)", large / small, "x");
         Measure.Line("bytes allocated per frame, 1,000 objects", FrameBytes(1_000), "B");
+        double built = SpawnBytes(keep: 0);
+        double kept = SpawnBytes(keep: 256);
+        Measure.Line("bytes per short-lived object, built each time", built, "B");
+        Measure.Line("bytes per short-lived object, kept and reused", kept, "B");
+        Measure.Line("  kept / built", kept / built, "ratio");
         Measure.Line("store flush of 40 keys", StoreFlush() / 1000.0, "us");
     }
 
@@ -42,6 +74,20 @@ public static class LoopBench
         for (int i = 0; i < count; i++) rt.CreateObject("o").AddComponent<Spinner>();
         rt.RunFrames(60);
         return Measure.BytesPerCall(() => rt.Step(1f / 60f), calls: 600);
+    }
+
+    /// <summary>Frames in which 20 short-lived objects are made, each gone after a few frames: bytes per object made.</summary>
+    private static double SpawnBytes(int keep)
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 1 });
+        var template = new Template("faisca", BuildSpark) { keep = keep };
+        void Frame()
+        {
+            for (int i = 0; i < 20; i++) rt.Instantiate(template, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            rt.Step(1f / 60f);
+        }
+        for (int i = 0; i < 60; i++) Frame();
+        return Measure.BytesPerCall(Frame, calls: 600) / 20;
     }
 
     private static double StoreFlush()

@@ -79,7 +79,9 @@ public static class RunBench
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("game seconds per wall second", rt.time.time / wall, "x");
         Measure.Line("bytes allocated per frame (aim < 1 KB)", bytes, "B");
+        Measure.Line("  against the aim", bytes / 1024.0, "ratio");
         Measure.Line("garbage collections per minute of play at 60 frames a second", collections / (frames / 3600.0), "");
+        Measure.Line("removed objects kept for reuse at the end", rt.keptCount, "");
         Measure.Line("roulette choices taken", RouletteChooser.Attach(rt).choices.Count, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
@@ -123,6 +125,7 @@ public static class RunBench
         const int samples = 600;
         var frameTimes = new double[samples];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < samples; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -130,6 +133,7 @@ public static class RunBench
             frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)samples;
+        int collections = GC.CollectionCount(0) - collectionsBefore;
         int alive = crowd.Count(z => !z.gameObject.destroyed && z.vida > 0f);
         string mix = allTypes ? "all nine types" : "types 1, 2, 3, 4 and 8";
         Console.WriteLine($"stress on Mapa6: {count} zombies of {mix} that cannot die, weapon 15, explosive ricochet ammunition");
@@ -148,6 +152,9 @@ public static class RunBench
         Measure.Line("  against the target", Median(frameTimes) / targetMs, "ratio");
         Measure.Line("99th percentile per frame", Percentile(frameTimes, 0.99), "ms");
         Measure.Line("bytes allocated per frame (aim < 4 KB)", bytes, "B");
+        Measure.Line("  against the aim", bytes / 4096.0, "ratio");
+        Measure.Line("garbage collections per minute of play at 60 frames a second", collections / (samples / 3600.0), "");
+        Measure.Line("removed objects kept for reuse at the end", rt.keptCount, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
     }
 

@@ -8,7 +8,7 @@ namespace Horda.Game.Common;
 /// its own (particles and sounds start when woken) and is removed after <see cref="lifetime"/>
 /// seconds, drifting by <see cref="drift"/> metres a second meanwhile.
 /// </summary>
-public sealed class OneShotEffect : Behaviour
+public sealed class OneShotEffect : Behaviour, IReusable
 {
     /// <summary>Seconds from creation to removal.</summary>
     public float lifetime = 1f;
@@ -22,4 +22,7 @@ public sealed class OneShotEffect : Behaviour
     {
         if (drift != Vector3.Zero) transform.localPosition += drift * Time.deltaTime;
     }
+
+    // Its life changes none of its fields: lifetime and drift stay as the template set them.
+    public void ResetForReuse() { }
 }

@@ -22,7 +22,7 @@ public static class CoinTemplate
     public static readonly Template coin = new("moedaitem", BuildCoin);
 
     /// <summary>Plays the pickup ding where the coin was; the coin removes it once it has played.</summary>
-    public static readonly Template sound = new(CoinContent.Sound, BuildSound);
+    public static readonly Template sound = new(CoinContent.Sound, BuildSound) { keep = 16 };
 
     private static GameObject BuildCoin(Runtime rt)
     {

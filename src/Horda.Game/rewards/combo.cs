@@ -51,6 +51,19 @@ public sealed class combo : Behaviour
     public Text? moedatxt;
 
     /// <summary>How the multiplier text looks at multipliers 1 to 5; above 5 the last look set stays.</summary>
+    // The texts last written, with the number each shows: the counters change a few times a second
+    // but are shown every frame, and a text is only written out again when its number moved (or
+    // something else wrote the label in between).
+    private readonly Shown shownScore = new();
+    private readonly Shown shownCoins = new();
+    private readonly Shown shownMultiplier = new();
+
+    private sealed class Shown
+    {
+        public int value;
+        public string? text;
+    }
+
     private static readonly (float speed, Color color)[] looks =
     [
         (0f, new Color(0.3849629f, 1f, 0f)),
@@ -92,8 +105,8 @@ public sealed class combo : Behaviour
 
     protected override void Update()
     {
-        if (scoretxt != null) scoretxt.text = NumberFormat.Seven(score);
-        if (moedatxt != null) moedatxt.text = NumberFormat.Four(moedas);
+        if (scoretxt != null) Show(scoretxt, shownScore, score, NumberFormat.Seven);
+        if (moedatxt != null) Show(moedatxt, shownCoins, moedas, NumberFormat.Four);
         if (aparece) ShowMultiplier();
         if (comboobj != null) comboobj.transform.localScale = EaseScale(comboobj.transform.localScale, aparece);
 
@@ -125,7 +138,15 @@ public sealed class combo : Behaviour
             if (combtxt.GetComponent<Animator>() is Animator pulse) pulse.speed = speed;
             combtxt.color = color;
         }
-        combtxt.text = multiplicador + "x";
+        Show(combtxt, shownMultiplier, multiplicador, n => n + "x");
+    }
+
+    private static void Show(Text label, Shown shown, int value, Func<int, string> write)
+    {
+        if (shown.text != null && shown.value == value && ReferenceEquals(label.text, shown.text)) return;
+        shown.value = value;
+        shown.text = write(value);
+        label.text = shown.text;
     }
 
     private static Vector3 EaseScale(Vector3 scale, bool shown)

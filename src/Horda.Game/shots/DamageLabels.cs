@@ -4,22 +4,47 @@ namespace Horda.Game.Shots;
 
 /// <summary>
 /// The texts of damage numbers. A weapon deals the same few amounts over and over, and a crowd in a
-/// blast takes dozens a volley, so each amount is written out once and its text kept.
+/// blast takes dozens a volley, so each amount is written out once and its text kept. Rolled damage
+/// is a fraction with a different tail every time, so the texts are kept by the whole number they
+/// show; only an amount too near a half to tell is written out through the format itself.
 /// </summary>
 public static class DamageLabels
 {
     /// <summary>Past this many different amounts the texts are let go and written afresh.</summary>
     private const int Kept = 256;
 
+    private static readonly Dictionary<int, string> wholes = new();
     private static readonly Dictionary<float, string> texts = new();
 
     /// <summary>The amount as the whole number "#" gives (nothing at all for zero).</summary>
     public static string For(float amount)
     {
+        if (Whole(amount) is int whole)
+        {
+            if (wholes.TryGetValue(whole, out string? shown)) return shown;
+            if (wholes.Count >= Kept) wholes.Clear();
+            shown = whole.ToString(CultureInfo.InvariantCulture);
+            wholes[whole] = shown;
+            return shown;
+        }
         if (texts.TryGetValue(amount, out string? text)) return text;
         if (texts.Count >= Kept) texts.Clear();
         text = amount.ToString("#", CultureInfo.InvariantCulture);
         texts[amount] = text;
         return text;
+    }
+
+    /// <summary>
+    /// The whole number "#" rounds the amount to, when that is certain: from 1 to 99,999 and not
+    /// within a hundredth of a half. "#" rounds the float's shortest digits, which near a half may
+    /// already have rounded up (1283.4996 reads 1284).
+    /// </summary>
+    private static int? Whole(float amount)
+    {
+        if (!(amount >= 1f && amount < 99_999f)) return null;
+        float floor = MathF.Floor(amount);
+        float fraction = amount - floor;
+        if (MathF.Abs(fraction - 0.5f) < 0.01f) return null;
+        return (int)floor + (fraction > 0.5f ? 1 : 0);
     }
 }

@@ -12,17 +12,24 @@ namespace Horda.Game.Shots;
 /// zombies (and nicks the soldier). "explosaoinimigo" is the zombies' own blast (the exploder, the
 /// bombs): tagged "explosaoinimigo", it hurts the soldier hard and other zombies too. Each is a
 /// damage area (a solid box, live for a fifth of a second) with a fireball and a boom, and a burst
-/// that throws debris and pushes bodies at its first contact.
+/// that throws debris and pushes bodies at its first contact. Both are kept for reuse: explosive
+/// volleys leave dozens, and nothing holds on to a blast once it is gone.
 /// </summary>
 public static class ExplosionTemplates
 {
     public static readonly Template Explosao = new(GameTags.Explosion, rt => Build(rt, new Blast(
         tag: GameTags.Explosion, area: 3f, cubesInRow: 2, fireSize: 0.8f,
-        hot: new Color(1f, 0.8f, 0.25f), smoke: new Color(0.6f, 0.12f, 0.02f, 0f))));
+        hot: new Color(1f, 0.8f, 0.25f), smoke: new Color(0.6f, 0.12f, 0.02f, 0f))))
+    {
+        keep = 128,
+    };
 
     public static readonly Template ExplosaoInimigo = new(GameTags.ZombieExplosion, rt => Build(rt, new Blast(
         tag: GameTags.ZombieExplosion, area: 4f, cubesInRow: 3, fireSize: 1.1f,
-        hot: new Color(0.75f, 1f, 0.3f), smoke: new Color(0.35f, 0.15f, 0.05f, 0f))));
+        hot: new Color(0.75f, 1f, 0.3f), smoke: new Color(0.35f, 0.15f, 0.05f, 0f))))
+    {
+        keep = 128,
+    };
 
     /// <summary>One explosion's look and reach: the tag it hurts with, the area's width, debris per edge.</summary>
     private sealed record Blast(string tag, float area, int cubesInRow, float fireSize, Color hot, Color smoke);

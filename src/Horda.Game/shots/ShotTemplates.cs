@@ -28,7 +28,11 @@ public static class ShotTemplates
     /// <summary>How high above the soldier's feet a shot leaves the gun.</summary>
     public const float MuzzleHeight = 1f;
 
-    public static readonly Template Tiro = new("tiro", rt => BuildShot(rt, ExplosionTemplates.Explosao));
+    /// <summary>
+    /// Kept for reuse: a volley fires several, and a removed shot is held by nothing but the contacts
+    /// the zombies count, which end in the physics step after it goes (before a kept tree is reused).
+    /// </summary>
+    public static readonly Template Tiro = new("tiro", rt => BuildShot(rt, ExplosionTemplates.Explosao)) { keep = 64 };
 
     /// <summary>
     /// Gives the soldier his gun: a child "mira" with the range sphere and <see cref="Playercheckdistancia"/>,

@@ -119,7 +119,11 @@ public static class WeaponSounds
         go.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(clip), playOnAwake = true, volume = volume });
         go.AddComponent(new OneShotEffect { lifetime = seconds });
         return go;
-    });
+    })
+    {
+        // One goes with every volley and every critical hit; nothing holds on to them once made.
+        keep = 32,
+    };
 
     private static Template[] MakeShotTemplates()
     {

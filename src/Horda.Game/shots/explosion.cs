@@ -10,13 +10,13 @@ namespace Horda.Game.Shots;
 /// The burst of an explosion: at its first contact it throws a block of small cubes and pushes
 /// every body around, then it is gone.
 /// </summary>
-public sealed class explosion : Behaviour, ICollisionListener
+public sealed class explosion : Behaviour, ICollisionListener, IReusable
 {
     /// <summary>The material given to every debris cube.</summary>
     public const string CubeMaterial = "tiromaterial";
 
     /// <summary>Edge length and mass of a debris cube.</summary>
-    public float cubeSize = 0.2f;
+    public float cubeSize = DebrisTemplate.Size;
 
     /// <summary>Cubes along each edge of the debris block.</summary>
     public int cubesInRow = 5;
@@ -44,17 +44,19 @@ public sealed class explosion : Behaviour, ICollisionListener
         Run.shake.Blast(runtime, transform.position);
     }
 
+    // The pivot is worked out again at Awake.
+    public void ResetForReuse() => burst = false;
+
     public void OnCollisionEnter(Collision collision)
     {
         // Several contacts can begin in one step; the block is thrown once.
         if (burst) return;
         burst = true;
-        Material material = MaterialRegistry.Of(runtime).Get(CubeMaterial);
         for (int x = 0; x < cubesInRow; x++)
         {
             for (int y = 0; y < cubesInRow; y++)
             {
-                for (int z = 0; z < cubesInRow; z++) CreatePiece(x, y, z, material);
+                for (int z = 0; z < cubesInRow; z++) CreatePiece(x, y, z);
             }
         }
         Vector3 at = transform.position;
@@ -67,16 +69,12 @@ public sealed class explosion : Behaviour, ICollisionListener
         runtime.Destroy(gameObject);
     }
 
-    private void CreatePiece(int x, int y, int z, Material material)
+    private void CreatePiece(int x, int y, int z)
     {
-        // Debris lives on a layer that meets nothing, so a cloud of cubes costs no contacts.
-        var piece = new GameObject("Cube") { layer = GameLayers.Debris };
-        piece.transform.position = transform.position + new Vector3(cubeSize * x, cubeSize * y, cubeSize * z) - cubesPivot;
+        Vector3 at = transform.position + new Vector3(cubeSize * x, cubeSize * y, cubeSize * z) - cubesPivot;
+        GameObject piece = runtime.AddLoose(DebrisTemplate.Cube, at, Quaternion.Identity);
+        if (cubeSize == DebrisTemplate.Size) return;
         piece.transform.localScale = new Vector3(cubeSize);
-        piece.AddComponent<MeshRenderer>().sharedMaterial = material;
-        piece.AddComponent<BoxCollider>().isTrigger = true;
-        piece.AddComponent<Rigidbody>().mass = cubeSize;
-        piece.AddComponent<destroicubo>();
-        runtime.Add(piece);
+        piece.GetComponent<Rigidbody>()!.mass = cubeSize;
     }
 }

@@ -12,7 +12,7 @@ namespace Horda.Game.Shots;
 /// Every shot: picks its trail from the ammunition in use, pulses the camera when it strikes a
 /// zombie, bursts with explosive ammunition, and ends at its first contact unless it ricochets.
 /// </summary>
-public sealed class tirocontrole : Behaviour, ICollisionListener, ITriggerListener
+public sealed class tirocontrole : Behaviour, ICollisionListener, ITriggerListener, IReusable
 {
     /// <summary>Set in the template: the explosion left at a contact with explosive ammunition.</summary>
     public Template? explosivo;
@@ -45,6 +45,9 @@ public sealed class tirocontrole : Behaviour, ICollisionListener, ITriggerListen
             rastropoision?.SetActive(true);
         }
     }
+
+    // The trails' switches come back with the objects; the camera is looked up again at Awake.
+    public void ResetForReuse() => _camera = null;
 
     public void OnCollisionEnter(Collision collision) => Contact(collision.gameObject);
 

@@ -12,7 +12,7 @@ namespace Horda.Game.Shots;
 /// strikes the shot turns toward the nearest other zombie and flies on, level, for at most four
 /// zombies and five seconds; anything that is not a zombie ends it.
 /// </summary>
-public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListener
+public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListener, IReusable
 {
     /// <summary>A ricochet shot is gone this many seconds after it became one.</summary>
     public const float Lifetime = 5f;
@@ -46,6 +46,14 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
         // The next target is often behind the zombie just struck: a solid shot would stop against
         // it, so a ricochet shot passes through as a trigger, and zombies feel it as one.
         if (GetComponent<Collider>() is Collider body) body.isTrigger = true;
+    }
+
+    public void ResetForReuse()
+    {
+        closestEnemy = null;
+        hits = 0;
+        ricochete = false;
+        maixproximo = null;
     }
 
     public void OnCollisionEnter(Collision collision) => Contact(collision.gameObject);

@@ -124,7 +124,7 @@ public sealed partial class Runtime
     private void CompactObjects()
     {
         if (!objectsDirty) return;
-        objects.RemoveAll(o => o.destroyed);
+        SqueezeObjects();
         objectsDirty = false;
         removedObjects = 0;
     }
@@ -133,7 +133,7 @@ public sealed partial class Runtime
     {
         CompactObjects();
         if (!behavioursDirty) return;
-        behaviours.RemoveAll(b => b.removedFromLoop);
+        SqueezeBehaviours();
         pendingStart.RemoveAll(b => b.removedFromLoop);
         behavioursDirty = false;
         removedBehaviours = 0;

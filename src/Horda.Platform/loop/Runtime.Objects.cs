@@ -4,10 +4,32 @@ namespace Horda.Platform;
 
 public sealed partial class Runtime
 {
+    private readonly TemplatePool pool = new();
+
+    // Stand in for a reused object's or behaviour's old entry in the lists until they are squeezed,
+    // so that the new life is listed once, at the end, as a fresh object would be.
+    private readonly GameObject vacatedObject = VacatedObject();
+
+    private Behaviour vacatedBehaviour => (Behaviour)vacatedObject.Components[0];
+
+    private static GameObject VacatedObject()
+    {
+        var obj = new GameObject("(vacated)") { destroyed = true, activeInHierarchy = false };
+        obj.AddComponent(new VacatedPart { removedFromLoop = true });
+        return obj;
+    }
+
+    private sealed class VacatedPart : Behaviour
+    {
+    }
+
+    /// <summary>Removed trees kept for reuse by templates with <see cref="Template.keep"/>.</summary>
+    public int keptCount => pool.count;
+
     /// <summary>Builds a template at a world position and rotation, optionally as a child, and wakes it at once.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject obj = template.Build(this);
+        GameObject obj = Obtain(template);
         if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
         obj.transform.SetPositionAndRotation(position, rotation);
         return Wake(obj, template);
@@ -16,9 +38,23 @@ public sealed partial class Runtime
     /// <summary>Builds a template with the placement it was built with (local to the parent when one is given).</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
-        GameObject obj = template.Build(this);
+        GameObject obj = Obtain(template);
         if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
         return Wake(obj, template);
+    }
+
+    /// <summary>
+    /// Makes a template's tree as a loose part at a world position and wakes it, as <see cref="Add"/>
+    /// would a tree built by hand: no <see cref="Instantiated"/> event and no template name. For the
+    /// pieces of an effect (debris and the like) that are no spawn of their own but come in numbers,
+    /// so that a template that keeps its objects saves building them.
+    /// </summary>
+    public GameObject AddLoose(Template template, Vector3 position, Quaternion rotation)
+    {
+        GameObject obj = Obtain(template);
+        obj.templateName = null;
+        obj.transform.SetPositionAndRotation(position, rotation);
+        return Add(obj);
     }
 
     private GameObject Wake(GameObject obj, Template template)
@@ -26,6 +62,70 @@ public sealed partial class Runtime
         if (obj.runtime == null) Add(obj);
         if (!obj.destroyed) Instantiated?.Invoke(obj, template);
         return obj;
+    }
+
+    /// <summary>A kept tree of the template put back as built, or a fresh build (recorded when the template keeps).</summary>
+    private GameObject Obtain(Template template)
+    {
+        if (template.keep <= 0) return template.Build(this);
+        GameObject? reused = pool.Take(template, time.frameCount, physics.stepCount);
+        if (reused != null)
+        {
+            Vacate(reused);
+            return reused;
+        }
+        GameObject built = template.Build(this);
+        built.kept = KeptTree.Record(built, template);
+        built.keptBy = template;
+        return built;
+    }
+
+    /// <summary>Drops removed objects from the list, keeping each one's place in it up to date.</summary>
+    private void SqueezeObjects()
+    {
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject o = objects[i];
+            if (o.destroyed) continue;
+            o.listIndex = kept;
+            objects[kept++] = o;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+    }
+
+    /// <summary>Drops removed behaviours from the loop list, keeping each one's place in it up to date.</summary>
+    private void SqueezeBehaviours()
+    {
+        int kept = 0;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.removedFromLoop) continue;
+            b.loopIndex = kept;
+            behaviours[kept++] = b;
+        }
+        behaviours.RemoveRange(kept, behaviours.Count - kept);
+    }
+
+    /// <summary>Replaces the old entries of a reused tree in the loop lists, which are only squeezed now and then.</summary>
+    private void Vacate(GameObject obj)
+    {
+        int at = obj.listIndex;
+        if ((uint)at < (uint)objects.Count && objects[at] == obj) objects[at] = vacatedObject;
+        obj.listIndex = -1;
+        IReadOnlyList<Component> parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is not Behaviour b) continue;
+            int bi = b.loopIndex;
+            if ((uint)bi < (uint)behaviours.Count && behaviours[bi] == b) behaviours[bi] = vacatedBehaviour;
+            b.loopIndex = -1;
+            // Only a behaviour removed before its Start can still wait in this list (for the rest of its frame).
+            int si = pendingStart.IndexOf(b);
+            if (si >= 0) pendingStart[si] = vacatedBehaviour;
+        }
+        foreach (Transform child in obj.transform.ChildList) Vacate(child.gameObject);
     }
 
     /// <summary>Brings an object tree built outside the runtime into it and wakes its active parts.</summary>
@@ -58,6 +158,7 @@ public sealed partial class Runtime
         obj.id = nextId++;
         Transform? p = obj.transform.parent;
         obj.activeInHierarchy = obj.activeSelf && (p == null || p.gameObject.activeInHierarchy);
+        obj.listIndex = objects.Count;
         objects.Add(obj);
         Index.Add(obj);
         IReadOnlyList<Component> parts = obj.Components;
@@ -77,6 +178,7 @@ public sealed partial class Runtime
     {
         if (c is Behaviour b)
         {
+            b.loopIndex = behaviours.Count;
             behaviours.Add(b);
             pendingStart.Add(b);
         }
@@ -184,6 +286,11 @@ public sealed partial class Runtime
         obj.transform.Unlink();
         RemoveTree(obj);
         Removed?.Invoke(obj);
+        // Kept only once every listener has heard of the removal: one might still look at the object.
+        if (obj.keptBy is Template from && obj.destroyed && obj.transform.parent == null)
+        {
+            pool.Keep(from, obj, time.frameCount, physics.stepCount);
+        }
     }
 
     private void RemoveTree(GameObject obj)

@@ -24,6 +24,8 @@ public sealed partial class Runtime
             DestroyImmediate(o);
         }
         pendingDestroy.RemoveAll(p => p.obj.destroyed);
+        // The next scene may build its objects differently (and their builders set the scene up).
+        pool.Clear();
         CompactObjects();
         CompactBehaviours();
         fixedAccumulator = 0f;

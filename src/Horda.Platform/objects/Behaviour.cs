@@ -18,6 +18,9 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool removedFromLoop;
 
+    /// <summary>Where the runtime's loop list last took this behaviour in (the entry may since have been squeezed out).</summary>
+    internal int loopIndex = -1;
+
     protected internal virtual void Start() { }
 
     protected internal virtual void Update() { }

@@ -39,6 +39,23 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableCalled;
 
+    /// <summary>
+    /// Puts the engine's own flags back to those of a part that was never woken, with the switch as
+    /// the template built it; the pool does this before a kept object is handed out again.
+    /// </summary>
+    internal void Rewind(bool enabledAsBuilt)
+    {
+        awakened = false;
+        destroyed = false;
+        enableCalled = false;
+        enabledSelf = enabledAsBuilt;
+        if (this is Behaviour b)
+        {
+            b.started = false;
+            b.removedFromLoop = false;
+        }
+    }
+
     /// <summary>The contact callbacks this component implements, plus one (0 until first asked).</summary>
     internal byte contactCallbacks;
 

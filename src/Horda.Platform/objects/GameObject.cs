@@ -77,6 +77,28 @@ public sealed class GameObject
     /// <summary>Survives scene loads (set through <see cref="Runtime.DontDestroyOnLoad"/>).</summary>
     internal bool keepOnLoad;
 
+    /// <summary>Where the runtime's object list last took this object in (the entry may since have been squeezed out).</summary>
+    internal int listIndex = -1;
+
+    /// <summary>The as-built record of a tree whose template keeps its removed objects (roots only).</summary>
+    internal KeptTree? kept;
+
+    /// <summary>The template whose pool takes this tree back when it is removed (roots of keeping templates only).</summary>
+    internal Template? keptBy;
+
+    /// <summary>Puts name, tag, layer and switch back as built, outside any runtime (the pool, before reuse).</summary>
+    internal void Rewind(string name, string tag, int layerAsBuilt, bool active)
+    {
+        objName = name;
+        objTag = tag;
+        layer = layerAsBuilt;
+        activeSelfFlag = active;
+        runtime = null;
+        destroyed = false;
+        destroyPending = false;
+        keepOnLoad = false;
+    }
+
     public bool CompareTag(string t) => objTag == t;
 
     public void SetActive(bool value)
@@ -212,7 +234,9 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         runtime?.ActiveChanged(this, now);
-        foreach (Transform child in transform.Children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
+        // A callback may reparent children; the copy is pooled, as switching parts on and off is common.
+        using var children = new Snapshot<Transform>(transform.ChildList);
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     public override string ToString() => objName;

@@ -18,6 +18,14 @@ public sealed class Template
 
     public string name { get; }
 
+    /// <summary>
+    /// How many removed trees of this template the runtime keeps to hand out again instead of building
+    /// anew (0: none). A kept tree is put back as the build left it and lives a whole new life with a
+    /// new id, so only templates whose objects nobody holds on to past their removal should keep any,
+    /// and every behaviour in them must be <see cref="IReusable"/>.
+    /// </summary>
+    public int keep { get; init; }
+
     /// <summary>Builds a new, not yet woken tree. Callers normally use Instantiate instead.</summary>
     public GameObject Build(Runtime runtime)
     {

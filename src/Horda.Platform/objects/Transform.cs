@@ -117,6 +117,15 @@ public sealed class Transform
 
     public Transform root => parent == null ? this : parent.root;
 
+    /// <summary>Puts the local placement back exactly as recorded (the pool, before reuse); the stamp still moves on.</summary>
+    internal void RestoreLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPos = position;
+        localRot = rotation;
+        localScl = scale;
+        changes++;
+    }
+
     /// <summary>
     /// A number that grows whenever the world placement may have changed: the sum of the change counts
     /// up the chain of parents. The counts only grow and a change of parent adds the old chain's sum to
@@ -202,6 +211,24 @@ public sealed class Transform
     }
 
     /// <summary>Leaves the parent without any callbacks (the object is being removed).</summary>
+    /// <summary>
+    /// Puts the children back in the recorded order, taking back those that were removed on their
+    /// own and are loose (the pool, before reuse, with the whole tree outside any runtime).
+    /// </summary>
+    internal void RestoreChildren(Transform[] order)
+    {
+        children.Clear();
+        foreach (Transform child in order)
+        {
+            if (child.parent != this)
+            {
+                child.LeaveChain();
+                child.parent = this;
+            }
+            children.Add(child);
+        }
+    }
+
     internal void Unlink()
     {
         parent?.children.Remove(this);

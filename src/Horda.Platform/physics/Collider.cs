@@ -104,6 +104,13 @@ public abstract class Collider : Component
     /// <summary>Forgets that the shape is up to date (a body moved it without its transform).</summary>
     internal void ShapeMoved() => shapeStamp = NoStamp;
 
+    /// <summary>Forgets where the shape was placed, so the next refresh builds it from scratch as for a new collider (a kept object handed out again).</summary>
+    internal void ForgetPlacement()
+    {
+        shapeStamp = NoStamp;
+        hasPlacement = false;
+    }
+
     private const long NoStamp = -1;
 
     /// <summary>The transform's placement stamp when <see cref="shape"/> was last made from it.</summary>

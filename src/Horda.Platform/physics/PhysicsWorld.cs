@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld
     private int nextColliderId = 1;
     private int stepIndex;
 
+    /// <summary>Fixed steps taken so far (the template pool waits for one past a removal).</summary>
+    internal int stepCount => stepIndex;
+
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;

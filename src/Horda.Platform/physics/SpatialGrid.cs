@@ -153,14 +153,15 @@ internal sealed class SpatialGrid
     {
         int size = 1024;
         while (size < entryCount * 2) size <<= 1;
-        if (bucketFill.Length != size)
+        // Grown only: a crowd whose entries hover about a power of two would otherwise swap tables every step.
+        if (bucketFill.Length < size)
         {
             bucketFill = new int[size];
             bucketStart = new int[size + 1];
         }
         mask = size - 1;
         if (entries.Length < entryCount) entries = new Entry[staged.Length];
-        Array.Clear(bucketFill);
+        Array.Clear(bucketFill, 0, size);
         for (int e = 0; e < entryCount; e++)
         {
             stagedBucket[e] &= mask;

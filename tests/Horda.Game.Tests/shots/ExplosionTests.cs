@@ -29,9 +29,9 @@ public sealed class ExplosionTests
     }
 
     /// <summary>A bare burst, as the blasts carry it (no body of its own), that goes off at once on a still block.</summary>
-    private static (GameStage stage, List<GameObject> cubes) Burst(int cubesInRow, Vector3 at)
+    private static (GameStage stage, List<GameObject> cubes) Burst(int cubesInRow, Vector3 at, GameStage? on = null)
     {
-        var stage = GameStage.ZombieArena();
+        var stage = on ?? GameStage.ZombieArena();
         Runtime rt = stage.rt;
         GameObject block = rt.CreateObject("bloco");
         block.transform.position = at;
@@ -72,6 +72,35 @@ public sealed class ExplosionTests
         Assert.All(cubes, c => Assert.False(c.destroyed));
         stage.RunFrames(3, 0.02f);
         Assert.All(cubes, c => Assert.True(c.destroyed));
+    }
+
+    [Fact]
+    public void A_later_burst_throws_the_cubes_of_an_earlier_one_again_as_new()
+    {
+        (GameStage stage, List<GameObject> first) = Burst(2, Vector3.Zero);
+        var spawned = new List<string>();
+        stage.rt.Instantiated += (o, _) => spawned.Add(o.name);
+        stage.RunFrames(60, 0.02f);
+        Assert.All(first, c => Assert.True(c.destroyed));
+
+        var at = new Vector3(4f, 1f, 4f);
+        (_, List<GameObject> second) = Burst(2, at, stage);
+        List<GameObject> live = second.Where(c => !c.destroyed).ToList();
+
+        Assert.Equal(8, live.Count);
+        Assert.Equal(8, live.Intersect(first).Count());
+        Assert.All(live, c =>
+        {
+            Assert.Equal(0f, Vector3.Distance(at, c.transform.position), 0);
+            Assert.Equal(new Vector3(0.2f), c.transform.localScale);
+            Assert.Null(c.templateName);
+            Assert.InRange(c.GetComponent<destroicubo>()!.tempo, 0f, 0.05f);
+        });
+        Assert.DoesNotContain("Cube", spawned);
+        stage.RunFrames(48, 0.02f);
+        Assert.All(live, c => Assert.False(c.destroyed));
+        stage.RunFrames(3, 0.02f);
+        Assert.All(live, c => Assert.True(c.destroyed));
     }
 
     [Theory]
