@@ -14,8 +14,8 @@ namespace Horda.Game.Roulette;
 public sealed record PowerUp(int number, int min, int max, string icon, string label, bool stacks, string effect,
     Action<float> apply, Func<float>? amount = null, Func<bool>? isOn = null)
 {
-    /// <summary>The label object's name for this power-up: "p" and its number.</summary>
-    public string name => "p" + number;
+    /// <summary>The label object's name for this power-up: "p" and its number, written once (the choice buttons ask for it every frame).</summary>
+    public string name { get; } = "p" + number;
 
     /// <summary>What choosing it now does to the run.</summary>
     public void Apply() => apply(amount?.Invoke() ?? 0f);

@@ -19,6 +19,9 @@ public sealed class destroitexto : Behaviour
     /// <summary>Seconds after it appeared in which a hit of the same kind adds to the number.</summary>
     public const float MergeSeconds = 0.4f;
 
+    /// <summary>Seconds at the end of its life over which the number fades out, as it nears the camera's height.</summary>
+    public const float FadeSeconds = 1f;
+
     /// <summary>How far above a younger number of one zombie the next one starts, in metres.</summary>
     public const float LineHeight = 0.45f;
 
@@ -33,6 +36,7 @@ public sealed class destroitexto : Behaviour
 
     private float age;
     private Color colour;
+    private TextMesh3D? label;
 
     protected override void Start() => runtime.Destroy(gameObject, Lifetime);
 
@@ -53,9 +57,11 @@ public sealed class destroitexto : Behaviour
         return true;
     }
 
+    private TextMesh3D? Label => label ??= GetComponentInChildren<TextMesh3D>();
+
     private void Write()
     {
-        if (GetComponentInChildren<TextMesh3D>() is not TextMesh3D text) return;
+        if (Label is not TextMesh3D text) return;
         text.text = DamageLabels.For(amount);
         text.color = colour;
     }
@@ -67,5 +73,8 @@ public sealed class destroitexto : Behaviour
         RandomSource r = runtime.random;
         transform.localPosition += Offset;
         transform.localPosition += new Vector3(r.Range(-Randomi.X, Randomi.X), r.Range(-Randomi.Y, Randomi.Y), r.Range(-Randomi.Z, Randomi.Z));
+        // Its last second it climbs toward the lens and would grow over the picture: it fades instead.
+        float left = Lifetime - age;
+        if (left < FadeSeconds && Label is TextMesh3D text) text.color = colour with { a = colour.a * MathF.Max(0f, left) / FadeSeconds };
     }
 }

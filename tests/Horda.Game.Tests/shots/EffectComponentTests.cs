@@ -2,6 +2,8 @@ using System.Numerics;
 using Horda.Game.Shots;
 using Horda.Platform;
 using Horda.Platform.Animation;
+using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Shots;
 
@@ -50,6 +52,23 @@ public class EffectComponentTests
         Assert.False(obj.destroyed);
         rt.RunFrames(8, Frame);
         Assert.True(obj.destroyed);
+    }
+
+    [Fact]
+    public void A_damage_text_keeps_its_colour_until_its_last_second_and_fades_out_over_it()
+    {
+        var text = new destroitexto();
+        (Runtime rt, GameObject obj) = Stage(text, o => o.AddComponent(new TextMesh3D()));
+        var red = new Color(1f, 0.2f, 0.1f, 0.9f);
+        text.Begin(12f, red);
+        TextMesh3D label = obj.GetComponent<TextMesh3D>()!;
+        rt.RunFrames(119, Frame);
+        Assert.Equal(red, label.color);
+        rt.RunFrames(30, Frame);
+        Assert.Equal(red with { a = 0f }, label.color with { a = 0f });
+        Assert.InRange(label.color.a, 0.4f * 0.9f, 0.6f * 0.9f);
+        rt.RunFrames(29, Frame);
+        Assert.InRange(label.color.a, 0f, 0.05f);
     }
 
     [Fact]
