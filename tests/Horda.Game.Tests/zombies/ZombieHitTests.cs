@@ -125,7 +125,8 @@ public sealed class ZombieHitTests
         float afterSecondHit = zombie.vida;
         stage.RunFrames(120);
 
-        List<TextMesh3D> green = Texts(stage).Where(t => t.color == ZombieBehaviour.TextGreen).ToList();
+        // The first tick's number is in its last second by now, fading: its colour is compared without its alpha.
+        List<TextMesh3D> green = Texts(stage).Where(t => t.color with { a = 1f } == ZombieBehaviour.TextGreen with { a = 1f }).ToList();
         Assert.Equal(3, green.Count);
         // What the poison took between the hits and after them; the hits' own rolls left out.
         float ticks = afterHit - beforeSecondHit + (afterSecondHit - zombie.vida);
@@ -146,7 +147,7 @@ public sealed class ZombieHitTests
         stage.RunFrames(55);
 
         Assert.Equal(dead, zombie.vida);
-        Assert.DoesNotContain(Texts(stage), t => t.color == ZombieBehaviour.TextGreen);
+        Assert.DoesNotContain(Texts(stage), t => t.color with { a = 1f } == ZombieBehaviour.TextGreen with { a = 1f });
         stage.RunFrames(10);
         Assert.True(zombie.gameObject.destroyed);
     }
