@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.UI;
@@ -44,7 +45,7 @@ public sealed class FrameRenderer : IDisposable
     public Figures lastFrame { get; private set; }
 
     /// <summary>How much one frame drew.</summary>
-    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems, int picturesUploaded, int picturesWanted);
+    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems, int picturesUploaded, int picturesWanted, int pointLights, long lightPixels, double meshSendMs);
 
     /// <summary>Draws the frame between raylib's BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
@@ -53,11 +54,14 @@ public sealed class FrameRenderer : IDisposable
         meshes.BeginFrame();
         Raylib.ClearBackground(Backdrop);
         IReadOnlyList<Camera> cameras = CameraRegistry.Of(rt).cameras;
-        int meshCount = 0, particles = 0;
+        int meshCount = 0, particles = 0, lights = 0;
+        long lightPixels = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             DrawCamera(cameras[i], width, height);
             meshCount += meshes.drawnLastPass;
+            lights += meshes.lightsLastPass;
+            lightPixels += meshes.lightPixelsLastPass;
             particles += effects.particlesDrawn;
         }
         Rlgl.DisableBackfaceCulling();
@@ -68,7 +72,8 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         if (cameras.Count == 0 && canvases.itemsDrawn == 0) Raylib.DrawText(rt.sceneName, 20, 20, 20, RColor.RayWhite);
-        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn, pictures.uploaded, pictures.uploadedWhenDrawn);
+        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn, pictures.uploaded, pictures.uploadedWhenDrawn, lights, lightPixels,
+            Stopwatch.GetElapsedTime(0, meshes.batch.sendTicks).TotalMilliseconds);
     }
 
     private void DrawCamera(Camera cam, int width, int height)
@@ -84,7 +89,7 @@ public sealed class FrameRenderer : IDisposable
         // raylib keeps its matrices in the column-vector layout: the transposes of these.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        meshes.Draw(view, view * projection);
+        meshes.Draw(view, view * projection, new PixelRect(x, y, w, h));
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
