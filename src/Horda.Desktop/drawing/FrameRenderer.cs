@@ -28,6 +28,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly CanvasPainter canvases;
     private readonly WorldTextPainter worldText;
     private readonly ServiceOverlays overlays;
+    private CameraView[] views = new CameraView[4];
     private readonly Camera3D placeholder = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public FrameRenderer(Runtime runtime, TextPainter text, ComponentScanner scanner, ServiceOverlays overlays)
@@ -56,9 +57,16 @@ public sealed class FrameRenderer : IDisposable
         IReadOnlyList<Camera> cameras = CameraRegistry.Of(rt).cameras;
         int meshCount = 0, particles = 0, lights = 0;
         long lightPixels = 0;
+        if (views.Length < cameras.Count) views = new CameraView[cameras.Count * 2];
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], width, height);
+            CameraClearFlags clear = cameras[i].clearFlags;
+            views[i] = new CameraView(Viewport(cameras[i]), clear is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
+        }
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (CameraView.HiddenByLater(views.AsSpan(0, cameras.Count), i)) continue;
+            DrawCamera(cameras[i], views[i].viewport, width, height);
             meshCount += meshes.drawnLastPass;
             lights += meshes.lightsLastPass;
             lightPixels += meshes.lightPixelsLastPass;
@@ -76,11 +84,16 @@ public sealed class FrameRenderer : IDisposable
             Stopwatch.GetElapsedTime(0, meshes.batch.sendTicks).TotalMilliseconds);
     }
 
-    private void DrawCamera(Camera cam, int width, int height)
+    /// <summary>The camera's viewport in whole pixels, from the bottom-left.</summary>
+    private static PixelRect Viewport(Camera cam)
     {
         ScreenRect px = cam.pixelRect;
-        int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y);
-        int w = Math.Max(1, (int)MathF.Round(px.width)), h = Math.Max(1, (int)MathF.Round(px.height));
+        return new PixelRect((int)MathF.Round(px.x), (int)MathF.Round(px.y), Math.Max(1, (int)MathF.Round(px.width)), Math.Max(1, (int)MathF.Round(px.height)));
+    }
+
+    private void DrawCamera(Camera cam, PixelRect viewport, int width, int height)
+    {
+        (int x, int y, int w, int h) = (viewport.x, viewport.y, viewport.width, viewport.height);
         Clear(cam, x, y, w, h, height);
 
         Raylib.BeginMode3D(placeholder);
@@ -89,7 +102,7 @@ public sealed class FrameRenderer : IDisposable
         // raylib keeps its matrices in the column-vector layout: the transposes of these.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        meshes.Draw(view, view * projection, new PixelRect(x, y, w, h));
+        meshes.Draw(view, view * projection, viewport);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

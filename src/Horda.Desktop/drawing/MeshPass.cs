@@ -84,7 +84,6 @@ public sealed class MeshPass : IDisposable
         }
         textured.Sort(byTexture);
 
-        lit.UsePointLights(false);
         DrawOpaque();
         lightPixelsLastPass = 0;
         if (lightCount > 0) DrawLitAgain();
@@ -105,9 +104,10 @@ public sealed class MeshPass : IDisposable
         drawnLastPass = itemCount;
     }
 
-    /// <summary>The opaque meshes, plain then by picture.</summary>
+    /// <summary>The opaque meshes, plain then by picture, by the sun alone.</summary>
     private void DrawOpaque()
     {
+        lit.UsePointLights(false);
         batcher.UseTexture(0);
         foreach (int i in plain) Add(items[i]);
         foreach (int i in textured)
@@ -222,8 +222,8 @@ public sealed class MeshPass : IDisposable
                 texture = pictures.TextureOf(first?.texture),
                 transparent = first?.transparent == true || c.a < 0.999f,
                 depth = -Vector3.Transform(centre, view).Z,
-                lit = lightCount > 0 ? LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents)) : default,
             };
+            if (lightCount > 0) items[itemCount - 1].lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents));
         }
     }
 

@@ -7,6 +7,10 @@ public readonly record struct PixelRect(int x, int y, int width, int height)
 
     public long area => isEmpty ? 0 : (long)width * height;
 
+    /// <summary>True when every pixel of <paramref name="other"/> is one of these.</summary>
+    public bool Contains(PixelRect other) =>
+        other.x >= x && other.y >= y && other.x + other.width <= x + width && other.y + other.height <= y + height;
+
     /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
     public PixelRect Union(PixelRect other)
     {

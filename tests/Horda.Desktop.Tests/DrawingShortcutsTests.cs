@@ -7,9 +7,10 @@ namespace Horda.Desktop.Tests;
 /// <summary>
 /// The sums that cut a point light's pass down to the pixels it can reach: the world box of a mesh,
 /// the part of a light's sphere inside it, and the pixels a box covers on screen. Each may only
-/// ever be too large, never too small, or a lit pool would be cut off at an edge.
+/// ever be too large, never too small, or a lit pool would be cut off at an edge. And which cameras
+/// need not be drawn, being painted over by a later one.
 /// </summary>
-public class LightReachTests
+public class DrawingShortcutsTests
 {
     private static readonly PixelRect Screen = new(0, 0, 1280, 720);
 
@@ -106,6 +107,26 @@ public class LightReachTests
 
         Assert.Equal(new PixelRect(x, y, w, h), a.Union(b));
         Assert.Equal(new PixelRect(x, y, w, h), b.Union(a));
+    }
+
+    public static TheoryData<string, CameraView[], bool[]> Cameras => new()
+    {
+        // name, the cameras in drawing order, which of them are left out
+        { "the game-over close-up over the map", [new(Screen, true), new(Screen, true)], [true, false] },
+        { "a later one that clears only depth", [new(Screen, true), new(Screen, false)], [false, false] },
+        { "a later one over a part of the screen", [new(Screen, true), new(new PixelRect(0, 0, 640, 720), true)], [false, false] },
+        { "a small one under a full one", [new(new PixelRect(100, 100, 200, 200), true), new(Screen, true)], [true, false] },
+        { "an earlier one never hides a later", [new(Screen, true), new(new PixelRect(10, 10, 50, 50), false)], [false, false] },
+        { "three, the middle one covering the first", [new(new PixelRect(0, 0, 640, 360), false), new(Screen, true), new(new PixelRect(0, 0, 320, 180), true)], [true, false, false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void A_camera_painted_over_by_a_later_one_is_not_drawn(string name, CameraView[] views, bool[] hidden)
+    {
+        bool[] got = Enumerable.Range(0, views.Length).Select(i => CameraView.HiddenByLater(views, i)).ToArray();
+
+        Assert.True(hidden.SequenceEqual(got), $"{name}: {string.Join(",", got)}");
     }
 
     private sealed class VectorNear : IEqualityComparer<Vector3>
