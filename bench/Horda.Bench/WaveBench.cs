@@ -18,8 +18,10 @@ namespace Horda.Bench;
 /// A map drawn late in a run: "Mapa1" in the window at wave 15, with 100 of the game's own zombies
 /// (the seven types wave 15 sends, drawn at random as its spawner draws them) around the bot-played
 /// soldier, who fires as in play. The zombies do not die, so the crowd stays the same while frames
-/// are timed. Prints the median and 99th-percentile frame (game frame, drawing and buffer swap)
-/// against the 16.7 ms of 60 frames a second. Without a display it says so and skips.
+/// are timed, by day and then by night (wave 15 is a night, with the soldier's lamp on). Prints the median and 99th-percentile frame, and of its parts (the game's frame, the
+/// drawing calls, the buffer swap), against the 16.7 ms of 60 frames a second; the collections
+/// that fell in the timed frames; and what the slowest 1 % were made of. Without a display it says
+/// so and skips.
 /// </summary>
 public static class WaveBench
 {
@@ -74,24 +76,99 @@ public static class WaveBench
         Player.vida = 1_000_000;
         // Long enough for the crowd to close in around the soldier.
         for (int i = 0; i < 600; i++) Frame();
-
-        const int samples = 600;
-        var times = new double[samples];
-        int meshes = 0;
-        for (int i = 0; i < samples; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            meshes += renderer.lastFrame.meshes;
-        }
-        Array.Sort(times);
         int alive = crowd.Count(z => !z.gameObject.destroyed);
         Console.WriteLine($"Mapa1 at wave {Wave}: {alive} zombies of the wave's seven types around the soldier, who fires as in play");
-        Horda.Bench.Measure.Line("meshes drawn per frame (after culling), mean", meshes / (double)samples, "");
-        Horda.Bench.Measure.Line("median frame", times[samples / 2], "ms");
-        Horda.Bench.Measure.Line("  share of the 60 fps budget", times[samples / 2] / Budget, "ratio");
-        Horda.Bench.Measure.Line("99th percentile frame", times[(int)(samples * 0.99)], "ms");
-        Horda.Bench.Measure.Line("  share of the 60 fps budget", times[(int)(samples * 0.99)] / Budget, "ratio");
+        Console.WriteLine("-- by day");
+        Time(rt, scanner, renderer);
+        // Every fifth wave is a night, as the camera's wave count brings it: a moonlit scene light,
+        // and the soldier's own lamp on (a point light over the whole crowd) besides the shots'.
+        noite.noiteb = true;
+        noite.dia = false;
+        for (int i = 0; i < 60; i++) Frame();
+        Console.WriteLine("-- by night, as wave 15 is played");
+        Time(rt, scanner, renderer);
     }
+
+    private static void Time(Runtime rt, ComponentScanner scanner, FrameRenderer renderer)
+    {
+        const int samples = 600;
+        var split = new Sample[samples];
+        int meshes = 0;
+        int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        for (int i = 0; i < samples; i++)
+        {
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1);
+            long start = Stopwatch.GetTimestamp();
+            rt.screen.SetSize(1280, 720);
+            scanner.Refresh();
+            rt.Step(1f / 60f);
+            long stepped = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(1280, 720);
+            Rlgl.DrawRenderBatchActive();
+            long drawn = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            FrameRenderer.Figures f = renderer.lastFrame;
+            double drawing = Ms(stepped, drawn);
+            split[i] = new Sample(Ms(start, end), Ms(start, stepped), drawing - f.meshSendMs, f.meshSendMs, Ms(drawn, end),
+                GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, f.pointLights, f.lightPixels);
+            meshes += f.meshes;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / samples;
+        Horda.Bench.Measure.Line("meshes drawn per frame (after culling), mean", meshes / (double)samples, "");
+        Figure("frame", split, s => s.frame);
+        Figure("simulation (rt.Step)", split, s => s.simulation);
+        Figure("drawing: gathering the scene, interface, texts", split, s => s.gathering);
+        Figure("drawing: meshes handed to the driver", split, s => s.sending);
+        // A software OpenGL does the rasterising here, so this is most of the pixels' cost.
+        Figure("buffer swap", split, s => s.swap);
+        // Summed over every thread, the rasteriser's too: steadier than the wall clock on a busy machine.
+        Horda.Bench.Measure.Line("processor time per frame, all threads, mean", cpu, "ms");
+        Horda.Bench.Measure.Line("bytes allocated on the game's thread per frame, mean", allocated / (double)samples, "B");
+        Horda.Bench.Measure.Line("gen-0 collections in the timed frames", GC.CollectionCount(0) - gen0Before, "");
+        Horda.Bench.Measure.Line("gen-1 collections in the timed frames", GC.CollectionCount(1) - gen1Before, "");
+        Horda.Bench.Measure.Line("gen-2 collections in the timed frames", GC.CollectionCount(2) - gen2Before, "");
+
+        // What the slowest 1 % were spent on, whether a collection fell in them, and whether a shot's light lit them.
+        Sample[] slow = split.OrderByDescending(s => s.frame).Take(samples / 100).ToArray();
+        Console.WriteLine("the slowest 1 % of frames, ms: frame = simulation + gathering + handing over + swap");
+        foreach (Sample s in slow)
+        {
+            Console.WriteLine(FormattableString.Invariant(
+                $"  {s.frame,6:0.00} = {s.simulation,5:0.00} + {s.gathering,5:0.00} + {s.sending,5:0.00} + {s.swap,5:0.00}   collections gen-0 {s.gen0} gen-1 {s.gen1}, point lights {s.lights} over {s.lightPixels / 1000.0:0}k pixels"));
+        }
+        foreach (IGrouping<int, Sample> g in split.GroupBy(s => s.lights).OrderBy(g => g.Key))
+        {
+            Sample[] part = g.ToArray();
+            Horda.Bench.Measure.Line($"frames with {g.Key} point lights ({part.Length}): median swap", Median(part, s => s.swap), "ms");
+            Horda.Bench.Measure.Line($"frames with {g.Key} point lights ({part.Length}): median frame", Median(part, s => s.frame), "ms");
+        }
+    }
+
+    private static double Median(Sample[] samples, Func<Sample, double> part)
+    {
+        double[] v = samples.Select(part).Order().ToArray();
+        return v[v.Length / 2];
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    /// <summary>Median and 99th percentile of one part of the frame, with the 99th against the budget.</summary>
+    private static void Figure(string what, Sample[] samples, Func<Sample, double> part)
+    {
+        double[] v = samples.Select(part).Order().ToArray();
+        double median = v[v.Length / 2], p99 = v[(int)(v.Length * 0.99)];
+        Console.WriteLine(what);
+        Horda.Bench.Measure.Line("  median", median, "ms");
+        Horda.Bench.Measure.Line("    share of the 60 fps budget", median / Budget, "ratio");
+        Horda.Bench.Measure.Line("  99th percentile", p99, "ms");
+        Horda.Bench.Measure.Line("    share of the 60 fps budget", p99 / Budget, "ratio");
+    }
+
+    /// <summary>One timed frame in parts, in milliseconds, and the collections that fell in it.</summary>
+    private readonly record struct Sample(double frame, double simulation, double gathering, double sending, double swap, int gen0, int gen1, int lights, long lightPixels);
 }

@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool help { get; init; }
     public bool version { get; init; }
     public string? exportIcon { get; init; }
+    public string? frameTimes { get; init; }
 }
 
 /// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
@@ -36,6 +37,8 @@ public static class CommandLine
           --autoplay          let the bot play
           --headless          no window: run at 1/60 s a frame and print a summary
           --trace FILE        write one JSON line per event to FILE
+          --frame-times FILE  write each frame's times and collections as CSV to FILE when the window
+                              closes, and print their median and 99th percentile
           --export-icon DIR   write the game's icon at 64, 128 and 256 pixels into DIR and quit
           --version           print the version and quit
           --record FILE       record the session (seed, frame times, input) to FILE
@@ -95,7 +98,7 @@ public static class CommandLine
                 case "--headless":
                     o = o with { headless = true };
                     break;
-                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon" or "--record" or "--replay" or "--export-runs":
+                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon" or "--record" or "--replay" or "--export-runs" or "--frame-times":
                     if (!TakeValue(out string text))
                     {
                         error = $"{a} needs a value";
@@ -110,6 +113,7 @@ public static class CommandLine
                         "--record" => o with { record = text },
                         "--replay" => o with { replay = text },
                         "--export-runs" => o with { exportRuns = text },
+                        "--frame-times" => o with { frameTimes = text },
                         _ => o with { trace = text },
                     };
                     break;
@@ -143,6 +147,7 @@ public static class CommandLine
     public static string? Conflict(LaunchOptions o) => o switch
     {
         { headless: true, screenshot: not null } => "--screenshot needs the window; a --headless run draws nothing to save",
+        { headless: true, frameTimes: not null } => "--frame-times needs the window; a --headless run draws no frames to time",
         { replay: not null, record: not null } => "--replay plays a recording; it cannot record another",
         { replay: not null } when o.seed != null || o.scene != null || o.autoplay || o.wave != null =>
             "--replay starts as the recording did; --seed, --scene, --wave and --autoplay come from it",

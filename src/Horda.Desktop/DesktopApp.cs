@@ -100,6 +100,7 @@ public sealed class DesktopApp
         using var devices = new RaylibDevices(line => rt.log.Info(line));
         var watching = new WatchSwitch(rt.log);
         var frameTimes = new FrameTimeOverlay();
+        FrameLog? frameLog = options.frameTimes != null ? new FrameLog() : null;
         FramePacing? pacing = null;
         // A WATCH or its end puts another runtime in the window: its own scene model, overlays and sound.
         void Use(Runtime next)
@@ -126,6 +127,8 @@ public sealed class DesktopApp
                 float dt = frames == 0 ? FirstFrame : (float)(now - last);
                 last = now;
 
+                long frameStart = Stopwatch.GetTimestamp();
+                int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 rt.screen.SetSize(width, height);
                 // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
@@ -189,13 +192,17 @@ public sealed class DesktopApp
                 double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
                 if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
+                long swapStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
+                frameLog?.Add(new FrameLog.Entry(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, simulationMs, drawMs,
+                    Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1));
                 if (lastFrame) break;
             }
         }
         finally
         {
+            if (frameLog != null) WriteFrameTimes(frameLog);
             rt.Shutdown();
             trace?.AfterFrame();
             watching.Dispose();
@@ -210,6 +217,23 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return rt.exceptionCount == 0 ? 0 : 1;
+    }
+
+    /// <summary>The frames of <c>--frame-times</c> to their file, and their summary to the output.</summary>
+    private void WriteFrameTimes(FrameLog frameLog)
+    {
+        string path = Path.GetFullPath(options.frameTimes!);
+        try
+        {
+            using (var file = new StreamWriter(path))
+                frameLog.WriteCsv(file);
+            // The first second is loading and the first pictures being drawn, not play.
+            Console.Write(frameLog.Summary(1000.0 / 60.0, skip: 60));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            rt.log.Error($"frame times not saved: {path} cannot be written ({e.Message})");
+        }
     }
 
     /// <summary>The devices into the game's input; the front end's own keys (full screen, the dialogs) are handled here.</summary>

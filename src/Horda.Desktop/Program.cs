@@ -52,6 +52,11 @@ public static class Program
             Console.Error.WriteLine($"horda: {badShot}");
             return 2;
         }
+        if (options.frameTimes != null && OutputFiles.Prepare("--frame-times", options.frameTimes) is string badTimes)
+        {
+            Console.Error.WriteLine($"horda: {badTimes}");
+            return 2;
+        }
         if (!options.headless && DisplayCheck.Problem() is string problem)
         {
             Console.Error.WriteLine($"horda: {problem}");

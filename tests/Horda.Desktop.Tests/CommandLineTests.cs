@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         LaunchOptions? o = CommandLine.Parse(
             ["--scene", "Mapa3", "--seed=-7", "--data-dir", "/tmp/h", "--frames", "900", "--screenshot", "shot.png",
-             "--autoplay", "--headless", "--trace", "t.jsonl", "--version", "--export-icon=icons", "--wave", "10"], out string? error);
+             "--autoplay", "--headless", "--trace", "t.jsonl", "--version", "--export-icon=icons", "--wave", "10", "--frame-times", "times.csv"], out string? error);
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
@@ -22,6 +22,7 @@ public class CommandLineTests
             version = true,
             exportIcon = "icons",
             wave = 10,
+            frameTimes = "times.csv",
         }, o);
     }
 
@@ -40,6 +41,7 @@ public class CommandLineTests
     [InlineData("--version=2")]
     [InlineData("--export-icon")]
     [InlineData("--export-icon", "--version")]
+    [InlineData("--frame-times")]
     public void Unknown_or_malformed_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -54,6 +56,16 @@ public class CommandLineTests
         Assert.Contains("--screenshot", CommandLine.Conflict(both));
         Assert.Null(CommandLine.Conflict(both with { headless = false }));
         Assert.Null(CommandLine.Conflict(both with { screenshot = null }));
+    }
+
+    [Fact]
+    public void Frame_times_of_a_headless_run_are_refused_and_each_alone_is_not()
+    {
+        var both = new LaunchOptions { headless = true, frameTimes = "times.csv" };
+
+        Assert.Contains("--frame-times", CommandLine.Conflict(both));
+        Assert.Null(CommandLine.Conflict(both with { headless = false }));
+        Assert.Null(CommandLine.Conflict(both with { frameTimes = null }));
     }
 
     [Fact]

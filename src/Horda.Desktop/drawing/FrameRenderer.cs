@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.UI;
@@ -27,6 +28,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly CanvasPainter canvases;
     private readonly WorldTextPainter worldText;
     private readonly ServiceOverlays overlays;
+    private CameraView[] views = new CameraView[4];
     private readonly Camera3D placeholder = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public FrameRenderer(Runtime runtime, TextPainter text, ComponentScanner scanner, ServiceOverlays overlays)
@@ -44,7 +46,7 @@ public sealed class FrameRenderer : IDisposable
     public Figures lastFrame { get; private set; }
 
     /// <summary>How much one frame drew.</summary>
-    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems, int picturesUploaded, int picturesWanted);
+    public readonly record struct Figures(int cameras, int meshes, int vertices, int drawCalls, int particles, int uiItems, int picturesUploaded, int picturesWanted, int pointLights, long lightPixels, double meshSendMs);
 
     /// <summary>Draws the frame between raylib's BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
@@ -53,11 +55,21 @@ public sealed class FrameRenderer : IDisposable
         meshes.BeginFrame();
         Raylib.ClearBackground(Backdrop);
         IReadOnlyList<Camera> cameras = CameraRegistry.Of(rt).cameras;
-        int meshCount = 0, particles = 0;
+        int meshCount = 0, particles = 0, lights = 0;
+        long lightPixels = 0;
+        if (views.Length < cameras.Count) views = new CameraView[cameras.Count * 2];
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], width, height);
+            CameraClearFlags clear = cameras[i].clearFlags;
+            views[i] = new CameraView(Viewport(cameras[i]), clear is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
+        }
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (CameraView.HiddenByLater(views.AsSpan(0, cameras.Count), i)) continue;
+            DrawCamera(cameras[i], views[i].viewport, width, height);
             meshCount += meshes.drawnLastPass;
+            lights += meshes.lightsLastPass;
+            lightPixels += meshes.lightPixelsLastPass;
             particles += effects.particlesDrawn;
         }
         Rlgl.DisableBackfaceCulling();
@@ -68,14 +80,20 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         if (cameras.Count == 0 && canvases.itemsDrawn == 0) Raylib.DrawText(rt.sceneName, 20, 20, 20, RColor.RayWhite);
-        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn, pictures.uploaded, pictures.uploadedWhenDrawn);
+        lastFrame = new Figures(cameras.Count, meshCount, meshes.batch.verticesSent, meshes.batch.drawCalls, particles, canvases.itemsDrawn, pictures.uploaded, pictures.uploadedWhenDrawn, lights, lightPixels,
+            Stopwatch.GetElapsedTime(0, meshes.batch.sendTicks).TotalMilliseconds);
     }
 
-    private void DrawCamera(Camera cam, int width, int height)
+    /// <summary>The camera's viewport in whole pixels, from the bottom-left.</summary>
+    private static PixelRect Viewport(Camera cam)
     {
         ScreenRect px = cam.pixelRect;
-        int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y);
-        int w = Math.Max(1, (int)MathF.Round(px.width)), h = Math.Max(1, (int)MathF.Round(px.height));
+        return new PixelRect((int)MathF.Round(px.x), (int)MathF.Round(px.y), Math.Max(1, (int)MathF.Round(px.width)), Math.Max(1, (int)MathF.Round(px.height)));
+    }
+
+    private void DrawCamera(Camera cam, PixelRect viewport, int width, int height)
+    {
+        (int x, int y, int w, int h) = (viewport.x, viewport.y, viewport.width, viewport.height);
         Clear(cam, x, y, w, h, height);
 
         Raylib.BeginMode3D(placeholder);
@@ -84,7 +102,7 @@ public sealed class FrameRenderer : IDisposable
         // raylib keeps its matrices in the column-vector layout: the transposes of these.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        meshes.Draw(view, view * projection);
+        meshes.Draw(view, view * projection, viewport);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -23,6 +23,8 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>How much more a surface facing the sun gets.</summary>
     public const float SunShare = 0.6f;
 
+    // Both programs place vertices by the same sum, held invariant: a mesh drawn by one and then
+    // again by the other over the same depth must meet the depth it left (see MeshPass).
     // The sun and the ambient light are worked out per vertex: the shapes are low-poly with flat
     // faces, so per pixel they would give the same picture at several times the cost on a software
     // renderer. Point lights fall off within metres, so those stay per pixel, skipped when there are none.
@@ -34,6 +36,7 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        invariant gl_Position;
         uniform vec3 ambientColor;
         uniform vec3 sunColor;
         uniform vec3 sunDirection;
@@ -102,6 +105,7 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        invariant gl_Position;
         uniform vec3 ambientColor;
         uniform vec3 sunColor;
         uniform vec3 sunDirection;
@@ -128,6 +132,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly Shader flat;
     private readonly int[] flatSunLocs;
     private int pointCount;
+    private bool lightsOn = true;
     private readonly int hasTextureLoc;
     private readonly int ambientLoc;
     private readonly int sunColorLoc;
@@ -179,8 +184,25 @@ public sealed unsafe class LitShader : IDisposable
 
     public void SetPointCount(int count)
     {
-        count = Math.Clamp(count, 0, MaxPointLights);
-        pointCount = count;
+        pointCount = Math.Clamp(count, 0, MaxPointLights);
+        lightsOn = true;
+        SendPointLights();
+    }
+
+    /// <summary>
+    /// Whether the following draws are lit by the point lights set, or by the sun alone (which gives
+    /// plain surfaces the flat program). Send what was gathered before switching.
+    /// </summary>
+    public void UsePointLights(bool on)
+    {
+        if (on == lightsOn) return;
+        lightsOn = on;
+        SendPointLights();
+    }
+
+    private void SendPointLights()
+    {
+        int count = lightsOn ? pointCount : 0;
         Raylib.SetShaderValue(shader, pointCountLoc, &count, ShaderUniformDataType.Int);
         if (count == 0) return;
         fixed (Vector4* p = pointPositions) Raylib.SetShaderValueV(shader, pointPositionLoc, p, ShaderUniformDataType.Vec4, count);
@@ -190,7 +212,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The program for the next draw: the flat one for plain surfaces while no point light is set, else the full one told whether a picture is painted on.</summary>
     public Shader ProgramFor(bool textured)
     {
-        if (!textured && pointCount == 0 && Raylib.IsShaderValid(flat)) return flat;
+        if (!textured && (pointCount == 0 || !lightsOn) && Raylib.IsShaderValid(flat)) return flat;
         int v = textured ? 1 : 0;
         Raylib.SetShaderValue(shader, hasTextureLoc, &v, ShaderUniformDataType.Int);
         return shader;

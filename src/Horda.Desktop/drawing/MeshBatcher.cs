@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -43,6 +44,9 @@ public sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draw calls sent this frame (for the benchmark).</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Time spent this frame handing vertices and draw calls to the driver, in stopwatch ticks.</summary>
+    public long sendTicks { get; private set; }
+
     /// <summary>Vertices sent this frame.</summary>
     public int verticesSent { get; private set; }
 
@@ -51,6 +55,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     {
         chunksUsed = 0;
         drawCalls = 0;
+        sendTicks = 0;
         verticesSent = 0;
     }
 
@@ -118,6 +123,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     public void Flush()
     {
         if (indexCount == 0) return;
+        long start = Stopwatch.GetTimestamp();
         if (chunksUsed == chunks.Count) chunks.Add(NewChunk());
         Mesh mesh = chunks[chunksUsed++];
         fixed (Vector3* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, vertexCount * sizeof(Vector3), 0);
@@ -133,6 +139,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         drawCalls++;
+        sendTicks += Stopwatch.GetTimestamp() - start;
         verticesSent += vertexCount;
         vertexCount = 0;
         indexCount = 0;

@@ -11,6 +11,10 @@ namespace Horda.Desktop.Drawing;
 /// The mesh renderers as one camera sees them: culled against its view, lit by the scene light and
 /// the nearest point lights in view, opaque ones first (plain, then grouped by picture), then the
 /// see-through ones from far to near without writing depth.
+/// Point lights cost every pixel they are worked out for, and a muzzle flash lights a few metres
+/// while the ground fills the screen; so the opaque meshes are drawn by the sun alone, and those
+/// within a light's reach are drawn again with the lights over the same depth, cut to the pixels
+/// the lights can reach. A frame with a shot in it then costs little more than one without.
 /// </summary>
 public sealed class MeshPass : IDisposable
 {
@@ -20,10 +24,15 @@ public sealed class MeshPass : IDisposable
     private readonly MeshBatcher batcher;
     private readonly PrimitiveGeometry[] shapes;
     private readonly Vector4[] planes = new Vector4[6];
+    private readonly List<int> plain = new();
     private readonly List<int> textured = new();
     private readonly List<int> blended = new();
     private readonly Comparison<int> byTexture;
     private readonly Comparison<int> farFirst;
+    private readonly Vector4[] reach = new Vector4[LitShader.MaxPointLights];
+    private int lightCount;
+    private Matrix4x4 viewProjection;
+    private PixelRect viewport;
     private Item[] items = new Item[256];
     private int itemCount;
 
@@ -41,6 +50,12 @@ public sealed class MeshPass : IDisposable
     /// <summary>Meshes drawn in the last pass (after culling).</summary>
     public int drawnLastPass { get; private set; }
 
+    /// <summary>Point lights that lit the last pass.</summary>
+    public int lightsLastPass { get; private set; }
+
+    /// <summary>Pixels the point lights were worked out for in the last pass.</summary>
+    public long lightPixelsLastPass { get; private set; }
+
     public MeshBatcher batch => batcher;
 
     public void BeginFrame() => batcher.BeginFrame();
@@ -48,29 +63,31 @@ public sealed class MeshPass : IDisposable
     /// <summary>Draws every visible mesh for a camera whose matrices are already set in raylib.</summary>
     /// <param name="view">World to camera, right-handed, row-vector form.</param>
     /// <param name="viewProjection">World to clip space, row-vector form.</param>
-    public void Draw(in Matrix4x4 view, in Matrix4x4 viewProjection)
+    /// <param name="viewport">The camera's pixels.</param>
+    public void Draw(in Matrix4x4 view, in Matrix4x4 viewProjection, PixelRect viewport)
     {
         SpaceConversion.FrustumPlanes(viewProjection, planes);
         if (Matrix4x4.Invert(view, out Matrix4x4 cameraToWorld)) batcher.eye = cameraToWorld.Translation;
+        this.viewProjection = viewProjection;
+        this.viewport = viewport;
         SetLights();
         Collect(view);
+        plain.Clear();
         textured.Clear();
         blended.Clear();
-        batcher.UseTexture(0);
         for (int i = 0; i < itemCount; i++)
         {
             ref Item it = ref items[i];
             if (it.transparent) blended.Add(i);
             else if (it.texture != 0) textured.Add(i);
-            else Add(it);
+            else plain.Add(i);
         }
         textured.Sort(byTexture);
-        foreach (int i in textured)
-        {
-            batcher.UseTexture(items[i].texture);
-            Add(items[i]);
-        }
-        batcher.Flush();
+
+        DrawOpaque();
+        lightPixelsLastPass = 0;
+        if (lightCount > 0) DrawLitAgain();
+        lit.UsePointLights(true);
         if (blended.Count > 0)
         {
             blended.Sort(farFirst);
@@ -85,6 +102,92 @@ public sealed class MeshPass : IDisposable
         }
         batcher.UseTexture(0);
         drawnLastPass = itemCount;
+    }
+
+    /// <summary>The opaque meshes, plain then by picture, by the sun alone.</summary>
+    private void DrawOpaque()
+    {
+        lit.UsePointLights(false);
+        batcher.UseTexture(0);
+        foreach (int i in plain) Add(items[i]);
+        foreach (int i in textured)
+        {
+            batcher.UseTexture(items[i].texture);
+            Add(items[i]);
+        }
+        batcher.Flush();
+    }
+
+    /// <summary>
+    /// The opaque meshes a point light reaches, drawn again over themselves with the lights: the
+    /// same vertices give the same depths, which pass the less-or-equal test, and each is cut to
+    /// the pixels where the lights can reach it. The small ones go together, cut to all their
+    /// pixels at once; a large one (the ground, a house by the soldier) goes alone, cut to its
+    /// own, so that it does not widen the cut of the others to the whole screen.
+    /// </summary>
+    private void DrawLitAgain()
+    {
+        long large = viewport.area / LargeShare;
+        PixelRect together = default;
+        foreach (int i in plain) together = Together(together, items[i].lit, large);
+        foreach (int i in textured) together = Together(together, items[i].lit, large);
+        lit.UsePointLights(true);
+        Rlgl.EnableScissorTest();
+        Rlgl.DisableDepthMask();
+        if (!together.isEmpty)
+        {
+            Rlgl.Scissor(together.x, together.y, together.width, together.height);
+            lightPixelsLastPass += together.area;
+            batcher.UseTexture(0);
+            foreach (int i in plain)
+            {
+                if (Small(items[i].lit, large)) Add(items[i]);
+            }
+            foreach (int i in textured)
+            {
+                if (!Small(items[i].lit, large)) continue;
+                batcher.UseTexture(items[i].texture);
+                Add(items[i]);
+            }
+            batcher.Flush();
+        }
+        foreach (int i in plain) Alone(items[i], large);
+        foreach (int i in textured) Alone(items[i], large);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>A mesh whose lit part covers more than this share of the viewport is drawn again on its own.</summary>
+    private const int LargeShare = 8;
+
+    private static bool Small(PixelRect lit, long large) => lit.area > 0 && lit.area <= large;
+
+    private static PixelRect Together(PixelRect together, PixelRect lit, long large) => Small(lit, large) ? together.Union(lit) : together;
+
+    private void Alone(in Item it, long large)
+    {
+        if (it.lit.area <= large) return;
+        Rlgl.Scissor(it.lit.x, it.lit.y, it.lit.width, it.lit.height);
+        lightPixelsLastPass += it.lit.area;
+        batcher.UseTexture(it.texture);
+        Add(it);
+        batcher.Flush();
+    }
+
+    /// <summary>The pixels where a point light of this pass can reach a mesh (its sphere and its box); empty when none can.</summary>
+    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents)
+    {
+        PixelRect lit = default;
+        for (int i = 0; i < lightCount; i++)
+        {
+            Vector4 l = reach[i];
+            var at = new Vector3(l.X, l.Y, l.Z);
+            float r = l.W + radius;
+            if (Vector3.DistanceSquared(at, centre) > r * r) continue;
+            if (!SpaceConversion.SphereInBox(at, l.W, centre - halfExtents, centre + halfExtents, out Vector3 min, out Vector3 max)) continue;
+            lit = lit.Union(SpaceConversion.BoxOnScreen(viewProjection, min, max, viewport));
+        }
+        return lit;
     }
 
     private void Add(in Item it)
@@ -103,7 +206,9 @@ public sealed class MeshPass : IDisposable
             Matrix4x4 world = SpaceConversion.ToRightHanded(r.localToWorldMatrix);
             Vector3 centre = world.Translation;
             float scale = MathF.Max(Row(world.M11, world.M12, world.M13), MathF.Max(Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33)));
-            if (!SpaceConversion.SphereVisible(planes, centre, shapes[(int)r.shape].boundingRadius * scale)) continue;
+            PrimitiveGeometry shape = shapes[(int)r.shape];
+            float radius = shape.boundingRadius * scale;
+            if (!SpaceConversion.SphereVisible(planes, centre, radius)) continue;
             if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
             Material? first = r.materials.Count > 0 ? r.materials[0] : null;
             EngineColor c = r.EffectiveColor();
@@ -118,6 +223,7 @@ public sealed class MeshPass : IDisposable
                 transparent = first?.transparent == true || c.a < 0.999f,
                 depth = -Vector3.Transform(centre, view).Z,
             };
+            if (lightCount > 0) items[itemCount - 1].lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents));
         }
     }
 
@@ -134,9 +240,12 @@ public sealed class MeshPass : IDisposable
             Vector3 p = SpaceConversion.ToRightHanded(l.transform.position);
             if (l.intensity <= 0f || !SpaceConversion.SphereVisible(planes, p, l.range)) continue;
             EngineColor c = l.color;
-            lit.SetPointLight(n++, p, l.range, new Vector3(c.r, c.g, c.b) * l.intensity);
+            lit.SetPointLight(n, p, l.range, new Vector3(c.r, c.g, c.b) * l.intensity);
+            reach[n++] = new Vector4(p, l.range);
         }
         lit.SetPointCount(n);
+        lightCount = n;
+        lightsLastPass = n;
     }
 
     private static float Row(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
@@ -156,5 +265,6 @@ public sealed class MeshPass : IDisposable
         public uint texture;
         public bool transparent;
         public float depth;
+        public PixelRect lit;
     }
 }

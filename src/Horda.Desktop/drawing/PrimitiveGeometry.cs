@@ -21,8 +21,14 @@ public sealed class PrimitiveGeometry
         this.uvs = uvs;
         this.indices = indices;
         float r = 0f;
-        foreach (Vector3 p in positions) r = MathF.Max(r, p.Length());
+        Vector3 h = Vector3.Zero;
+        foreach (Vector3 p in positions)
+        {
+            r = MathF.Max(r, p.Length());
+            h = Vector3.Max(h, Vector3.Abs(p));
+        }
         boundingRadius = r;
+        halfExtents = h;
     }
 
     public Vector3[] positions { get; }
@@ -36,6 +42,9 @@ public sealed class PrimitiveGeometry
 
     /// <summary>The radius around the object's origin that holds every vertex.</summary>
     public float boundingRadius { get; }
+
+    /// <summary>The half sides of the box around the object's origin that holds every vertex.</summary>
+    public Vector3 halfExtents { get; }
 
     public static PrimitiveGeometry For(PrimitiveShape shape) => shape switch
     {

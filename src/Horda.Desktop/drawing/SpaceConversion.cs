@@ -88,6 +88,63 @@ public static class SpaceConversion
         return true;
     }
 
+    /// <summary>
+    /// The pixels of <paramref name="viewport"/> that a box (lowest and highest corners, in the
+    /// renderer's world) can cover: its corners projected and bounded. A box reaching behind the eye
+    /// can cover any of them, so that gives the whole viewport; one wholly off the viewport gives an
+    /// empty rectangle.
+    /// </summary>
+    public static PixelRect BoxOnScreen(in Matrix4x4 viewProjection, Vector3 min, Vector3 max, PixelRect viewport)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            if (clip.W <= 1e-4f) return viewport;
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            minX = MathF.Min(minX, x);
+            minY = MathF.Min(minY, y);
+            maxX = MathF.Max(maxX, x);
+            maxY = MathF.Max(maxY, y);
+        }
+        int x0 = (int)MathF.Floor(viewport.x + (Math.Clamp(minX, -1f, 1f) + 1f) * 0.5f * viewport.width);
+        int x1 = (int)MathF.Ceiling(viewport.x + (Math.Clamp(maxX, -1f, 1f) + 1f) * 0.5f * viewport.width);
+        int y0 = (int)MathF.Floor(viewport.y + (Math.Clamp(minY, -1f, 1f) + 1f) * 0.5f * viewport.height);
+        int y1 = (int)MathF.Ceiling(viewport.y + (Math.Clamp(maxY, -1f, 1f) + 1f) * 0.5f * viewport.height);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// A box holding the part of a sphere inside a box (lowest and highest corners): along each axis
+    /// the sphere is only as wide there as its slice nearest the centre across the other two.
+    /// False when they do not meet.
+    /// </summary>
+    public static bool SphereInBox(Vector3 centre, float radius, Vector3 boxMin, Vector3 boxMax, out Vector3 min, out Vector3 max)
+    {
+        // How far the box lies from the centre along each axis (0 where the centre is within its sides).
+        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(boxMin - centre, centre - boxMax));
+        Vector3 g2 = gap * gap;
+        float r2 = radius * radius;
+        var half = new Vector3(
+            MathF.Sqrt(MathF.Max(0f, r2 - g2.Y - g2.Z)),
+            MathF.Sqrt(MathF.Max(0f, r2 - g2.X - g2.Z)),
+            MathF.Sqrt(MathF.Max(0f, r2 - g2.X - g2.Y)));
+        min = Vector3.Max(boxMin, centre - half);
+        max = Vector3.Min(boxMax, centre + half);
+        return g2.X + g2.Y + g2.Z <= r2 && min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z;
+    }
+
+    /// <summary>
+    /// Half the sides of the world box around a shape whose own box has half sides
+    /// <paramref name="local"/> about its origin, once <paramref name="world"/> (row-vector form)
+    /// has turned, scaled and moved it; the box is centred on the matrix's translation.
+    /// </summary>
+    public static Vector3 WorldHalfExtents(in Matrix4x4 world, Vector3 local) => new(
+        local.X * MathF.Abs(world.M11) + local.Y * MathF.Abs(world.M21) + local.Z * MathF.Abs(world.M31),
+        local.X * MathF.Abs(world.M12) + local.Y * MathF.Abs(world.M22) + local.Z * MathF.Abs(world.M32),
+        local.X * MathF.Abs(world.M13) + local.Y * MathF.Abs(world.M23) + local.Z * MathF.Abs(world.M33));
+
     private static Vector4 Normalise(Vector4 plane)
     {
         float len = MathF.Sqrt(plane.X * plane.X + plane.Y * plane.Y + plane.Z * plane.Z);
