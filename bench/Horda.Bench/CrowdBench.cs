@@ -14,7 +14,7 @@ namespace Horda.Bench;
 /// he fires explosive ricochet volleys), 4,000 of five kinds and 1,000 of all nine, each run once
 /// with the engine's per-object passes on worker threads and once on the main thread only, so the
 /// figure and what the threads bring show side by side. HORDA_CROWD_FRAMES sets the frames measured
-/// (600 by default; more when profiling).
+/// (600 by default; more when profiling), HORDA_CROWD_WORKERS=N measures only the 4,000 on N threads.
 /// </summary>
 public static class CrowdBench
 {
@@ -23,6 +23,12 @@ public static class CrowdBench
     public static void Run()
     {
         int frames = int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_FRAMES"), out int f) && f > 0 ? f : 600;
+        // HORDA_CROWD_WORKERS=N measures only the large crowd with N threads (for profiling).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_WORKERS"), out int only) && only > 0)
+        {
+            Crowd(4000, targetMs: 10, allTypes: false, frames, workers: only);
+            return;
+        }
         Crowd(4000, targetMs: 10, allTypes: false, frames, workers: 0);
         Crowd(4000, targetMs: 10, allTypes: false, frames, workers: 1);
         Crowd(1000, targetMs: 5, allTypes: true, frames, workers: 0);

@@ -135,6 +135,7 @@ public sealed partial class Runtime
         if (!behavioursDirty) return;
         behaviours.RemoveAll(b => b.removedFromLoop);
         pendingStart.RemoveAll(b => b.removedFromLoop);
+        ForgetPhaseLists();
         behavioursDirty = false;
         removedBehaviours = 0;
     }

@@ -75,6 +75,12 @@ public abstract class Collider : Component
 
     internal bool registered => listIndex >= 0;
 
+    /// <summary>Set by the step's shape refresh when the collider left the static layer or is due to join it.</summary>
+    internal bool staticChanged;
+
+    /// <summary>Set when the refresh on a helper thread met a component it could not read, so the step's own thread refreshes it again.</summary>
+    internal bool linksPending;
+
     /// <summary>Recomputes <see cref="shape"/> from the transform.</summary>
     internal void RefreshShape()
     {
@@ -147,7 +153,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>Finds the attached body and who listens, walking the own object's components once.</summary>
-    internal void RefreshLinks(ListenerCallbacks callbacks)
+    internal void RefreshLinks(ListenerCallbacks callbacks) => RefreshLinks(callbacks, learn: true);
+
+    /// <summary>
+    /// As <see cref="RefreshLinks(ListenerCallbacks)"/>; without <paramref name="learn"/> it only reads
+    /// (it may run on a helper thread) and gives up, returning false with nothing changed, on meeting a
+    /// component whose callbacks are not known yet.
+    /// </summary>
+    internal bool RefreshLinks(ListenerCallbacks callbacks, bool learn)
     {
         Rigidbody? found = null;
         byte kinds = 0;
@@ -161,10 +174,10 @@ public abstract class Collider : Component
             }
             else if (comp is Behaviour)
             {
+                if (!learn && comp.contactCallbacks == 0) return false;
                 kinds |= callbacks.Of(comp);
             }
         }
-        layerIndex = gameObject.layer & 31;
         if (found == null)
         {
             found = transform.parent == null ? null : FindBody();
@@ -173,12 +186,16 @@ public abstract class Collider : Component
                 IReadOnlyList<Component> theirs = found.gameObject.Components;
                 for (int i = 0; i < theirs.Count; i++)
                 {
-                    kinds |= callbacks.Of(theirs[i]);
+                    Component comp = theirs[i];
+                    if (!learn && comp.contactCallbacks == 0) return false;
+                    kinds |= callbacks.Of(comp);
                 }
             }
         }
+        layerIndex = gameObject.layer & 31;
         body = found;
         listeners = kinds;
+        return true;
     }
 
     protected internal override void OnEnable() => runtime.physics.Add(this);

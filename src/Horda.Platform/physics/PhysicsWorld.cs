@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Which contact callbacks each behaviour type implements.</summary>
     internal readonly ListenerCallbacks callbacks = new();
+    private readonly WorkerPass bodyRefresh;
+    private readonly WorkerPass colliderRefresh;
     private bool staticDirty;
     private int nextColliderId = 1;
     private int stepIndex;
@@ -45,6 +47,8 @@ public sealed partial class PhysicsWorld
     {
         this.runtime = runtime;
         dispatcher = new ContactDispatcher(runtime, callbacks);
+        bodyRefresh = new WorkerPass(runtime.crew, RefreshBodies);
+        colliderRefresh = new WorkerPass(runtime.crew, RefreshColliders);
         layers = [moving, statics];
         // Pair finding drops layers told to pass each other before comparing boxes; queries do not.
         moving.grid.ignoredLayers = ignoredLayers;
@@ -181,44 +185,79 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Reads every shape from its transform (the game may have moved anything), ties colliders
     /// to the bodies they move with, and sorts body-less ones into standing still or moving.</summary>
+    /// <remarks>The per-body and per-collider work only reads the scene and writes the item's own
+    /// state, so it is spread over the runtime's worker threads; what the items share (the bodies'
+    /// collider lists, the static layer's dirty flag) is filled in afterwards, in list order.</remarks>
     private void RefreshAll()
     {
-        foreach (Rigidbody b in bodies)
+        int threads = runtime.workerThreads;
+        bodyRefresh.Run(bodies.Count, threads);
+        colliderRefresh.Run(colliders.Count, threads);
+        for (int i = 0; i < colliders.Count; i++)
         {
+            Collider c = colliders[i];
+            if (c.linksPending)
+            {
+                c.RefreshLinks(callbacks);
+                c.linksPending = false;
+                Sort(c);
+            }
+            Rigidbody? rb = c.body;
+            if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
+            if (c.staticChanged) staticDirty = true;
+        }
+    }
+
+    private void RefreshBodies(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            Rigidbody b = bodies[i];
             b.colliders.Clear();
             b.startPosition = b.simPosition = b.transform.position;
         }
-        foreach (Collider c in colliders)
+    }
+
+    private void RefreshColliders(int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
+            Collider c = colliders[i];
             c.RefreshShape();
-            c.RefreshLinks(callbacks);
-            Rigidbody? rb = c.body;
-            if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
-            // Dynamic bodies sweep by their velocity, not from where they were.
-            if (rb is { isDynamic: true })
+            c.linksPending = !c.RefreshLinks(callbacks, learn: false);
+            if (!c.linksPending) Sort(c);
+        }
+    }
+
+    /// <summary>Where the collider sweeps from, and whether it stands still long enough for the static layer.</summary>
+    private static void Sort(Collider c)
+    {
+        Rigidbody? rb = c.body;
+        c.staticChanged = false;
+        // Dynamic bodies sweep by their velocity, not from where they were.
+        if (rb is { isDynamic: true })
+        {
+            c.hasEnd = false;
+        }
+        else if (!c.hasEnd)
+        {
+            c.endCenter = c.shape.center;
+            c.hasEnd = true;
+        }
+        bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
+        if (rb != null || (c.inStatic && moved))
+        {
+            if (c.inStatic) c.staticChanged = true;
+            c.inStatic = false;
+            c.stillSteps = 0;
+        }
+        else if (!c.inStatic)
+        {
+            c.stillSteps = moved ? 0 : c.stillSteps + 1;
+            if (c.stillSteps >= StillStepsForStatic)
             {
-                c.hasEnd = false;
-            }
-            else if (!c.hasEnd)
-            {
-                c.endCenter = c.shape.center;
-                c.hasEnd = true;
-            }
-            bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
-            if (rb != null || (c.inStatic && moved))
-            {
-                if (c.inStatic) staticDirty = true;
-                c.inStatic = false;
-                c.stillSteps = 0;
-            }
-            else if (!c.inStatic)
-            {
-                c.stillSteps = moved ? 0 : c.stillSteps + 1;
-                if (c.stillSteps >= StillStepsForStatic)
-                {
-                    c.inStatic = true;
-                    staticDirty = true;
-                }
+                c.inStatic = true;
+                c.staticChanged = true;
             }
         }
     }
