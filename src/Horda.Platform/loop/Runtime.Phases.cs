@@ -86,10 +86,10 @@ public sealed partial class Runtime
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
         string callback)
     {
-        const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
-            MethodInfo? m = t.GetMethod(callback, Own, Type.EmptyTypes);
+            MethodInfo? m = t.GetMethod(callback, own, Type.EmptyTypes);
             if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
         }
         return false;
