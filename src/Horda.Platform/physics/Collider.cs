@@ -75,12 +75,6 @@ public abstract class Collider : Component
 
     internal bool registered => listIndex >= 0;
 
-    /// <summary>Set by the step's shape refresh when the collider left the static layer or is due to join it.</summary>
-    internal bool staticChanged;
-
-    /// <summary>Set when the refresh on a helper thread met a component it could not read, so the step's own thread refreshes it again.</summary>
-    internal bool linksPending;
-
     /// <summary>Recomputes <see cref="shape"/> from the transform.</summary>
     internal void RefreshShape()
     {

@@ -70,3 +70,47 @@ public class ThreadedRefreshTests
         Assert.Equal(single.bounds, shared.bounds);
     }
 }
+
+/// <summary>The moving layer's grid is built in three steps so that threads can share it: the result must be Insert's.</summary>
+public class SharedGridBuildTests
+{
+    [Fact]
+    public void A_grid_measured_and_staged_in_any_order_finds_the_pairs_Insert_finds()
+    {
+        var random = new Random(7);
+        var boxes = new List<(Vector3 min, Vector3 max, int body, int layer)>();
+        for (int i = 0; i < 300; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 2f, random.NextSingle() * 40f - 20f);
+            // Mostly small bodies, some long enough to cover many cells, a few far too big (the oversized list).
+            float size = i % 50 == 0 ? 30f : i % 7 == 0 ? 5f : 0.8f;
+            boxes.Add((at, at + new Vector3(size, 1f, size * 0.5f), i % 9 == 0 ? -1 : i, i % 3));
+        }
+        var inserted = new SpatialGrid();
+        inserted.Begin(boxes.Count, 2f);
+        for (int i = 0; i < boxes.Count; i++) inserted.Insert(i, boxes[i].min, boxes[i].max, boxes[i].body, boxes[i].layer);
+        inserted.Finish();
+
+        var staged = new SpatialGrid();
+        staged.Begin(boxes.Count, 2f);
+        // Measured and staged back to front, as helper threads may take their chunks in any order.
+        for (int i = boxes.Count - 1; i >= 0; i--) staged.Measure(i, boxes[i].min, boxes[i].max, boxes[i].body, boxes[i].layer);
+        staged.Reserve(boxes.Count);
+        for (int i = boxes.Count - 1; i >= 0; i--) staged.Stage(i);
+        staged.Finish();
+
+        var expected = new List<ItemPair>();
+        var actual = new List<ItemPair>();
+        inserted.FindPairs(expected);
+        staged.FindPairs(actual);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Select(p => (p.a, p.b)), actual.Select(p => (p.a, p.b)));
+        Assert.Equal(inserted.contentMin, staged.contentMin);
+        Assert.Equal(inserted.contentMax, staged.contentMax);
+        var near = new List<int>();
+        var nearStaged = new List<int>();
+        inserted.Query(new Vector3(-3f, 0f, -3f), new Vector3(3f, 2f, 3f), near);
+        staged.Query(new Vector3(-3f, 0f, -3f), new Vector3(3f, 2f, 3f), nearStaged);
+        Assert.Equal(near, nearStaged);
+    }
+}
