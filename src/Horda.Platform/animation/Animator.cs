@@ -131,6 +131,7 @@ public sealed class Animator : Behaviour
     /// <summary>Resolves the clips' parts again, after parts were added, renamed or replaced.</summary>
     public void Rebind()
     {
+        system?.Release(this, parts.Keys);
         bindings.Clear();
         parts.Clear();
         binding = null;
@@ -151,13 +152,11 @@ public sealed class Animator : Behaviour
         if (!gameObject.activeInHierarchy && !keepStateWhenHidden) Rewind();
     }
 
-    /// <summary>Advances and poses this animator for the frame; the system calls it under the runtime's fault handling.</summary>
-    internal void Tick() => Tick(deferPose: false);
-
     /// <summary>
-    /// Advances the state machine for the frame. With <paramref name="deferPose"/> the frame's pose is
-    /// left for <see cref="ApplyDeferredPose"/> when it writes only parts no other animator writes;
-    /// the return says whether it was.
+    /// Advances and poses this animator for the frame; the system calls it under the runtime's fault
+    /// handling. With <paramref name="deferPose"/> the frame's pose is left for
+    /// <see cref="ApplyDeferredPose"/> when it writes only parts no other animator writes; the return
+    /// says whether it was.
     /// </summary>
     internal bool Tick(bool deferPose)
     {
