@@ -37,9 +37,15 @@ internal sealed class WorkerPass
     /// <summary>Runs the body over items 0 to <paramref name="items"/> − 1 on up to <paramref name="threads"/> threads.</summary>
     public void Run(int items, int threads)
     {
-        if (items <= 0) return;
+        if (items <= 0)
+        {
+            chunkCount = 0;
+            return;
+        }
         if (threads <= 1 || items < MinChunk * 2)
         {
+            count = chunkSize = items;
+            chunkCount = 1;
             body(0, items);
             return;
         }
@@ -58,6 +64,13 @@ internal sealed class WorkerPass
         Volatile.Write(ref nextChunk, Closed);
         if (failure != null) throw new AggregateException(failure);
     }
+
+    /// <summary>How many chunks the last run was cut into (one when it ran in place).</summary>
+    public int chunks => chunkCount;
+
+    /// <summary>Which chunk of the current run starts at item <paramref name="from"/>: a body that
+    /// gathers results per chunk keeps them apart with it and joins them in chunk order.</summary>
+    public int ChunkOf(int from) => from / chunkSize;
 
     /// <summary>Takes chunks until none is left; the calling thread and the helpers all run this.</summary>
     internal void TakeChunks()

@@ -282,8 +282,48 @@ internal sealed class SpatialGrid
     public void FindPairs(List<ItemPair> pairs)
     {
         pairs.Clear();
-        foreach (int b in crowded)
+        FindPairsIn(0, crowded.Count, pairs);
+        FindOversizedPairs(pairs);
+    }
+
+    /// <summary>
+    /// As <see cref="FindPairs(List{ItemPair})"/>, with the crowded buckets shared among the runtime's
+    /// threads: each chunk of buckets gathers its own pairs and the chunks are joined in order, so the
+    /// pairs come exactly as one thread finds them.
+    /// </summary>
+    public void FindPairs(List<ItemPair> pairs, WorkerCrew crew, int threads)
+    {
+        pairs.Clear();
+        bucketPass ??= new WorkerPass(crew, FindPairsInChunk);
+        bucketPass.Run(crowded.Count, threads);
+        for (int c = 0; c < bucketPass.chunks; c++) pairs.AddRange(chunkPairs[c]);
+        FindOversizedPairs(pairs);
+    }
+
+    private WorkerPass? bucketPass;
+
+    // The pairs each chunk of buckets found in the last shared search.
+    private readonly List<List<ItemPair>> chunkPairs = new();
+
+    private void FindPairsInChunk(int from, int to)
+    {
+        int chunk = bucketPass!.ChunkOf(from);
+        List<ItemPair> into;
+        lock (chunkPairs)
         {
+            while (chunkPairs.Count <= chunk) chunkPairs.Add(new List<ItemPair>());
+            into = chunkPairs[chunk];
+        }
+        into.Clear();
+        FindPairsIn(from, to, into);
+    }
+
+    /// <summary>The pairs within the crowded buckets from place <paramref name="from"/> up to <paramref name="to"/> of their list.</summary>
+    private void FindPairsIn(int from, int to, List<ItemPair> pairs)
+    {
+        for (int k = from; k < to; k++)
+        {
+            int b = crowded[k];
             int end = bucketStart[b + 1];
             for (int p = bucketStart[b]; p < end - 1; p++)
             {
@@ -299,6 +339,10 @@ internal sealed class SpatialGrid
                 }
             }
         }
+    }
+
+    private void FindOversizedPairs(List<ItemPair> pairs)
+    {
         for (int k = 0; k < oversized.Count; k++)
         {
             int o = oversized[k];

@@ -75,11 +75,11 @@ public class ThreadedRefreshTests
 public class SharedGridBuildTests
 {
     [Fact]
-    public void A_grid_measured_and_staged_in_any_order_finds_the_pairs_Insert_finds()
+    public void A_grid_measured_and_staged_in_any_order_and_searched_by_threads_finds_the_pairs_Insert_finds()
     {
         var random = new Random(7);
         var boxes = new List<(Vector3 min, Vector3 max, int body, int layer)>();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 1500; i++)
         {
             var at = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 2f, random.NextSingle() * 40f - 20f);
             // Mostly small bodies, some long enough to cover many cells, a few far too big (the oversized list).
@@ -105,6 +105,14 @@ public class SharedGridBuildTests
         staged.FindPairs(actual);
         Assert.NotEmpty(expected);
         Assert.Equal(expected.Select(p => (p.a, p.b)), actual.Select(p => (p.a, p.b)));
+        // The search shared out by buckets gives the same pairs in the same order, run after run.
+        var crew = new WorkerCrew();
+        for (int run = 0; run < 3; run++)
+        {
+            var shared = new List<ItemPair>();
+            staged.FindPairs(shared, crew, threads: 4);
+            Assert.Equal(expected.Select(p => (p.a, p.b)), shared.Select(p => (p.a, p.b)));
+        }
         Assert.Equal(inserted.contentMin, staged.contentMin);
         Assert.Equal(inserted.contentMax, staged.contentMax);
         var near = new List<int>();
