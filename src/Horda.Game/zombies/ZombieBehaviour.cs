@@ -187,11 +187,7 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
 
     private void Chase()
     {
-        if (direcao != null)
-        {
-            Vector3 e = direcao.eulerAngles;
-            direcao.eulerAngles = new Vector3(0f, e.Y, e.Z);
-        }
+        if (direcao != null) Level(direcao);
         if (rbbody != null) rbbody.velocity = Vector3.Zero;
         if (animacao == null) return;
         if (animacao.IsName(type.attackState))
@@ -204,6 +200,34 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
             navmesh.SetDestination(player.position);
         }
     }
+
+    // The pointer's last levelling: the zombie's turn and the pointer's own turn it started from, and
+    // what it left. A zombie standing in a packed crowd neither turns nor lets anything turn its
+    // pointer, so levelling it again would give back to the bit the turn it already has.
+    private Quaternion levelledUnder;
+    private Quaternion levelledFrom;
+    private Quaternion levelledTo;
+    private bool levelled;
+
+    /// <summary>Keeps the pointer's world pitch at zero (its yaw and roll as they are).</summary>
+    private void Level(Transform pointer)
+    {
+        Quaternion under = pointer.parent?.rotation ?? Quaternion.Identity;
+        Quaternion from = pointer.localRotation;
+        if (levelled && SameBits(under, levelledUnder) && SameBits(from, levelledFrom) && SameBits(from, levelledTo)) return;
+        Vector3 e = pointer.eulerAngles;
+        pointer.eulerAngles = new Vector3(0f, e.Y, e.Z);
+        levelledUnder = under;
+        levelledFrom = from;
+        levelledTo = pointer.localRotation;
+        levelled = true;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void Die()
     {

@@ -131,6 +131,7 @@ public sealed class Animator : Behaviour
     /// <summary>Resolves the clips' parts again, after parts were added, renamed or replaced.</summary>
     public void Rebind()
     {
+        system?.Release(this, parts.Keys);
         bindings.Clear();
         parts.Clear();
         binding = null;
@@ -142,6 +143,8 @@ public sealed class Animator : Behaviour
         system.Register(this);
     }
 
+    protected internal override void OnDestroy() => system?.Release(this, parts.Keys);
+
     protected internal override void OnDisable()
     {
         system?.Unregister(this);
@@ -149,11 +152,16 @@ public sealed class Animator : Behaviour
         if (!gameObject.activeInHierarchy && !keepStateWhenHidden) Rewind();
     }
 
-    /// <summary>Advances and poses this animator for the frame; the system calls it under the runtime's fault handling.</summary>
-    internal void Tick()
+    /// <summary>
+    /// Advances and poses this animator for the frame; the system calls it under the runtime's fault
+    /// handling. With <paramref name="deferPose"/> the frame's pose is left for
+    /// <see cref="ApplyDeferredPose"/> when it writes only parts no other animator writes; the return
+    /// says whether it was.
+    /// </summary>
+    internal bool Tick(bool deferPose)
     {
         EnsureState();
-        if (state == null) return;
+        if (state == null) return false;
         if (triggers.Count > 0) TakeTransition();
         if (justEntered)
         {
@@ -164,8 +172,24 @@ public sealed class Animator : Behaviour
             GameTime clock = runtime.time;
             Advance((unscaledTime ? clock.unscaledDeltaTime : clock.deltaTime) * speed);
         }
-        Pose();
+        ClipBinding? b = Bound(out float t);
+        if (b == null) return false;
+        if (deferPose && b.transformsOnly && !sharesParts)
+        {
+            deferredTime = t;
+            return true;
+        }
+        b.Apply(t);
+        return false;
     }
+
+    /// <summary>Writes the pose <see cref="Tick(bool)"/> left; touches nothing but this animator's own parts.</summary>
+    internal void ApplyDeferredPose() => binding!.Apply(deferredTime);
+
+    /// <summary>Set once any part of this animator is also posed by another animator: its poses then keep to the frame's order.</summary>
+    internal bool sharesParts;
+
+    private float deferredTime;
 
     private void TakeTransition()
     {
@@ -212,13 +236,17 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void Pose()
+    private void Pose() => Bound(out float t)?.Apply(t);
+
+    /// <summary>The current clip's binding and the time in it to pose, or null when the state has no clip.</summary>
+    private ClipBinding? Bound(out float t)
     {
+        t = 0f;
         AnimationClip? clip = state!.clip;
-        if (clip == null) return;
+        if (clip == null) return null;
         if (binding == null || binding.clip != clip || binding.version != clip.version) binding = BindingFor(clip);
         float len = clip.length;
-        float t = stateTime;
+        t = stateTime;
         if (state.loop && len > 0f)
         {
             t %= len;
@@ -228,7 +256,7 @@ public sealed class Animator : Behaviour
         {
             t = len;
         }
-        binding.Apply(t);
+        return binding;
     }
 
     private ClipBinding BindingFor(AnimationClip clip)
@@ -236,6 +264,7 @@ public sealed class Animator : Behaviour
         if (bindings.TryGetValue(clip, out ClipBinding? b) && b.version == clip.version) return b;
         b = ClipBinding.Bind(clip, transform, parts, runtime.log);
         bindings[clip] = b;
+        system?.Claim(this, b);
         return b;
     }
 

@@ -32,6 +32,18 @@ internal sealed class ClipBinding
     /// <summary>The clip's version when it was resolved; a newer clip is resolved again.</summary>
     public int version { get; }
 
+    /// <summary>
+    /// Whether the clip writes only transforms (no component properties): applying it then changes
+    /// nothing but its parts, and it may run on a worker thread beside other animators' poses.
+    /// </summary>
+    public bool transformsOnly => targetCurves.Length == 0;
+
+    /// <summary>
+    /// The transforms the clip writes, and those of the objects whose components' properties it sets
+    /// (a layout property may move its object), so that animators reaching the same object are told apart.
+    /// </summary>
+    public IEnumerable<Transform> Parts() => parts.Select(p => p.transform).Concat(targetCurves.Select(t => t.owner.transform));
+
     /// <summary>Resolves <paramref name="clip"/> on <paramref name="root"/>'s tree, logging each part that is not there.</summary>
     public static ClipBinding Bind(AnimationClip clip, Transform root, Dictionary<Transform, AnimatedPart> shared, Log log)
     {
@@ -161,7 +173,7 @@ internal sealed class ClipBinding
     private sealed class TargetCurve
     {
         private readonly PropertyCurve source;
-        private readonly GameObject owner;
+        public readonly GameObject owner;
         private readonly Log log;
         private IAnimationTarget[] targets;
         private bool probed;

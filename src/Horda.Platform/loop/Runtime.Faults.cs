@@ -4,33 +4,6 @@ public sealed partial class Runtime
 {
     private enum Phase { FixedUpdate, Update, LateUpdate }
 
-    /// <summary>
-    /// Calls one per-frame phase on every started, active behaviour. Behaviours made during the pass
-    /// wait for the next one. No delegate per call: this runs for every object every frame.
-    /// </summary>
-    private void RunPhase(Phase phase)
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Behaviour b = behaviours[i];
-            if (!b.started || !b.isActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: b.FixedUpdate(); break;
-                    case Phase.Update: b.Update(); break;
-                    default: b.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) when (!rethrow)
-            {
-                Fault(b, phase.ToString(), e);
-            }
-        }
-    }
-
     private enum Callback { Awake, OnEnable, OnDisable, OnDestroy, Start }
 
     /// <summary>

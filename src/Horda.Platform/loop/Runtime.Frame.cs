@@ -135,6 +135,7 @@ public sealed partial class Runtime
         if (!behavioursDirty) return;
         SqueezeBehaviours();
         pendingStart.RemoveAll(b => b.removedFromLoop);
+        ForgetPhaseLists();
         behavioursDirty = false;
         removedBehaviours = 0;
     }

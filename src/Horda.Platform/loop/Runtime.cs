@@ -80,6 +80,18 @@ public sealed partial class Runtime
     /// <summary>When set, every frame's time step and input are recorded into it (replays, <c>--record</c>).</summary>
     public FrameRecorder? recorder { get; set; }
 
+    /// <summary>
+    /// Threads the engine's per-object passes (posing animators, refreshing collider shapes) may
+    /// spread over; 1 keeps them on the calling thread. Each item of such a pass writes only its own
+    /// state, so the results are the same to the bit whatever the number.
+    /// </summary>
+    public int workerThreads { get; set; } = DefaultWorkers();
+
+    /// <summary>The helper threads of the passes that <see cref="workerThreads"/> allows to spread.</summary>
+    internal WorkerCrew crew { get; } = new();
+
+    private static int DefaultWorkers() => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
     /// <summary>Name of the loaded scene ("" before the first load).</summary>
     public string sceneName { get; private set; } = "";
 

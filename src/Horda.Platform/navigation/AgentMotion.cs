@@ -6,6 +6,10 @@ namespace Horda.Platform.Navigation;
 /// agents are moved in). Steering: straight at the goal when it is in plain sight, otherwise toward
 /// the furthest cell down the shared flow field that is in sight, which gives smooth any-angle turns
 /// instead of the grid's staircase.
+/// <para>What touches state the agents share (the goal and flow-field caches, whose answers hang on the
+/// order they are asked in) runs first, on the calling thread, in agent order; the rest (sight lines,
+/// keeping apart, moving) reads only the snapshot, the grid and what that first pass noted, and
+/// writes only the agent's own state and transform, so it is spread over the runtime's worker threads.</para>
 /// </summary>
 internal sealed class AgentMotion
 {
@@ -22,9 +26,42 @@ internal sealed class AgentMotion
 
     private readonly NavigationWorld world;
     private readonly AgentCrowd crowd = new();
-    private readonly int[] lookahead = new int[MaxLookAhead];
+    private readonly WorkerPass sightPass;
+    private readonly WorkerPass finishPass;
+    private Plan[] plans = new Plan[16];
 
-    public AgentMotion(NavigationWorld world) => this.world = world;
+    // Each agent's look down the flow field: up to MaxLookAhead cells and their distances to the goal.
+    private int[] chains = new int[16 * MaxLookAhead];
+    private int[] chainCosts = new int[16 * MaxLookAhead];
+    private List<NavAgent> moving = new();
+    private float frameDt;
+    private float frameSeparation;
+
+    public AgentMotion(NavigationWorld world)
+    {
+        this.world = world;
+        sightPass = new WorkerPass(world.runtime.crew, SightRange);
+        finishPass = new WorkerPass(world.runtime.crew, FinishRange);
+    }
+
+    private enum Mode : byte { Idle, Pushed, Steer }
+
+    /// <summary>What the first pass settled for one agent.</summary>
+    private struct Plan
+    {
+        public Mode mode;
+        public Vector2 pushed;
+
+        // Whether the agent stands on an open cell with a goal it can head for (else it has arrived).
+        public bool open;
+
+        // Whether the goal is in plain sight from the agent's cell; else it looks down the flow field.
+        public bool inSight;
+        public int cell;
+        public int goalCell;
+        public Vector2 goal;
+        public int chainCount;
+    }
 
     public void Step(List<NavAgent> agents, float dt)
     {
@@ -37,32 +74,109 @@ internal sealed class AgentMotion
             return;
         }
         crowd.Capture(agents, world);
-        float separation = MathF.Min(1f, dt * SeparationRate) * 0.5f;
-        for (int i = 0; i < n; i++) MoveOne(agents[i], i, dt, separation);
+        Grow(n);
+        NavGrid? g = world.Grid;
+        bool nested = false;
+        for (int i = 0; i < n; i++)
+        {
+            NavAgent a = agents[i];
+            Prepare(a, i, g);
+            nested |= a.transform.parent != null;
+        }
+        moving = agents;
+        frameDt = dt;
+        frameSeparation = MathF.Min(1f, dt * SeparationRate) * 0.5f;
+        int threads = world.runtime.workerThreads;
+        if (g != null)
+        {
+            sightPass.Run(n, threads);
+            // The flow fields are asked for in agent order, as their cache keeps the most recently used.
+            for (int i = 0; i < n; i++)
+            {
+                ref Plan p = ref plans[i];
+                if (p.mode == Mode.Steer && p.open && !p.inSight) LookAhead(i, g, ref p);
+            }
+        }
+        // An agent under another object reads its parent's placement when it moves, and that parent
+        // might be an agent moving on another thread: such a crowd moves on this one.
+        finishPass.Run(n, nested ? 1 : threads);
+        moving = EmptyList;
+    }
+
+    private static readonly List<NavAgent> EmptyList = new();
+
+    private void Grow(int n)
+    {
+        if (plans.Length >= n) return;
+        int size = Math.Max(n, plans.Length * 2);
+        plans = new Plan[size];
+        chains = new int[size * MaxLookAhead];
+        chainCosts = new int[size * MaxLookAhead];
+    }
+
+    /// <summary>The first pass, in agent order: the velocity pushed for the frame, and the goal cell of a steering agent.</summary>
+    private void Prepare(NavAgent a, int i, NavGrid? g)
+    {
+        ref Plan p = ref plans[i];
+        p.chainCount = 0;
+        p.open = false;
+        p.inSight = false;
+        if (a.TakePushed(out Vector3 pushed))
+        {
+            p.mode = Mode.Pushed;
+            p.pushed = new Vector2(pushed.X, pushed.Z);
+            return;
+        }
+        if (!a.hasPath || a.isStopped)
+        {
+            p.mode = Mode.Idle;
+            return;
+        }
+        p.mode = Mode.Steer;
+        if (g != null) p.open = PlanGoal(a, crowd.Position(i), g, ref p);
+    }
+
+    private void SightRange(int from, int to)
+    {
+        NavGrid g = world.Grid!;
+        for (int i = from; i < to; i++)
+        {
+            ref Plan p = ref plans[i];
+            if (p.mode != Mode.Steer || !p.open) continue;
+            Vector2 pos = crowd.Position(i);
+            p.inSight = p.goalCell == p.cell || g.LineOfSight(pos.X, pos.Y, p.goal.X, p.goal.Y);
+        }
+    }
+
+    private void FinishRange(int from, int to)
+    {
+        List<NavAgent> agents = moving;
+        for (int i = from; i < to; i++) MoveOne(agents[i], i, frameDt, frameSeparation);
     }
 
     private void MoveOne(NavAgent a, int i, float dt, float separation)
     {
         NavGrid? g = world.Grid;
         Vector2 pos = crowd.Position(i);
+        ref Plan p = ref plans[i];
         Vector2 vel;
         bool walking = false;
         bool keepApart = true;
         bool reached = false;
         bool queued = false;
-        if (a.TakePushed(out Vector3 pushed))
+        if (p.mode == Mode.Pushed)
         {
-            vel = new Vector2(pushed.X, pushed.Z);
+            vel = p.pushed;
             // A halted agent stays exactly where it is; the others make room around it.
             keepApart = vel != Vector2.Zero;
         }
-        else if (!a.hasPath || a.isStopped)
+        else if (p.mode == Mode.Idle)
         {
             vel = Vector2.Zero;
         }
         else
         {
-            vel = Steer(a, pos, g, dt, out reached);
+            vel = Steer(a, i, pos, g, dt, out reached);
             walking = !reached;
         }
 
@@ -108,7 +222,7 @@ internal sealed class AgentMotion
     }
 
     /// <summary>The velocity the agent walks with this frame, toward its goal, with acceleration and braking.</summary>
-    private Vector2 Steer(NavAgent a, Vector2 pos, NavGrid? g, float dt, out bool reached)
+    private Vector2 Steer(NavAgent a, int i, Vector2 pos, NavGrid? g, float dt, out bool reached)
     {
         reached = false;
         Vector3 dest = a.Target;
@@ -119,7 +233,7 @@ internal sealed class AgentMotion
             aim = new Vector2(dest.X, dest.Z);
             remaining = Vector2.Distance(aim, pos);
         }
-        else if (!Plan(a, pos, g, out aim, out remaining))
+        else if (!Aim(i, pos, g, out aim, out remaining))
         {
             a.remainingDistance = 0f;
             reached = true;
@@ -164,11 +278,13 @@ internal sealed class AgentMotion
         return v;
     }
 
-    /// <summary>Chooses the point to head for and the distance left; false when the agent has no open cell at all.</summary>
-    private bool Plan(NavAgent a, Vector2 pos, NavGrid g, out Vector2 aim, out float remaining)
+    /// <summary>
+    /// The first step of choosing where to head for: the agent's cell and its goal cell (through the
+    /// shared goal cache), noted for the sight lines and <see cref="Aim"/>. False when the agent has
+    /// no open cell or no goal at all.
+    /// </summary>
+    private bool PlanGoal(NavAgent a, Vector2 pos, NavGrid g, ref Plan p)
     {
-        aim = pos;
-        remaining = 0f;
         int my = g.CellAt(pos.X, pos.Y);
         if (my < 0 || !g.walkable[my]) return false;
         int region = g.region[my];
@@ -185,34 +301,59 @@ internal sealed class AgentMotion
         }
         int goalCell = a.goalCell;
         if (goalCell < 0) return false;
-        Vector2 goal = g.ClosestPointIn(goalCell, dest.X, dest.Z);
+        p.cell = my;
+        p.goalCell = goalCell;
+        p.goal = g.ClosestPointIn(goalCell, dest.X, dest.Z);
+        return true;
+    }
 
-        aim = goal;
-        remaining = Vector2.Distance(goal, pos);
-        if (goalCell == my || g.LineOfSight(pos.X, pos.Y, goal.X, goal.Y)) return true;
-
+    /// <summary>For an agent that does not see its goal: the cells ahead down the goal's flow field, with their distances.</summary>
+    private void LookAhead(int i, NavGrid g, ref Plan p)
+    {
+        int my = p.cell;
+        int goalCell = p.goalCell;
         FlowField field = world.Fields!.Get(goalCell);
-        if (!field.Reach(my)) return true;
+        if (!field.Reach(my)) return;
         int look = Math.Clamp((int)(LookAheadMetres * g.invCell), 2, MaxLookAhead);
         int count = 0;
+        int at = i * MaxLookAhead;
         for (int c = my; count < look && c != goalCell;)
         {
             c = field.next[c];
-            lookahead[count++] = c;
+            chains[at + count] = c;
+            chainCosts[at + count] = field.cost[c];
+            count++;
         }
+        p.chainCount = count;
+    }
+
+    /// <summary>Chooses the point to head for and the distance left from what <see cref="PlanGoal"/> noted; false when the agent has no open cell at all.</summary>
+    private bool Aim(int i, Vector2 pos, NavGrid g, out Vector2 aim, out float remaining)
+    {
+        ref Plan p = ref plans[i];
+        aim = pos;
+        remaining = 0f;
+        if (!p.open) return false;
+        Vector2 goal = p.goal;
+        aim = goal;
+        remaining = Vector2.Distance(goal, pos);
+        int count = p.chainCount;
+        if (count == 0) return true;
+        int at = i * MaxLookAhead;
         // The furthest cell ahead that is in plain sight; the next cell is the fallback.
-        int chosen = lookahead[0];
+        int pick = 0;
         for (int k = count - 1; k > 0; k--)
         {
-            int c = lookahead[k];
+            int c = chains[at + k];
             if (g.LineOfSight(pos.X, pos.Y, g.CenterX(c), g.CenterZ(c)))
             {
-                chosen = c;
+                pick = k;
                 break;
             }
         }
-        aim = chosen == goalCell ? goal : new Vector2(g.CenterX(chosen), g.CenterZ(chosen));
-        remaining = Vector2.Distance(aim, pos) + field.cost[chosen] * 0.1f * g.cellSize;
+        int chosen = chains[at + pick];
+        aim = chosen == p.goalCell ? goal : new Vector2(g.CenterX(chosen), g.CenterZ(chosen));
+        remaining = Vector2.Distance(aim, pos) + chainCosts[at + pick] * 0.1f * g.cellSize;
         return true;
     }
 

@@ -154,7 +154,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>Finds the attached body and who listens, walking the own object's components once.</summary>
-    internal void RefreshLinks(ListenerCallbacks callbacks)
+    internal void RefreshLinks(ListenerCallbacks callbacks) => RefreshLinks(callbacks, learn: true);
+
+    /// <summary>
+    /// As <see cref="RefreshLinks(ListenerCallbacks)"/>; without <paramref name="learn"/> it only reads
+    /// (it may run on a helper thread) and gives up, returning false with nothing changed, on meeting a
+    /// component whose callbacks are not known yet.
+    /// </summary>
+    internal bool RefreshLinks(ListenerCallbacks callbacks, bool learn)
     {
         Rigidbody? found = null;
         byte kinds = 0;
@@ -168,10 +175,10 @@ public abstract class Collider : Component
             }
             else if (comp is Behaviour)
             {
+                if (!learn && comp.contactCallbacks == 0) return false;
                 kinds |= callbacks.Of(comp);
             }
         }
-        layerIndex = gameObject.layer & 31;
         if (found == null)
         {
             found = transform.parent == null ? null : FindBody();
@@ -180,12 +187,16 @@ public abstract class Collider : Component
                 IReadOnlyList<Component> theirs = found.gameObject.Components;
                 for (int i = 0; i < theirs.Count; i++)
                 {
-                    kinds |= callbacks.Of(theirs[i]);
+                    Component comp = theirs[i];
+                    if (!learn && comp.contactCallbacks == 0) return false;
+                    kinds |= callbacks.Of(comp);
                 }
             }
         }
+        layerIndex = gameObject.layer & 31;
         body = found;
         listeners = kinds;
+        return true;
     }
 
     protected internal override void OnEnable() => runtime.physics.Add(this);

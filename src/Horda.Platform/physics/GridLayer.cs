@@ -43,6 +43,16 @@ internal sealed class GridLayer
         grid.Insert(i, min, max, bodyKey, c.layerIndex);
     }
 
+    /// <summary>Puts <paramref name="c"/> at place <paramref name="i"/> of a layer being built by several threads (the grid measures its box apart); each place is written by one.</summary>
+    public void Place(int i, Collider c)
+    {
+        items[i] = c;
+        layer[i] = c.layerIndex;
+        trigger[i] = c.isTrigger;
+        c.gridIndex = i;
+        c.gridLayer = this;
+    }
+
     public void Finish() => grid.Finish();
 
     /// <summary>The collider of grid item i if it is still in the world and still in this layer.</summary>

@@ -186,7 +186,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         solidPairs.Clear();
-        moving.grid.FindPairs(pairs);
+        moving.grid.FindPairs(pairs, runtime.crew, runtime.workerThreads);
         foreach (ItemPair pair in pairs) Check(moving, pair.a, moving, pair.b);
         moving.grid.FindPairsAgainst(statics.grid, pairs);
         foreach (ItemPair pair in pairs) Check(moving, pair.a, statics, pair.b);

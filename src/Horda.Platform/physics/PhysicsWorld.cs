@@ -37,6 +37,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Which contact callbacks each behaviour type implements.</summary>
     internal readonly ListenerCallbacks callbacks = new();
+    private readonly WorkerPass bodyRefresh;
+    private readonly WorkerPass colliderRefresh;
+    private readonly WorkerPass gridMeasure;
+    private readonly WorkerPass gridStage;
     private bool staticDirty;
     private int nextColliderId = 1;
     private int stepIndex;
@@ -48,6 +52,10 @@ public sealed partial class PhysicsWorld
     {
         this.runtime = runtime;
         dispatcher = new ContactDispatcher(runtime, callbacks);
+        bodyRefresh = new WorkerPass(runtime.crew, RefreshBodies);
+        colliderRefresh = new WorkerPass(runtime.crew, RefreshColliders);
+        gridMeasure = new WorkerPass(runtime.crew, MeasureMoving);
+        gridStage = new WorkerPass(runtime.crew, StageMoving);
         layers = [moving, statics];
         // Pair finding drops layers told to pass each other before comparing boxes; queries do not.
         moving.grid.ignoredLayers = ignoredLayers;
@@ -184,46 +192,97 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Reads every shape from its transform (the game may have moved anything), ties colliders
     /// to the bodies they move with, and sorts body-less ones into standing still or moving.</summary>
+    /// <remarks>The per-body and per-collider work only reads the scene and writes the item's own
+    /// state, so it is spread over the runtime's worker threads; what the items share (the bodies'
+    /// collider lists, the static layer's dirty flag) is filled in afterwards, in list order.</remarks>
     private void RefreshAll()
     {
-        foreach (Rigidbody b in bodies)
+        int threads = runtime.workerThreads;
+        if (refreshFlags.Length < colliders.Count) refreshFlags = new byte[Math.Max(colliders.Count, refreshFlags.Length * 2)];
+        bodyRefresh.Run(bodies.Count, threads);
+        colliderRefresh.Run(colliders.Count, threads);
+        byte[] flags = refreshFlags;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            byte f = flags[i];
+            if ((f & ~Moving) == 0) continue;
+            Collider c = colliders[i];
+            if ((f & LinksPending) != 0)
+            {
+                c.RefreshLinks(callbacks);
+                flags[i] = f = Sort(c);
+            }
+            if ((f & JoinsBodyList) != 0) c.body!.colliders.Add(c);
+            if ((f & StaticChanged) != 0) staticDirty = true;
+        }
+    }
+
+    // What the shared refresh leaves for the step's own thread, a byte per collider.
+    private const byte LinksPending = 1;
+    private const byte StaticChanged = 2;
+    private const byte JoinsBodyList = 4;
+    private const byte Moving = 8;
+    private byte[] refreshFlags = new byte[64];
+
+    private void RefreshBodies(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            Rigidbody b = bodies[i];
             b.colliders.Clear();
             b.startPosition = b.simPosition = b.transform.position;
         }
-        foreach (Collider c in colliders)
+    }
+
+    private void RefreshColliders(int from, int to)
+    {
+        byte[] flags = refreshFlags;
+        for (int i = from; i < to; i++)
         {
+            Collider c = colliders[i];
             c.RefreshShape();
-            c.RefreshLinks(callbacks);
-            Rigidbody? rb = c.body;
-            if (rb != null && rb.listIndex >= 0) rb.colliders.Add(c);
-            // Dynamic bodies sweep by their velocity, not from where they were.
-            if (rb is { isDynamic: true })
+            flags[i] = c.RefreshLinks(callbacks, learn: false) ? Sort(c) : LinksPending;
+        }
+    }
+
+    /// <summary>
+    /// Where the collider sweeps from, and whether it stands still long enough for the static layer;
+    /// the flags say what is left for the step's own thread. A body keeps the list of its colliders
+    /// only when this step will move them with it: a dynamic body, or one told to move or turn.
+    /// </summary>
+    private static byte Sort(Collider c)
+    {
+        Rigidbody? rb = c.body;
+        byte flags = 0;
+        if (rb != null && rb.listIndex >= 0 && (!rb.isKinematic || rb.hasMoveTarget || rb.hasMoveRotation)) flags |= JoinsBodyList;
+        // Dynamic bodies sweep by their velocity, not from where they were.
+        if (rb is { isDynamic: true })
+        {
+            c.hasEnd = false;
+        }
+        else if (!c.hasEnd)
+        {
+            c.endCenter = c.shape.center;
+            c.hasEnd = true;
+        }
+        bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
+        if (rb != null || (c.inStatic && moved))
+        {
+            if (c.inStatic) flags |= StaticChanged;
+            c.inStatic = false;
+            c.stillSteps = 0;
+        }
+        else if (!c.inStatic)
+        {
+            c.stillSteps = moved ? 0 : c.stillSteps + 1;
+            if (c.stillSteps >= StillStepsForStatic)
             {
-                c.hasEnd = false;
-            }
-            else if (!c.hasEnd)
-            {
-                c.endCenter = c.shape.center;
-                c.hasEnd = true;
-            }
-            bool moved = c.gridLayer == null || c.shape.min != c.placedMin || c.shape.max != c.placedMax;
-            if (rb != null || (c.inStatic && moved))
-            {
-                if (c.inStatic) staticDirty = true;
-                c.inStatic = false;
-                c.stillSteps = 0;
-            }
-            else if (!c.inStatic)
-            {
-                c.stillSteps = moved ? 0 : c.stillSteps + 1;
-                if (c.stillSteps >= StillStepsForStatic)
-                {
-                    c.inStatic = true;
-                    staticDirty = true;
-                }
+                c.inStatic = true;
+                flags |= StaticChanged;
             }
         }
+        if (!c.inStatic) flags |= Moving;
+        return flags;
     }
 
     /// <summary>
@@ -234,12 +293,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void BuildGrid()
     {
-        // Grown by half the contact margin on each side, so shapes within the margin still meet.
-        var halfMargin = new Vector3(ContactMargin * 0.5f);
         int staticCount = 0;
-        foreach (Collider c in colliders)
+        int movingCount = 0;
+        if (movingColliders.Length < colliders.Count) movingColliders = new Collider[Math.Max(colliders.Count, movingColliders.Length * 2)];
+        byte[] flags = refreshFlags;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (c.inStatic) staticCount++;
+            if ((flags[i] & Moving) != 0) movingColliders[movingCount++] = colliders[i];
+            else staticCount++;
         }
         if (staticDirty || statics.builtCellSize != cellSize)
         {
@@ -247,18 +308,37 @@ public sealed partial class PhysicsWorld
             foreach (Collider c in colliders)
             {
                 if (!c.inStatic) continue;
-                statics.Add(c, c.shape.min - halfMargin, c.shape.max + halfMargin, -1);
+                statics.Add(c, c.shape.min - HalfMargin, c.shape.max + HalfMargin, -1);
                 c.placedMin = c.shape.min;
                 c.placedMax = c.shape.max;
             }
             statics.Finish();
             staticDirty = false;
         }
-        moving.Begin(colliders.Count - staticCount, cellSize);
-        foreach (Collider c in colliders)
+        moving.Begin(movingCount, cellSize);
+        int threads = runtime.workerThreads;
+        gridMeasure.Run(movingCount, threads);
+        moving.count = movingCount;
+        moving.grid.Reserve(movingCount);
+        gridStage.Run(movingCount, threads);
+        moving.Finish();
+        Array.Clear(movingColliders, 0, movingCount);
+        added.Clear();
+    }
+
+    // Grown by half the contact margin on each side, so shapes within the margin still meet.
+    private static readonly Vector3 HalfMargin = new(ContactMargin * 0.5f);
+
+    // The step's moving colliders in list order, while the moving layer is built from them.
+    private Collider[] movingColliders = new Collider[64];
+
+    private void MeasureMoving(int from, int to)
+    {
+        Collider[] list = movingColliders;
+        for (int k = from; k < to; k++)
         {
-            if (c.inStatic) continue;
-            Vector3 min = c.shape.min - halfMargin, max = c.shape.max + halfMargin;
+            Collider c = list[k];
+            Vector3 min = c.shape.min - HalfMargin, max = c.shape.max + HalfMargin;
             Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
             if (reach.LengthSquared() <= MaxSweep * MaxSweep)
             {
@@ -267,10 +347,15 @@ public sealed partial class PhysicsWorld
             }
             c.placedMin = c.shape.min;
             c.placedMax = c.shape.max;
-            moving.Add(c, min, max, BodyKey(c, moving.count));
+            moving.Place(k, c);
+            moving.grid.Measure(k, min, max, BodyKey(c, k), c.layerIndex);
         }
-        moving.Finish();
-        added.Clear();
+    }
+
+    private void StageMoving(int from, int to)
+    {
+        SpatialGrid grid = moving.grid;
+        for (int k = from; k < to; k++) grid.Stage(k);
     }
 
     /// <summary>Names the body a collider moves with for the grid: its place in the body list, −1 for

@@ -122,7 +122,7 @@ public sealed class Rigidbody : Component
     /// <summary>Kinematic bodies: speed measured from where they were put.</summary>
     internal Vector3 motionVelocity;
 
-    /// <summary>The colliders moving with this body, gathered each step.</summary>
+    /// <summary>The colliders moving with this body, gathered in each step that moves them with it (a dynamic body, or one told to move or turn); empty otherwise.</summary>
     internal readonly List<Collider> colliders = new();
 
     internal int listIndex = -1;

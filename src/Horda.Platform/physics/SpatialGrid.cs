@@ -51,6 +51,8 @@ internal sealed class SpatialGrid
     private int[] itemBody = new int[256];
     private int[] itemLayer = new int[256];
     private bool[] itemOversized = new bool[256];
+    private int[] itemCells = new int[256];
+    private int[] itemFirst = new int[256];
     private int stampValue;
     private int itemCount;
     private readonly List<int> oversized = new();
@@ -87,6 +89,8 @@ internal sealed class SpatialGrid
             itemBody = new int[grown];
             itemLayer = new int[grown];
             itemOversized = new bool[grown];
+            itemCells = new int[grown];
+            itemFirst = new int[grown];
         }
         entryCount = 0;
         oversized.Clear();
@@ -148,6 +152,87 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// The first of three steps that insert items 0 to n − 1 as <see cref="Insert"/> would, for a
+    /// build shared among threads: notes the item's box and counts its cells. Calls for different
+    /// items may run side by side.
+    /// </summary>
+    public void Measure(int index, Vector3 min, Vector3 max, int body, int layer)
+    {
+        layer &= 31;
+        itemMin[index] = min;
+        itemMax[index] = max;
+        itemBody[index] = body;
+        itemLayer[index] = layer;
+        Cell(min, out int x0, out int y0, out int z0);
+        Cell(max, out int x1, out int y1, out int z1);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        itemOversized[index] = cells > MaxCellsPerItem;
+        itemCells[index] = cells > MaxCellsPerItem ? 0 : (int)cells;
+    }
+
+    /// <summary>The second step, on one thread: takes the measured items into the content box and the oversized list in order, and gives each its stretch of entries.</summary>
+    public void Reserve(int count)
+    {
+        int at = entryCount;
+        for (int i = 0; i < count; i++)
+        {
+            contentMin = Vector3.Min(contentMin, itemMin[i]);
+            contentMax = Vector3.Max(contentMax, itemMax[i]);
+            if (itemOversized[i])
+            {
+                oversized.Add(i);
+                continue;
+            }
+            itemFirst[i] = at;
+            at += itemCells[i];
+        }
+        if (staged.Length < at)
+        {
+            int grown = Math.Max(at, staged.Length * 2);
+            Array.Resize(ref staged, grown);
+            Array.Resize(ref stagedBucket, grown);
+        }
+        entryCount = at;
+    }
+
+    /// <summary>The third step: writes a measured item's entries into its stretch, in the order <see cref="Insert"/> writes them. Calls for different items may run side by side.</summary>
+    public void Stage(int index)
+    {
+        if (itemOversized[index]) return;
+        Vector3 min = itemMin[index], max = itemMax[index];
+        int body = itemBody[index], layer = itemLayer[index];
+        Cell(min, out int x0, out int y0, out int z0);
+        Cell(max, out int x1, out int y1, out int z1);
+        int e = itemFirst[index];
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    ulong cell = Pack(x, y, z);
+                    int hash = Bucket(cell, int.MaxValue);
+                    staged[e] = new Entry
+                    {
+                        item = index,
+                        body = body,
+                        layer = layer,
+                        cell = cell,
+                        hash = hash,
+                        x0 = x0,
+                        y0 = y0,
+                        z0 = z0,
+                        min = min,
+                        max = max,
+                    };
+                    stagedBucket[e] = hash;
+                    e++;
+                }
+            }
+        }
+    }
+
     /// <summary>Sorts the staged entries into their buckets; call after the last <see cref="Insert"/>.</summary>
     public void Finish()
     {
@@ -198,8 +283,48 @@ internal sealed class SpatialGrid
     public void FindPairs(List<ItemPair> pairs)
     {
         pairs.Clear();
-        foreach (int b in crowded)
+        FindPairsIn(0, crowded.Count, pairs);
+        FindOversizedPairs(pairs);
+    }
+
+    /// <summary>
+    /// As <see cref="FindPairs(List{ItemPair})"/>, with the crowded buckets shared among the runtime's
+    /// threads: each chunk of buckets gathers its own pairs and the chunks are joined in order, so the
+    /// pairs come exactly as one thread finds them.
+    /// </summary>
+    public void FindPairs(List<ItemPair> pairs, WorkerCrew crew, int threads)
+    {
+        pairs.Clear();
+        bucketPass ??= new WorkerPass(crew, FindPairsInChunk);
+        bucketPass.Run(crowded.Count, threads);
+        for (int c = 0; c < bucketPass.chunks; c++) pairs.AddRange(chunkPairs[c]);
+        FindOversizedPairs(pairs);
+    }
+
+    private WorkerPass? bucketPass;
+
+    // The pairs each chunk of buckets found in the last shared search.
+    private readonly List<List<ItemPair>> chunkPairs = new();
+
+    private void FindPairsInChunk(int from, int to)
+    {
+        int chunk = bucketPass!.ChunkOf(from);
+        List<ItemPair> into;
+        lock (chunkPairs)
         {
+            while (chunkPairs.Count <= chunk) chunkPairs.Add(new List<ItemPair>());
+            into = chunkPairs[chunk];
+        }
+        into.Clear();
+        FindPairsIn(from, to, into);
+    }
+
+    /// <summary>The pairs within the crowded buckets from place <paramref name="from"/> up to <paramref name="to"/> of their list.</summary>
+    private void FindPairsIn(int from, int to, List<ItemPair> pairs)
+    {
+        for (int k = from; k < to; k++)
+        {
+            int b = crowded[k];
             int end = bucketStart[b + 1];
             for (int p = bucketStart[b]; p < end - 1; p++)
             {
@@ -215,6 +340,10 @@ internal sealed class SpatialGrid
                 }
             }
         }
+    }
+
+    private void FindOversizedPairs(List<ItemPair> pairs)
+    {
         for (int k = 0; k < oversized.Count; k++)
         {
             int o = oversized[k];

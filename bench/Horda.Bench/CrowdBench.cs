@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Horda.Game;
+using Horda.Game.Run;
+using Horda.Game.Soldier;
+using Horda.Game.Values;
+using Horda.Game.Zombies;
+using Horda.Platform;
+
+namespace Horda.Bench;
+
+/// <summary>
+/// The crowd on its own: the stress scene of "Mapa6" (zombies that cannot die chasing the soldier as
+/// he fires explosive ricochet volleys), 4,000 of five kinds and 1,000 of all nine, each run once
+/// with the engine's per-object passes on worker threads and once on the main thread only, so the
+/// figure and what the threads bring show side by side. HORDA_CROWD_FRAMES sets the frames measured
+/// (600 by default; more when profiling), HORDA_CROWD_WORKERS=N measures only the 4,000 on N threads.
+/// </summary>
+public static class CrowdBench
+{
+    private const float Frame = 1f / 60f;
+
+    public static void Run()
+    {
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_FRAMES"), out int f) && f > 0 ? f : 600;
+        // HORDA_CROWD_WORKERS=N measures only the large crowd with N threads (for profiling).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_WORKERS"), out int only) && only > 0)
+        {
+            Crowd(4000, targetMs: 10, allTypes: false, frames, workers: only);
+            return;
+        }
+        Crowd(4000, targetMs: 10, allTypes: false, frames, workers: 0);
+        Crowd(4000, targetMs: 10, allTypes: false, frames, workers: 1);
+        Crowd(1000, targetMs: 5, allTypes: true, frames, workers: 0);
+        Crowd(1000, targetMs: 5, allTypes: true, frames, workers: 1);
+    }
+
+    /// <summary>One crowd measured; <paramref name="workers"/> 0 lets the runtime choose, 1 keeps every pass on the main thread.</summary>
+    private static void Crowd(int count, double targetMs, bool allTypes, int frames, int workers)
+    {
+        Runtime rt = HordaGame.Boot(new GameOptions
+        {
+            scene = "Mapa6",
+            seed = 2,
+            autoplay = true,
+            rethrowExceptions = true,
+            beforeFirstScene = r => r.store.SetInt("arma", 15),
+        });
+        if (workers > 0) rt.workerThreads = workers;
+        rt.RunFrames(2, Frame);
+        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
+        spawner.enabled = false;
+        Template?[] types = allTypes
+            ? [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9]
+            : [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
+        IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
+        var crowd = new List<ZombieBehaviour>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 at = points[i % points.Count].Place(2, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
+            crowd.Add(rt.Instantiate(types[i % types.Length]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
+        }
+        rt.RunFrames(1, Frame);
+        foreach (ZombieBehaviour z in crowd) z.vida = z.maxvida = 1e9f;
+        valores.explosivo = true;
+        Playercheckdistancia.ricochete = true;
+        Player.vida = 1_000_000;
+
+        rt.RunFrames(300, Frame);
+        var frameTimes = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            rt.Step(Frame);
+            frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(frameTimes);
+        double median = frameTimes[frames / 2];
+        string mix = allTypes ? "all nine types" : "five types";
+        string threads = workers == 1 ? "main thread only" : $"{rt.workerThreads} worker threads";
+        Console.WriteLine($"crowd on Mapa6: {count} zombies of {mix}, {threads}");
+        Measure.Line($"  median per frame (target <= {targetMs:0} ms)", median, "ms");
+        Measure.Line("  against the target", median / targetMs, "ratio");
+        Measure.Line("  99th percentile per frame", frameTimes[Math.Min(frames - 1, (int)(0.99 * frames))], "ms");
+    }
+}
