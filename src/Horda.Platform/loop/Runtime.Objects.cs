@@ -121,6 +121,7 @@ public sealed partial class Runtime
             int bi = b.loopIndex;
             if ((uint)bi < (uint)behaviours.Count && behaviours[bi] == b) behaviours[bi] = vacatedBehaviour;
             b.loopIndex = -1;
+            VacatePhases(b, vacatedBehaviour);
             // Only a behaviour removed before its Start can still wait in this list (for the rest of its frame).
             int si = pendingStart.IndexOf(b);
             if (si >= 0) pendingStart[si] = vacatedBehaviour;

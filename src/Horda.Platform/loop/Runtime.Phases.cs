@@ -56,10 +56,29 @@ public sealed partial class Runtime
             byte mask = PhaseMask(b);
             for (int p = 0; p < phaseLists.Length; p++)
             {
-                if ((mask & (1 << p)) != 0) phaseLists[p].Add(b);
+                if ((mask & (1 << p)) != 0) PhaseIndex(b, p) = phaseLists[p].Add(b);
             }
         }
         phaseSorted = n;
+    }
+
+    private static ref int PhaseIndex(Behaviour b, int phase)
+    {
+        if (phase == (int)Phase.FixedUpdate) return ref b.fixedIndex;
+        if (phase == (int)Phase.Update) return ref b.updateIndex;
+        return ref b.lateIndex;
+    }
+
+    /// <summary>Puts <paramref name="stand"/> in <paramref name="b"/>'s places in the phase lists, where it still is.</summary>
+    private void VacatePhases(Behaviour b, Behaviour stand)
+    {
+        for (int p = 0; p < phaseLists.Length; p++)
+        {
+            ref int at = ref PhaseIndex(b, p);
+            PhaseList list = phaseLists[p];
+            if ((uint)at < (uint)list.count && list.items[at] == b) list.items[at] = stand;
+            at = -1;
+        }
     }
 
     /// <summary>The behaviour list was squeezed: the phase lists are sorted again from it.</summary>
@@ -100,10 +119,12 @@ public sealed partial class Runtime
         public Behaviour[] items = new Behaviour[64];
         public int count;
 
-        public void Add(Behaviour b)
+        /// <summary>Appends <paramref name="b"/> and says at which place.</summary>
+        public int Add(Behaviour b)
         {
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = b;
+            items[count] = b;
+            return count++;
         }
 
         public void Clear()

@@ -21,6 +21,9 @@ public abstract class Behaviour : Component
     /// <summary>Where the runtime's loop list last took this behaviour in (the entry may since have been squeezed out).</summary>
     internal int loopIndex = -1;
 
+    /// <summary>Where each per-frame phase list (fixed update, update, late update) last took this behaviour in.</summary>
+    internal int fixedIndex = -1, updateIndex = -1, lateIndex = -1;
+
     protected internal virtual void Start() { }
 
     protected internal virtual void Update() { }
