@@ -110,7 +110,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Transform ct = cam.transform;
         effects.Draw(ct.right, ct.up, ct.position);
-        worldText.Draw(ct);
+        worldText.Draw(cam);
         canvases.DrawWorld();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
