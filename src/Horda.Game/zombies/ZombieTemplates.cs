@@ -36,8 +36,9 @@ public static class ZombieTemplates
         return go;
     })
     {
-        // Volleys leave hundreds; the zombie that holds its last one checks it by handle.
-        keep = 256,
+        // A crowd under fire shows one or more for most of its zombies; the zombie that holds its
+        // last one checks it by handle.
+        keep = 2048,
     };
 
     /// <summary>The ping of a critical hit.</summary>
@@ -67,7 +68,7 @@ public static class ZombieTemplates
         return go;
     })
     {
-        keep = 64,
+        keep = 256,
     };
 
     /// <summary>
