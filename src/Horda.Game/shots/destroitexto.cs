@@ -9,9 +9,10 @@ namespace Horda.Game.Shots;
 /// A damage number over a hit zombie: it reads toward the camera, climbs by <see cref="Offset"/>
 /// and shivers sideways by up to <see cref="Randomi"/> every frame (so it runs faster at a higher
 /// frame rate), and is gone three seconds after it appeared. While young it takes in further hits
-/// of its own colour, so a volley shows one total rather than a heap of numbers.
+/// of its own colour, so a volley shows one total rather than a heap of numbers. Its template keeps
+/// its numbers for reuse, so a holder keeps an <see cref="ObjectHandle"/> beside the reference.
 /// </summary>
-public sealed class destroitexto : Behaviour
+public sealed class destroitexto : Behaviour, IReusable
 {
     /// <summary>Seconds the number lives.</summary>
     public const float Lifetime = 3f;
@@ -39,6 +40,14 @@ public sealed class destroitexto : Behaviour
     private TextMesh3D? label;
 
     protected override void Start() => runtime.Destroy(gameObject, Lifetime);
+
+    public void ResetForReuse()
+    {
+        amount = 0f;
+        age = 0f;
+        colour = default;
+        label = null;
+    }
 
     /// <summary>Shows the first hit.</summary>
     public void Begin(float first, Color shown)

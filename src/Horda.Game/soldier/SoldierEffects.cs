@@ -13,7 +13,7 @@ public static class SoldierEffects
 
     private static readonly Color Muzzle = new(1f, 0.82f, 0.35f);
 
-    /// <summary>The red number that rises from the soldier when he is hurt; the hit sets its text.</summary>
+    /// <summary>The red number that rises from the soldier when he is hurt; the hit sets its text. Kept for reuse.</summary>
     public static readonly Template DamageNumber = new("danotxt", () =>
     {
         var go = new GameObject("danotxt");
@@ -29,7 +29,11 @@ public static class SoldierEffects
         go.AddComponent<numerodano>();
         go.AddComponent<danoscript>();
         return go;
-    });
+    })
+    {
+        // Nobody holds on to a number once it is shown: the hit only writes its text.
+        keep = 16,
+    };
 
     public static void RegisterMaterials(Runtime rt) =>
         MaterialRegistry.Of(rt).Register(FlashMaterial, Muzzle.WithAlpha(0.9f), emission: Muzzle, transparent: true);

@@ -8,7 +8,7 @@ namespace Horda.Game.Soldier;
 /// A damage number over the soldier: it rises, fades out and is gone after <see cref="duracao"/>
 /// seconds, so a burst of hits shows as a short stack of numbers rather than a pile.
 /// </summary>
-public sealed class numerodano : Behaviour
+public sealed class numerodano : Behaviour, IReusable
 {
     /// <summary>Seconds the number lives.</summary>
     public float duracao = 1f;
@@ -23,6 +23,12 @@ public sealed class numerodano : Behaviour
     {
         texto = GetComponent<TextMesh3D>();
         runtime.Destroy(gameObject, duracao);
+    }
+
+    public void ResetForReuse()
+    {
+        idade = 0f;
+        texto = null;
     }
 
     protected override void Update()

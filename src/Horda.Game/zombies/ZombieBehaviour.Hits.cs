@@ -22,6 +22,15 @@ public abstract partial class ZombieBehaviour
     public static readonly Color TextYellow = new(1f, 0.9f, 0.1f);
     public static readonly Color TextGreen = new(0.2f, 0.95f, 0.25f);
 
+    /// <summary>
+    /// The life of <c>numero</c> it was shown in. Numbers are kept for reuse: once this zombie's last
+    /// number is gone, the same object may be showing another zombie's hits, and must be left alone.
+    /// </summary>
+    private ObjectHandle numeroVida;
+
+    /// <summary>This zombie's last number while it is still showing, else null.</summary>
+    private destroitexto? LastNumber => numeroVida.alive ? numero : null;
+
     public void OnTriggerStay(Collider other)
     {
         TriggerStaying(other);
@@ -192,13 +201,14 @@ public abstract partial class ZombieBehaviour
     {
         // The player may turn the numbers off in the settings; the hit itself is the same.
         if (danotxt == null || !runtime.services.settings.damageNumbers) return;
-        if (numero is { gameObject.destroyed: false } last && last.TryMerge(amount, colour)) return;
+        if (LastNumber is destroitexto last && last.TryMerge(amount, colour)) return;
 
         float height = altura;
-        if (numero is { gameObject.destroyed: false } below) height = MathF.Max(height, below.transform.localPosition.Y + destroitexto.LineHeight);
+        if (LastNumber is destroitexto below) height = MathF.Max(height, below.transform.localPosition.Y + destroitexto.LineHeight);
         Vector3 at = DamageNumberPlace.Start(transform.position, height, player?.position, camera?.transform);
         GameObject t = runtime.Instantiate(danotxt, at, Quaternion.Identity, transform);
         numero = t.GetComponent<destroitexto>();
+        numeroVida = new ObjectHandle(t);
         numero?.Begin(amount, colour);
     }
 }

@@ -26,7 +26,7 @@ public static class ZombieTemplates
 
     /// <summary>
     /// The floating damage number: it climbs two centimetres a frame with a sideways shiver of up to
-    /// one, reading toward the camera, and goes after three seconds.
+    /// one, reading toward the camera, and goes after three seconds. Kept for reuse.
     /// </summary>
     public static readonly Template DamageText = new("danotxt", () =>
     {
@@ -34,12 +34,17 @@ public static class ZombieTemplates
         go.AddComponent(new TextMesh3D { fontSize = 48, characterSize = 0.02f, bold = true, outline = true, faceCamera = false });
         go.AddComponent(new destroitexto { Offset = new Vector3(0f, 0.02f, 0f), Randomi = new Vector3(0.01f, 0f, 0f) });
         return go;
-    });
+    })
+    {
+        // A crowd under fire shows one or more for most of its zombies; the zombie that holds its
+        // last one checks it by handle.
+        keep = 2048,
+    };
 
     /// <summary>The ping of a critical hit.</summary>
     public static readonly Template CriticalSound = WeaponSounds.OneShot("ciriticosom", WeaponSounds.Critical, 0.4f);
 
-    /// <summary>The burst of sparks and blood of a critical hit.</summary>
+    /// <summary>The burst of sparks and blood of a critical hit. Kept for reuse: nobody holds on to it.</summary>
     public static readonly Template HitSpark = new("hit", () =>
     {
         var go = new GameObject("hit");
@@ -61,7 +66,10 @@ public static class ZombieTemplates
         });
         go.AddComponent<destroi>();
         return go;
-    });
+    })
+    {
+        keep = 256,
+    };
 
     /// <summary>
     /// The nine templates in order, type N at index N − 1, each dropping <paramref name="moedaitem"/>

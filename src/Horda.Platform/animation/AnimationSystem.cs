@@ -123,8 +123,9 @@ public sealed class AnimationSystem : IFrameSystem
     /// <summary>Notes the parts a new binding of <paramref name="a"/> writes; a part another live animator writes too marks both.</summary>
     internal void Claim(Animator a, ClipBinding binding)
     {
-        foreach (Transform t in binding.Parts())
+        for (int i = 0; i < binding.partCount; i++)
         {
+            Transform t = binding.PartAt(i);
             if (owners.TryGetValue(t, out Animator? other) && other != a && !other.isDestroyed)
             {
                 a.sharesParts = true;

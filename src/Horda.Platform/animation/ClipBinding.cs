@@ -42,17 +42,46 @@ internal sealed class ClipBinding
     /// The transforms the clip writes, and those of the objects whose components' properties it sets
     /// (a layout property may move its object), so that animators reaching the same object are told apart.
     /// </summary>
-    public IEnumerable<Transform> Parts() => parts.Select(p => p.transform).Concat(targetCurves.Select(t => t.owner.transform));
+    public int partCount => parts.Length + targetCurves.Length;
+
+    /// <summary>One of the <see cref="partCount"/> transforms the clip reaches, the parts it writes first.</summary>
+    public Transform PartAt(int i) => i < parts.Length ? parts[i].transform : targetCurves[i - parts.Length].owner.transform;
+
+    /// <summary>The working lists of a bind, kept between binds: every zombie that joins binds each clip it plays.</summary>
+    private sealed class Scratch
+    {
+        public readonly List<AnimatedPart> parts = new();
+        public readonly List<byte> masks = new();
+        public readonly Dictionary<Transform, int> slots = new();
+        public readonly Dictionary<string, Transform?> paths = new(StringComparer.Ordinal);
+        public readonly List<TransformCurve> curves = new();
+        public readonly List<TargetCurve> targets = new();
+
+        public void Clear()
+        {
+            parts.Clear();
+            masks.Clear();
+            slots.Clear();
+            paths.Clear();
+            curves.Clear();
+            targets.Clear();
+        }
+    }
+
+    [ThreadStatic]
+    private static Scratch? scratch;
 
     /// <summary>Resolves <paramref name="clip"/> on <paramref name="root"/>'s tree, logging each part that is not there.</summary>
     public static ClipBinding Bind(AnimationClip clip, Transform root, Dictionary<Transform, AnimatedPart> shared, Log log)
     {
-        var partList = new List<AnimatedPart>();
-        var maskList = new List<byte>();
-        var slots = new Dictionary<Transform, int>();
-        var paths = new Dictionary<string, Transform?>(StringComparer.Ordinal);
-        var curves = new List<TransformCurve>();
-        var targets = new List<TargetCurve>();
+        Scratch s = scratch ??= new Scratch();
+        s.Clear();
+        List<AnimatedPart> partList = s.parts;
+        List<byte> maskList = s.masks;
+        Dictionary<Transform, int> slots = s.slots;
+        Dictionary<string, Transform?> paths = s.paths;
+        List<TransformCurve> curves = s.curves;
+        List<TargetCurve> targets = s.targets;
         foreach (PropertyCurve pc in clip.curves)
         {
             if (!paths.TryGetValue(pc.path, out Transform? part))
@@ -87,7 +116,10 @@ internal sealed class ClipBinding
             };
             curves.Add(new TransformCurve(pc.curve, slot, pc.channel));
         }
-        return new ClipBinding(clip, partList.ToArray(), maskList.ToArray(), curves.ToArray(), targets.ToArray());
+        var binding = new ClipBinding(clip, partList.ToArray(), maskList.ToArray(), curves.ToArray(), targets.ToArray());
+        // The lists let go of the tree, so a removed zombie is not held on to until the next bind.
+        s.Clear();
+        return binding;
     }
 
     /// <summary>Finds a part by its path of child names from <paramref name="root"/>; "" is the root itself.</summary>

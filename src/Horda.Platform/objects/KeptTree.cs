@@ -2,6 +2,7 @@ using System.Numerics;
 using Horda.Platform.Audio;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Platform;
 
@@ -103,6 +104,7 @@ internal sealed class KeptTree
             AudioSource source => new SoundSettings(source),
             TrailRenderer trail => new TrailSettings(trail),
             ParticleEmitter emitter => new EmitterSettings(emitter),
+            TextMesh3D text => new TextSettings(text),
             IReusable => null,
             _ => throw new InvalidOperationException(
                 $"Template '{template.name}' keeps its objects, but '{c.GetType().Name}' on '{obj.name}' cannot be put back as built."),
@@ -330,6 +332,35 @@ internal sealed class KeptTree
             e.shapeRadius = shapeRadius;
             e.shapeAngle = shapeAngle;
             e.maxParticles = maxParticles;
+        }
+    }
+
+    private sealed class TextSettings(TextMesh3D t) : Settings
+    {
+        private readonly string text = t.text;
+        private readonly Color color = t.color;
+        private readonly int fontSize = t.fontSize;
+        private readonly float characterSize = t.characterSize;
+        private readonly TextAnchor anchor = t.anchor;
+        private readonly TextAlignment alignment = t.alignment;
+        private readonly bool bold = t.bold;
+        private readonly bool outline = t.outline;
+        private readonly Color outlineColor = t.outlineColor;
+        private readonly bool faceCamera = t.faceCamera;
+
+        public override void Restore(Component c)
+        {
+            var t = (TextMesh3D)c;
+            t.text = text;
+            t.color = color;
+            t.fontSize = fontSize;
+            t.characterSize = characterSize;
+            t.anchor = anchor;
+            t.alignment = alignment;
+            t.bold = bold;
+            t.outline = outline;
+            t.outlineColor = outlineColor;
+            t.faceCamera = faceCamera;
         }
     }
 }

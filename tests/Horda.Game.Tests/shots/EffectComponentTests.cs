@@ -119,4 +119,56 @@ public class EffectComponentTests
         rt.RunFrames(4, Frame);
         Assert.True(obj.destroyed);
     }
+
+    public static TheoryData<string> KeptEffects => new() { "zombie number", "soldier number", "hit spark" };
+
+    private static Template KeptEffect(string name) => name switch
+    {
+        "zombie number" => Horda.Game.Zombies.ZombieTemplates.DamageText,
+        "soldier number" => Horda.Game.Soldier.SoldierEffects.DamageNumber,
+        "hit spark" => Horda.Game.Zombies.ZombieTemplates.HitSpark,
+        _ => throw new ArgumentException(name),
+    };
+
+    /// <summary>Lives the effects out side by side: each label's colour after the first frame and the frames each lasted.</summary>
+    private static (Color? first, int frames)[] Live(Runtime rt, params GameObject[] objs)
+    {
+        // A zombie's number is shown by the hit; the soldier's gets its text from his.
+        foreach (GameObject o in objs) o.GetComponent<destroitexto>()?.Begin(12f, Color.white);
+        var lives = new (Color? first, int frames)[objs.Length];
+        for (int frame = 1; frame <= 600 && objs.Any(o => !o.destroyed); frame++)
+        {
+            rt.RunFrames(1, Frame);
+            for (int k = 0; k < objs.Length; k++)
+            {
+                if (frame == 1) lives[k].first = objs[k].GetComponent<TextMesh3D>()?.color;
+                if (objs[k].destroyed && lives[k].frames == 0) lives[k].frames = frame;
+            }
+        }
+        return lives;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeptEffects))]
+    public void A_kept_effect_handed_out_again_shows_and_lasts_as_a_fresh_build(string name)
+    {
+        Template template = KeptEffect(name);
+        var fresh = new Template(template.name, r => template.Build(r));
+        var rt = new Runtime(new RuntimeOptions { seed = 3, rethrowExceptions = true });
+        GameObject cam = rt.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = new Vector3(0f, 6f, -4f);
+
+        GameObject once = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.True(Live(rt, once)[0].frames > 0, $"the {name} should go on its own");
+        rt.RunFrames(3, Frame);
+
+        GameObject again = rt.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        GameObject built = rt.Instantiate(fresh, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(once, again);
+        (Color? first, int frames)[] lives = Live(rt, again, built);
+
+        Assert.Equal(lives[1], lives[0]);
+        Assert.True(lives[0].frames > 0);
+    }
 }

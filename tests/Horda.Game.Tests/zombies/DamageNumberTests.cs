@@ -46,6 +46,49 @@ public sealed class DamageNumberTests
         Assert.All(numbers, n => Assert.True(n.transform.position.Y >= zombie.altura - 1e-4f));
     }
 
+    private static float Shown(GameObject number) => float.Parse(number.GetComponent<TextMesh3D>()!.text, CultureInfo.InvariantCulture);
+
+    [Theory]
+    // the stale holder's next hit is critical (a number of another colour, which would stack)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zombie_whose_last_number_went_leaves_it_alone_once_another_zombie_shows_hits_on_it(bool critical)
+    {
+        var stage = GameStage.ZombieArena();
+        ZombieBehaviour first = stage.Spawn(2, Vector3.Zero);
+        ZombieBehaviour second = stage.Spawn(2, new Vector3(6f, 0f, 0f));
+        first.vida = second.vida = 1e6f;
+
+        first.ShotHit(trigger: false);
+        GameObject old = Numbers(stage)[^1];
+        // The number goes with its lifetime and waits a little before it is handed out again.
+        stage.RunFrames((int)(destroitexto.Lifetime * 60f) + 5);
+        Assert.True(old.destroyed);
+
+        float before = second.vida;
+        second.ShotHit(trigger: false);
+        GameObject reused = Numbers(stage)[^1];
+        Assert.Same(old, reused);
+        Assert.Same(second.transform, reused.transform.parent);
+        float secondShown = Shown(reused);
+        Vector3 secondAt = reused.transform.localPosition;
+
+        // Young and white: a live holder would merge a white hit into it, or stack a red one above it.
+        valores.chancecritico = critical ? 100f : 0f;
+        int count = Numbers(stage).Count;
+        first.ShotHit(trigger: false);
+
+        Assert.Equal(secondShown, Shown(reused));
+        Assert.InRange(secondShown, before - second.vida - 1f, before - second.vida + 1f);
+        Assert.Equal(secondAt, reused.transform.localPosition);
+        Assert.Equal(count + 1, Numbers(stage).Count);
+        GameObject fresh = Numbers(stage)[^1];
+        Assert.NotSame(reused, fresh);
+        Assert.Same(first.transform, fresh.transform.parent);
+        // It starts over the head as a first number does, not a line above the other zombie's.
+        Assert.Equal(first.altura, fresh.transform.localPosition.Y, 3);
+    }
+
     [Fact]
     public void A_dead_zombie_s_bar_goes_as_it_falls()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Horda.Platform.Audio;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Platform.Tests.Objects;
 
@@ -65,7 +66,7 @@ public class TemplatePoolTests
     private static readonly Material Stone = new("pedra", Color.white);
     private static readonly Material Flash = new("clarao", Color.red);
 
-    /// <summary>A root with a body, a trigger, a renderer, a source and a behaviour, and a switched-off child.</summary>
+    /// <summary>A root with a body, a trigger, a renderer, a source, a label and a behaviour, and a switched-off child.</summary>
     private static GameObject BuildSpark()
     {
         var root = new GameObject("faisca") { tag = "efeito", layer = 3 };
@@ -74,6 +75,7 @@ public class TemplatePoolTests
         root.AddComponent(new SphereCollider { radius = 0.3f, isTrigger = true });
         root.AddComponent(new MeshRenderer { shape = PrimitiveShape.Sphere }).sharedMaterial = Stone;
         root.AddComponent(new AudioSource { volume = 0.5f, playOnAwake = false });
+        root.AddComponent(new TextMesh3D { text = "7", fontSize = 24, color = Color.red, outline = true, faceCamera = false });
         root.AddComponent<Life>();
         var glow = new GameObject("brilho") { layer = 3 };
         glow.transform.SetParent(root.transform, keepWorld: false);
@@ -111,6 +113,7 @@ public class TemplatePoolTests
                     case BoxCollider b: parts.Add($"s={b.size} t={b.isTrigger}"); break;
                     case MeshRenderer m: parts.Add($"{m.shape} {string.Join(",", m.materials.Select(x => x.name))}"); break;
                     case AudioSource a: parts.Add($"vol={a.volume} pitch={a.pitch} playing={a.isPlaying}"); break;
+                    case TextMesh3D t: parts.Add($"'{t.text}' {t.color} size={t.fontSize}x{t.characterSize} {t.anchor} {t.alignment} bold={t.bold} outline={t.outline} {t.outlineColor} faces={t.faceCamera}"); break;
                     case Life l: parts.Add($"{string.Join(",", l.calls)} hits={l.hits} updates={l.updates}"); break;
                 }
             }
@@ -179,7 +182,7 @@ public class TemplatePoolTests
     public static TheoryData<string> LifeChanges => new()
     {
         "moved and turned", "renamed and retagged", "child switched on", "collider switched off",
-        "body pushed", "tinted", "sound played louder", "behaviour hit", "layer changed", "child removed first",
+        "body pushed", "tinted", "sound played louder", "behaviour hit", "layer changed", "child removed first", "text rewritten and faded",
     };
 
     private static void Change(GameObject obj, string how)
@@ -210,6 +213,19 @@ public class TemplatePoolTests
                 break;
             case "behaviour hit": obj.GetComponent<Life>()!.hits = 7; break;
             case "layer changed": obj.layer = 5; break;
+            case "text rewritten and faded":
+                var text = obj.GetComponent<TextMesh3D>()!;
+                text.text = "125";
+                text.color = Color.white.WithAlpha(0.2f);
+                text.fontSize = 60;
+                text.characterSize = 0.3f;
+                text.anchor = TextAnchor.UpperLeft;
+                text.alignment = TextAlignment.Right;
+                text.bold = true;
+                text.outline = false;
+                text.outlineColor = Color.red;
+                text.faceCamera = true;
+                break;
             case "child removed first": obj.runtime!.Destroy(obj.transform.GetChild(0).gameObject); break;
             default: throw new ArgumentException(how);
         }
