@@ -105,7 +105,9 @@ public sealed class Services
     internal void Tick(Runtime from)
     {
         if (from != attached) return;
-        foreach (IFrameService s in FrameServices()) s.Tick();
+        // Every frame: the two services by hand, without the iterator the list of them would make.
+        if (video is IFrameService v) v.Tick();
+        if (games is IFrameService g) g.Tick();
     }
 
     private IEnumerable<IFrameService> FrameServices()
