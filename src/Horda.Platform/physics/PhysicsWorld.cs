@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         colliderRefresh = new WorkerPass(runtime.crew, RefreshColliders);
         gridMeasure = new WorkerPass(runtime.crew, MeasureMoving);
         gridStage = new WorkerPass(runtime.crew, StageMoving);
+        pairTest = new WorkerPass(runtime.crew, TestPairs);
         layers = [moving, statics];
         // Pair finding drops layers told to pass each other before comparing boxes; queries do not.
         moving.grid.ignoredLayers = ignoredLayers;
