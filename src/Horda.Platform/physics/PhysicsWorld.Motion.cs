@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
         pairTestChunks = 0;
         moving.grid.FindPairs(pairs, runtime.crew, runtime.workerThreads);
         CheckPairs(moving, moving);
-        moving.grid.FindPairsAgainst(statics.grid, pairs);
+        moving.grid.FindPairsAgainst(statics.grid, pairs, runtime.crew, runtime.workerThreads);
         CheckPairs(moving, statics);
     }
 
