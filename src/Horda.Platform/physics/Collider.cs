@@ -134,6 +134,11 @@ public abstract class Collider : Component
     /// kept but not turned into callbacks.</summary>
     internal byte listeners;
 
+    /// <summary>Who on the own object, and on the body's object, last heard this collider's contacts.</summary>
+    internal ContactReceivers? ownReceivers;
+
+    internal ContactReceivers? bodyReceivers;
+
     /// <summary>The object's layer as of the last step.</summary>
     internal int layerIndex;
 

@@ -10,7 +10,6 @@ internal sealed class ContactDispatcher
 {
     private readonly Runtime runtime;
     private readonly ListenerCallbacks callbacks;
-    private readonly List<Component> receivers = new();
 
     public ContactDispatcher(Runtime runtime, ListenerCallbacks callbacks)
     {
@@ -40,25 +39,21 @@ internal sealed class ContactDispatcher
         if ((self.listeners & ListenerCallbacks.Bit(e.trigger, e.phase)) == 0) return;
         GameObject own = self.gameObject;
         Collision collision = default;
-        DeliverTo(own, e, other, flip, ref collision);
+        DeliverTo(own, self.ownReceivers ??= new ContactReceivers(), e, other, flip, ref collision);
         Rigidbody? rb = self.body;
-        if (rb != null && rb.gameObject != own) DeliverTo(rb.gameObject, e, other, flip, ref collision);
+        if (rb != null && rb.gameObject != own) DeliverTo(rb.gameObject, self.bodyReceivers ??= new ContactReceivers(), e, other, flip, ref collision);
     }
 
-    private void DeliverTo(GameObject obj, in ContactEvent e, Collider other, bool flip, ref Collision collision)
+    private void DeliverTo(GameObject obj, ContactReceivers receivers, in ContactEvent e, Collider other, bool flip, ref Collision collision)
     {
-        receivers.Clear();
         byte bit = ListenerCallbacks.Bit(e.trigger, e.phase);
-        IReadOnlyList<Component> list = obj.Components;
-        for (int i = 0; i < list.Count; i++)
+        // The list is a copy, which matters: a listener may add or remove components of this object
+        // while we call. Delivery never nests, so it is not brought up to date while walked.
+        receivers.Update(obj.Components, callbacks);
+        for (int i = 0; i < receivers.count; i++)
         {
             // Only those that implement this callback: the others' would be the empty default.
-            if ((callbacks.Of(list[i]) & bit) != 0) receivers.Add(list[i]);
-        }
-        // The copy matters: a listener may add or remove components of this object while we call.
-        // Delivery never nests, so one buffer serves every call.
-        for (int i = 0; i < receivers.Count; i++)
-        {
+            if ((receivers.BitsAt(i) & bit) == 0) continue;
             Component c = receivers[i];
             bool live = e.phase == ContactPhase.Exit ? !c.isDestroyed : c.isActiveAndEnabled;
             if (!live) continue;

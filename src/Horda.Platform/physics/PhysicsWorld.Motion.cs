@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Horda.Platform.Physics;
 
 /// <summary>The moving parts of the step: integration, sweeps, pair finding and push-out.</summary>
@@ -186,25 +188,78 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         solidPairs.Clear();
+        pairTestChunks = 0;
         moving.grid.FindPairs(pairs, runtime.crew, runtime.workerThreads);
-        foreach (ItemPair pair in pairs) Check(moving, pair.a, moving, pair.b);
-        moving.grid.FindPairsAgainst(statics.grid, pairs);
-        foreach (ItemPair pair in pairs) Check(moving, pair.a, statics, pair.b);
+        CheckPairs(moving, moving);
+        moving.grid.FindPairsAgainst(statics.grid, pairs, runtime.crew, runtime.workerThreads);
+        CheckPairs(moving, statics);
     }
 
-    private void Check(GridLayer la, int a, GridLayer lb, int b)
+    /// <summary>What the exact test found for one of the pairs in <see cref="pairs"/>.</summary>
+    private struct PairTest
     {
-        if ((ignoredLayers[la.layer[a]] & (1u << lb.layer[b])) != 0) return;
-        bool trigger = la.trigger[a] || lb.trigger[b];
-        float m = trigger ? 0f : ContactMargin;
-        Collider c = la.items[a], o = lb.items[b];
-        if (!Narrowphase.Test(c.shape, o.shape, m, out ContactGeometry g)) return;
-        Rigidbody? cb = c.body, ob = o.body;
-        contacts.Touch(c, o, trigger, g.point, g.normal, VelocityOf(c) - VelocityOf(o), stepIndex);
-        if (trigger) return;
-        if (cb is { isDynamic: true } || ob is { isDynamic: true })
+        public bool touching;
+        public bool trigger;
+        public ContactGeometry geometry;
+    }
+
+    private readonly WorkerPass pairTest;
+
+    /// <summary>The most chunks the last step's pair tests were cut into (one when they ran in place).</summary>
+    internal int pairTestChunks { get; private set; }
+    private PairTest[] pairTests = new PairTest[256];
+    private GridLayer testedA = null!, testedB = null!;
+
+    /// <summary>
+    /// Checks every pair in <see cref="pairs"/> (items of <paramref name="la"/> with items of
+    /// <paramref name="lb"/>): the exact shape tests, which only read, are shared out among the
+    /// helper threads; what touches is then recorded in the pairs' order on this thread, as if each
+    /// pair had been tested and recorded in turn.
+    /// </summary>
+    private void CheckPairs(GridLayer la, GridLayer lb)
+    {
+        int n = pairs.Count;
+        if (pairTests.Length < n) pairTests = new PairTest[Math.Max(n, pairTests.Length * 2)];
+        testedA = la;
+        testedB = lb;
+        pairTest.Run(n, runtime.workerThreads);
+        pairTestChunks = Math.Max(pairTestChunks, pairTest.chunks);
+        ReadOnlySpan<ItemPair> list = CollectionsMarshal.AsSpan(pairs);
+        PairTest[] tests = pairTests;
+        for (int i = 0; i < n; i++)
         {
-            solidPairs.Add(new SolidPair(cb?.listIndex ?? -1, ob?.listIndex ?? -1, g.normal, g.depth));
+            ref readonly PairTest t = ref tests[i];
+            if (!t.touching) continue;
+            Collider c = la.items[list[i].a], o = lb.items[list[i].b];
+            Rigidbody? cb = c.body, ob = o.body;
+            ref readonly ContactGeometry g = ref t.geometry;
+            contacts.Touch(c, o, t.trigger, g.point, g.normal, VelocityOf(c) - VelocityOf(o), stepIndex);
+            if (t.trigger) continue;
+            if (cb is { isDynamic: true } || ob is { isDynamic: true })
+            {
+                solidPairs.Add(new SolidPair(cb?.listIndex ?? -1, ob?.listIndex ?? -1, g.normal, g.depth));
+            }
+        }
+    }
+
+    private void TestPairs(int from, int to)
+    {
+        GridLayer la = testedA, lb = testedB;
+        ReadOnlySpan<ItemPair> list = CollectionsMarshal.AsSpan(pairs);
+        PairTest[] tests = pairTests;
+        for (int i = from; i < to; i++)
+        {
+            ref PairTest t = ref tests[i];
+            int a = list[i].a, b = list[i].b;
+            if ((ignoredLayers[la.layer[a]] & (1u << lb.layer[b])) != 0)
+            {
+                t.touching = false;
+                continue;
+            }
+            bool trigger = la.trigger[a] || lb.trigger[b];
+            float m = trigger ? 0f : ContactMargin;
+            t.trigger = trigger;
+            t.touching = Narrowphase.Test(la.items[a].shape, lb.items[b].shape, m, out t.geometry);
         }
     }
 

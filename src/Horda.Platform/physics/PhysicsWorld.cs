@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         colliderRefresh = new WorkerPass(runtime.crew, RefreshColliders);
         gridMeasure = new WorkerPass(runtime.crew, MeasureMoving);
         gridStage = new WorkerPass(runtime.crew, StageMoving);
+        pairTest = new WorkerPass(runtime.crew, TestPairs);
         layers = [moving, statics];
         // Pair finding drops layers told to pass each other before comparing boxes; queries do not.
         moving.grid.ignoredLayers = ignoredLayers;
@@ -295,11 +296,12 @@ public sealed partial class PhysicsWorld
     {
         int staticCount = 0;
         int movingCount = 0;
-        if (movingColliders.Length < colliders.Count) movingColliders = new Collider[Math.Max(colliders.Count, movingColliders.Length * 2)];
+        if (movingAt.Length < colliders.Count) movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
         byte[] flags = refreshFlags;
+        int[] at = movingAt;
         for (int i = 0; i < colliders.Count; i++)
         {
-            if ((flags[i] & Moving) != 0) movingColliders[movingCount++] = colliders[i];
+            if ((flags[i] & Moving) != 0) at[movingCount++] = i;
             else staticCount++;
         }
         if (staticDirty || statics.builtCellSize != cellSize)
@@ -322,22 +324,24 @@ public sealed partial class PhysicsWorld
         moving.grid.Reserve(movingCount);
         gridStage.Run(movingCount, threads);
         moving.Finish();
-        Array.Clear(movingColliders, 0, movingCount);
         added.Clear();
     }
 
     // Grown by half the contact margin on each side, so shapes within the margin still meet.
     private static readonly Vector3 HalfMargin = new(ContactMargin * 0.5f);
 
-    // The step's moving colliders in list order, while the moving layer is built from them.
-    private Collider[] movingColliders = new Collider[64];
+    // Where the step's moving colliders stand in the collider list, in list order, while the moving
+    // layer is built from them. Places rather than the colliders: storing thousands of colliders into
+    // an array of them a step had each store checked against the array's type, reading every
+    // collider only for that.
+    private int[] movingAt = new int[64];
 
     private void MeasureMoving(int from, int to)
     {
-        Collider[] list = movingColliders;
+        int[] at = movingAt;
         for (int k = from; k < to; k++)
         {
-            Collider c = list[k];
+            Collider c = colliders[at[k]];
             Vector3 min = c.shape.min - HalfMargin, max = c.shape.max + HalfMargin;
             Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
             if (reach.LengthSquared() <= MaxSweep * MaxSweep)

@@ -366,7 +366,49 @@ internal sealed class SpatialGrid
     public void FindPairsAgainst(SpatialGrid statics, List<ItemPair> pairs)
     {
         pairs.Clear();
-        for (int p = 0; p < entryCount; p++)
+        FindAgainstIn(statics, 0, entryCount, pairs);
+        FindOversizedAgainst(statics, pairs);
+    }
+
+    /// <summary>
+    /// As <see cref="FindPairsAgainst(SpatialGrid, List{ItemPair})"/>, with this grid's entries shared
+    /// among the runtime's threads: each chunk gathers its own pairs and the chunks are joined in
+    /// order, so the pairs come exactly as one thread finds them.
+    /// </summary>
+    public void FindPairsAgainst(SpatialGrid statics, List<ItemPair> pairs, WorkerCrew crew, int threads)
+    {
+        pairs.Clear();
+        againstPass ??= new WorkerPass(crew, FindAgainstInChunk);
+        against = statics;
+        againstPass.Run(entryCount, threads);
+        against = null;
+        for (int c = 0; c < againstPass.chunks; c++) pairs.AddRange(againstPairs[c]);
+        FindOversizedAgainst(statics, pairs);
+    }
+
+    private WorkerPass? againstPass;
+    private SpatialGrid? against;
+
+    // The pairs each chunk of entries found in the last shared search against the statics.
+    private readonly List<List<ItemPair>> againstPairs = new();
+
+    private void FindAgainstInChunk(int from, int to)
+    {
+        int chunk = againstPass!.ChunkOf(from);
+        List<ItemPair> into;
+        lock (againstPairs)
+        {
+            while (againstPairs.Count <= chunk) againstPairs.Add(new List<ItemPair>());
+            into = againstPairs[chunk];
+        }
+        into.Clear();
+        FindAgainstIn(against!, from, to, into);
+    }
+
+    /// <summary>The pairs of this grid's entries from <paramref name="from"/> up to <paramref name="to"/> with the statics' entries in the same cells.</summary>
+    private void FindAgainstIn(SpatialGrid statics, int from, int to, List<ItemPair> pairs)
+    {
+        for (int p = from; p < to; p++)
         {
             ref Entry ep = ref entries[p];
             if (ep.body < 0) continue;
@@ -378,6 +420,10 @@ internal sealed class SpatialGrid
                 if (eq.cell == ep.cell && (meets & (1u << eq.layer)) != 0 && Meets(ep.min, ep.max, eq.min, eq.max) && IsHomeCell(ep, eq)) pairs.Add(new ItemPair(ep.item, eq.item));
             }
         }
+    }
+
+    private void FindOversizedAgainst(SpatialGrid statics, List<ItemPair> pairs)
+    {
         // Oversized shapes on either side meet everything on the other side whose box they touch.
         foreach (int o in statics.oversized)
         {

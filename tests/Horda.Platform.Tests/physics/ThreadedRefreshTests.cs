@@ -121,4 +121,37 @@ public class SharedGridBuildTests
         staged.Query(new Vector3(-3f, 0f, -3f), new Vector3(3f, 2f, 3f), nearStaged);
         Assert.Equal(near, nearStaged);
     }
+
+    [Fact]
+    public void The_search_against_the_statics_shared_out_by_entries_finds_the_pairs_one_thread_finds_in_order()
+    {
+        var random = new Random(11);
+        SpatialGrid Grid(int count, bool bodies)
+        {
+            var grid = new SpatialGrid();
+            grid.Begin(count, 2f);
+            for (int i = 0; i < count; i++)
+            {
+                var at = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 2f, random.NextSingle() * 40f - 20f);
+                // Mostly small, some over many cells, a few oversized on both sides; some moving ones without a body.
+                float size = i % 60 == 0 ? 30f : i % 7 == 0 ? 5f : 0.8f;
+                grid.Insert(i, at, at + new Vector3(size, 1f, size * 0.5f), bodies && i % 9 != 0 ? i : -1, i % 3);
+            }
+            grid.Finish();
+            return grid;
+        }
+        SpatialGrid moving = Grid(1500, bodies: true), statics = Grid(600, bodies: false);
+
+        var expected = new List<ItemPair>();
+        moving.FindPairsAgainst(statics, expected);
+        Assert.True(expected.Count > 200, $"{expected.Count} pairs");
+        Assert.Contains(expected, p => p.b % 60 == 0);
+        var crew = new WorkerCrew();
+        for (int run = 0; run < 3; run++)
+        {
+            var shared = new List<ItemPair>();
+            moving.FindPairsAgainst(statics, shared, crew, threads: 4);
+            Assert.Equal(expected.Select(p => (p.a, p.b)), shared.Select(p => (p.a, p.b)));
+        }
+    }
 }
