@@ -119,37 +119,9 @@ internal sealed class SpatialGrid
             itemOversized[index] = true;
             return;
         }
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int y = y0; y <= y1; y++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    if (entryCount == staged.Length)
-                    {
-                        Array.Resize(ref staged, entryCount * 2);
-                        Array.Resize(ref stagedBucket, entryCount * 2);
-                    }
-                    ulong cell = Pack(x, y, z);
-                    int hash = Bucket(cell, int.MaxValue);
-                    staged[entryCount] = new Entry
-                    {
-                        item = index,
-                        body = body,
-                        layer = layer,
-                        cell = cell,
-                        hash = hash,
-                        x0 = x0,
-                        y0 = y0,
-                        z0 = z0,
-                        min = min,
-                        max = max,
-                    };
-                    stagedBucket[entryCount] = hash;
-                    entryCount++;
-                }
-            }
-        }
+        Grow(entryCount + (int)cells);
+        WriteEntries(index, entryCount);
+        entryCount += (int)cells;
     }
 
     /// <summary>
@@ -187,24 +159,32 @@ internal sealed class SpatialGrid
             itemFirst[i] = at;
             at += itemCells[i];
         }
-        if (staged.Length < at)
-        {
-            int grown = Math.Max(at, staged.Length * 2);
-            Array.Resize(ref staged, grown);
-            Array.Resize(ref stagedBucket, grown);
-        }
+        Grow(at);
         entryCount = at;
+    }
+
+    /// <summary>Makes room for <paramref name="needed"/> staged entries, at least doubling.</summary>
+    private void Grow(int needed)
+    {
+        if (staged.Length >= needed) return;
+        int grown = Math.Max(needed, staged.Length * 2);
+        Array.Resize(ref staged, grown);
+        Array.Resize(ref stagedBucket, grown);
     }
 
     /// <summary>The third step: writes a measured item's entries into its stretch, in the order <see cref="Insert"/> writes them. Calls for different items may run side by side.</summary>
     public void Stage(int index)
     {
-        if (itemOversized[index]) return;
+        if (!itemOversized[index]) WriteEntries(index, itemFirst[index]);
+    }
+
+    /// <summary>Writes the entries of a noted item, one per cell it covers, from place <paramref name="e"/> on.</summary>
+    private void WriteEntries(int index, int e)
+    {
         Vector3 min = itemMin[index], max = itemMax[index];
         int body = itemBody[index], layer = itemLayer[index];
         Cell(min, out int x0, out int y0, out int z0);
         Cell(max, out int x1, out int y1, out int z1);
-        int e = itemFirst[index];
         for (int x = x0; x <= x1; x++)
         {
             for (int y = y0; y <= y1; y++)
