@@ -38,35 +38,7 @@ public static class CrowdBench
     /// <summary>One crowd measured; <paramref name="workers"/> 0 lets the runtime choose, 1 keeps every pass on the main thread.</summary>
     private static void Crowd(int count, double targetMs, bool allTypes, int frames, int workers)
     {
-        Runtime rt = HordaGame.Boot(new GameOptions
-        {
-            scene = "Mapa6",
-            seed = 2,
-            autoplay = true,
-            rethrowExceptions = true,
-            beforeFirstScene = r => r.store.SetInt("arma", 15),
-        });
-        if (workers > 0) rt.workerThreads = workers;
-        rt.RunFrames(2, Frame);
-        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
-        spawner.enabled = false;
-        Template?[] types = allTypes
-            ? [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9]
-            : [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
-        IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
-        var crowd = new List<ZombieBehaviour>(count);
-        for (int i = 0; i < count; i++)
-        {
-            Vector3 at = points[i % points.Count].Place(2, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
-            crowd.Add(rt.Instantiate(types[i % types.Length]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
-        }
-        rt.RunFrames(1, Frame);
-        foreach (ZombieBehaviour z in crowd) z.vida = z.maxvida = 1e9f;
-        valores.explosivo = true;
-        Playercheckdistancia.ricochete = true;
-        Player.vida = 1_000_000;
-
-        rt.RunFrames(300, Frame);
+        (Runtime rt, _) = RunBench.StressScene(count, allTypes, workers);
         var frameTimes = new double[frames];
         for (int i = 0; i < frames; i++)
         {

@@ -93,35 +93,7 @@ public static class RunBench
     /// </summary>
     private static void Stress(int count, double targetMs, bool allTypes = false)
     {
-        Runtime rt = HordaGame.Boot(new GameOptions
-        {
-            scene = "Mapa6",
-            seed = 2,
-            autoplay = true,
-            rethrowExceptions = true,
-            beforeFirstScene = r => r.store.SetInt("arma", 15),
-        });
-        rt.RunFrames(2, Frame);
-        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
-        // The spawner is held off: the crowd is the scene's own.
-        spawner.enabled = false;
-        Template?[] types = allTypes
-            ? [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9]
-            : [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
-        IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
-        var crowd = new List<ZombieBehaviour>(count);
-        for (int i = 0; i < count; i++)
-        {
-            Vector3 at = points[i % points.Count].Place(2, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
-            crowd.Add(rt.Instantiate(types[i % types.Length]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
-        }
-        rt.RunFrames(1, Frame);
-        foreach (ZombieBehaviour z in crowd) z.vida = z.maxvida = 1e9f;
-        valores.explosivo = true;
-        Playercheckdistancia.ricochete = true;
-        Player.vida = 1_000_000;
-
-        rt.RunFrames(300, Frame);
+        (Runtime rt, List<ZombieBehaviour> crowd) = StressScene(count, allTypes);
         const int samples = 600;
         var frameTimes = new double[samples];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -156,6 +128,47 @@ public static class RunBench
         Measure.Line("garbage collections per minute of play at 60 frames a second", collections / (samples / 3600.0), "");
         Measure.Line("removed objects kept for reuse at the end", rt.keptCount, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
+    }
+
+    /// <summary>
+    /// The stress scene, settled: "Mapa6" with the spawner held off and <paramref name="count"/>
+    /// zombies that cannot die round its spawn points, the soldier firing explosive ricochet volleys
+    /// with weapon 15, run 300 frames so the crowd has closed in. <paramref name="workers"/> above 0
+    /// sets the runtime's worker threads (1: every pass on the main thread).
+    /// </summary>
+    internal static (Runtime rt, List<ZombieBehaviour> crowd) StressScene(int count, bool allTypes, int workers = 0)
+    {
+        Runtime rt = HordaGame.Boot(new GameOptions
+        {
+            scene = "Mapa6",
+            seed = 2,
+            autoplay = true,
+            rethrowExceptions = true,
+            beforeFirstScene = r => r.store.SetInt("arma", 15),
+        });
+        if (workers > 0) rt.workerThreads = workers;
+        rt.RunFrames(2, Frame);
+        var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
+        // The spawner is held off: the crowd is the scene's own.
+        spawner.enabled = false;
+        Template?[] types = allTypes
+            ? [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9]
+            : [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie8];
+        IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa6")!;
+        var crowd = new List<ZombieBehaviour>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 at = points[i % points.Count].Place(2, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
+            crowd.Add(rt.Instantiate(types[i % types.Length]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
+        }
+        rt.RunFrames(1, Frame);
+        foreach (ZombieBehaviour z in crowd) z.vida = z.maxvida = 1e9f;
+        valores.explosivo = true;
+        Playercheckdistancia.ricochete = true;
+        Player.vida = 1_000_000;
+
+        rt.RunFrames(300, Frame);
+        return (rt, crowd);
     }
 
     private static int ShotCount(Runtime rt) => rt.CountWithTag("tiro1") + rt.CountWithTag("tiro");
