@@ -27,6 +27,7 @@ public sealed class SeeThroughProps : Behaviour
     public GameObject? player;
 
     private Prop[] props = [];
+    private camerascript? views;
 
     private sealed class Prop(MeshRenderer renderer, Matrix4x4 toLocal, Vector3 half, Vector3 min, Vector3 max)
     {
@@ -39,6 +40,7 @@ public sealed class SeeThroughProps : Behaviour
 
     protected override void Start()
     {
+        views = GetComponent<camerascript>();
         Transform? soldier = player?.transform.root;
         var found = new List<Prop>();
         IReadOnlyList<MeshRenderer> shown = RendererRegistry.Of(runtime).meshRenderers;
@@ -62,7 +64,7 @@ public sealed class SeeThroughProps : Behaviour
     protected override void LateUpdate()
     {
         GameObject? subject = camerascript.CurrentView() == camerascript.View.Introduction
-            ? GetComponent<camerascript>()?.inimigonovo
+            ? views?.inimigonovo
             : player;
         bool look = subject != null && !subject.destroyed;
         Vector3 from = transform.position, to = look ? ViewAim.PointOf(subject!) : from;
