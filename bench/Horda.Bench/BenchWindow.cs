@@ -1,3 +1,4 @@
+using Horda.Desktop;
 using Horda.Desktop.Fonts;
 using Raylib_cs;
 
@@ -6,8 +7,14 @@ namespace Horda.Bench;
 /// <summary>The window the drawing benches time frames in: 1280 × 720, unpaced, with the game's fonts.</summary>
 internal static class BenchWindow
 {
+    /// <summary>Runs <paramref name="body"/> in the window, or says why there is none and skips it.</summary>
     public static void With(Action<TextPainter> body)
     {
+        if (DisplayCheck.Problem() is string problem)
+        {
+            Console.WriteLine($"skipped: {problem}");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Horda bench");
         Raylib.SetTargetFPS(0);

@@ -28,11 +28,6 @@ public static class PanelsBench
 
     public static void Run()
     {
-        if (DisplayCheck.Problem() is string problem)
-        {
-            Console.WriteLine($"skipped: {problem}");
-            return;
-        }
         BenchWindow.With(text =>
         {
             Phase("menu with the first-visit bonus", text, "Menu", null, (window, _) => window.Frames(240));

@@ -31,11 +31,6 @@ public static class WaveBench
 
     public static void Run()
     {
-        if (DisplayCheck.Problem() is string problem)
-        {
-            Console.WriteLine($"skipped: {problem}");
-            return;
-        }
         BenchWindow.With(text =>
         {
             Measure(text);
