@@ -16,7 +16,7 @@ namespace Horda.Game.Zombies;
 /// the zombie walks, it winds up for half a second, stops, spits a glob along its launch pointer and
 /// stands for two more seconds before it walks on.
 /// </summary>
-public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
+public sealed class inimigo2checarplayer : RangeDetector<inimigo5>
 {
     /// <summary>Seconds from the wind-up to the spit.</summary>
     public const float WindUp = 0.5f;
@@ -27,12 +27,6 @@ public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
     /// <summary>The glob's speed along the pointer's backward axis, in metres per second.</summary>
     public const float GlobSpeed = 3f;
 
-    /// <summary>Set in the template: the zombie's animator.</summary>
-    public Animator? animacao;
-
-    /// <summary>Set in the template: the zombie.</summary>
-    public GameObject? inimigo;
-
     /// <summary>Set in the template: the spit.</summary>
     public Template? projetil;
 
@@ -42,63 +36,36 @@ public sealed class inimigo2checarplayer : Behaviour, ITriggerListener
     /// </summary>
     public GameObject? direcao;
 
-    public GameObject? player;
-
-    /// <summary>A spit is under way.</summary>
-    public bool tiro;
-
-    /// <summary>Set in the template: what shows the wind-up (a glow in the mouth), on only while it lasts.</summary>
-    public GameObject? aviso;
-
-    /// <summary>Set in the template: the gurgle of the wind-up.</summary>
-    public AudioSource? somaviso;
-
     /// <summary>Height of the mouth, and of the soldier's chest, above their feet.</summary>
     private static readonly Vector3 Mouth = new(0f, 1f, 0f);
 
     private const float GlobRadius = 0.22f, SoldierHalfWidth = 0.5f;
 
-    private inimigo5? zombie;
-    private NavAgent? agent;
-
-    protected override void Awake()
+    public override void OnTriggerStay(Collider other)
     {
-        zombie = inimigo?.GetComponent<inimigo5>();
-        agent = inimigo?.GetComponent<NavAgent>();
-        player = runtime.Find("Player");
-    }
-
-    private bool alive => zombie != null && zombie.vida > 0f;
-
-    public void OnTriggerStay(Collider other)
-    {
-        if (!other.CompareTag("player") || !alive || Player.morreu || tiro || animacao == null) return;
-        if (!animacao.IsName("Z_Walk1")) return;
+        if (!MayStart(other, ZombieStates.Walk1)) return;
         // Behind a wall or a prop the glob would splash on it: the spitter walks on round it instead
         // of standing there spitting at the scenery for ever.
         if (player != null && inimigo != null && !LineOfFire.Clear(runtime, inimigo.transform.position + Mouth, player.transform.position + Mouth, GlobRadius, stopShort: SoldierHalfWidth)) return;
-        animacao.Play("Z_Attack1");
+        animacao!.Play(ZombieStates.Attack1);
         StartCoroutine(disparar());
     }
 
     private IEnumerator disparar()
     {
-        tiro = true;
-        aviso?.SetActive(true);
-        somaviso?.Play();
-        yield return new WaitForSeconds(WindUp);
+        yield return StartWindUp(WindUp);
         aviso?.SetActive(false);
         if (agent != null) agent.speed = 0f;
         // One killed in its wind-up spits nothing (a glob left at the template's own placement
         // would be a stray in the middle of the map).
         if (alive && projetil != null && direcao != null)
         {
-            animacao?.Play("Z_Idle");
+            animacao?.Play(ZombieStates.Idle);
             Throw(runtime.Instantiate(projetil));
         }
         yield return new WaitForSeconds(Recover);
         if (agent != null) agent.speed = noite.noiteb ? 1f : 0.5f;
-        if (alive) animacao?.Play("Z_Walk1");
+        if (alive) animacao?.Play(ZombieStates.Walk1);
         tiro = false;
     }
 

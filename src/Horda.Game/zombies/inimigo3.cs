@@ -20,9 +20,9 @@ public sealed class inimigo3 : ZombieBehaviour
 
     protected override void ContactAttackStart(Collider other)
     {
-        if (animacao == null || !animacao.IsName("Z_Run")) return;
+        if (animacao == null || !animacao.IsName(ZombieStates.Run)) return;
         Explode();
-        animacao.Play("Z_Attack1");
+        animacao.Play(ZombieStates.Attack1);
         // It dies by its own blast: the next frame starts its death as for a shot zombie.
         vida = 0f;
     }

@@ -7,7 +7,7 @@ namespace Horda.Game.Zombies;
 /// <summary>
 /// Zombie type 6. The charger: walks after the soldier at a slow pace; its outer detector
 /// (<see cref="inimigo6checarplayer"/>) launches a charge at the spot he stood on, its inner one
-/// (<see cref="inimigo6checarplayer2"/>) swings at him up close. While charging ("Z_Run") its
+/// (<see cref="inimigo6checarplayer2"/>) swings at him up close. While charging (ZombieStates.Run) its
 /// hitbox stays on, so the charge itself hurts; touching a charge marker ends the charge.
 /// </summary>
 public sealed class inimigo6 : ZombieBehaviour
@@ -45,14 +45,14 @@ public sealed class inimigo6 : ZombieBehaviour
     protected override void HitWindow()
     {
         if (animacao == null) return;
-        if (animacao.IsName("Z_Walk2"))
+        if (animacao.IsName(ZombieStates.Walk2))
         {
             box?.SetActive(false);
             myTime = 0f;
         }
         // The charge hurts on contact.
-        if (animacao.IsName("Z_Run")) box?.SetActive(true);
-        if (animacao.IsName("Z_Attack2"))
+        if (animacao.IsName(ZombieStates.Run)) box?.SetActive(true);
+        if (animacao.IsName(ZombieStates.Attack2))
         {
             myTime = animacao.length * animacao.normalizedTime;
             if (navmesh != null) navmesh.speed = 0f;
@@ -68,7 +68,7 @@ public sealed class inimigo6 : ZombieBehaviour
             ativaatk = false;
             myTime = 0f;
         }
-        if (!charging && animacao.IsName("Z_Walk2") && vida > 0f)
+        if (!charging && animacao.IsName(ZombieStates.Walk2) && vida > 0f)
         {
             if (player != null) navmesh?.SetDestination(player.position);
             Walk("zerospeed2");
@@ -98,7 +98,7 @@ public sealed class inimigo6 : ZombieBehaviour
     /// <summary>The charge is over (a marker reached, or given up on): back to the walk.</summary>
     public void EndCharge()
     {
-        animacao?.Play("Z_Walk2");
+        animacao?.Play(ZombieStates.Walk2);
         if (outer != null) outer.tiro = false;
         if (navmesh != null) navmesh.speed = WalkingSpeed;
     }

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -36,20 +37,20 @@ public sealed class inimigo6checarplayer2 : Behaviour, ITriggerListener
     // once never prepares a charge in that first step.
     public void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("player")) alcance = true;
+        if (other.CompareTag(GameTags.Soldier)) alcance = true;
     }
 
     public void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("player")) return;
+        if (!other.CompareTag(GameTags.Soldier)) return;
         alcance = true;
-        if (zombie == null || zombie.vida <= 0f || Player.morreu || animacao == null || animacao.IsName("Z_Attack2")) return;
-        animacao.Play("Z_Attack2");
+        if (zombie == null || zombie.vida <= 0f || Player.morreu || animacao == null || animacao.IsName(ZombieStates.Attack2)) return;
+        animacao.Play(ZombieStates.Attack2);
         if (outer != null) outer.tiro = false;
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("player")) alcance = false;
+        if (other.CompareTag(GameTags.Soldier)) alcance = false;
     }
 }

@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -23,7 +24,7 @@ public sealed class inimigochecarplayer : Behaviour, ITriggerListener
 
     public void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("player") || zombie == null || zombie.vida <= 0f || Player.morreu || animacao == null) return;
-        if (animacao.IsName("Z_Run")) animacao.Play("Z_Attack1");
+        if (!other.CompareTag(GameTags.Soldier) || zombie == null || zombie.vida <= 0f || Player.morreu || animacao == null) return;
+        if (animacao.IsName(ZombieStates.Run)) animacao.Play(ZombieStates.Attack1);
     }
 }
