@@ -75,16 +75,6 @@ public sealed class CoroutineRunner
         return co;
     }
 
-    internal void Stop(Coroutine co) => co.finished = true;
-
-    internal void StopAll(Behaviour owner)
-    {
-        foreach (Coroutine co in running)
-        {
-            if (co.owner == owner) co.finished = true;
-        }
-    }
-
     internal void StopAllOn(GameObject obj)
     {
         foreach (Coroutine co in running)

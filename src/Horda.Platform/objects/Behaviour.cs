@@ -35,13 +35,6 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine now; it runs until its first yield and resumes after each Update.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => runtime.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? coroutine)
-    {
-        if (coroutine != null) runtime.Coroutines.Stop(coroutine);
-    }
-
-    public void StopAllCoroutines() => gameObject.runtime?.Coroutines.StopAll(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of scaled time.</summary>
     public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(Delayed(action, delaySeconds));
 

@@ -58,15 +58,6 @@ internal sealed class ObjectIndex
         return n;
     }
 
-    public void AllActiveByName(string name, List<GameObject> into)
-    {
-        if (!byName.TryGetValue(name, out List<GameObject>? list)) return;
-        foreach (GameObject o in list)
-        {
-            if (o.activeInHierarchy) into.Add(o);
-        }
-    }
-
     private static GameObject? FirstActive(Dictionary<string, List<GameObject>> map, string key)
     {
         if (!map.TryGetValue(key, out List<GameObject>? list)) return null;

@@ -154,8 +154,6 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
-
     /// <summary>Moves by <paramref name="delta"/> along the object's own axes.</summary>
     public void Translate(Vector3 delta) => position += Vector3.Transform(delta, rotation);
 
@@ -239,12 +237,6 @@ public sealed class Transform
     // The old parents' counts leave the stamp with the parent, so this transform's own count takes them
     // in, plus one: the stamps below it then still only grow.
     private void LeaveChain() => changes += (parent?.PlacementStamp() ?? 0) + 1;
-
-    /// <summary>Detaches every child, keeping their world placement.</summary>
-    public void DetachChildren()
-    {
-        foreach (Transform child in children.ToArray()) child.SetParent(null);
-    }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
