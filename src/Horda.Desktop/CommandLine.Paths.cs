@@ -6,14 +6,17 @@ namespace Horda.Desktop;
 public static partial class CommandLine
 {
     /// <summary>
-    /// Two options naming one file: the later writer would silently replace the earlier one's file, and an
-    /// output on the replayed recording would destroy it before it is read. Paths are compared with every
+    /// Two options naming one file: the later writer would silently replace the earlier one's file, an
+    /// output on the replayed recording would destroy it before it is read, and one on the data folder
+    /// would stand where the saves go. Paths are compared with every
     /// link on the way followed, so two spellings of one file are one file.
     /// </summary>
     private static string? SharedFile(LaunchOptions o)
     {
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         if (o.replay != null) seen[Resolved(o.replay)] = "--replay";
+        // A file made where the data folder should be would leave the run nowhere to save.
+        if (o.dataDir != null) seen.TryAdd(Resolved(o.dataDir), "--data-dir");
         foreach ((string option, string path) in Written(o))
         {
             string file = Resolved(path);

@@ -31,7 +31,7 @@ public static partial class CommandLine
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         ParseResult parsed = Root.Parse(args, Grammar);
-        error = Malformed(parsed);
+        error = Malformed(args, parsed);
         if (error != null) return null;
         return new LaunchOptions
         {
@@ -62,13 +62,27 @@ public static partial class CommandLine
         return options;
     }
 
-    private static string? Malformed(ParseResult parsed)
+    private static string? Malformed(IReadOnlyList<string> args, ParseResult parsed)
     {
         // Given twice, one value would silently win over the other.
         if (Options.FirstOrDefault(o => parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) is Option twice) return $"{twice.Name} is given more than once";
-        // The parser sets a leading "[word]" aside as a directive; the game has none.
-        if (parsed.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is Token directive) return $"unknown option '{directive.Value}'";
+        // The parser sets a leading "[word]" aside as a directive, and takes "--" as the end of the options; the game has neither.
+        if (parsed.Tokens.FirstOrDefault(t => t.Type is TokenType.Directive or TokenType.DoubleDash) is Token odd) return $"unknown option '{odd.Value}'";
+        if (args.Select(Attached).FirstOrDefault(e => e != null) is string attached) return attached;
+        if (parsed.UnmatchedTokens is [string unknown, ..]) return $"unknown option '{unknown}'";
         return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
+    }
+
+    /// <summary>
+    /// What is wrong with "--name=value" (or "--name:value"), which the parser would read too kindly: a flag
+    /// given a value, or an empty value that lets the next argument stand in for it ("--seed= 5").
+    /// </summary>
+    private static string? Attached(string arg)
+    {
+        int eq = arg.IndexOfAny(['=', ':']);
+        if (eq < 0 || Options.FirstOrDefault(o => o.Name == arg[..eq] || o.Aliases.Contains(arg[..eq])) is not Option o) return null;
+        if (o.Arity.MaximumNumberOfValues == 0) return $"{o.Name} takes no value";
+        return eq == arg.Length - 1 ? $"{o.Name} needs a value" : null;
     }
 
     /// <summary>What the options cannot do together, or null: each may be well formed and the whole still refused.</summary>

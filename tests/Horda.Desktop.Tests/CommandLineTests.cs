@@ -60,6 +60,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("[diagram]")]
     [InlineData("@args.txt")]
     [InlineData("-hh")]
+    [InlineData("--")]
+    [InlineData("--seed=", "5")]
+    [InlineData("--scene:", "Mapa1")]
     public void Unknown_or_malformed_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -132,6 +135,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--export-icon", "{0}/icons", "--trace", "{0}/icons/128x128/apps/horda.png"], "--trace and --export-icon both name" },
         { ["--replay", "{0}/a.rec", "--trace", "{0}/a.rec", "--headless"], "--replay and --trace both name" },
         { ["--replay", "{0}/link/a.rec", "--frame-times", "{0}/real/a.rec"], "--replay and --frame-times both name" },
+        { ["--data-dir", "{0}/new", "--trace", "{0}/new"], "--data-dir and --trace both name" },
         { ["--data-dir", "{0}/afile"], "is a file; give a folder" },
         { ["--data-dir", "{0}/afile/deeper"], "afile is a file" },
         { ["--record", "{0}/a", "--trace", "{0}/b", "--screenshot", "{0}/link/a", "--export-icon", "{0}/a.png"], null },
@@ -142,7 +146,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PathsAndRepeats))]
-    public void An_option_given_twice_or_two_options_on_one_file_are_refused(string[] args, string? reason)
+    public void Repeated_options_and_paths_that_cannot_work_together_are_refused_in_one_line(string[] args, string? reason)
     {
         string[] line = [.. args.Select(a => string.Format(CultureInfo.InvariantCulture, a, folder))];
 
