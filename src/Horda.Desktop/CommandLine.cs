@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Horda.Desktop;
 
@@ -24,123 +25,64 @@ public sealed record LaunchOptions
 }
 
 /// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
-    public const string Usage = """
-        usage: Horda [options]
-          --scene NAME        start in this scene (Abertura, Menu, Mapa1 .. Mapa6)
-          --seed N            seed the random source, to replay a run
-          --wave N            start the first run at wave N, as if the waves before were cleared
-          --data-dir DIR      keep progress, leaderboard and settings in DIR
-          --frames N          quit after N frames
-          --screenshot FILE   save the last frame as a PNG at FILE
-          --autoplay          let the bot play
-          --headless          no window: run at 1/60 s a frame and print a summary
-          --trace FILE        write one JSON line per event to FILE
-          --frame-times FILE  write each frame's times and collections as CSV to FILE when the window
-                              closes, and print their median and 99th percentile
-          --export-icon DIR   write the game's icon at 64, 128 and 256 pixels into DIR and quit
-          --version           print the version and quit
-          --record FILE       record the session (seed, frame times, input) to FILE
-          --replay FILE       play a recording back exactly (in the window, or --headless)
-          --export-runs FILE  write the run history as CSV (one row per wave) and quit
-          --help              show this text
-        """;
-
-    /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
+    /// <summary>The options, or null with <paramref name="error"/> saying in one line what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new LaunchOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        ParseResult parsed = Root.Parse(args, Grammar);
+        error = Malformed(args, parsed);
+        if (error != null) return null;
+        return new LaunchOptions
         {
-            string a = args[i];
-            string? value = null;
-            int eq = a.IndexOf('=');
-            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                value = a[(eq + 1)..];
-                a = a[..eq];
-            }
-            bool TakeValue(out string v)
-            {
-                if (value != null)
-                {
-                    v = value;
-                }
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    v = args[++i];
-                }
-                else
-                {
-                    v = "";
-                    return false;
-                }
-                return v.Length > 0;
-            }
-            if (value != null && a is "--help" or "-h" or "--version" or "--autoplay" or "--headless")
-            {
-                error = $"{a} takes no value";
-                return null;
-            }
-            switch (a)
-            {
-                case "--help" or "-h":
-                    o = o with { help = true };
-                    break;
-                case "--version":
-                    o = o with { version = true };
-                    break;
-                case "--autoplay":
-                    o = o with { autoplay = true };
-                    break;
-                case "--headless":
-                    o = o with { headless = true };
-                    break;
-                case "--scene" or "--data-dir" or "--screenshot" or "--trace" or "--export-icon" or "--record" or "--replay" or "--export-runs" or "--frame-times":
-                    if (!TakeValue(out string text))
-                    {
-                        error = $"{a} needs a value";
-                        return null;
-                    }
-                    o = a switch
-                    {
-                        "--scene" => o with { scene = text },
-                        "--data-dir" => o with { dataDir = text },
-                        "--screenshot" => o with { screenshot = text },
-                        "--export-icon" => o with { exportIcon = text },
-                        "--record" => o with { record = text },
-                        "--replay" => o with { replay = text },
-                        "--export-runs" => o with { exportRuns = text },
-                        "--frame-times" => o with { frameTimes = text },
-                        _ => o with { trace = text },
-                    };
-                    break;
-                case "--seed" or "--frames" or "--wave":
-                    if (!TakeValue(out string num) || !int.TryParse(num, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-                    {
-                        error = $"{a} needs a whole number";
-                        return null;
-                    }
-                    if (a is "--frames" or "--wave" && n < 1)
-                    {
-                        error = $"{a} needs a number of at least 1";
-                        return null;
-                    }
-                    o = a switch
-                    {
-                        "--seed" => o with { seed = n },
-                        "--wave" => o with { wave = n },
-                        _ => o with { frames = n },
-                    };
-                    break;
-                default:
-                    error = $"unknown option '{args[i]}'";
-                    return null;
-            }
-        }
-        return o;
+            scene = parsed.GetValue(Scene),
+            seed = parsed.GetValue(Seed),
+            dataDir = parsed.GetValue(DataDir),
+            frames = parsed.GetValue(Frames),
+            wave = parsed.GetValue(Wave),
+            screenshot = parsed.GetValue(Screenshot),
+            autoplay = parsed.GetValue(Autoplay),
+            headless = parsed.GetValue(HeadlessRun),
+            trace = parsed.GetValue(Trace),
+            record = parsed.GetValue(Record),
+            replay = parsed.GetValue(Replay),
+            exportRuns = parsed.GetValue(ExportRuns),
+            help = parsed.GetValue(Help),
+            version = parsed.GetValue(Version),
+            exportIcon = parsed.GetValue(ExportIcon),
+            frameTimes = parsed.GetValue(FrameTimes),
+        };
+    }
+
+    /// <summary>The options if they are well formed and can go together, else null with <paramref name="error"/> saying why not.</summary>
+    public static LaunchOptions? Read(IReadOnlyList<string> args, out string? error)
+    {
+        LaunchOptions? options = Parse(args, out error);
+        if (options != null && Conflict(options) is string conflict) (options, error) = (null, conflict);
+        return options;
+    }
+
+    private static string? Malformed(IReadOnlyList<string> args, ParseResult parsed)
+    {
+        // Given twice, one value would silently win over the other.
+        if (Options.FirstOrDefault(o => parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) is Option twice) return $"{twice.Name} is given more than once";
+        // The parser sets a leading "[word]" aside as a directive, and takes "--" as the end of the options; the game has neither.
+        if (parsed.Tokens.FirstOrDefault(t => t.Type is TokenType.Directive or TokenType.DoubleDash) is Token odd) return $"unknown option '{odd.Value}'";
+        if (args.Select(Attached).FirstOrDefault(e => e != null) is string attached) return attached;
+        if (parsed.UnmatchedTokens is [string unknown, ..]) return $"unknown option '{unknown}'";
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
+    }
+
+    /// <summary>
+    /// What is wrong with "--name=value" (or "--name:value"), which the parser would read too kindly: a flag
+    /// given a value, or an empty value that lets the next argument stand in for it ("--seed= 5").
+    /// </summary>
+    private static string? Attached(string arg)
+    {
+        int eq = arg.IndexOfAny(['=', ':']);
+        if (eq < 0 || Options.FirstOrDefault(o => o.Name == arg[..eq] || o.Aliases.Contains(arg[..eq])) is not Option o) return null;
+        if (o.Arity.MaximumNumberOfValues == 0) return $"{o.Name} takes no value";
+        return eq == arg.Length - 1 ? $"{o.Name} needs a value" : null;
     }
 
     /// <summary>What the options cannot do together, or null: each may be well formed and the whole still refused.</summary>
@@ -152,6 +94,8 @@ public static class CommandLine
         { replay: not null } when o.seed != null || o.scene != null || o.autoplay || o.wave != null =>
             "--replay starts as the recording did; --seed, --scene, --wave and --autoplay come from it",
         { record: not null, wave: not null } => "--record plays from wave 1; a recording cannot start at --wave",
+        _ when SharedFile(o) is string shared => shared,
+        _ when DataDirBlocked(o) is string blocked => blocked,
         _ => null,
     };
 }

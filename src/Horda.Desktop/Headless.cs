@@ -18,8 +18,10 @@ public static class Headless
     public static int Run(Runtime rt, LaunchOptions options, int seed, TextWriter output, TraceSession? trace, int framesPerReport = FramesPerHour)
     {
         int frames = options.frames ?? DefaultFrames;
-        for (int i = 1; i <= frames && !rt.services.app.quitRequested; i++)
+        // Counted up to the frame just played, so the count never passes the largest --frames and wraps round.
+        for (int i = 0; i < frames && !rt.services.app.quitRequested;)
         {
+            i++;
             trace?.BeforeFrame();
             rt.Step(1f / 60f);
             trace?.AfterFrame();

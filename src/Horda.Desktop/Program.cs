@@ -13,14 +13,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        LaunchOptions? options = CommandLine.Parse(args, out string? error);
-        if (options != null && CommandLine.Conflict(options) is string conflict) (options, error) = (null, conflict);
-        if (options == null)
+        if (CommandLine.Read(args, out string? error) is not { } options) return Refuse(error!);
+        if (AnswerAndQuit(options) is int answered) return answered;
+        if (PrepareOutputs(options) is string bad) return Refuse(bad);
+        if (!options.headless && DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine($"horda: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            Console.Error.WriteLine($"horda: {problem}");
+            return 3;
         }
+        Stream? traceFile = null;
+        if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null) return Refuse(badTrace!);
+
+        var log = new Log();
+        log.LineWritten += line => Console.Error.WriteLine($"[{line.level}] {line.text}");
+        if (options.replay != null) return ReplayMain.Run(options, log, traceFile);
+        return Play(options, log, traceFile);
+    }
+
+    /// <summary>A command line that cannot run: what is wrong, the usage, and the exit code of a usage error.</summary>
+    private static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"horda: {reason}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    /// <summary>The options that answer and quit without a game: help, version and the exports.</summary>
+    private static int? AnswerAndQuit(LaunchOptions options)
+    {
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -33,51 +53,31 @@ public static class Program
         }
         if (options.exportIcon != null)
         {
-            if (IconExport.Write(options.exportIcon, GameIcon.Build(), out string? badIcon) is not { } files)
-            {
-                Console.Error.WriteLine($"horda: {badIcon}");
-                return 2;
-            }
+            if (IconExport.Write(options.exportIcon, GameIcon.Build(), out string? badIcon) is not { } files) return Refuse(badIcon!);
             foreach (string f in files) Console.WriteLine(f);
             return 0;
         }
         if (options.exportRuns != null) return RunsExport.Run(options, Console.Out, Console.Error);
-        if (options.record != null && OutputFiles.Prepare("--record", options.record) is string badRecord)
-        {
-            Console.Error.WriteLine($"horda: {badRecord}");
-            return 2;
-        }
-        if (options.screenshot != null && OutputFiles.Prepare("--screenshot", options.screenshot) is string badShot)
-        {
-            Console.Error.WriteLine($"horda: {badShot}");
-            return 2;
-        }
-        if (options.frameTimes != null && OutputFiles.Prepare("--frame-times", options.frameTimes) is string badTimes)
-        {
-            Console.Error.WriteLine($"horda: {badTimes}");
-            return 2;
-        }
-        if (!options.headless && DisplayCheck.Problem() is string problem)
-        {
-            Console.Error.WriteLine($"horda: {problem}");
-            return 3;
-        }
-        Stream? traceFile = null;
-        if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null)
-        {
-            Console.Error.WriteLine($"horda: {badTrace}");
-            return 2;
-        }
+        return null;
+    }
 
-        var log = new Log();
-        log.LineWritten += line => Console.Error.WriteLine($"[{line.level}] {line.text}");
-        if (options.replay != null) return ReplayMain.Run(options, log, traceFile);
-        // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
+    /// <summary>What stands in the way of the files written at the end of the run, checked before it starts.</summary>
+    private static string? PrepareOutputs(LaunchOptions options)
+    {
+        (string option, string? path)[] outputs = [("--record", options.record), ("--screenshot", options.screenshot), ("--frame-times", options.frameTimes)];
+        foreach ((string option, string? path) in outputs)
+        {
+            if (path != null && OutputFiles.Prepare(option, path) is string bad) return bad;
+        }
+        return null;
+    }
+
+    /// <summary>A game of this session: its services, its recording and trace, the window or the headless loop.</summary>
+    private static int Play(LaunchOptions options, Log log, Stream? traceFile)
+    {
         string dataFolder = DataPaths.DataFolder(options.dataDir);
-        string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
         var relay = new TraceRelay();
-        Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
-        if (options.trace != null) services = TracingServices.Wrap(services, relay);
+        Services services = ServicesOf(options, dataFolder, log, relay);
         int seed = options.seed ?? Environment.TickCount;
         // Every session is recorded from its boot, so each run's replay can be kept when it ends.
         var session = new SessionRecording(seed, options.scene, options.autoplay, services, dataFolder, wholeSession: options.record != null);
@@ -96,35 +96,38 @@ public static class Program
         catch (ArgumentException e)
         {
             traceFile?.Dispose();
-            Console.Error.WriteLine($"horda: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse(e.Message);
         }
-        int code;
-        using (trace)
-        {
-            if (options.headless)
-            {
-                code = Headless.Run(rt, options, seed, Console.Out, trace);
-            }
-            else
-            {
-                app = new DesktopApp(rt, options, trace, relay)
-                {
-                    pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
-                    captureState = GameState.Capture,
-                };
-                code = app.Run();
-            }
-        }
+        int code = Run(rt, options, seed, trace, relay, opened: a => app = a);
         if (options.record != null && !WriteRecording(options.record, session, log)) return code == 0 ? 1 : code;
         return code;
     }
 
-    /// <summary>
-    /// The game's boot, or for the front end's own test scene a bare runtime with just that scene
-    /// (it needs nothing of the game).
-    /// </summary>
+    /// <summary>The window's loop, or the headless one; the trace ends with it.</summary>
+    private static int Run(Runtime rt, LaunchOptions options, int seed, TraceSession? trace, TraceRelay relay, Action<DesktopApp> opened)
+    {
+        using (trace)
+        {
+            if (options.headless) return Headless.Run(rt, options, seed, Console.Out, trace);
+            var app = new DesktopApp(rt, options, trace, relay)
+            {
+                pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
+                captureState = GameState.Capture,
+            };
+            opened(app);
+            return app.Run();
+        }
+    }
+
+    private static Services ServicesOf(LaunchOptions options, string dataFolder, Log log, TraceRelay relay)
+    {
+        // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
+        string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
+        Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
+        return options.trace != null ? TracingServices.Wrap(services, relay) : services;
+    }
+
+    /// <summary>The whole session's recording to the file of <c>--record</c>; false, with a log line, if the disk refused it.</summary>
     private static bool WriteRecording(string path, SessionRecording session, Log log)
     {
         try
@@ -139,6 +142,10 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The game's boot, or for the front end's own test scene a bare runtime with just that scene
+    /// (it needs nothing of the game).
+    /// </summary>
     private static Runtime Boot(LaunchOptions options, Services services, Log log, int seed, Action<Runtime> beforeFirstScene,
         Horda.Game.Records.RecordsOptions? records)
     {
