@@ -77,7 +77,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_crowd_of_one_clip_reaches_the_device_as_a_few_voices_each_repeat_softer()
+    public void A_crowd_of_one_clip_reaches_the_device_as_its_newest_few_voices_each_repeat_softer()
     {
         AudioMixer mixer = AudioMixer.Of(rt);
         mixer.backend = device;
@@ -104,18 +104,11 @@ public class AudioMixerTests
         Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, device.playing.Count);
         mixer.volume = 0.5f;
         Assert.DoesNotContain(device.calls, c => c.StartsWith("volume #1 "));
-    }
 
-    [Fact]
-    public void Voices_silenced_for_a_crowd_are_not_brought_back_by_a_new_device()
-    {
-        AudioMixer mixer = AudioMixer.Of(rt);
-        mixer.backend = device;
-        AudioSource s = Source(1f);
-        for (int i = 0; i < 6; i++) s.PlayOneShot(Beep);
+        // A new device takes up only the voices the old one was sounding.
         var second = new RecordingBackend();
         mixer.backend = second;
-        Assert.Equal(AudioMixer.MaxAudiblePerClip, second.playing.Count);
+        Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, second.playing.Count);
     }
 
     [Fact]
