@@ -31,7 +31,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            MasterLimiter.Attach();
+            return new RaylibAudioBackend();
+        }
         log.Info("no sound device; the game runs silent");
         return null;
     }
@@ -107,6 +111,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         clips.Clear();
         voices.Clear();
         looping.Clear();
+        MasterLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 

@@ -7,10 +7,25 @@ namespace Horda.Platform.Audio;
 /// clock itself, on unscaled time at the start of each frame, so playback state is the same with
 /// the silent backend, a real device, or a device that failed (which is swapped for silence, with
 /// one log line, rather than ever stopping the game).
+/// <para>A crowd must not turn into noise: at most <see cref="MaxAudiblePerClip"/> one-shot voices of
+/// one clip reach the device (a new one silences the oldest there), and a repeat of a clip that
+/// already started a moment ago sounds softer (<see cref="RepeatDuck"/> for each such voice). Both
+/// act on the device only: the mixer keeps every voice and its clock, so what the game reads of its
+/// sources (playing or not) is the same with or without them.</para>
 /// </summary>
 public sealed class AudioMixer : IFrameSystem
 {
+    /// <summary>Most one-shot voices of one clip the device sounds at once; more silence the oldest.</summary>
+    public const int MaxAudiblePerClip = 4;
+
+    /// <summary>Seconds within which a second start of a clip counts as a repeat of the first.</summary>
+    public const float RepeatWindow = 0.25f;
+
+    /// <summary>The volume a repeat keeps for each voice of its clip started within the window before it.</summary>
+    public const float RepeatDuck = 0.6f;
+
     private readonly Runtime runtime;
+    private float clock;
     private readonly List<Voice> voices = new();
     private readonly Stack<Voice> spare = new();
     private IAudioBackend device = new SilentAudioBackend();
@@ -73,7 +88,10 @@ public sealed class AudioMixer : IFrameSystem
             if (ReferenceEquals(value, device)) return;
             foreach (Voice v in voices) Send(Op.Stop, v.handle);
             device = value;
-            foreach (Voice v in voices) Launch(v);
+            foreach (Voice v in voices)
+            {
+                if (!v.culled) Launch(v);
+            }
         }
     }
 
@@ -102,10 +120,38 @@ public sealed class AudioMixer : IFrameSystem
         v.main = main;
         v.time = 0f;
         v.paused = false;
+        v.started = clock;
+        v.culled = false;
+        v.duck = loop ? 1f : Crowd(clip);
         if (source != null && !main) source.oneShots++;
         voices.Add(v);
         Launch(v);
         return v;
+    }
+
+    /// <summary>
+    /// The volume a new one-shot of <paramref name="clip"/> keeps among the voices of it already
+    /// sounding; when the device already sounds as many of them as it may, the oldest goes quiet there.
+    /// </summary>
+    private float Crowd(AudioClip clip)
+    {
+        float duck = 1f;
+        int audible = 0;
+        Voice? oldest = null;
+        foreach (Voice o in voices)
+        {
+            if (!ReferenceEquals(o.clip, clip) || o.culled || o.loop) continue;
+            audible++;
+            if (oldest == null || o.started < oldest.started) oldest = o;
+            if (clock - o.started < RepeatWindow) duck *= RepeatDuck;
+        }
+        if (audible >= MaxAudiblePerClip && oldest != null)
+        {
+            Send(Op.Stop, oldest.handle);
+            oldest.handle = 0;
+            oldest.culled = true;
+        }
+        return duck;
     }
 
     internal void Stop(Voice voice)
@@ -144,6 +190,7 @@ public sealed class AudioMixer : IFrameSystem
     {
         if (pausedValue) return;
         float dt = runtime.time.unscaledDeltaTime;
+        clock += dt;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             Voice v = voices[i];
@@ -191,7 +238,7 @@ public sealed class AudioMixer : IFrameSystem
     {
         AudioSource? s = v.source;
         float own = s == null ? 1f : s.mute ? 0f : s.volume;
-        return volumeValue * groupVolumes[(int)(s?.group ?? AudioGroup.Effects)] * own * v.volumeScale;
+        return volumeValue * groupVolumes[(int)(s?.group ?? AudioGroup.Effects)] * own * v.volumeScale * v.duck;
     }
 
     private static float PitchOf(Voice v) => v.source?.pitch ?? 1f;
@@ -244,6 +291,15 @@ internal sealed class Voice
     public int handle;
     public float time;
     public float volumeScale;
+
+    /// <summary>The share of its volume a repeat keeps among the voices of its clip (1 for the first).</summary>
+    public float duck = 1f;
+
+    /// <summary>Mixer clock when it started.</summary>
+    public float started;
+
+    /// <summary>Silenced on the device to make room for newer voices of its clip; its clock runs on.</summary>
+    public bool culled;
     public bool loop;
     public bool main;
     public bool paused;

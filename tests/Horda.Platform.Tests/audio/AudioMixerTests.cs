@@ -9,6 +9,10 @@ public class AudioMixerTests
 
     private static readonly AudioClip Beep = new("beep", new float[500], sampleRate: 1000);
 
+    // Other clips, for voices that must not count as repeats of one another.
+    private static readonly AudioClip Boop = new("boop", new float[500], sampleRate: 1000);
+    private static readonly AudioClip Click = new("click", new float[500], sampleRate: 1000);
+
     private AudioSource Source(float volume)
     {
         AudioSource s = rt.CreateObject("speaker").AddComponent<AudioSource>();
@@ -27,13 +31,13 @@ public class AudioMixerTests
         s.pitch = 1.5f;
 
         s.Play();
-        s.PlayOneShot(Beep, 0.5f);
-        mixer.PlayOneShot(Beep, 0.6f);
+        s.PlayOneShot(Boop, 0.5f);
+        mixer.PlayOneShot(Click, 0.6f);
         Assert.Equal(new[]
         {
             "play beep v=0.4 p=1.5 loop=False #1",
-            "play beep v=0.2 p=1.5 loop=False #2",
-            "play beep v=0.3 p=1 loop=False #3",
+            "play boop v=0.2 p=1.5 loop=False #2",
+            "play click v=0.3 p=1 loop=False #3",
         }, device.calls);
 
         mixer.volume = 1f;
@@ -59,9 +63,10 @@ public class AudioMixerTests
         AudioSource music = Source(0.8f);
         music.group = AudioGroup.Music;
         AudioSource effects = Source(1f);
+        effects.clip = Boop;
         music.Play();
         effects.Play();
-        mixer.PlayOneShot(Beep); // a source-less click is an effect
+        mixer.PlayOneShot(Click); // a source-less click is an effect
 
         mixer.SetGroupVolume(AudioGroup.Music, 0.25f);
         Assert.Equal((0.1f, 0.5f, 0.5f), (device.volumes[1], device.volumes[2], device.volumes[3]));
@@ -69,6 +74,41 @@ public class AudioMixerTests
         Assert.Equal((0.1f, 0f, 0f), (device.volumes[1], device.volumes[2], device.volumes[3]));
         effects.group = AudioGroup.Music;
         Assert.Equal(0.125f, device.volumes[2], 4);
+    }
+
+    [Fact]
+    public void A_crowd_of_one_clip_reaches_the_device_as_its_newest_few_voices_each_repeat_softer()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        AudioSource s = Source(1f);
+        for (int i = 0; i < 10; i++) s.PlayOneShot(Beep);
+        mixer.PlayOneShot(Boop);
+
+        // The device sounds the newest four of the ten; the other clip is no repeat of them.
+        Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, device.playing.Count);
+        Assert.Equal([7, 8, 9, 10, 11], device.playing.Order());
+        Assert.Equal(1f, device.volumes[1], 4);
+        Assert.Equal(0.6f, device.volumes[2], 4);
+        Assert.Equal(0.36f, device.volumes[3], 4);
+        Assert.Equal(1f, device.volumes[11], 4);
+        // The game still hears all ten sounding: culling is the device's business only.
+        Assert.Equal(11, mixer.voiceCount);
+        Assert.True(s.isPlaying);
+
+        // Once the repeats are old, a new start is a first again; a volume change reaches only
+        // the voices on the device.
+        rt.RunFrames(20);
+        s.PlayOneShot(Beep);
+        Assert.Equal(1f, device.volumes[12], 4);
+        Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, device.playing.Count);
+        mixer.volume = 0.5f;
+        Assert.DoesNotContain(device.calls, c => c.StartsWith("volume #1 "));
+
+        // A new device takes up only the voices the old one was sounding.
+        var second = new RecordingBackend();
+        mixer.backend = second;
+        Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, second.playing.Count);
     }
 
     [Fact]
