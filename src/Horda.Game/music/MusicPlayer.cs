@@ -3,7 +3,7 @@ using Horda.Platform.Audio;
 
 namespace Horda.Game.Music;
 
-/// <summary>Puts a scene's music in it: the menu's theme, or a run's four layers, all under the music volume.</summary>
+/// <summary>Puts a scene's music in it: the menu's theme, or a run's six layers, all under the music volume.</summary>
 public static class MusicPlayer
 {
     /// <summary>The object that carries the music.</summary>
@@ -29,6 +29,8 @@ public static class MusicPlayer
             music.onda = Layer(MusicRecipes.RunDrive, 0f);
             music.noitecalma = Layer(MusicRecipes.NightBed, 0f);
             music.noiteonda = Layer(MusicRecipes.NightDrive, 0f);
+            music.melodia = Layer(MusicRecipes.RunLead, 0f);
+            music.noitemelodia = Layer(MusicRecipes.NightLead, 0f);
         }
         else music.calma = Layer(MusicRecipes.Menu, 1f);
         holder.AddComponent(music);
