@@ -2,6 +2,7 @@ using Horda.Desktop.Icon;
 using Horda.Desktop.Recording;
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
+using Horda.Desktop.Window;
 using Horda.Game;
 using Horda.Game.GameOver;
 using Horda.Platform;
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        FileSizeSignal.Ignore();
         LaunchOptions? options = CommandLine.Parse(args, out string? error);
         if (options != null && CommandLine.Conflict(options) is string conflict) (options, error) = (null, conflict);
         if (options == null)
@@ -62,6 +64,9 @@ public static class Program
             Console.Error.WriteLine($"horda: {problem}");
             return 3;
         }
+        // Two games on one folder would each overwrite what the other saved; a replay only reads.
+        using DataFolderLock? folders = options.replay == null ? AlreadyRunning.Lock(options) : null;
+        if (folders?.busy is string busy) return AlreadyRunning.Refuse(options, busy);
         Stream? traceFile = null;
         if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null)
         {
