@@ -5,8 +5,8 @@ namespace Horda.Desktop;
 /// <summary>
 /// A write past the file-size limit (<c>ulimit -f</c>) kills a Linux process with SIGXFSZ, and the
 /// runtime's signal handling does not cover that signal. Ignored, the same write fails with EFBIG
-/// instead, which the runtime turns into an <see cref="IOException"/>: the player's files then meet
-/// the limit as they meet a full disk, said and survived.
+/// instead, which <see cref="Horda.Platform.Services.AtomicFile.IsDiskError"/> counts as a disk
+/// error: the player's files then meet the limit as they meet a full disk, said and survived.
 /// </summary>
 public static partial class FileSizeSignal
 {
