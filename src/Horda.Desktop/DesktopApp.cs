@@ -191,7 +191,7 @@ public sealed class DesktopApp
                 Rlgl.DrawRenderBatchActive();
                 double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 // Read back before the buffers swap: after it the back buffer holds nothing certain.
-                if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot);
+                if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot, rt.log);
                 long swapStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
@@ -270,20 +270,20 @@ public sealed class DesktopApp
     }
 
     /// <summary>Exports what is on screen to the exact path asked for (raylib's own call drops folders).</summary>
-    private void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path, Log log)
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
         // The folder was made before the run; it may have gone since, and the run still ends cleanly.
         if (OutputFiles.Prepare("--screenshot", path) is string problem)
         {
-            rt.log.Error($"screenshot not saved: {problem}");
+            log.Error($"screenshot not saved: {problem}");
             return;
         }
         Image shot = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(shot, full)) rt.log.Error($"screenshot could not be written to {full}");
+            if (!Raylib.ExportImage(shot, full)) log.Error($"screenshot could not be written to {full}");
         }
         finally
         {

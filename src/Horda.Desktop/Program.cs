@@ -2,6 +2,7 @@ using Horda.Desktop.Icon;
 using Horda.Desktop.Recording;
 using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
+using Horda.Desktop.Window;
 using Horda.Game;
 using Horda.Game.GameOver;
 using Horda.Platform;
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        FileSizeSignal.Ignore();
         if (CommandLine.Read(args, out string? error) is not { } options) return Refuse(error!);
         if (AnswerAndQuit(options) is int answered) return answered;
         if (PrepareOutputs(options) is string bad) return Refuse(bad);
@@ -21,6 +23,9 @@ public static class Program
             Console.Error.WriteLine($"horda: {problem}");
             return 3;
         }
+        // Two games on one folder would each overwrite what the other saved; a replay only reads.
+        using DataFolderLock? folders = options.replay == null ? AlreadyRunning.Lock(options) : null;
+        if (folders?.busy is string busy) return AlreadyRunning.Refuse(options, busy);
         Stream? traceFile = null;
         if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null) return Refuse(badTrace!);
 

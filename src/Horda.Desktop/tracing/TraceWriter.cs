@@ -119,7 +119,7 @@ public sealed class TraceWriter : IDisposable
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             Stop(e);
         }
@@ -134,7 +134,7 @@ public sealed class TraceWriter : IDisposable
         {
             writer.Dispose();
         }
-        catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+        catch (Exception again) when (AtomicFile.IsDiskError(again))
         {
             // What could not be written is lost with the trace; the file is closed either way.
         }

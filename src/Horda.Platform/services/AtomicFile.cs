@@ -178,8 +178,11 @@ public static class AtomicFile
         return target;
     }
 
-    /// <summary>True for the errors a full, read-only or vanished disk gives.</summary>
-    public static bool IsDiskError(Exception e) => e is IOException or UnauthorizedAccessException;
+    /// <summary>
+    /// True for the errors a full, read-only or vanished disk gives, and for a write past the
+    /// process's file-size limit: the runtime reports that EFBIG as its argument being out of range.
+    /// </summary>
+    public static bool IsDiskError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException { ParamName: "value" };
 
     /// <summary>Removes a leftover file or link if it can; a disk that refuses leaves it for the next write.</summary>
     public static void TryDelete(string path)
