@@ -219,7 +219,7 @@ public sealed class FileProgressStore : IProgressStore
             // The main file stays in use, and the copy is about to be refreshed from it.
             values.Clear();
             foreach (KeyValuePair<string, int> kv in fromMain) values[kv.Key] = kv.Value;
-            SetAside(backupPath, "last good copy of progress", backup, problem ?? "unreadable");
+            SetAside(backupPath, "last good copy of progress", backup, problem!);
             return;
         }
         string? copy = AtomicFile.KeepCopy(mainPath, mainBytes);

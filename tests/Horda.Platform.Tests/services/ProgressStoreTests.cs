@@ -77,6 +77,22 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_newer_than_the_main_file_but_damaged_is_kept_aside_and_the_main_file_used()
+    {
+        Directory.CreateDirectory(folder);
+        string main = Path.Combine(folder, "progress.json");
+        File.WriteAllText(main, "{\"moeda\": 7}");
+        File.WriteAllText(main + ".bak", "{\"moeda\": 8");
+        File.SetLastWriteTimeUtc(main, DateTime.UtcNow.AddMinutes(-1));
+
+        var store = Open();
+        Assert.Equal(7, store.GetInt("moeda"));
+        string aside = Assert.Single(Directory.GetFiles(folder, "progress.json.bak.damaged-*"));
+        Assert.Equal("{\"moeda\": 8", File.ReadAllText(aside));
+        Assert.Empty(Directory.GetFiles(folder, "progress.json.damaged-*"));
+    }
+
+    [Fact]
     public void Entries_that_are_not_32_bit_integers_are_dropped_and_the_rest_kept()
     {
         Directory.CreateDirectory(folder);
