@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Formats.Tar;
+using System.Text;
+using System.Text.Json;
 
 namespace Horda.Platform.Services;
 
@@ -8,9 +11,14 @@ namespace Horda.Platform.Services;
 /// <param name="notAFile">The path holds something other than a regular file (a pipe, a device, a
 /// folder): it was not opened, and it must be left as it is rather than set aside or written over.</param>
 /// <param name="tooLarge">A regular file larger than the limit: damaged, as far as its reader is concerned.</param>
-public readonly record struct FileRead(byte[]? bytes, string? problem, bool notAFile = false, bool tooLarge = false)
+/// <param name="unreadable">A file the system would not let the game read (no permission, a failing
+/// disk). What it holds is unknown, so it is neither set aside nor written over.</param>
+public readonly record struct FileRead(byte[]? bytes, string? problem, bool notAFile = false, bool tooLarge = false, bool unreadable = false)
 {
     public bool missing => bytes == null && problem == null;
+
+    /// <summary>Something is there that must be left as it is: not a file, or a file that could not be read.</summary>
+    public bool leftAlone => notAFile || unreadable;
 }
 
 /// <summary>File helpers shared by the services that keep small files: bounded reads of regular files
@@ -29,14 +37,15 @@ public static class AtomicFile
     /// A pipe would block the game and a device never ends, so anything that is not a regular file
     /// is reported and never opened.
     /// </summary>
-    public static FileRead Read(string path, int maxBytes = MaxBytes)
+    /// <param name="open">Opens the file for reading; tests hand in one that fails the way a refusing system does.</param>
+    public static FileRead Read(string path, int maxBytes = MaxBytes, Func<string, Stream>? open = null)
     {
         try
         {
             (bool exists, string? kind) = Inspect(path);
             if (!exists) return default;
             if (kind != null) return new FileRead(null, NotAFile(path, kind), notAFile: true);
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using Stream fs = (open ?? OpenForReading)(path);
             // The size on disk can change under us; the bound is on what is actually read.
             byte[] buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(fs.Length, 0L) + 1L)];
             var bytes = new MemoryStream();
@@ -50,7 +59,75 @@ public static class AtomicFile
         }
         catch (Exception e) when (IsDiskError(e))
         {
-            return new FileRead(null, e.Message);
+            // The message of a refused open names the whole path; the log line names the file already.
+            return new FileRead(null, e is UnauthorizedAccessException ? "permission denied" : e.Message, unreadable: true);
+        }
+    }
+
+    /// <summary>How <see cref="Read"/> opens a file when it is not told otherwise.</summary>
+    public static Stream OpenForReading(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <summary>"settings.json cannot be read: permission denied; it is left as it is": what a log line says of an unreadable file.</summary>
+    public static string CannotRead(string path, FileRead read) =>
+        $"{Path.GetFileName(path)} cannot be read: {read.problem}; it is left as it is";
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// Parses a file of the game's as JSON. Every way its contents can be bad throws a
+    /// <see cref="JsonException"/>, so a reader has one failure to handle: the file was too large, a
+    /// byte is not UTF-8, or a string holds half of a surrogate pair (which the runtime only refuses
+    /// when the string is read, as an <see cref="InvalidOperationException"/> from wherever that is).
+    /// A leading byte-order mark, which some editors write, is skipped.
+    /// </summary>
+    public static JsonDocument ParseJson(FileRead read, JsonDocumentOptions options = default)
+    {
+        if (read.bytes is not byte[] bytes) throw new JsonException(read.problem ?? "no file");
+        int skip = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+        ReadOnlyMemory<byte> text = bytes.AsMemory(skip);
+        if (FirstNotUtf8(text.Span) is int at) throw new JsonException($"byte {skip + at} is not UTF-8 text");
+        JsonDocument doc = JsonDocument.Parse(text, options);
+        try
+        {
+            CheckStrings(doc.RootElement);
+            return doc;
+        }
+        catch (InvalidOperationException)
+        {
+            doc.Dispose();
+            throw new JsonException("a string holds half of a surrogate pair");
+        }
+    }
+
+    private static int? FirstNotUtf8(ReadOnlySpan<byte> text)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(text)) return null;
+        for (int at = 0; at < text.Length;)
+        {
+            if (Rune.DecodeFromUtf8(text[at..], out _, out int used) != OperationStatus.Done) return at;
+            at += used;
+        }
+        return null;
+    }
+
+    /// <summary>Reads every name and string once, so a string that cannot be text throws here and not in a reader.</summary>
+    private static void CheckStrings(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckStrings(p.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (JsonElement item in e.EnumerateArray()) CheckStrings(item);
+                break;
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
         }
     }
 

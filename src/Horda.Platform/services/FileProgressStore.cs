@@ -9,9 +9,11 @@ namespace Horda.Platform.Services;
 /// copy, <c>progress.json.bak</c>, holds the last good version. A damaged file is moved aside under a
 /// new name (never deleted), the last good copy is used, and <see cref="notice"/> tells the player.</para>
 /// <para>Only regular files are read, and only up to <see cref="AtomicFile.MaxBytes"/>. Something else at
-/// the file's name (a pipe, a device, a folder) is reported and left as it is; the game goes on from
-/// the last good copy and keeps saving there until the name is free. Temporary files are always
-/// made afresh, never written through whatever sits at their name, and leftovers are cleared at start.</para>
+/// the file's name (a pipe, a device, a folder), or a file the game may not read, is reported and left
+/// as it is; the game goes on from the last good copy and keeps saving there until the name is free.
+/// Text that is not UTF-8 counts as damage like broken JSON; a leading byte-order mark is accepted.
+/// Temporary files are always made afresh, never written through whatever sits at their name, and
+/// leftovers are cleared at start.</para>
 /// <para>Entries that are not 32-bit integers are dropped and values outside the <see cref="ValueRanges"/>
 /// handed in are brought into range, each with a log line; the file as it was read is then kept aside
 /// like a damaged one before the repaired map is written.</para>
@@ -28,6 +30,7 @@ public sealed class FileProgressStore : IProgressStore
     private bool dirty;
     private bool failing;
     private bool mainBlocked;
+    private bool mainUnreadable;
     private long retryAt;
     private string? loadNotice;
     private string? saveNotice;
@@ -38,12 +41,21 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>How long a refused save waits before the next try; tests shorten it.</summary>
     internal long retryMilliseconds = 2000;
 
+    private readonly Func<string, Stream>? open;
+
     /// <param name="ranges">The values each key may hold when read from disk; none by default.</param>
     public FileProgressStore(string folder, Log log, ValueRanges? ranges = null)
+        : this(folder, log, ranges, open: null)
+    {
+    }
+
+    /// <param name="open">Opens a file for reading; tests hand in one that refuses, as a system may.</param>
+    internal FileProgressStore(string folder, Log log, ValueRanges? ranges, Func<string, Stream>? open)
     {
         this.folder = folder;
         this.log = log;
         this.ranges = ranges ?? new ValueRanges();
+        this.open = open;
         Load();
     }
 
@@ -84,9 +96,9 @@ public sealed class FileProgressStore : IProgressStore
         {
             Directory.CreateDirectory(folder);
             byte[] bytes = Serialize();
-            if (AtomicFile.Inspect(mainPath).notAFile is string kind)
+            if (MainBlocked() is string why)
             {
-                if (!mainBlocked) log.Warning($"{AtomicFile.NotAFile(mainPath, kind)}; it is left as it is and progress is saved in {Path.GetFileName(backupPath)}");
+                if (!mainBlocked) log.Warning($"{why}; it is left as it is and progress is saved in {Path.GetFileName(backupPath)}");
                 mainBlocked = true;
                 AtomicFile.Write(backupPath, bytes, beforeRename: beforeRename);
                 dirty = false;
@@ -112,6 +124,16 @@ public sealed class FileProgressStore : IProgressStore
             saveNotice = "Progress cannot be saved right now. The game keeps trying.";
             retryAt = Environment.TickCount64 + retryMilliseconds;
         }
+    }
+
+    /// <summary>Why the main file must not be written, or null when it may be.</summary>
+    private string? MainBlocked()
+    {
+        (bool exists, string? kind) = AtomicFile.Inspect(mainPath);
+        if (kind != null) return AtomicFile.NotAFile(mainPath, kind);
+        // Its progress was never seen, so it is only written once it is gone.
+        mainUnreadable &= exists;
+        return mainUnreadable ? $"{FileName} could not be read" : null;
     }
 
     private void RefreshBackup(byte[] bytes)
@@ -145,13 +167,20 @@ public sealed class FileProgressStore : IProgressStore
         AtomicFile.TryDelete(AtomicFile.TempPath(mainPath));
         AtomicFile.TryDelete(AtomicFile.TempPath(backupPath));
 
-        if (TryLoad(mainPath, out string? mainProblem, out bool mainNotAFile)) return;
-        if (mainProblem != null) SetAside(mainPath, "progress file", mainProblem, mainNotAFile);
-        if (TryLoad(backupPath, out string? backupProblem, out bool backupNotAFile))
+        FileRead main = AtomicFile.Read(mainPath, open: open);
+        if (TryLoad(mainPath, main, out string? mainProblem))
+        {
+            PreferNewerBackup(main.bytes!);
+            return;
+        }
+        mainUnreadable = main.unreadable;
+        if (mainProblem != null) SetAside(mainPath, "progress file", main, mainProblem);
+        FileRead backup = AtomicFile.Read(backupPath, open: open);
+        if (TryLoad(backupPath, backup, out string? backupProblem))
         {
             if (mainProblem != null)
             {
-                loadNotice = mainNotAFile
+                loadNotice = main.leftAlone
                     ? "Saved progress could not be read; the last good copy is used."
                     : "Saved progress was damaged; the last good copy was restored.";
                 dirty = true; // put a sound main file back in place
@@ -163,17 +192,51 @@ public sealed class FileProgressStore : IProgressStore
             }
             return;
         }
-        if (backupProblem != null) SetAside(backupPath, "last good copy of progress", backupProblem, backupNotAFile);
-        if (mainProblem != null || backupProblem != null)
+        if (backupProblem != null) SetAside(backupPath, "last good copy of progress", backup, backupProblem);
+        if (main.leftAlone)
+        {
+            loadNotice = "Saved progress could not be read; it is left as it is and a new record was started.";
+        }
+        else if (mainProblem != null || backupProblem != null)
         {
             loadNotice = "Saved progress was damaged and could not be restored; a new record was started.";
         }
     }
 
-    /// <summary>A damaged file is moved aside; something that is not a file at all is only reported.</summary>
-    private void SetAside(string path, string what, string problem, bool notAFile)
+    /// <summary>
+    /// Saves made while the main file could not be read went to the copy only, so once the main file
+    /// reads again the copy can be the newer of the two. Then the copy is used and the main file, whose
+    /// progress the game never saw, is kept aside before it is written over.
+    /// </summary>
+    private void PreferNewerBackup(byte[] mainBytes)
     {
-        if (notAFile)
+        FileRead backup = AtomicFile.Read(backupPath, open: open);
+        if (backup.bytes is not byte[] bytes || bytes.AsSpan().SequenceEqual(mainBytes)) return;
+        if (File.GetLastWriteTimeUtc(backupPath) <= File.GetLastWriteTimeUtc(mainPath)) return;
+        var fromMain = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+        if (!TryLoad(backupPath, backup, out string? problem))
+        {
+            // The main file stays in use, and the copy is about to be refreshed from it.
+            values.Clear();
+            foreach (KeyValuePair<string, int> kv in fromMain) values[kv.Key] = kv.Value;
+            SetAside(backupPath, "last good copy of progress", backup, problem!);
+            return;
+        }
+        string? copy = AtomicFile.KeepCopy(mainPath, mainBytes);
+        log.Warning($"{Path.GetFileName(backupPath)} was saved after {FileName} and is used; "
+            + (copy != null ? $"{FileName} as it was is kept as {Path.GetFileName(copy)}" : $"{FileName} as it was could not be copied aside"));
+        dirty = true;
+    }
+
+    /// <summary>A damaged file is moved aside; one that is not a file at all, or that could not be read, is only reported.</summary>
+    private void SetAside(string path, string what, FileRead read, string problem)
+    {
+        if (read.unreadable)
+        {
+            log.Error(AtomicFile.CannotRead(path, read));
+            return;
+        }
+        if (read.notAFile)
         {
             log.Error($"{what} cannot be read ({problem}); it is left as it is");
             return;
@@ -182,16 +245,14 @@ public sealed class FileProgressStore : IProgressStore
         log.Error($"{what} damaged ({problem}); kept as {Path.GetFileName(aside)}");
     }
 
-    /// <summary>Loads a file. False with a null problem when the file does not exist.</summary>
-    private bool TryLoad(string path, out string? problem, out bool notAFile)
+    /// <summary>Loads what was read of a file. False with a null problem when the file does not exist.</summary>
+    private bool TryLoad(string path, FileRead read, out string? problem)
     {
-        FileRead read = AtomicFile.Read(path);
         problem = read.problem;
-        notAFile = read.notAFile;
-        if (read.bytes is not byte[] bytes) return false;
+        if (read.bytes == null) return false;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            using JsonDocument doc = AtomicFile.ParseJson(read);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a map of keys";
@@ -221,7 +282,7 @@ public sealed class FileProgressStore : IProgressStore
             if (repaired)
             {
                 // The repaired map replaces the file at the next save; what the player had stays readable.
-                string? copy = AtomicFile.KeepCopy(path, bytes);
+                string? copy = AtomicFile.KeepCopy(path, read.bytes!);
                 log.Warning(copy != null
                     ? $"{Path.GetFileName(path)} repaired; the file as it was is kept as {Path.GetFileName(copy)}"
                     : $"{Path.GetFileName(path)} repaired; the file as it was could not be copied aside");

@@ -6,8 +6,8 @@ namespace Horda.Platform.Services;
 /// <summary>
 /// The local leaderboards in <c>leaderboards.json</c>: for each board, the best scores with their
 /// dates, best first, at most <see cref="Kept"/>. Written whole and atomically after every change;
-/// a file that cannot be read is kept aside and the boards start empty. With no folder the boards
-/// live in memory only.
+/// a damaged file is kept aside and the boards start empty; one that may not be read leaves them
+/// empty too and is not written over. With no folder the boards live in memory only.
 /// </summary>
 internal sealed class LeaderboardFile
 {
@@ -16,12 +16,14 @@ internal sealed class LeaderboardFile
 
     private readonly Dictionary<string, List<LeaderboardEntry>> boards = new(StringComparer.Ordinal);
     private readonly Log log;
+    private bool unreadable;
 
-    public LeaderboardFile(string? folder, Log log)
+    /// <param name="open">Opens the file for reading; tests hand in one that refuses, as a system may.</param>
+    public LeaderboardFile(string? folder, Log log, Func<string, Stream>? open = null)
     {
         this.log = log;
         path = folder == null ? null : Path.Combine(folder, FileName);
-        Load();
+        Load(open);
     }
 
     public string? path { get; }
@@ -43,12 +45,20 @@ internal sealed class LeaderboardFile
         return at + 1;
     }
 
-    /// <summary>Writes every board. False, with a log line, when the disk refuses.</summary>
+    /// <summary>Writes every board. False, with a log line, when the disk refuses or the file there
+    /// could not be read at the start.</summary>
     public bool Save()
     {
         if (path == null) return true;
         try
         {
+            // Scores the game never saw are not written over; once the file is gone the boards go there again.
+            unreadable &= AtomicFile.Inspect(path).exists;
+            if (unreadable)
+            {
+                log.Error($"leaderboards not saved: {FileName} could not be read and is left as it is");
+                return false;
+            }
             AtomicFile.Write(path, Serialize());
             return true;
         }
@@ -83,22 +93,26 @@ internal sealed class LeaderboardFile
         return ms.ToArray();
     }
 
-    private void Load()
+    private void Load(Func<string, Stream>? open)
     {
         if (path == null) return;
         AtomicFile.TryDelete(AtomicFile.TempPath(path));
-        FileRead read = AtomicFile.Read(path);
+        FileRead read = AtomicFile.Read(path, open: open);
         if (read.missing) return;
-        if (read.bytes == null && !read.tooLarge)
+        if (read.notAFile)
         {
-            string left = read.notAFile ? "; it is left as it is" : "";
-            log.Warning($"leaderboards could not be read ({read.problem}){left}; starting empty");
+            log.Warning($"leaderboards could not be read ({read.problem}); it is left as it is; starting empty");
+            return;
+        }
+        if (read.unreadable)
+        {
+            unreadable = true;
+            log.Warning($"{AtomicFile.CannotRead(path, read)}; starting empty");
             return;
         }
         try
         {
-            if (read.bytes is not byte[] bytes) throw new JsonException(read.problem);
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            using JsonDocument doc = AtomicFile.ParseJson(read);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of boards");
             foreach (JsonProperty board in doc.RootElement.EnumerateObject())
             {

@@ -44,6 +44,7 @@ public sealed class Settings
     private float volume = 1f;
     private float music = 0.7f;
     private float effects = 1f;
+    private bool unreadable;
 
     /// <summary>Settings with every default and no file behind them (tests, headless runs).</summary>
     public Settings() { }
@@ -115,14 +116,18 @@ public sealed class Settings
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
-    /// writes them out for the player to edit; an unreadable one is kept aside and replaced by defaults.
+    /// writes them out for the player to edit; a damaged one is kept aside and replaced by defaults;
+    /// one that may not be read gives the defaults and is never written over.
     /// </summary>
-    public static Settings Load(string folder, Log log)
+    public static Settings Load(string folder, Log log) => Load(folder, log, open: null);
+
+    /// <param name="open">Opens the file for reading; tests hand in one that refuses, as a system may.</param>
+    internal static Settings Load(string folder, Log log, Func<string, Stream>? open)
     {
         var s = new Settings(Path.Combine(folder, FileName), log);
         string file = s.path!;
         AtomicFile.TryDelete(AtomicFile.TempPath(file));
-        FileRead read = AtomicFile.Read(file);
+        FileRead read = AtomicFile.Read(file, open: open);
         if (read.missing)
         {
             log.Info($"no settings file; writing the defaults to {file}");
@@ -135,15 +140,16 @@ public sealed class Settings
             log.Warning($"settings cannot be read ({read.problem}); it is left as it is, using the defaults");
             return s;
         }
-        if (read.bytes == null && !read.tooLarge)
+        if (read.unreadable)
         {
-            log.Warning($"settings could not be read ({read.problem}); using the defaults");
+            // What the player set there is unknown, so it is kept until it is gone.
+            s.unreadable = true;
+            log.Warning($"{AtomicFile.CannotRead(file, read)}, using the defaults");
             return s;
         }
         try
         {
-            if (read.bytes is not byte[] text) throw new JsonException(read.problem);
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using JsonDocument doc = AtomicFile.ParseJson(read, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a map of settings");
             s.Read(doc.RootElement);
         }
@@ -156,12 +162,19 @@ public sealed class Settings
         return s;
     }
 
-    /// <summary>Writes the settings atomically. False (with a log line) when there is no file or the disk refuses.</summary>
+    /// <summary>Writes the settings atomically. False (with a log line) when there is no file, the disk
+    /// refuses, or the file there could not be read when the settings were loaded.</summary>
     public bool Save()
     {
         if (path == null) return false;
         try
         {
+            unreadable &= AtomicFile.Inspect(path).exists;
+            if (unreadable)
+            {
+                log?.Warning($"settings not saved: {FileName} could not be read and is left as it is");
+                return false;
+            }
             AtomicFile.Write(path, Serialize());
             return true;
         }

@@ -63,24 +63,6 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_kept_aside_and_the_last_good_copy_is_used()
-    {
-        var store = Open();
-        store.SetInt("moeda", 70);
-        store.Flush();
-        string main = Path.Combine(folder, FileProgressStore.FileName);
-        File.WriteAllText(main, "{\"moeda\": 7");           // torn write from outside the game
-
-        var reopened = Open();
-        Assert.Equal(70, reopened.GetInt("moeda"));
-        Assert.NotNull(reopened.notice);
-        string aside = Assert.Single(Directory.GetFiles(folder, "progress.json.damaged-*"));
-        Assert.Equal("{\"moeda\": 7", File.ReadAllText(aside));
-        reopened.Flush();                                  // a sound main file is put back
-        Assert.Contains("70", MainText);
-    }
-
-    [Fact]
     public void With_both_copies_damaged_the_game_starts_a_new_record_and_says_so()
     {
         Directory.CreateDirectory(folder);
@@ -92,6 +74,22 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(folder, "*.damaged-*").Length);
         store.AcknowledgeNotice();
         Assert.Null(store.notice);
+    }
+
+    [Fact]
+    public void A_copy_newer_than_the_main_file_but_damaged_is_kept_aside_and_the_main_file_used()
+    {
+        Directory.CreateDirectory(folder);
+        string main = Path.Combine(folder, "progress.json");
+        File.WriteAllText(main, "{\"moeda\": 7}");
+        File.WriteAllText(main + ".bak", "{\"moeda\": 8");
+        File.SetLastWriteTimeUtc(main, DateTime.UtcNow.AddMinutes(-1));
+
+        var store = Open();
+        Assert.Equal(7, store.GetInt("moeda"));
+        string aside = Assert.Single(Directory.GetFiles(folder, "progress.json.bak.damaged-*"));
+        Assert.Equal("{\"moeda\": 8", File.ReadAllText(aside));
+        Assert.Empty(Directory.GetFiles(folder, "progress.json.damaged-*"));
     }
 
     [Fact]

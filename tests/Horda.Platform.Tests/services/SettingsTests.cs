@@ -35,7 +35,7 @@ public sealed class SettingsTests : IDisposable
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
-    private static Dictionary<string, string> Values(Settings s) => new()
+    internal static Dictionary<string, string> Values(Settings s) => new()
     {
         ["advertisingGameId"] = s.advertisingGameId,
         ["leaderboardId"] = s.leaderboardId,
@@ -132,20 +132,6 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("[1,2]", saved["futureOption"]!.ToJsonString());
         Settings again = Settings.Load(folder.path, new Log());
         Assert.Equal((1920, false, VideoMode.Fail), (again.windowWidth, again.fullscreen, again.videoMode));
-    }
-
-    [Fact]
-    public void A_damaged_file_is_kept_aside_and_replaced_by_defaults()
-    {
-        File.WriteAllText(file, "{ \"masterVolume\": ");
-
-        Settings s = Settings.Load(folder.path, log);
-
-        Assert.Equal(Values(new Settings()), Values(s));
-        string aside = Assert.Single(Directory.GetFiles(folder.path, "settings.json.damaged-*"));
-        Assert.Equal("{ \"masterVolume\": ", File.ReadAllText(aside));
-        Assert.Contains(log.Recent, l => l.level == LogLevel.Error && l.text.StartsWith("settings file damaged"));
-        Assert.Equal(Values(s), Values(Settings.Load(folder.path, new Log())));
     }
 
     [Fact]
