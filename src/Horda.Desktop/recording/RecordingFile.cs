@@ -278,8 +278,10 @@ public static class RecordingFile
     /// <summary>A string as <see cref="BinaryWriter"/> writes it, short, well-formed UTF-8 and with no control characters (it may be shown).</summary>
     private static string Text(BinaryReader r, string what)
     {
+        long at = r.BaseStream.Position;
         int n = r.Read7BitEncodedInt();
-        if (n < 0 || n > MaxTextBytes || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"{what} is too long");
+        // A length this short takes one byte; a longer spelling of it is no writer's.
+        if (n < 0 || n > MaxTextBytes || r.BaseStream.Position != at + 1 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"{what} is too long");
         string s = StrictUtf8.GetString(r.ReadBytes(n));
         if (s.Any(char.IsControl)) throw new InvalidDataException($"{what} holds control characters");
         return s;

@@ -135,6 +135,12 @@ public static class FrameTape
                 frame = default;
                 return false;
             }
+            if (first == 0)
+            {
+                // Most frames repeat the one before; an hour of them is counted before a replay starts.
+                frame = last;
+                return true;
+            }
             try
             {
                 var c = (Changed)first;
