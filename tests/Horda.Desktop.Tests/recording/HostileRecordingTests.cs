@@ -101,6 +101,25 @@ public sealed class HostileRecordingTests(GoodRecording good)
         Assert.Equal(2, good.rec.store["arma"]);
     }
 
+    /// <summary>The services read their files in a replay as they read the player's own: damage there costs the session those files, never the replay.</summary>
+    [Theory]
+    [InlineData("not json at all \u0001\u00ff")]
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[")]
+    [InlineData("{\"Mapa1\": [1, \"x\", {\"score\": 1e400, \"date\": \"tomorrow\"}], \"signedIn\": 5}")]
+    public void Service_files_that_are_junk_replay_as_damaged_files(string junk)
+    {
+        byte[] content = Encoding.UTF8.GetBytes(junk);
+        byte[] file = RecordingFile.ToBytes(good.rec with
+        {
+            serviceFiles = Horda.Desktop.Recording.Recording.ServiceFileNames.ToDictionary(name => name, _ => content),
+        });
+        Horda.Desktop.Recording.Recording? rec = RecordingFile.FromBytes(file, out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal(FramePlayer.Count(good.rec.tape), GoodRecording.Play(rec!, out int faults));
+        Assert.Equal(0, faults);
+    }
+
     private byte[] Variant(string what)
     {
         byte[] file = good.file, body = good.body;
