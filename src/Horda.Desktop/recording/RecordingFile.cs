@@ -61,24 +61,26 @@ public static class RecordingFile
 
     public static byte[] ToBytes(Recording rec) => Pack(rec.gameVersion, Body(rec));
 
-    /// <summary>A file around a body as it stands; tests use it to give a crafted body a sound checksum.</summary>
+    /// <summary>A file around a body as it stands, with its checksum.</summary>
     public static byte[] Pack(string gameVersion, byte[] body)
     {
         using var packed = new MemoryStream();
         using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(body);
         using var ms = new MemoryStream();
+        int summed;
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write((ushort)Format);
             w.Write(gameVersion);
-            w.Write(0UL);
+            w.Write(0UL); // the checksum, once what it covers is written
+            w.Flush();
+            summed = (int)ms.Position;
             w.Write(body.Length);
             w.Write((int)packed.Length);
             w.Write(packed.GetBuffer(), 0, (int)packed.Length);
         }
         byte[] file = ms.ToArray();
-        int summed = ChecksumStart(file);
         BitConverter.TryWriteBytes(file.AsSpan(summed - sizeof(ulong)), Checksum(file.AsSpan(summed)));
         return file;
     }
@@ -139,16 +141,7 @@ public static class RecordingFile
     }
 
     /// <summary>The most bytes a body packed into <paramref name="packedLength"/> may unpack to.</summary>
-    public static int UnpackLimit(int packedLength) => (int)Math.Min(MaxBodyBytes, UnpackFloor + (long)UnpackRatio * packedLength);
-
-    /// <summary>Where the checksummed part of a file starts: past the magic, the format, the version and the checksum itself.</summary>
-    private static int ChecksumStart(byte[] file)
-    {
-        using var r = new BinaryReader(new MemoryStream(file, writable: false), Encoding.UTF8);
-        r.BaseStream.Position = Magic.Length + sizeof(ushort);
-        r.ReadString();
-        return (int)r.BaseStream.Position + sizeof(ulong);
-    }
+    private static int UnpackLimit(int packedLength) => (int)Math.Min(MaxBodyBytes, UnpackFloor + (long)UnpackRatio * packedLength);
 
     /// <summary>The body of a file as it is before packing.</summary>
     public static byte[] Body(Recording rec)

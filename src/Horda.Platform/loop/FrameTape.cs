@@ -148,7 +148,11 @@ public static class FrameTape
                 if ((ushort)c >= (ushort)Changed.Commands << 1 || c.HasFlag(Changed.More) && (ushort)c <= 0xff) throw new InvalidDataException("unknown frame flags");
                 InputSample a = last.input;
                 float dt = last.deltaTime;
-                if (c.HasFlag(Changed.Step) && !((dt = r.ReadSingle()) >= 0f && dt <= GameTime.MaxFrame)) throw Bad("time step");
+                if (c.HasFlag(Changed.Step))
+                {
+                    dt = r.ReadSingle();
+                    if (!(dt >= 0f && dt <= GameTime.MaxFrame)) throw Bad("time step"); // NaN too
+                }
                 int width = last.screenWidth, height = last.screenHeight;
                 if (c.HasFlag(Changed.Screen))
                 {
