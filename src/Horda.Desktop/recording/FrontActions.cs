@@ -13,6 +13,9 @@ public static class FrontActions
 {
     public const byte None = 0, Skip = 1, Close = 2, Accept = 3, Cancel = 4, BoardClose = 5, FocusPause = 10;
 
+    /// <summary>Whether a recording's frame may carry this code: a replay refuses a tape with any other.</summary>
+    public static bool IsKnown(byte action) => action is >= None and <= BoardClose or FocusPause;
+
     /// <summary>Presses a service screen's button; true when there was one to press (the trace then notes it).</summary>
     public static bool Press(Runtime rt, TraceRelay relay, byte action)
     {

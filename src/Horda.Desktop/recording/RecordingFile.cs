@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Horda.Game;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -7,38 +8,81 @@ namespace Horda.Desktop.Recording;
 
 /// <summary>
 /// The recording file: <c>HORDAREC</c>, the format number and the game's version in the clear (so a
-/// recording of another game can be named as such before anything else is read), then a checksum
-/// and the length of the packed body, then the body: the session's start and its tape, deflated.
-/// A file that fails any check is refused whole; a replay never plays a damaged recording.
+/// recording of another game can be named as such before anything else is read), then a checksum of
+/// all that follows it, the length of the body and that of the packed body, then the body: the
+/// session's start and its tape, deflated. A file that fails any check is refused whole; a replay
+/// never plays a damaged recording.
+/// <para>A recording is untrusted: it may come from another player or be made to hurt. Every length
+/// is checked against what remains before anything is allocated for it, the checksum before the body
+/// is unpacked, the body unpacks to no more than it says (and that is bounded by its packed size), and
+/// every field is checked against the range the game can give it before the game sees it.</para>
 /// </summary>
 public static class RecordingFile
 {
-    public const int Format = 1;
+    /// <summary>2: the checksum covers the packed bytes and the body's length is stated, so both are checked before unpacking.</summary>
+    public const int Format = 2;
 
-    /// <summary>Recordings past this size are refused unread: an hour of play is a few megabytes.</summary>
-    public const int MaxBytes = 256 << 20;
+    /// <summary>
+    /// The most a body unpacks to, and the most a file holds: a bot's hour of play is about 1.5 MB of
+    /// body that packs to 1 MB, a kept replay's tape stops at 4 MiB, so this is a day of play in one
+    /// <c>--record</c> session.
+    /// </summary>
+    public const int MaxBodyBytes = 32 << 20;
+
+    /// <summary>Recordings past this size are refused unread.</summary>
+    public const int MaxBytes = MaxBodyBytes;
+
+    /// <summary>
+    /// A body unpacks to at most <see cref="UnpackFloor"/> plus <see cref="UnpackRatio"/> times its packed
+    /// size. Play packs about 1.5 to 1; an idle hour's 216 KB packs to 300 bytes, and the floor is a day
+    /// and a half of that. A bomb of a few kilobytes can ask for no more than the floor.
+    /// </summary>
+    public const int UnpackFloor = 8 << 20, UnpackRatio = 16;
+
+    /// <summary>The most entries of the progress store a recording may carry; the game writes some forty keys.</summary>
+    public const int MaxStoreKeys = 4096;
+
+    /// <summary>Longest text (in UTF-8 bytes) of a version, a scene's name, a stored key or a file's name.</summary>
+    public const int MaxTextBytes = 64;
+
+    /// <summary>No machine's clock says a session began before this; the clock is only shown, never used by a replay.</summary>
+    private static readonly DateTimeOffset EarliestStart = new(1970, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    private static readonly TimeSpan MaxOffset = TimeSpan.FromHours(14);
 
     private static readonly byte[] Magic = "HORDAREC"u8.ToArray();
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly ValueRanges StoreRanges = StoredRanges.Build();
 
     /// <summary>Writes through a temporary file and a rename, so a crash leaves the old file or the new one.</summary>
     public static void Write(string path, Recording rec) => AtomicFile.Write(path, ToBytes(rec));
 
-    public static byte[] ToBytes(Recording rec)
+    public static byte[] ToBytes(Recording rec) => Pack(rec.gameVersion, Body(rec));
+
+    /// <summary>A file around a body as it stands, with its checksum.</summary>
+    public static byte[] Pack(string gameVersion, byte[] body)
     {
-        byte[] body = Body(rec);
+        using var packed = new MemoryStream();
+        using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(body);
         using var ms = new MemoryStream();
+        int summed;
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write((ushort)Format);
-            w.Write(rec.gameVersion);
-            w.Write(Checksum(body));
-            using var packed = new MemoryStream();
-            using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(body);
+            w.Write(gameVersion);
+            w.Write(0UL); // the checksum, once what it covers is written
+            w.Flush();
+            summed = (int)ms.Position;
+            w.Write(body.Length);
             w.Write((int)packed.Length);
             w.Write(packed.GetBuffer(), 0, (int)packed.Length);
         }
-        return ms.ToArray();
+        byte[] file = ms.ToArray();
+        BitConverter.TryWriteBytes(file.AsSpan(summed - sizeof(ulong)), Checksum(file.AsSpan(summed)));
+        return file;
     }
 
     /// <summary>Reads a recording, or says in one sentence why it cannot be played.</summary>
@@ -65,37 +109,42 @@ public static class RecordingFile
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
-            if (bytes.Length < Magic.Length || !r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
+            if (bytes.Length < Magic.Length + sizeof(ushort) || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             {
                 problem = "not a Horda recording";
                 return null;
             }
+            r.BaseStream.Position = Magic.Length;
             int format = r.ReadUInt16();
-            string version = r.ReadString();
+            string version = Text(r, "the game's version");
             if (format != Format || version != Recording.CurrentVersion)
             {
                 problem = $"recorded by another version of the game ({version}, format {format}); this is {Recording.CurrentVersion}, format {Format}, and replays only its own recordings";
                 return null;
             }
             ulong sum = r.ReadUInt64();
-            int length = r.ReadInt32();
-            byte[] packed = r.ReadBytes(length);
-            if (length < 0 || packed.Length != length || r.BaseStream.Position != bytes.Length) throw new InvalidDataException("the file's length is wrong");
-            byte[] body = Unpack(packed);
-            if (Checksum(body) != sum) throw new InvalidDataException("the checksum does not match");
-            Recording rec = ParseBody(body, version);
-            FramePlayer.Count(rec.tape); // a tape that cannot be read to its end is refused before it plays
+            int summed = (int)r.BaseStream.Position;
+            int bodyLength = r.ReadInt32();
+            int packedLength = r.ReadInt32();
+            if (packedLength < 0 || packedLength != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("the file's length is wrong");
+            if (bodyLength < 0 || bodyLength > UnpackLimit(packedLength)) throw new InvalidDataException("the body would unpack to more than a recording holds");
+            if (Checksum(bytes.AsSpan(summed)) != sum) throw new InvalidDataException("the checksum does not match");
+            byte[] body = Unpack(bytes, (int)r.BaseStream.Position, bodyLength);
             problem = null;
-            return rec;
+            return ParseBody(body, version);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException or FormatException or ArgumentException)
         {
-            problem = $"damaged recording ({e.Message})";
+            problem = $"damaged recording ({OneLine(e.Message)})";
             return null;
         }
     }
 
-    private static byte[] Body(Recording rec)
+    /// <summary>The most bytes a body packed into <paramref name="packedLength"/> may unpack to.</summary>
+    private static int UnpackLimit(int packedLength) => (int)Math.Min(MaxBodyBytes, UnpackFloor + (long)UnpackRatio * packedLength);
+
+    /// <summary>The body of a file as it is before packing.</summary>
+    public static byte[] Body(Recording rec)
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -129,26 +178,32 @@ public static class RecordingFile
     private static Recording ParseBody(byte[] body, string version)
     {
         using var r = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
-        int seed = r.ReadInt32();
-        string scene = r.ReadString();
-        bool autoplay = r.ReadBoolean();
+        int seed = r.ReadInt32(); // every 32-bit number is a seed the game can start from
+        string scene = Text(r, "the first scene's name");
+        if (scene.Length > 0 && !ReplaySetup.StartScenes.Contains(scene)) throw new InvalidDataException($"it starts in '{scene}', which is no scene a replay starts in");
+        bool autoplay = Flag(r, "bot");
         var mode = (VideoMode)r.ReadByte();
         if (!Enum.IsDefined(mode)) throw new InvalidDataException("unknown video mode");
-        long ticks = r.ReadInt64();
-        var offset = TimeSpan.FromMinutes(r.ReadInt16());
-        var started = new DateTimeOffset(ticks + offset.Ticks, offset);
-        var store = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int n = Count(r); n > 0; n--) store[r.ReadString()] = r.ReadInt32();
+        DateTimeOffset started = Started(r.ReadInt64(), r.ReadInt16());
+        IReadOnlyDictionary<string, int> store = Store(r);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        for (int n = Count(r); n > 0; n--)
+        string? lastName = null;
+        for (int n = Count(r, Recording.ServiceFileNames.Length, "service files"); n > 0; n--)
         {
-            string name = r.ReadString();
+            string name = InOrder(Text(r, "a service file's name"), ref lastName, "service files");
             if (!Recording.ServiceFileNames.Contains(name)) throw new InvalidDataException($"unexpected file {name}");
-            files[name] = Exactly(r, Count(r));
+            // A session keeps no service file larger than it reads.
+            files[name] = Block(r, AtomicFile.MaxBytes, "a service file");
         }
         long runStart = r.ReadInt64();
-        byte[] tape = Exactly(r, Count(r));
+        byte[] tape = Block(r, MaxBodyBytes, "the tape");
         if (r.BaseStream.Position != body.Length) throw new InvalidDataException("trailing bytes");
+        // A tape that cannot be read to its end is refused before it plays.
+        long frames = FramePlayer.Count(tape, f =>
+        {
+            if (!FrontActions.IsKnown(f.commands.frontAction)) throw new InvalidDataException("a frame's front-end action is unknown");
+        });
+        if (runStart < -1 || runStart > frames) throw new InvalidDataException("the run starts outside the tape");
         return new Recording
         {
             gameVersion = version,
@@ -164,33 +219,85 @@ public static class RecordingFile
         };
     }
 
-    private static int Count(BinaryReader r)
+    /// <summary>The progress store as the session found it: the file store had already brought each value into its key's range.</summary>
+    private static Dictionary<string, int> Store(BinaryReader r)
+    {
+        var store = new Dictionary<string, int>(StringComparer.Ordinal);
+        string? last = null;
+        for (int n = Count(r, MaxStoreKeys, "stored keys"); n > 0; n--)
+        {
+            string key = InOrder(Text(r, "a stored key"), ref last, "stored keys");
+            int value = r.ReadInt32();
+            if (key.Length == 0) throw new InvalidDataException("a stored key is empty");
+            if (StoreRanges.RangeOf(key) is (int min, int max) && (value < min || value > max)) throw new InvalidDataException($"stored '{key}' holds {value}, outside {min} to {max}");
+            store[key] = value;
+        }
+        return store;
+    }
+
+    private static DateTimeOffset Started(long utcTicks, short offsetMinutes)
+    {
+        var offset = TimeSpan.FromMinutes(offsetMinutes);
+        if (offset.Duration() > MaxOffset || utcTicks < EarliestStart.UtcTicks || utcTicks > DateTimeOffset.MaxValue.UtcTicks - MaxOffset.Ticks)
+        {
+            throw new InvalidDataException("the session's start is out of range");
+        }
+        return new DateTimeOffset(utcTicks + offset.Ticks, offset);
+    }
+
+    /// <summary>The writer writes entries in ordinal order, once each; anything else was made by hand.</summary>
+    private static string InOrder(string name, ref string? last, string what)
+    {
+        if (last != null && string.CompareOrdinal(last, name) >= 0) throw new InvalidDataException($"the {what} are out of order");
+        last = name;
+        return name;
+    }
+
+    private static int Count(BinaryReader r, int max, string what)
     {
         int n = r.ReadInt32();
-        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException("a count runs past the end");
+        if (n < 0 || n > max) throw new InvalidDataException($"too many {what}");
         return n;
     }
 
-    private static byte[] Exactly(BinaryReader r, int n)
+    /// <summary>A length and that many bytes, the length checked against its bound and what remains before anything is read.</summary>
+    private static byte[] Block(BinaryReader r, int max, string what)
     {
-        byte[] b = r.ReadBytes(n);
-        if (b.Length != n) throw new EndOfStreamException();
-        return b;
+        int n = r.ReadInt32();
+        if (n < 0 || n > max || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"{what} runs past its bound");
+        return r.ReadBytes(n);
     }
 
-    private static byte[] Unpack(byte[] packed)
+    /// <summary>A string as <see cref="BinaryWriter"/> writes it, short, well-formed UTF-8 and with no control characters (it may be shown).</summary>
+    private static string Text(BinaryReader r, string what)
     {
-        using var z = new DeflateStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int n;
-        while ((n = z.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            output.Write(buffer, 0, n);
-            if (output.Length > MaxBytes * 8L) throw new InvalidDataException("the body unpacks to more than a recording holds");
-        }
-        return output.ToArray();
+        long at = r.BaseStream.Position;
+        int n = r.Read7BitEncodedInt();
+        // A length this short takes one byte; a longer spelling of it is no writer's.
+        if (n < 0 || n > MaxTextBytes || r.BaseStream.Position != at + 1 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"{what} is too long");
+        string s = StrictUtf8.GetString(r.ReadBytes(n));
+        if (s.Any(char.IsControl)) throw new InvalidDataException($"{what} holds control characters");
+        return s;
     }
+
+    private static bool Flag(BinaryReader r, string what) => r.ReadByte() switch
+    {
+        0 => false,
+        1 => true,
+        _ => throw new InvalidDataException($"the {what} flag is neither on nor off"),
+    };
+
+    /// <summary>Unpacks exactly the stated length, so a bomb costs no more than that bound.</summary>
+    private static byte[] Unpack(byte[] file, int at, int length)
+    {
+        using var z = new DeflateStream(new MemoryStream(file, at, file.Length - at, writable: false), CompressionMode.Decompress);
+        var body = new byte[length];
+        z.ReadExactly(body);
+        if (z.ReadByte() >= 0) throw new InvalidDataException("the body unpacks to more than it says");
+        return body;
+    }
+
+    private static string OneLine(string message) => string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>FNV-1a, 64 bits: enough to tell a damaged file from a sound one.</summary>
     public static ulong Checksum(ReadOnlySpan<byte> data)

@@ -7,13 +7,14 @@ namespace Horda.Desktop.Recording;
 /// <summary><c>--replay FILE</c>: refuses a recording that is damaged or of another game, else plays it to its end.</summary>
 public static class ReplayMain
 {
-    public static int Run(LaunchOptions options, Log log, Stream? traceFile)
+    /// <param name="errors">Where a refusal's one line goes; the standard error by default.</param>
+    public static int Run(LaunchOptions options, Log log, Stream? traceFile, TextWriter? errors = null)
     {
         Recording? rec = RecordingFile.Read(options.replay!, out string? problem);
         if (rec == null)
         {
             traceFile?.Dispose();
-            Console.Error.WriteLine($"horda: cannot replay {problem}");
+            (errors ?? Console.Error).WriteLine($"horda: cannot replay {problem}");
             return 2;
         }
         using var setup = new ReplaySetup(rec, log);

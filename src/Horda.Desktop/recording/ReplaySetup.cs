@@ -1,5 +1,6 @@
 using Horda.Desktop.Tracing;
 using Horda.Game;
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Services;
@@ -13,6 +14,12 @@ namespace Horda.Desktop.Recording;
 /// </summary>
 public sealed class ReplaySetup : IDisposable
 {
+    /// <summary>
+    /// The scenes a recording may start in: the game's own first scenes. The front end's test scene
+    /// is no session of the game, and a replay boots the game.
+    /// </summary>
+    public static readonly IReadOnlySet<string> StartScenes = new HashSet<string>([SceneNames.Launch, SceneNames.Menu, .. SceneNames.Maps], StringComparer.Ordinal);
+
     private readonly string scratch;
 
     public ReplaySetup(Recording rec, Log log)

@@ -35,10 +35,13 @@ public sealed class FrameRecorder
         pending = new FrameCommands(pending.navigate + c.navigate, pending.submit || c.submit, c.frontAction != 0 ? c.frontAction : pending.frontAction);
 
     /// <summary>Called by the runtime after the input latch of each frame.</summary>
+    /// <param name="deltaTime">The front end's measured frame time. The tape keeps it as the clock took it
+    /// (a stall counted as the longest frame), which replays the same and keeps every step on a tape in range.</param>
     internal void Record(float deltaTime, Runtime rt)
     {
         if (full) return;
-        writer.Append(new TapeFrame(deltaTime, rt.screen.width, rt.screen.height, rt.input.Sample(), pending));
+        float step = float.IsNaN(deltaTime) ? 0f : Math.Clamp(deltaTime, 0f, GameTime.MaxFrame);
+        writer.Append(new TapeFrame(step, rt.screen.width, rt.screen.height, rt.input.Sample(), pending));
         pending = default;
         if (bytes.Length >= limit) full = true;
     }
@@ -78,12 +81,17 @@ public sealed class FramePlayer(byte[] tape, Action<FrameCommands>? commands = n
     }
 
     /// <summary>Counts the frames of a tape without running them, checking it as it goes.</summary>
+    /// <param name="check">Checks what only the front end knows of a frame (its own action codes); throws to refuse it.</param>
     /// <exception cref="InvalidDataException">The tape is damaged.</exception>
-    public static long Count(byte[] tape)
+    public static long Count(byte[] tape, Action<TapeFrame>? check = null)
     {
         var r = new FrameTape.Reader(new MemoryStream(tape, writable: false));
         long n = 0;
-        while (r.Next(out _)) n++;
+        while (r.Next(out TapeFrame f))
+        {
+            check?.Invoke(f);
+            n++;
+        }
         return n;
     }
 }

@@ -115,7 +115,11 @@ public static class FrameTape
         }
     }
 
-    /// <summary>Reads frames back in order. A tape that ends inside a frame, or says what no frame says, is damaged.</summary>
+    /// <summary>
+    /// Reads frames back in order. A tape that ends inside a frame, or says what no frame says, is
+    /// damaged: a tape comes from a file that anyone may have written, so every value is checked
+    /// against what the runtime and the devices can give before a frame is handed on.
+    /// </summary>
     public sealed class Reader(Stream input)
     {
         private readonly BinaryReader r = new(input, System.Text.Encoding.UTF8, leaveOpen: true);
@@ -131,37 +135,55 @@ public static class FrameTape
                 frame = default;
                 return false;
             }
+            if (first == 0)
+            {
+                // Most frames repeat the one before; an hour of them is counted before a replay starts.
+                frame = last;
+                return true;
+            }
             try
             {
                 var c = (Changed)first;
                 if (c.HasFlag(Changed.More)) c |= (Changed)(r.ReadByte() << 8);
-                if ((ushort)c >= (ushort)Changed.Commands << 1) throw new InvalidDataException("unknown frame flags");
+                if ((ushort)c >= (ushort)Changed.Commands << 1 || c.HasFlag(Changed.More) && (ushort)c <= 0xff) throw new InvalidDataException("unknown frame flags");
                 InputSample a = last.input;
-                float dt = c.HasFlag(Changed.Step) ? r.ReadSingle() : last.deltaTime;
+                float dt = last.deltaTime;
+                if (c.HasFlag(Changed.Step))
+                {
+                    dt = r.ReadSingle();
+                    if (!(dt >= 0f && dt <= GameTime.MaxFrame)) throw Bad("time step"); // NaN too
+                }
                 int width = last.screenWidth, height = last.screenHeight;
                 if (c.HasFlag(Changed.Screen))
                 {
                     width = r.ReadInt32();
                     height = r.ReadInt32();
+                    if ((uint)width > MaxScreen || (uint)height > MaxScreen) throw Bad("screen size");
                 }
-                if (c.HasFlag(Changed.Pointer)) a = a with { pointer = ReadVector() };
+                if (c.HasFlag(Changed.Pointer)) a = a with { pointer = ReadVector("pointer") };
                 if (c.HasFlag(Changed.Mouse))
                 {
                     int m = r.ReadUInt16();
-                    a = a with { mouseHeld = (ushort)(m & 7), mouseDown = (ushort)(m >> 3 & 7), mouseUp = (ushort)(m >> 6 & 7), pointerEdges = (byte)(m >> 9 & 31) };
+                    int edges = m >> 9 & 31;
+                    // Only the presses counted in the low two bits have a direction bit.
+                    if (m >> 14 != 0 || edges >> 2 >> (edges & 3) != 0) throw Bad("pointer edges");
+                    a = a with { mouseHeld = (ushort)(m & 7), mouseDown = (ushort)(m >> 3 & 7), mouseUp = (ushort)(m >> 6 & 7), pointerEdges = (byte)edges };
                 }
-                if (c.HasFlag(Changed.KeysHeld)) a = a with { keysHeld = ReadBits() };
-                if (c.HasFlag(Changed.KeyEdges)) a = a with { keysDown = ReadBits(), keysUp = ReadBits() };
-                if (c.HasFlag(Changed.Pad))
+                if (c.HasFlag(Changed.KeysHeld)) a = a with { keysHeld = ReadKeys() };
+                if (c.HasFlag(Changed.KeyEdges)) a = a with { keysDown = ReadKeys(), keysUp = ReadKeys() };
+                if (c.HasFlag(Changed.Pad)) a = ReadPad(a);
+                if (c.HasFlag(Changed.Steer))
                 {
-                    a = a with { padConnected = r.ReadBoolean(), padHeld = r.ReadUInt16(), padDown = r.ReadUInt16(), padUp = r.ReadUInt16() };
-                    Span<float> axes = stackalloc float[6];
-                    for (int i = 0; i < 6; i++) axes[i] = r.ReadSingle();
-                    a = a with { axes = PadAxes.From(axes) };
+                    a = a with { steer = ReadVector("steering") };
+                    if (a.steer.LengthSquared() > MaxSteerSquared) throw Bad("steering");
                 }
-                if (c.HasFlag(Changed.Steer)) a = a with { steer = ReadVector() };
-                if (c.HasFlag(Changed.Scroll)) a = a with { scroll = ReadVector() };
-                FrameCommands commands = c.HasFlag(Changed.Commands) ? new FrameCommands(ReadVector(), r.ReadBoolean(), r.ReadByte()) : default;
+                if (c.HasFlag(Changed.Scroll)) a = a with { scroll = ReadVector("scroll") };
+                FrameCommands commands = default;
+                if (c.HasFlag(Changed.Commands))
+                {
+                    commands = new FrameCommands(ReadVector("move of the selection"), ReadFlag(), r.ReadByte());
+                    if (!commands.any) throw Bad("commands");
+                }
                 frame = new TapeFrame(dt, width, height, a, commands);
                 last = frame with { commands = default };
                 return true;
@@ -172,14 +194,59 @@ public static class FrameTape
             }
         }
 
-        private Vector2 ReadVector() => new(r.ReadSingle(), r.ReadSingle());
+        private InputSample ReadPad(InputSample a)
+        {
+            a = a with { padConnected = ReadFlag(), padHeld = r.ReadUInt16(), padDown = r.ReadUInt16(), padUp = r.ReadUInt16() };
+            if ((a.padHeld | a.padDown | a.padUp) >> PadButtonCount != 0) throw Bad("gamepad button");
+            Span<float> axes = stackalloc float[6];
+            for (int i = 0; i < 6; i++)
+            {
+                // The input clamps sticks to -1..1 and triggers to 0..1 as the devices report them.
+                axes[i] = r.ReadSingle();
+                if (!(axes[i] >= (i >= (int)GamepadAxis.LeftTrigger ? 0f : -1f) && axes[i] <= 1f)) throw Bad("gamepad axis");
+            }
+            return a with { axes = PadAxes.From(axes) };
+        }
 
-        private UInt128 ReadBits()
+        private bool ReadFlag() => r.ReadByte() switch
+        {
+            0 => false,
+            1 => true,
+            _ => throw Bad("flag"),
+        };
+
+        private Vector2 ReadVector(string what)
+        {
+            var v = new Vector2(r.ReadSingle(), r.ReadSingle());
+            if (!(MathF.Abs(v.X) <= MaxCoordinate && MathF.Abs(v.Y) <= MaxCoordinate)) throw Bad(what);
+            return v;
+        }
+
+        private UInt128 ReadKeys()
         {
             ulong lo = r.ReadUInt64(), hi = r.ReadUInt64();
-            return new UInt128(hi, lo);
+            var bits = new UInt128(hi, lo);
+            if (bits >> KeyCount != UInt128.Zero) throw Bad("key");
+            return bits;
         }
+
+        private static InvalidDataException Bad(string what) => new($"a frame's {what} is out of range");
     }
+
+    /// <summary>Widest or tallest screen a frame may be laid out for; a minimised window reports 0.</summary>
+    public const int MaxScreen = 1 << 15;
+
+    /// <summary>
+    /// Largest pointer position, wheel turn or move of the selection a frame may hold: far past any
+    /// screen, and small enough that the game's arithmetic on it stays finite.
+    /// </summary>
+    public const float MaxCoordinate = 1e6f;
+
+    // The input brings steering to length 1 at most; the division that does so can leave it a hair over.
+    private const float MaxSteerSquared = 1.0001f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     // Compared bit for bit: a replay must see the very same numbers, and NaN must equal itself.
     private static bool Same(Vector2 a, Vector2 b) =>

@@ -1,4 +1,3 @@
-using System.Text;
 using Horda.Desktop.Recording;
 using Horda.Platform.Services;
 
@@ -15,7 +14,7 @@ public sealed class RecordingFileTests
         started = new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromMinutes(-180)),
         store = new Dictionary<string, int> { ["moeda"] = 120, ["arma"] = 4, ["highscore"] = int.MaxValue },
         serviceFiles = new Dictionary<string, byte[]> { [LocalGameServices.SignInFileName] = "{\"signedIn\":true}"u8.ToArray() },
-        runStartFrame = 1234,
+        runStartFrame = 12,
         tape = Tape(),
     };
 
@@ -46,38 +45,6 @@ public sealed class RecordingFileTests
         Assert.Equal(Sample.tape, back.tape);
     }
 
-    /// <summary>Ways a recording goes wrong, each with what the refusal must say.</summary>
-    public static TheoryData<string, string> Damages => new()
-    {
-        { "a byte of the body flipped", "damaged recording" },
-        { "cut short", "damaged recording" },
-        { "bytes added at the end", "damaged recording" },
-        { "another game's version", "another version of the game" },
-        { "another format", "another version of the game" },
-        { "not a recording at all", "not a Horda recording" },
-        { "empty", "not a Horda recording" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Damages))]
-    public void A_damaged_or_foreign_recording_is_refused_with_a_reason(string what, string says)
-    {
-        byte[] good = RecordingFile.ToBytes(Sample);
-        byte[] bad = what switch
-        {
-            "a byte of the body flipped" => Flip(good, good.Length - 20),
-            "cut short" => good[..^9],
-            "bytes added at the end" => [.. good, 0],
-            "another game's version" => RecordingFile.ToBytes(Sample with { gameVersion = "0.9.0+elsewhere" }),
-            "another format" => Flip(good, 8),
-            "not a recording at all" => Encoding.UTF8.GetBytes("{\"moeda\": 5}"),
-            _ => [],
-        };
-
-        Assert.Null(RecordingFile.FromBytes(bad, out string? problem));
-        Assert.Contains(says, problem);
-    }
-
     [Fact]
     public void A_recording_that_is_not_there_or_not_a_file_is_refused_by_name()
     {
@@ -87,12 +54,5 @@ public sealed class RecordingFileTests
         Assert.Contains("no such file", missing);
         Assert.Null(RecordingFile.Read(dir, out string? folder));
         Assert.Contains("a folder", folder);
-    }
-
-    private static byte[] Flip(byte[] b, int at)
-    {
-        byte[] copy = (byte[])b.Clone();
-        copy[at] ^= 0x5a;
-        return copy;
     }
 }

@@ -6,8 +6,8 @@ namespace Horda.Desktop.Tests.Recording;
 /// <summary>
 /// The command line's recordings end to end, headless: a seeded session recorded and replayed gives
 /// the same trace and leaves the player's files as they were; a bad recording stops with code 2.
-/// (One class, so the game's class-wide state sees one session at a time.)
 /// </summary>
+[Collection(GameSessions.Name)]
 public sealed class ReplayCommandTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "horda-replay-" + Guid.NewGuid().ToString("N"));

@@ -151,6 +151,22 @@ public class FrameTapeTests
         Assert.Equal(0b01011, recorded[^1].pointerEdges);
     }
 
+    [Fact]
+    public void A_stall_or_a_step_no_clock_takes_is_taped_as_the_clock_took_it_so_the_tape_stays_in_range()
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 5 }) { recorder = new FrameRecorder() };
+        var taken = new List<float>();
+        rt.System(r => new Probe(() => taken.Add(r.time.unscaledDeltaTime)));
+        foreach (float step in (float[])[0.016f, 3600f, float.NaN, -1f, float.PositiveInfinity]) rt.Step(step);
+
+        var reader = new FrameTape.Reader(new MemoryStream(rt.recorder.Tape()));
+        var taped = new List<float>();
+        while (reader.Next(out TapeFrame f)) taped.Add(f.deltaTime);
+
+        Assert.Equal([0.016f, GameTime.MaxFrame, 0f, 0f, GameTime.MaxFrame], taped);
+        Assert.Equal(taken, taped);
+    }
+
     private sealed class Probe(Action atStart) : IFrameSystem
     {
         public void FrameStart() => atStart();
