@@ -39,6 +39,7 @@ public sealed class RunTracker : IFrameSystem
         this.rt = rt;
         this.options = options;
         rt.SceneLoaded += OnScene;
+        ReplayKeeping.ClearLeftovers(options.folder);
     }
 
     public RecordsOptions options { get; }
@@ -169,6 +170,6 @@ public sealed class RunTracker : IFrameSystem
         };
         if (!RunHistory.Append(options.folder, run, rt.log)) return;
         written++;
-        if (kept) ReplayKeeping.Prune(options.folder, RunHistory.Load(options.folder, rt.log), rt.log);
+        if (kept) ReplayKeeping.Prune(options.folder, rt.log);
     }
 }
