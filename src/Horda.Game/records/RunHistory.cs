@@ -39,13 +39,14 @@ public static class RunHistory
     public const int MaxLineBytes = 1 << 20;
 
     /// <summary>
-    /// How many files, newest first, the runs panel reads. The panel lists the latest runs and the
-    /// best of each among them; <c>runs.jsonl</c> alone may have just been started by a rollover and
-    /// hold a single run, so the newest rolled file is read too. That is always a full file's worth of
-    /// runs (tens of thousands, more than anyone scrolls through) and never more than two files,
-    /// however many have rolled over; the export reads them all.
+    /// What the runs panel reads: <c>runs.jsonl</c>, and older files, newest first, only while it has
+    /// fewer than <see cref="PanelRuns"/> runs in hand, and never more than <see cref="PanelFiles"/>
+    /// files. The panel lists the latest runs and the best of each map among them; a thousand is more
+    /// than anyone scrolls through, and <c>runs.jsonl</c> just started by a rollover still shows the
+    /// runs before it. So opening the panel reads at most one full file and a small one, however many
+    /// have rolled over; the export reads them all.
     /// </summary>
-    public const int PanelFiles = 2;
+    public const int PanelRuns = 1000, PanelFiles = 2;
 
     private const string RolledPrefix = "runs-", RolledSuffix = ".jsonl";
 
@@ -63,21 +64,30 @@ public static class RunHistory
     /// <summary>All the runs of the history, oldest first; damaged lines are logged and left out.</summary>
     public static List<RunRecord> Load(string folder, Log log) => Read(folder, log).runs;
 
-    /// <summary>The runs the panel shows: those of the newest <see cref="PanelFiles"/> files, oldest first.</summary>
-    public static List<RunRecord> LoadRecent(string folder, Log log) => Read(folder, log, PanelFiles).runs;
+    /// <summary>The runs the panel shows (see <see cref="PanelRuns"/>), oldest first.</summary>
+    public static List<RunRecord> LoadRecent(string folder, Log log) => Read(folder, log, PanelFiles, PanelRuns).runs;
 
-    /// <summary>The runs of the newest <paramref name="newestFiles"/> files of the history (all by default), oldest first.</summary>
-    public static HistoryRead Read(string folder, Log log, int newestFiles = int.MaxValue)
+    /// <summary>
+    /// The runs of the history, oldest first: of all its files by default, else of the newest ones,
+    /// stopping at <paramref name="maxFiles"/> files or once <paramref name="enoughRuns"/> runs are read.
+    /// </summary>
+    public static HistoryRead Read(string folder, Log log, int maxFiles = int.MaxValue, int enoughRuns = int.MaxValue)
     {
-        var runs = new List<RunRecord>();
         List<string>? files = Files(folder, log);
-        if (files == null) return new HistoryRead(runs, false);
-        bool complete = files.Count <= newestFiles;
-        foreach (string path in files.Skip(Math.Max(0, files.Count - newestFiles)))
+        if (files == null) return new HistoryRead([], false);
+        // Newest first, so a bounded read leaves out the oldest files.
+        var parts = new List<List<RunRecord>>();
+        bool complete = true;
+        int next = files.Count, count = 0;
+        while (next > 0 && parts.Count < maxFiles && count < enoughRuns)
         {
-            complete &= ReadFile(path, runs, log);
+            var part = new List<RunRecord>();
+            complete &= ReadFile(files[--next], part, log);
+            parts.Add(part);
+            count += part.Count;
         }
-        return new HistoryRead(runs, complete);
+        parts.Reverse();
+        return new HistoryRead(parts.SelectMany(p => p).ToList(), complete && next == 0);
     }
 
     /// <summary>The history's files, oldest first: the rolled ones by number, then <c>runs.jsonl</c> (there or not); null when the folder cannot be listed.</summary>

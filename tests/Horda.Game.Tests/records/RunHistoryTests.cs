@@ -170,7 +170,7 @@ public sealed class RunHistoryTests
     }
 
     [Fact]
-    public void The_panel_reads_the_two_newest_files_and_the_export_all_of_them()
+    public void The_panel_reads_the_newest_files_it_needs_and_the_export_all_of_them()
     {
         string dir = GameStage.NewFolder();
         for (int n = 1; n <= 3; n++) File.WriteAllText(RunHistory.RolledPath(dir, n), RunHistory.Line(Run("Mapa" + n, n)) + "\n");
@@ -178,7 +178,12 @@ public sealed class RunHistoryTests
 
         Assert.Equal(["Mapa1", "Mapa2", "Mapa3", "Mapa4"], RunHistory.Load(dir, new Log()).Select(r => r.map));
         Assert.Equal(["Mapa3", "Mapa4"], RunHistory.LoadRecent(dir, new Log()).Select(r => r.map));
+        Assert.True(RunHistory.Read(dir, new Log()).complete);
         Assert.False(RunHistory.Read(dir, new Log(), RunHistory.PanelFiles).complete);
+
+        // A runs.jsonl with enough runs of its own is all the panel reads.
+        File.WriteAllLines(RunHistory.PathIn(dir), Enumerable.Repeat(RunHistory.Line(Run("Mapa4", 4)), RunHistory.PanelRuns));
+        Assert.Equal(Enumerable.Repeat("Mapa4", RunHistory.PanelRuns), RunHistory.LoadRecent(dir, new Log()).Select(r => r.map));
     }
 
     [Fact]
