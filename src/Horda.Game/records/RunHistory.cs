@@ -153,9 +153,6 @@ public static class RunHistory
 
     private static ReadOnlySpan<byte> LineSpace => " \t\r"u8;
 
-    /// <summary>One line, or null with the reason it is not a run.</summary>
-    public static RunRecord? Parse(string line, out string? problem) => Parse(Encoding.UTF8.GetBytes(line), out problem);
-
     /// <summary>One line as it is on disk, or null with the reason it is not a run.</summary>
     public static RunRecord? Parse(ReadOnlySpan<byte> line, out string? problem)
     {
@@ -220,6 +217,9 @@ public static class RunHistory
             return false;
         }
     }
+
+    /// <summary>Removes what a write cut off by a kill left behind; only before this session writes the history.</summary>
+    public static void ClearLeftover(string folder) => AtomicFile.TryDelete(AtomicFile.TempPath(PathIn(folder)));
 
     /// <summary>Renames <c>runs.jsonl</c> to the number after the last rolled file's; false (logged) when it cannot.</summary>
     private static bool RollOver(string folder, Log log)

@@ -39,6 +39,8 @@ public sealed class RunTracker : IFrameSystem
         this.rt = rt;
         this.options = options;
         rt.SceneLoaded += OnScene;
+        // A kill in the middle of a write leaves its temporary file; none of this session's is begun yet.
+        RunHistory.ClearLeftover(options.folder);
         ReplayKeeping.ClearLeftovers(options.folder);
     }
 

@@ -62,11 +62,13 @@ public sealed class RunTrackerTests
         string folder = GameStage.NewFolder();
         string replays = Path.Combine(folder, ReplayKeeping.Folder);
         Directory.CreateDirectory(replays);
-        string stale = Path.Combine(replays, "old.rec.tmp");
+        string stale = Path.Combine(replays, "old.rec.tmp"), staleHistory = RunHistory.PathIn(folder) + ".tmp";
         File.WriteAllText(stale, "half");
+        File.WriteAllText(staleHistory, "half");
 
         GameStage run = GameStage.RecordedRun("Mapa2", folder).RunFrames(30);
         Assert.False(File.Exists(stale));
+        Assert.False(File.Exists(staleHistory));
         // A write begun after the start (as another one of this session's would be) outlives the run's end.
         string writing = Path.Combine(replays, "new.rec.tmp");
         File.WriteAllText(writing, "half");
