@@ -17,7 +17,9 @@ public static class RunsExport
         }
         var log = new Log();
         log.LineWritten += line => errors.WriteLine($"[{line.level}] {line.text}");
-        List<RunRecord> runs = RunHistory.Load(DataPaths.DataFolder(options.dataDir), log);
+        // Every file of the history, rolled over or not, oldest first.
+        HistoryRead history = RunHistory.Read(DataPaths.DataFolder(options.dataDir), log);
+        List<RunRecord> runs = history.runs;
         try
         {
             AtomicFile.Write(Path.GetFullPath(path), Encoding.UTF8.GetBytes(RunHistory.Csv(runs)));
@@ -27,7 +29,8 @@ public static class RunsExport
             errors.WriteLine($"horda: --export-runs {path}: cannot be written ({e.Message})");
             return 2;
         }
-        output.WriteLine($"horda: {runs.Count} runs, {runs.Sum(r => r.waves.Count)} waves written to {path}");
+        output.WriteLine($"horda: {runs.Count} runs, {runs.Sum(r => r.waves.Count)} waves written to {path}"
+            + (history.complete ? "" : " (some of the history could not be read: see above)"));
         return 0;
     }
 }

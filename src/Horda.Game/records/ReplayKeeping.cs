@@ -1,9 +1,12 @@
+using Horda.Platform.Services;
+
 namespace Horda.Game.Records;
 
 /// <summary>
 /// Which replays stay in <c>replays/</c>: those of the last <see cref="Recent"/> runs, and always
-/// those of the <see cref="Best"/> best scores (on a tie, the earlier run). Every other replay file
-/// is removed.
+/// those of the <see cref="Best"/> best scores (on a tie, the earlier run). Only the replays of runs
+/// the history names, on lines that could be read, are ever removed, and only when all of the history
+/// was read: a replay whose line is damaged, or in a file that could not be read, is kept.
 /// </summary>
 public static class ReplayKeeping
 {
@@ -24,23 +27,58 @@ public static class ReplayKeeping
         return keep;
     }
 
-    /// <summary>Removes the replay files the rule does not keep; only files named like replays are touched.</summary>
-    public static void Prune(string dataFolder, IReadOnlyList<RunRecord> runs, Platform.Services.Log log)
+    /// <summary>
+    /// Removes the replay files of the runs the rule lets go, reading the whole history (every rolled
+    /// file too) for it. A replay no readable line names is not known to belong to an old run (its line
+    /// may be damaged), so it stays, as does every replay when some of the history could not be read.
+    /// </summary>
+    public static void Prune(string dataFolder, Log log)
     {
         string dir = Path.Combine(dataFolder, Folder);
         if (!Directory.Exists(dir)) return;
-        HashSet<string> keep = Kept(runs);
+        HistoryRead history = RunHistory.Read(dataFolder, log);
+        if (!history.complete)
+        {
+            log.Warning("old replays not removed: some of the run history could not be read");
+            return;
+        }
+        HashSet<string> keep = Kept(history.runs);
+        var named = history.runs.Where(r => !string.IsNullOrEmpty(r.replay)).Select(r => r.replay!).ToHashSet(StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(dir, "*" + Extension))
         {
-            if (keep.Contains(Path.GetFileName(file))) continue;
+            string name = Path.GetFileName(file);
+            // The pattern matches longer extensions on some systems; a write's temporary file is never touched here.
+            if (!name.EndsWith(Extension, StringComparison.Ordinal) || !named.Contains(name) || keep.Contains(name)) continue;
             try
             {
                 File.Delete(file);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (AtomicFile.IsDiskError(e))
             {
-                log.Warning($"old replay {Path.GetFileName(file)} not removed: {e.Message}");
+                log.Warning($"old replay {name} not removed: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files replay writes left behind when the game was killed in one. Only at
+    /// the session's start, before it writes any replay itself, so no write of its own is cut off.
+    /// </summary>
+    public static void ClearLeftovers(string dataFolder)
+    {
+        string dir = Path.Combine(dataFolder, Folder);
+        if (!Directory.Exists(dir)) return;
+        string pattern = "*" + AtomicFile.TempPath(Extension);
+        try
+        {
+            foreach (string file in Directory.EnumerateFileSystemEntries(dir, pattern))
+            {
+                if (file.EndsWith(AtomicFile.TempPath(Extension), StringComparison.Ordinal)) AtomicFile.TryDelete(file);
+            }
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            // A folder that cannot be listed keeps its leftovers for the next start.
         }
     }
 }

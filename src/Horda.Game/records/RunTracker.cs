@@ -39,6 +39,9 @@ public sealed class RunTracker : IFrameSystem
         this.rt = rt;
         this.options = options;
         rt.SceneLoaded += OnScene;
+        // A kill in the middle of a write leaves its temporary file; none of this session's is begun yet.
+        RunHistory.ClearLeftover(options.folder);
+        ReplayKeeping.ClearLeftovers(options.folder);
     }
 
     public RecordsOptions options { get; }
@@ -169,6 +172,6 @@ public sealed class RunTracker : IFrameSystem
         };
         if (!RunHistory.Append(options.folder, run, rt.log)) return;
         written++;
-        if (kept) ReplayKeeping.Prune(options.folder, RunHistory.Load(options.folder, rt.log), rt.log);
+        if (kept) ReplayKeeping.Prune(options.folder, rt.log);
     }
 }

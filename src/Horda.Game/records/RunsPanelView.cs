@@ -12,10 +12,11 @@ using static Horda.Game.Common.Anchors;
 namespace Horda.Game.Records;
 
 /// <summary>
-/// The runs panel at work: it reads the history when opened, lists the newest runs first, and draws
-/// the selected run's chart. A row is chosen with the pointer, the arrow keys (or W and S), or the
-/// gamepad's d-pad and A; left and right change the replay's speed; Enter or A on WATCH plays the
-/// run's replay; Escape or the gamepad's B goes back to the menu.
+/// The runs panel at work: it reads the latest of the history when opened (see
+/// <see cref="RunHistory.PanelFiles"/>), lists the newest runs first, and draws the selected run's
+/// chart. A row is chosen with the pointer, the arrow keys (or W and S), or the gamepad's d-pad and
+/// A; left and right change the replay's speed; Enter or A on WATCH plays the run's replay; Escape
+/// or the gamepad's B goes back to the menu.
 /// </summary>
 public sealed class RunsPanelView : Behaviour
 {
@@ -49,7 +50,7 @@ public sealed class RunsPanelView : Behaviour
     {
         GetComponent<AudioSource>()?.Play();
         RunTracker? tracker = RunTracker.Of(runtime);
-        List<RunRecord> all = tracker != null ? RunHistory.Load(tracker.options.folder, runtime.log) : [];
+        List<RunRecord> all = tracker != null ? RunHistory.LoadRecent(tracker.options.folder, runtime.log) : [];
         all.Reverse();
         runs = all;
         first = 0;

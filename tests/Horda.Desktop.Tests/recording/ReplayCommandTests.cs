@@ -73,6 +73,38 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.All(rows.Skip(1), r => Assert.StartsWith("1,Mapa1,", r));
     }
 
+    private static string Line(string map, int waves) =>
+        RunHistory.Line(new RunRecord { map = map, waves = Enumerable.Range(1, waves).Select(w => new WaveSplit { wave = w }).ToList() });
+
+    /// <summary>The export of <see cref="dir"/> as its own data folder: the exit code, what it said, and its rows without the header.</summary>
+    private (int code, string said, string[] rows) Export()
+    {
+        var output = new StringWriter();
+        int code = RunsExport.Run(new LaunchOptions { exportRuns = In("runs.csv"), dataDir = dir }, output, new StringWriter());
+        return (code, output.ToString(), File.ReadAllLines(In("runs.csv"))[1..]);
+    }
+
+    [Fact]
+    public void The_export_reads_every_rolled_file_oldest_first_and_says_when_one_cannot_be_read()
+    {
+        // Numbered past nine, so an order by name alone would put the tenth first.
+        File.WriteAllText(RunHistory.RolledPath(dir, 9), Line("Mapa1", 2) + "\n");
+        File.WriteAllText(RunHistory.RolledPath(dir, 10), Line("Mapa2", 1) + "\n");
+        File.WriteAllText(RunHistory.PathIn(dir), Line("Mapa3", 1) + "\n");
+
+        (int code, string said, string[] rows) = Export();
+
+        Assert.Equal(0, code);
+        Assert.Equal(["1,Mapa1", "1,Mapa1", "2,Mapa2", "3,Mapa3"], rows.Select(r => string.Join(',', r.Split(',')[..2])));
+        Assert.DoesNotContain("could not be read", said, StringComparison.Ordinal);
+
+        Directory.CreateDirectory(RunHistory.RolledPath(dir, 1));
+        (code, said, rows) = Export();
+        Assert.Equal(0, code);
+        Assert.Equal(4, rows.Length);
+        Assert.Contains("some of the history could not be read", said, StringComparison.Ordinal);
+    }
+
     private static Dictionary<string, byte[]> Files(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 }

@@ -38,22 +38,68 @@ public sealed class ReplayKeepingTests
         Assert.True(kept.SequenceEqual(Kept(Runs(scores))), $"{what}: kept {string.Join(",", Kept(Runs(scores)))}");
     }
 
-    [Fact]
-    public void Pruning_removes_only_the_replays_the_rule_lets_go()
+    /// <summary>How the history of thirty runs sits on disk for each case: the five best are the five oldest, and runs 6 to 10 are neither best nor among the last twenty.</summary>
+    public static TheoryData<string, string[]> PruneCases => new()
+    {
+        { "a history read in full", ["r10.rec", "r6.rec", "r7.rec", "r8.rec", "r9.rec"] },
+        { "a damaged line keeps its replay", ["r10.rec", "r6.rec", "r8.rec", "r9.rec"] },
+        { "a replay no line names is kept", ["r10.rec", "r6.rec", "r7.rec", "r8.rec", "r9.rec"] },
+        { "a history that cannot be read removes nothing", [] },
+        { "a rolled file that cannot be read removes nothing", [] },
+        { "rolled files are read by number, oldest first", ["r10.rec", "r6.rec", "r7.rec", "r8.rec", "r9.rec"] },
+        { "a write's leftover from a kill goes at the start", ["r10.rec", "r31.rec.tmp", "r6.rec", "r7.rec", "r8.rec", "r9.rec"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PruneCases))]
+    public void Pruning_removes_only_the_replays_the_rule_lets_go_of_runs_it_has_read(string what, string[] removed)
     {
         string dir = GameStage.NewFolder();
         string replays = Path.Combine(dir, ReplayKeeping.Folder);
         Directory.CreateDirectory(replays);
-        // The five best are the five oldest; the five after them are neither best nor among the last twenty.
         List<RunRecord> runs = Runs([500, 400, 300, 200, 100, 1, 1, 1, 1, 1, .. Enumerable.Repeat(2, 20)]);
         foreach (RunRecord r in runs) File.WriteAllText(Path.Combine(replays, r.replay!), "x");
         File.WriteAllText(Path.Combine(replays, "notes.txt"), "mine");
+        string[] lines = runs.Select(r => RunHistory.Line(r with { waves = [] })).ToArray();
+        void History(string file, Range runNumbers) => File.WriteAllLines(Path.Combine(dir, file), lines[runNumbers]);
+        switch (what)
+        {
+            case "a damaged line keeps its replay":
+                lines[6] = lines[6][..(lines[6].Length / 2)];
+                History(RunHistory.FileName, ..);
+                break;
+            case "a replay no line names is kept":
+                File.WriteAllText(Path.Combine(replays, "r99.rec"), "x");
+                History(RunHistory.FileName, ..);
+                break;
+            case "a history that cannot be read removes nothing":
+                Directory.CreateDirectory(RunHistory.PathIn(dir));
+                break;
+            case "a rolled file that cannot be read removes nothing":
+                Directory.CreateDirectory(RunHistory.RolledPath(dir, 1));
+                History(RunHistory.FileName, 5..);
+                break;
+            case "rolled files are read by number, oldest first":
+                History(Path.GetFileName(RunHistory.RolledPath(dir, 9)), ..10);
+                History(Path.GetFileName(RunHistory.RolledPath(dir, 10)), 10..20);
+                History(RunHistory.FileName, 20..);
+                break;
+            case "a write's leftover from a kill goes at the start":
+                File.WriteAllText(Path.Combine(replays, "r31.rec.tmp"), "half");
+                History(RunHistory.FileName, ..);
+                break;
+            default:
+                History(RunHistory.FileName, ..);
+                break;
+        }
+        string[] before = Directory.GetFiles(replays).Select(Path.GetFileName).ToArray()!;
 
-        ReplayKeeping.Prune(dir, runs, new Log());
+        // A session starts, then one of its runs ends.
+        ReplayKeeping.ClearLeftovers(dir);
+        ReplayKeeping.Prune(dir, new Log());
 
-        string[] left = Directory.GetFiles(replays).Select(Path.GetFileName).Order().ToArray()!;
-        string[] removed = runs.Select(r => r.replay!).Except(left).Order().ToArray();
-        Assert.Equal(["r10.rec", "r6.rec", "r7.rec", "r8.rec", "r9.rec"], removed);
+        string[] left = Directory.GetFiles(replays).Select(Path.GetFileName).ToArray()!;
+        Assert.True(removed.SequenceEqual(before.Except(left).Order(StringComparer.Ordinal)), $"{what}: removed {string.Join(",", before.Except(left))}");
         Assert.Contains("notes.txt", left);
     }
 }

@@ -46,33 +46,47 @@ public sealed class RunHistoryTests
         Assert.Contains("\"started\":\"2026-03-14T15:09:26-03:00\"", text);
     }
 
-    public static TheoryData<string, string> DamagedLines => new()
+    private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+
+    /// <summary>Lines that are no run, each between two good ones: cut short, not JSON, not UTF-8, far too long.</summary>
+    public static TheoryData<string, byte[]> DamagedLines => new()
     {
-        { "cut short by a crash of something else", "{\"map\":\"Mapa2\",\"score\":12" },
-        { "not JSON at all", "garbage\u0001line" },
-        { "JSON but no run", "{\"score\":5}" },
-        { "a map but no waves", "{\"map\":\"Mapa2\",\"score\":5}" },
-        { "a number where a list belongs", "{\"map\":\"Mapa2\",\"waves\":3}" },
+        { "cut short by a crash of something else", Utf8("{\"map\":\"Mapa2\",\"score\":12") },
+        { "not JSON at all", Utf8("garbage\u0001line") },
+        { "JSON but no run", Utf8("{\"score\":5}") },
+        { "a map but no waves", Utf8("{\"map\":\"Mapa2\",\"score\":5}") },
+        { "a number where a list belongs", Utf8("{\"map\":\"Mapa2\",\"waves\":3}") },
+        { "bytes that are not UTF-8 in a string", [.. Utf8("{\"map\":\"Mapa"), 0xC3, 0x28, .. Utf8("\",\"waves\":[]}")] },
+        { "one enormous line", Utf8("{\"map\":\"Mapa2\",\"waves\":[],\"started\":\"" + new string('9', RunHistory.MaxLineBytes) + "\"}") },
     };
 
     [Theory]
     [MemberData(nameof(DamagedLines))]
-    public void A_damaged_line_is_skipped_with_a_log_line_and_the_rest_kept(string what, string damaged)
+    public void A_damaged_line_is_skipped_with_a_log_line_and_the_rest_kept(string what, byte[] damaged)
     {
         string dir = GameStage.NewFolder();
         var log = new Log();
-        string good1 = RunHistory.Line(Run("Mapa1", 100, Wave(1, 5, 3)));
-        string good2 = RunHistory.Line(Run("Mapa3", 300, Wave(1, 7, 3)));
-        File.WriteAllText(RunHistory.PathIn(dir), good1 + "\n" + damaged + "\n" + good2 + "\n");
+        byte[] file = [.. Utf8(RunHistory.Line(Run("Mapa1", 100, Wave(1, 5, 3))) + "\n"), .. damaged, (byte)'\n', .. Utf8(RunHistory.Line(Run("Mapa3", 300, Wave(1, 7, 3))) + "\n")];
+        File.WriteAllBytes(RunHistory.PathIn(dir), file);
 
         List<RunRecord> runs = RunHistory.Load(dir, log);
 
         Assert.True(runs.Select(r => r.map).SequenceEqual(["Mapa1", "Mapa3"]), what);
         Assert.Contains(log.Recent, l => l.text.StartsWith("runs.jsonl line 2 skipped", StringComparison.Ordinal));
-        // Adding a run later leaves the damaged line where it was, for whoever wants to mend it.
+        // Adding a run later leaves the damaged line where it was, byte for byte, for whoever wants to mend it.
         Assert.True(RunHistory.Append(dir, Run("Mapa5", 1, Wave(1, 1, 1)), log));
-        Assert.Contains(damaged, File.ReadAllText(RunHistory.PathIn(dir)));
+        Assert.Equal(file, File.ReadAllBytes(RunHistory.PathIn(dir))[..file.Length]);
         Assert.Equal(3, RunHistory.Load(dir, new Log()).Count);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_first_line_is_no_damage()
+    {
+        string dir = GameStage.NewFolder();
+        File.WriteAllBytes(RunHistory.PathIn(dir), [0xEF, 0xBB, 0xBF, .. Utf8(RunHistory.Line(Run("Mapa1", 100, Wave(1, 5, 3))) + "\r\n")]);
+        var log = new Log();
+        Assert.Equal(["Mapa1"], RunHistory.Load(dir, log).Select(r => r.map));
+        Assert.DoesNotContain(log.Recent, l => l.text.Contains("skipped", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -84,16 +98,92 @@ public sealed class RunHistoryTests
         Assert.Equal(["Mapa1", "Mapa2"], RunHistory.Load(dir, new Log()).Select(r => r.map));
     }
 
-    [Fact]
-    public void Something_not_a_file_at_the_name_is_left_alone_and_no_run_is_added()
+    public static TheoryData<string> Unreadable()
+    {
+        var cases = new TheoryData<string> { "a folder" };
+        // Only where the system enforces a file's mode for this user: root reads everything.
+        if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess) cases.Add("a file the game may not read");
+        return cases;
+    }
+
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_history_that_cannot_be_read_is_left_in_place_and_no_run_is_added(string what)
     {
         string dir = GameStage.NewFolder();
-        Directory.CreateDirectory(RunHistory.PathIn(dir));
+        string path = RunHistory.PathIn(dir);
+        string kept = RunHistory.Line(Run("Mapa1", 1)) + "\n";
+        bool folder = what == "a folder" || OperatingSystem.IsWindows();
+        if (folder) Directory.CreateDirectory(path);
+        else
+        {
+            File.WriteAllText(path, kept);
+            SetMode(path, UnixFileMode.None);
+        }
         var log = new Log();
-        Assert.False(RunHistory.Append(dir, Run("Mapa1", 1), log));
-        Assert.True(Directory.Exists(RunHistory.PathIn(dir)));
+
+        Assert.False(RunHistory.Append(dir, Run("Mapa2", 2), log), what);
         Assert.Empty(RunHistory.Load(dir, log));
-        Assert.Contains(log.Recent, l => l.text.Contains("runs.jsonl", StringComparison.Ordinal));
+        Assert.False(RunHistory.Read(dir, log).complete);
+        Assert.Contains(log.Recent, l => l.text.Contains("runs.jsonl", StringComparison.Ordinal) && l.text.Contains("left as it is", StringComparison.Ordinal));
+        Assert.False(File.Exists(RunHistory.RolledPath(dir, 1)));
+        if (folder)
+        {
+            Assert.True(Directory.Exists(path));
+            return;
+        }
+        SetMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(kept, File.ReadAllText(path));
+    }
+
+    /// <summary>Rolled files already there, and how far past the limit <c>runs.jsonl</c> is (negative: short of it by that much).</summary>
+    public static TheoryData<string, int[], int, int> FullHistories => new()
+    {
+        { "the first rollover", [], -100, 1 },
+        { "one that an earlier build let grow past the limit", [], 100, 1 },
+        // A rolled file removed by hand leaves a gap; the numbers still follow the order of the runs.
+        { "after the last number, never over one there", [1, 3], -100, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullHistories))]
+    public void A_full_history_rolls_over_and_keeps_every_run_in_order(string what, int[] rolled, int past, int expected)
+    {
+        string dir = GameStage.NewFolder();
+        foreach (int n in rolled) File.WriteAllText(RunHistory.RolledPath(dir, n), RunHistory.Line(Run("Mapa" + n, n)) + "\n");
+        // One run, then blank space up to the size wanted.
+        byte[] full = new byte[RunHistory.MaxBytes + past];
+        Array.Fill(full, (byte)' ');
+        Utf8(RunHistory.Line(Run("Mapa5", 5)) + "\n").CopyTo(full, 0);
+        File.WriteAllBytes(RunHistory.PathIn(dir), full);
+
+        Assert.True(RunHistory.Append(dir, Run("Mapa6", 6), new Log()), what);
+
+        Assert.Equal(full, File.ReadAllBytes(RunHistory.RolledPath(dir, expected)));
+        Assert.Equal(RunHistory.Line(Run("Mapa6", 6)) + "\n", File.ReadAllText(RunHistory.PathIn(dir)));
+        Assert.Equal([.. rolled.Select(n => "Mapa" + n), "Mapa5", "Mapa6"], RunHistory.Load(dir, new Log()).Select(r => r.map));
+    }
+
+    [Fact]
+    public void The_panel_reads_the_newest_files_it_needs_and_the_export_all_of_them()
+    {
+        string dir = GameStage.NewFolder();
+        for (int n = 1; n <= 3; n++) File.WriteAllText(RunHistory.RolledPath(dir, n), RunHistory.Line(Run("Mapa" + n, n)) + "\n");
+        File.WriteAllText(RunHistory.PathIn(dir), RunHistory.Line(Run("Mapa4", 4)) + "\n");
+
+        Assert.Equal(["Mapa1", "Mapa2", "Mapa3", "Mapa4"], RunHistory.Load(dir, new Log()).Select(r => r.map));
+        Assert.Equal(["Mapa3", "Mapa4"], RunHistory.LoadRecent(dir, new Log()).Select(r => r.map));
+        Assert.True(RunHistory.Read(dir, new Log()).complete);
+        Assert.False(RunHistory.Read(dir, new Log(), RunHistory.PanelFiles).complete);
+
+        // A runs.jsonl with enough runs of its own is all the panel reads.
+        File.WriteAllLines(RunHistory.PathIn(dir), Enumerable.Repeat(RunHistory.Line(Run("Mapa4", 4)), RunHistory.PanelRuns));
+        Assert.Equal(Enumerable.Repeat("Mapa4", RunHistory.PanelRuns), RunHistory.LoadRecent(dir, new Log()).Select(r => r.map));
     }
 
     [Fact]

@@ -57,6 +57,28 @@ public sealed class RunTrackerTests
     }
 
     [Fact]
+    public void A_replay_write_cut_off_by_a_kill_is_cleared_at_the_start_and_only_then()
+    {
+        string folder = GameStage.NewFolder();
+        string replays = Path.Combine(folder, ReplayKeeping.Folder);
+        Directory.CreateDirectory(replays);
+        string stale = Path.Combine(replays, "old.rec.tmp"), staleHistory = RunHistory.PathIn(folder) + ".tmp";
+        File.WriteAllText(stale, "half");
+        File.WriteAllText(staleHistory, "half");
+
+        GameStage run = GameStage.RecordedRun("Mapa2", folder).RunFrames(30);
+        Assert.False(File.Exists(stale));
+        Assert.False(File.Exists(staleHistory));
+        // A write begun after the start (as another one of this session's would be) outlives the run's end.
+        string writing = Path.Combine(replays, "new.rec.tmp");
+        File.WriteAllText(writing, "half");
+        run.Click("pausa").Click(GameOverPanel.PauseMenuButton).UntilMenu();
+
+        Assert.Single(run.History);
+        Assert.True(File.Exists(writing));
+    }
+
+    [Fact]
     public void Keeping_the_runs_changes_nothing_in_them()
     {
         string Play(bool kept)

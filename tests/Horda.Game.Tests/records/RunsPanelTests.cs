@@ -55,6 +55,20 @@ public sealed class RunsPanelTests
     }
 
     [Fact]
+    public void Runs_in_a_file_rolled_over_are_still_listed_and_count_for_the_best()
+    {
+        string dir = History(10);
+        string[] lines = File.ReadAllLines(RunHistory.PathIn(dir));
+        File.WriteAllLines(RunHistory.RolledPath(dir, 1), lines[..5]);
+        File.WriteAllLines(RunHistory.PathIn(dir), lines[5..]);
+
+        RunsPanelView view = GameStage.RecordedMenu(dir).Click(RunsPanel.OpenButton).runsPanel;
+
+        Assert.Equal(Enumerable.Range(1, 10).Reverse(), view.runs.Select(r => r.wave));
+        Assert.Equal(["600 W6", "700 W7", "800 W8", "900 W9", "1000 W10", "500 W5"], view.bestScore.Select(t => t.text));
+    }
+
+    [Fact]
     public void Keys_walk_the_list_scrolling_it_and_escape_goes_back_to_the_menu()
     {
         GameStage menu = Opened(12);
