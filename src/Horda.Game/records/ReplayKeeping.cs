@@ -16,6 +16,15 @@ public static class ReplayKeeping
 
     public const string Extension = ".rec";
 
+    /// <summary>
+    /// A name the game gives a kept replay: a plain file name ending in <see cref="Extension"/>. The
+    /// history is a file that may have been edited or handed over, so a line naming a path (out of
+    /// the replays folder, or anywhere else) names no replay.
+    /// </summary>
+    public static bool IsReplayName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.Length <= 255 && name.EndsWith(Extension, StringComparison.Ordinal)
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && name != Extension;
+
     /// <summary>The replay names to keep, from the history oldest first.</summary>
     public static HashSet<string> Kept(IReadOnlyList<RunRecord> runs)
     {

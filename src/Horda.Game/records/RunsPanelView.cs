@@ -89,12 +89,12 @@ public sealed class RunsPanelView : Behaviour
     {
         RunRecord? run = current;
         RunTracker? tracker = RunTracker.Of(runtime);
-        if (run?.replay == null || tracker?.options.watch == null)
+        if (!ReplayKeeping.IsReplayName(run?.replay) || tracker?.options.watch == null)
         {
             if (hint != null) hint.text = run == null ? "" : "NO REPLAY KEPT FOR THIS RUN";
             return;
         }
-        string path = Path.Combine(tracker.options.folder, ReplayKeeping.Folder, run.replay);
+        string path = Path.Combine(tracker.options.folder, ReplayKeeping.Folder, run!.replay!);
         if (!File.Exists(path))
         {
             if (hint != null) hint.text = "THIS RUN'S REPLAY HAS BEEN REMOVED";

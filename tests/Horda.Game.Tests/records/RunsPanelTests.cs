@@ -11,7 +11,7 @@ namespace Horda.Game.Tests.Records;
 public sealed class RunsPanelTests
 {
     /// <summary>A history of <paramref name="count"/> runs, run i on map (i % 6) + 1 with score i × 100 and i waves, the last lost; the newest has a replay.</summary>
-    private static string History(int count)
+    private static string History(int count, string newest = "newest.rec")
     {
         string dir = GameStage.NewFolder();
         for (int i = 1; i <= count; i++)
@@ -23,7 +23,7 @@ public sealed class RunsPanelTests
                 score = i * 100,
                 wave = i,
                 end = RunRecord.Died,
-                replay = i == count ? "newest.rec" : null,
+                replay = i == count ? newest : null,
                 waves = Enumerable.Range(1, i).Select(w => new WaveSplit { wave = w, seconds = 10 + w, kills = 10 * w - 7 }).ToList(),
             };
             RunHistory.Append(dir, run, new Log());
@@ -107,6 +107,20 @@ public sealed class RunsPanelTests
 
         menu.PressKey(Key.DownArrow).Click(RunsPanel.WatchButton);
         Assert.Single(menu.watched);
+        Assert.Equal("NO REPLAY KEPT FOR THIS RUN", menu.runsPanel.hint!.text);
+    }
+
+    [Theory]
+    [InlineData("../runs.jsonl")]
+    [InlineData("/etc/hostname")]
+    [InlineData("..")]
+    [InlineData("newest.rec/")]
+    public void A_history_line_naming_anything_but_a_kept_replay_opens_nothing(string named)
+    {
+        // The history is a file like any other: a line may name a path out of the replays folder.
+        GameStage menu = GameStage.RecordedMenu(History(2, newest: named)).Click(RunsPanel.OpenButton);
+        menu.Click(RunsPanel.WatchButton);
+        Assert.Empty(menu.watched);
         Assert.Equal("NO REPLAY KEPT FOR THIS RUN", menu.runsPanel.hint!.text);
     }
 
