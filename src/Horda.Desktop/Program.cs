@@ -112,7 +112,6 @@ public static class Program
                 app = new DesktopApp(rt, options, trace, relay)
                 {
                     pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
-                    captureState = GameState.Capture,
                 };
                 code = app.Run();
             }
