@@ -166,15 +166,18 @@ public class ClassWideStateTests
         t.IsInterface && t.IsGenericType && t.GetGenericTypeDefinition() is Type g
         && (g == typeof(IReadOnlyList<>) || g == typeof(IReadOnlyCollection<>) || g == typeof(IEnumerable<>) || g == typeof(IReadOnlyDictionary<,>));
 
-    // Values and records by content; other objects by their type only.
-    private static string Describe(object? value) => value switch
+    // Values by content, and structs and the game's own rows by their fields (never by their
+    // properties: some work out what they say from the run); other objects by their type only.
+    private static string Describe(object? value, int depth = 0) => value switch
     {
         null => "null",
         string s => '"' + s + '"',
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         bool b => b ? "true" : "false",
-        IEnumerable items => "[" + string.Join(", ", items.Cast<object?>().Select(Describe)) + "]",
-        _ when value.GetType().IsValueType || value.GetType().GetMethod("<Clone>$") != null => value.ToString() ?? "",
+        IEnumerable items => "[" + string.Join(", ", items.Cast<object?>().Select(v => Describe(v, depth + 1))) + "]",
+        _ when depth < 4 && (value.GetType().IsValueType || value.GetType().Assembly == typeof(HordaGame).Assembly) =>
+            "{" + string.Join(", ", value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Select(f => f.Name + " " + Describe(f.GetValue(value), depth + 1))) + "}",
         _ => value.GetType().Name,
     };
 }
