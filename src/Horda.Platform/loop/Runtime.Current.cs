@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Horda.Platform;
 
 public sealed partial class Runtime
@@ -16,7 +18,7 @@ public sealed partial class Runtime
     /// The runtime whose code runs on this thread: inside <see cref="Step"/>, a scene build, an
     /// <see cref="Instantiate(Template, Transform?)"/>, or on a thread that made it current for good.
     /// </summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("no runtime runs on this thread");
+    public static Runtime Current => current ?? NoneCurrent();
 
     /// <summary>
     /// Makes this runtime the current one on this thread until the scope is disposed, when the one
@@ -40,6 +42,10 @@ public sealed partial class Runtime
     /// the state that belongs to a run rather than to an object. A new runtime starts with none.
     /// </summary>
     public T State<T>() where T : class, new() => firstState as T ?? OtherState<T>();
+
+    // Apart from the getter, so that the class-wide fields' every read stays small enough to inline.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Runtime NoneCurrent() => throw new InvalidOperationException("no runtime runs on this thread");
 
     private T OtherState<T>() where T : class, new()
     {
