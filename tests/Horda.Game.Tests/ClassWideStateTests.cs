@@ -28,7 +28,7 @@ public class ClassWideStateTests
         typeof(HordaGame).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
             .SelectMany(t => t.GetFields(Statics))
-            .Where(f => !f.IsLiteral && !f.IsDefined(typeof(CompilerGeneratedAttribute)));
+            .Where(f => !f.IsLiteral);
 
     private static string NameOf(FieldInfo f) => f.DeclaringType!.FullName!.Replace('+', '.') + "." + f.Name;
 
