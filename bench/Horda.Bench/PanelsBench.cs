@@ -54,6 +54,7 @@ public static class PanelsBench
     private static void Phase(string what, TextPainter text, string scene, Action<Runtime>? before, Action<Window, Runtime> script, bool autoplay = false)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { scene = scene, seed = 5, autoplay = autoplay, rethrowExceptions = true, beforeFirstScene = before });
+        rt.MakeCurrent();
         var scanner = new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, new TraceRelay());
         using var renderer = new FrameRenderer(rt, text, scanner, overlays);

@@ -48,6 +48,8 @@ public static class RunBench
                 r.store.SetInt("danopref", 10);
             },
         });
+        // The bench reads and sets the run's class-wide state between frames.
+        rt.MakeCurrent();
         var frameTimes = new List<double>(maxFrames);
         // The end-of-wave sequence sets the wave's kills back to 0: a drop banks what was counted.
         double kills = 0;
@@ -146,6 +148,7 @@ public static class RunBench
             rethrowExceptions = true,
             beforeFirstScene = r => r.store.SetInt("arma", 15),
         });
+        rt.MakeCurrent();
         if (workers > 0) rt.workerThreads = workers;
         rt.RunFrames(2, Frame);
         var spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;

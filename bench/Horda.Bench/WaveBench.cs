@@ -40,6 +40,7 @@ public static class WaveBench
     private static void Measure(TextPainter text)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { scene = "Mapa1", seed = 3, autoplay = true, rethrowExceptions = true });
+        rt.MakeCurrent();
         var scanner = new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, new TraceRelay());
         using var renderer = new FrameRenderer(rt, text, scanner, overlays);

@@ -49,16 +49,13 @@ public sealed class DesktopApp
     /// <summary>Plays a recording instead of the devices (<c>--replay</c>, or WATCH from the runs panel).</summary>
     public ReplayDriver? replay { get; set; }
 
-    /// <summary>
-    /// Takes the game's class-wide state and gives back what restores it. A WATCH boots the game
-    /// afresh for the replay; afterwards the session it interrupted goes on where it was.
-    /// </summary>
-    public Func<Action>? captureState { get; set; }
-
     private (Recording.Recording rec, int speed)? watchWanted;
 
-    /// <summary>The session a WATCH interrupted, and what puts its class-wide state back.</summary>
-    private (Runtime rt, Action restore, TraceSession? trace)? interrupted;
+    /// <summary>
+    /// The session a WATCH interrupted. The replay plays in a runtime of its own, with the game's
+    /// state of its own, so the session goes on afterwards exactly where it was.
+    /// </summary>
+    private (Runtime rt, TraceSession? trace)? interrupted;
 
     /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
     /// <returns>Null when the replay will play, else why it cannot.</returns>
@@ -77,6 +74,8 @@ public sealed class DesktopApp
     public int Run()
     {
         Settings settings = rt.services.settings;
+        // Between its frames the window runs game code of its own (a focus pause, a pad's submit).
+        rt.MakeCurrent();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The fonts are rasterised while the window opens.
         Task<TextPainter.PreparedFaces> faces = TextPainter.Prepare();
@@ -102,11 +101,13 @@ public sealed class DesktopApp
         var frameTimes = new FrameTimeOverlay();
         FrameLog? frameLog = options.frameTimes != null ? new FrameLog() : null;
         FramePacing? pacing = null;
-        // A WATCH or its end puts another runtime in the window: its own scene model, overlays and sound.
+        // A WATCH or its end puts another runtime in the window: its own scene model, overlays, sound
+        // and game state.
         void Use(Runtime next)
         {
             AudioMixer.Of(rt).backend = new SilentAudioBackend();
             rt = next;
+            rt.MakeCurrent();
             scanner = new ComponentScanner(rt, collectButtons: false);
             overlays = new ServiceOverlays(rt, text, relay);
             renderer.Dispose();
@@ -142,7 +143,6 @@ public sealed class DesktopApp
                         replay = null;
                         if (interrupted is not { } paused) break;
                         interrupted = null;
-                        paused.restore();
                         trace = paused.trace;
                         Use(paused.rt);
                         continue;
@@ -173,9 +173,8 @@ public sealed class DesktopApp
                 if (watchWanted is (Recording.Recording wanted, int speed) && replay == null)
                 {
                     watchWanted = null;
-                    Action restore = captureState?.Invoke() ?? (() => { });
                     (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
-                    interrupted = (rt, restore, trace);
+                    interrupted = (rt, trace);
                     trace = null;
                     Use(next);
                     replay = driver;

@@ -117,7 +117,6 @@ public static class Program
             var app = new DesktopApp(rt, options, trace, relay)
             {
                 pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
-                captureState = GameState.Capture,
             };
             opened(app);
             return app.Run();

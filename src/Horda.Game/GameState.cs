@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using Horda.Game.Menu;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
@@ -7,81 +5,39 @@ using Horda.Game.Run;
 using Horda.Game.Shops;
 using Horda.Game.Soldier;
 using Horda.Game.Values;
+using Horda.Platform;
+using Horda.Platform.Physics;
 
 namespace Horda.Game;
 
 /// <summary>
-/// The game's class-wide fields live as statics on its component classes, as a process would hold
-/// them. Every class that owns such state has a reset, listed here; booting a runtime calls them all,
-/// so a test (or a second runtime in one process) starts from a fresh process's state.
+/// The game's class-wide fields of one runtime, one object for each class that has them. The
+/// classes reach them by their <c>class.field</c> names through the runtime running on the thread,
+/// so a runtime starts from a fresh process's state by construction, and runtimes side by side
+/// (tests at once, a replay watched over a session) never share any.
 /// </summary>
-public static class GameState
+public sealed class GameState
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    internal readonly controleinimigos.ClassWide controleinimigos = new();
+    internal readonly controleinimigos2.ClassWide controleinimigos2 = new();
+    internal readonly btpower.ClassWide btpower = new();
+    internal readonly comecaroleta.ClassWide comecaroleta = new();
+    internal readonly valores.ClassWide valores = new();
+    internal readonly Player.ClassWide Player = new();
+    internal readonly PadJoystickController.ClassWide PadJoystickController = new();
+    internal readonly checkdbuff.ClassWide checkdbuff = new();
+    internal readonly Playercheckdistancia.ClassWide Playercheckdistancia = new();
+    internal readonly camerascript.ClassWide camerascript = new();
+    internal readonly noite.ClassWide noite = new();
+    internal readonly combo.ClassWide combo = new();
+    internal readonly controlemenu.ClassWide controlemenu = new();
+    internal readonly controleup.ClassWide controleup = new();
 
-    /// <summary>One entry per class with class-wide state. A new class of that kind adds itself here.</summary>
-    private static readonly Action[] resets =
-    [
-        controleinimigos.ResetStatics,
-        controleinimigos2.ResetStatics,
-        btpower.ResetStatics,
-        comecaroleta.ResetStatics,
-        valores.ResetStatics,
-        Player.ResetStatics,
-        PadJoystickController.ResetStatics,
-        checkdbuff.ResetStatics,
-        Playercheckdistancia.ResetStatics,
-        camerascript.ResetStatics,
-        noite.ResetStatics,
-        combo.ResetStatics,
-        controlemenu.ResetStatics,
-        controleup.ResetStatics,
-    ];
+    // The search buffers that every blast and every ricochet of a run share: two runs at once would
+    // fill one buffer from two threads.
+    internal readonly List<Collider> blastBuffer = new();
+    internal readonly List<GameObject> ricochetBuffer = new();
 
-    /// <summary>The classes whose resets are listed, for the check that none is missing.</summary>
-    public static IEnumerable<Type> Owners => resets.Select(r => r.Method.DeclaringType!);
-
-    /// <summary>
-    /// Takes the class-wide fields as they are now and gives back what puts them back: a replay
-    /// watched in the middle of a session boots the game afresh, and the session it interrupted must
-    /// go on exactly where it was, as if the process had only paused.
-    /// </summary>
-    public static Action Capture()
-    {
-        var saved = new List<(FieldInfo field, object? value)>();
-        Keep<controleinimigos>(saved);
-        Keep<controleinimigos2>(saved);
-        Keep<btpower>(saved);
-        Keep<comecaroleta>(saved);
-        Keep<valores>(saved);
-        Keep<Player>(saved);
-        Keep<PadJoystickController>(saved);
-        Keep<checkdbuff>(saved);
-        Keep<Playercheckdistancia>(saved);
-        Keep<camerascript>(saved);
-        Keep<noite>(saved);
-        Keep<combo>(saved);
-        Keep<controlemenu>(saved);
-        Keep<controleup>(saved);
-        return () =>
-        {
-            foreach ((FieldInfo field, object? value) in saved) field.SetValue(null, value);
-        };
-    }
-
-    /// <summary>The class's own writable class-wide fields (its constants and fixed tables stay as they are).</summary>
-    private static void Keep<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] T>(
-        List<(FieldInfo, object?)> into)
-    {
-        foreach (FieldInfo f in typeof(T).GetFields(Statics))
-        {
-            if (!f.IsInitOnly && !f.IsLiteral) into.Add((f, f.GetValue(null)));
-        }
-    }
-
-    /// <summary>Puts every class-wide field back to its value at process start.</summary>
-    public static void ResetAll()
-    {
-        foreach (Action reset in resets) reset();
-    }
+    /// <summary>The state of the runtime whose code runs on this thread.</summary>
+    public static GameState Current => Runtime.Current.State<GameState>();
 }

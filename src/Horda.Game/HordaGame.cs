@@ -40,13 +40,12 @@ public sealed class GameOptions
 public static class HordaGame
 {
     /// <summary>
-    /// Makes a runtime with the given services, puts the game's class-wide state back to a fresh
-    /// process's, registers every scene and loads the first one.
+    /// Makes a runtime with the given services (and so a fresh run of the game's class-wide state),
+    /// registers every scene and loads the first one.
     /// </summary>
     public static Runtime Boot(GameOptions? options = null)
     {
         options ??= new GameOptions();
-        GameState.ResetAll();
         var rt = new Runtime(new RuntimeOptions
         {
             seed = options.seed,
@@ -54,6 +53,8 @@ public static class HordaGame
             log = options.log,
             rethrowExceptions = options.rethrowExceptions,
         });
+        // What the boot attaches may already look at the run's state, before any frame makes it current.
+        using Runtime.CurrentScope entered = rt.Enter();
         GameContent.Register(rt);
         Settings.SettingsSound.Attach(rt);
         RegisterScenes(rt);

@@ -80,9 +80,9 @@ public sealed class StoredProgressTests : IDisposable
     public void A_run_entered_with_a_weapon_number_out_of_range_still_fires(int stored, float armadano, float interval)
     {
         File.WriteAllText(main, $$"""{"arma": {{stored}}}""");
-        GameState.ResetAll();
         var store = new FileProgressStore(folder, log, StoredRanges.Build());
         var rt = new Runtime(new RuntimeOptions { seed = 1, rethrowExceptions = true, services = new Services { store = store } });
+        rt.MakeCurrent();
         rt.scenes.Register("Mapa1", r =>
         {
             r.CreateObject("valores").AddComponent<valores>();

@@ -24,7 +24,10 @@ public sealed class WatchSwitch(Log log) : IDisposable
 
     private ReplaySetup? setup;
 
-    /// <summary>Boots the game for a recording read and checked already, and the driver that plays it.</summary>
+    /// <summary>
+    /// Boots the game for a recording read and checked already, and the driver that plays it. The
+    /// replay's runtime has the game's state of its own: the session below keeps its own untouched.
+    /// </summary>
     public (Runtime rt, ReplayDriver driver) Start(Recording rec, int speed)
     {
         setup?.Dispose();

@@ -5,7 +5,9 @@ namespace Horda.Game.Common;
 /// <summary>
 /// The four number layouts the HUD and menus use, always with invariant digits. The HUD shows its
 /// counters every frame while they change a few times a second, so each layout keeps the texts of
-/// the last few numbers it wrote and hands the same text out again.
+/// the last few numbers it wrote and hands the same text out again. Every runtime in the process
+/// shares them, whichever thread it runs on: a number is kept with its text in one object, so a
+/// thread never reads one number's text beside another's.
 /// </summary>
 public static class NumberFormat
 {
@@ -30,21 +32,23 @@ public static class NumberFormat
     private sealed class Recent(string format)
     {
         private const int Size = 4;
-        private readonly int[] values = new int[Size];
-        private readonly string?[] texts = new string?[Size];
+        private readonly Kept?[] kept = new Kept?[Size];
         private int next;
 
         public string Text(int value)
         {
             for (int i = 0; i < Size; i++)
             {
-                if (texts[i] is string kept && values[i] == value) return kept;
+                if (kept[i] is Kept k && k.value == value) return k.text;
             }
             string text = value.ToString(format, CultureInfo.InvariantCulture);
-            values[next] = value;
-            texts[next] = text;
-            next = (next + 1) % Size;
+            // Two threads may take the same slot at once; one of the two texts is kept, either is right.
+            int slot = next;
+            kept[slot] = new Kept(value, text);
+            next = (slot + 1) % Size;
             return text;
         }
+
+        private sealed record Kept(int value, string text);
     }
 }

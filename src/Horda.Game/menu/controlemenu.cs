@@ -36,10 +36,12 @@ public sealed class controlemenu : Behaviour, IVideoListener
     public const int BonusEvery = 3;
 
     /// <summary>Badge counters of the upgrade, skin and weapon shops; a badge shows while its counter is above 0.</summary>
-    public static int notifiup, notifiskin, notifiarma;
+    public static int notifiup { get => State.notifiup; set => State.notifiup = value; }
+    public static int notifiskin { get => State.notifiskin; set => State.notifiskin = value; }
+    public static int notifiarma { get => State.notifiarma; set => State.notifiarma = value; }
 
     /// <summary>Menu starts since the recurring bonus panel last opened; it outlives the scene.</summary>
-    public static int bonusint;
+    public static int bonusint { get => State.bonusint; set => State.bonusint = value; }
 
     /// <summary>Set in the scene: the map panel of the main menu.</summary>
     public GameObject? mapas;
@@ -92,7 +94,14 @@ public sealed class controlemenu : Behaviour, IVideoListener
     /// <summary>The start-up sign-in waits until the main menu shows, so it never covers a bonus panel.</summary>
     private bool pedirlogin;
 
-    public static void ResetStatics() => (notifiup, notifiskin, notifiarma, bonusint) = (0, 0, 0, 0);
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
+    {
+        public int notifiup, notifiskin, notifiarma;
+        public int bonusint;
+    }
+
+    private static ClassWide State => GameState.Current.controlemenu;
 
     /// <summary>The display objects by number, "mapa1" first.</summary>
     public GameObject?[] displays => [mapa1, mapa2, mapa3, mapa4, mapa5, mapa6, mapa7, mapa8, mapa9, mapa10, mapa11, mapa12];

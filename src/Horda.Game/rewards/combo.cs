@@ -18,16 +18,16 @@ namespace Horda.Game.Rewards;
 public sealed class combo : Behaviour
 {
     /// <summary>Current combo multiplier, from 1.</summary>
-    public static int multiplicador;
+    public static int multiplicador { get => State.multiplicador; set => State.multiplicador = value; }
 
     /// <summary>Score of the run.</summary>
-    public static int score;
+    public static int score { get => State.score; set => State.score = value; }
 
     /// <summary>Kills since the application started; never cleared.</summary>
-    public static int inimigos;
+    public static int inimigos { get => State.inimigos; set => State.inimigos = value; }
 
     /// <summary>Coins picked up in the run.</summary>
-    public static int moedas;
+    public static int moedas { get => State.moedas; set => State.moedas = value; }
 
     /// <summary>The combo bar, nominally 0 to 1.</summary>
     public float tempo;
@@ -73,13 +73,16 @@ public sealed class combo : Behaviour
         (7f, new Color(0.9686275f, 0f, 0.9058824f)),
     ];
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        multiplicador = 0;
-        score = 0;
-        inimigos = 0;
-        moedas = 0;
+        public int multiplicador;
+        public int score;
+        public int inimigos;
+        public int moedas;
     }
+
+    private static ClassWide State => GameState.Current.combo;
 
     protected override void Start()
     {

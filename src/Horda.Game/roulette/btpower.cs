@@ -23,19 +23,29 @@ public sealed class btpower : Behaviour
     public const float ResetDelay = 1f;
 
     /// <summary>1 + the times power-up pN was taken in this run.</summary>
-    public static int nivelp1, nivelp2, nivelp3, nivelp4, nivelp5, nivelp6, nivelp7, nivelp8, nivelp9, nivelp10, nivelp11;
+    public static int nivelp1 { get => State.nivelp1; set => State.nivelp1 = value; }
+    public static int nivelp2 { get => State.nivelp2; set => State.nivelp2 = value; }
+    public static int nivelp3 { get => State.nivelp3; set => State.nivelp3 = value; }
+    public static int nivelp4 { get => State.nivelp4; set => State.nivelp4 = value; }
+    public static int nivelp5 { get => State.nivelp5; set => State.nivelp5 = value; }
+    public static int nivelp6 { get => State.nivelp6; set => State.nivelp6 = value; }
+    public static int nivelp7 { get => State.nivelp7; set => State.nivelp7 = value; }
+    public static int nivelp8 { get => State.nivelp8; set => State.nivelp8 = value; }
+    public static int nivelp9 { get => State.nivelp9; set => State.nivelp9 = value; }
+    public static int nivelp10 { get => State.nivelp10; set => State.nivelp10 = value; }
+    public static int nivelp11 { get => State.nivelp11; set => State.nivelp11 = value; }
 
     /// <summary>Run bonus added to the damage of a shot.</summary>
-    public static float bonusdano;
+    public static float bonusdano { get => State.bonusdano; set => State.bonusdano = value; }
 
     /// <summary>Run bonus added to the critical chance.</summary>
-    public static float bonuscritico;
+    public static float bonuscritico { get => State.bonuscritico; set => State.bonuscritico = value; }
 
     /// <summary>Run bonus that the attack-speed power-up lowers; its distance from 1 shortens the interval.</summary>
-    public static float bonusvelocidadeatk;
+    public static float bonusvelocidadeatk { get => State.bonusvelocidadeatk; set => State.bonusvelocidadeatk = value; }
 
     /// <summary>Run bonus added to the targeting range.</summary>
-    public static float bonusalcance;
+    public static float bonusalcance { get => State.bonusalcance; set => State.bonusalcance = value; }
 
     /// <summary>Set in the scene: the name label of this button's slot, named after the power-up it shows.</summary>
     public GameObject? txt;
@@ -55,7 +65,17 @@ public sealed class btpower : Behaviour
     /// <summary>Set in the scene: the soldier.</summary>
     public GameObject? player;
 
-    public static void ResetStatics() => Set(0, 0f);
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
+    {
+        public int nivelp1, nivelp2, nivelp3, nivelp4, nivelp5, nivelp6, nivelp7, nivelp8, nivelp9, nivelp10, nivelp11;
+        public float bonusdano;
+        public float bonuscritico;
+        public float bonusvelocidadeatk;
+        public float bonusalcance;
+    }
+
+    private static ClassWide State => GameState.Current.btpower;
 
     protected override void Start() => Set(1, 1f);
 
@@ -75,19 +95,20 @@ public sealed class btpower : Behaviour
     /// <summary>The level counter of power-up number 1 to 11.</summary>
     public static ref int Nivel(int number)
     {
+        ClassWide s = State;
         switch (number)
         {
-            case 1: return ref nivelp1;
-            case 2: return ref nivelp2;
-            case 3: return ref nivelp3;
-            case 4: return ref nivelp4;
-            case 5: return ref nivelp5;
-            case 6: return ref nivelp6;
-            case 7: return ref nivelp7;
-            case 8: return ref nivelp8;
-            case 9: return ref nivelp9;
-            case 10: return ref nivelp10;
-            case 11: return ref nivelp11;
+            case 1: return ref s.nivelp1;
+            case 2: return ref s.nivelp2;
+            case 3: return ref s.nivelp3;
+            case 4: return ref s.nivelp4;
+            case 5: return ref s.nivelp5;
+            case 6: return ref s.nivelp6;
+            case 7: return ref s.nivelp7;
+            case 8: return ref s.nivelp8;
+            case 9: return ref s.nivelp9;
+            case 10: return ref s.nivelp10;
+            case 11: return ref s.nivelp11;
             default: throw new ArgumentOutOfRangeException(nameof(number), number, "power-ups are numbered 1 to 11");
         }
     }

@@ -13,15 +13,24 @@ namespace Horda.Game.Roulette;
 public sealed class comecaroleta : Behaviour
 {
     /// <summary>The slots' appearance has been started for this roulette.</summary>
-    public static bool count;
+    public static bool count { get => State.count; set => State.count = value; }
 
     /// <summary>Slot 1, 2 or 3 is shown and grows to full size.</summary>
-    public static bool po1, po2, po3;
+    public static bool po1 { get => State.po1; set => State.po1 = value; }
+    public static bool po2 { get => State.po2; set => State.po2 = value; }
+    public static bool po3 { get => State.po3; set => State.po3 = value; }
 
     /// <summary>Set in the scene: the three slots.</summary>
     public GameObject? p1, p2, p3;
 
-    public static void ResetStatics() => count = po1 = po2 = po3 = false;
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
+    {
+        public bool count;
+        public bool po1, po2, po3;
+    }
+
+    private static ClassWide State => GameState.Current.comecaroleta;
 
     protected override void Update()
     {

@@ -33,28 +33,28 @@ public sealed class camerascript : Behaviour
     public const float FollowFieldOfView = 80f;
 
     /// <summary>A camera routine is running; no other starts meanwhile.</summary>
-    public static bool count;
+    public static bool count { get => State.count; set => State.count = value; }
 
     /// <summary>The wave is cleared; the end-of-wave sequence runs.</summary>
-    public static bool seguirbarreira;
+    public static bool seguirbarreira { get => State.seguirbarreira; set => State.seguirbarreira = value; }
 
     /// <summary>The camera is introducing a zombie type met for the first time.</summary>
-    public static bool seguirinimigo;
+    public static bool seguirinimigo { get => State.seguirinimigo; set => State.seguirinimigo = value; }
 
     /// <summary>The soldier has died; death view.</summary>
-    public static bool morreu;
+    public static bool morreu { get => State.morreu; set => State.morreu = value; }
 
     /// <summary>The camera is returning to the normal follow view.</summary>
-    public static bool voltarnormalb;
+    public static bool voltarnormalb { get => State.voltarnormalb; set => State.voltarnormalb = value; }
 
     /// <summary>The roulette slots draw random power-ups.</summary>
-    public static bool randomhabilidade;
+    public static bool randomhabilidade { get => State.randomhabilidade; set => State.randomhabilidade = value; }
 
     /// <summary>Coins on the ground fly toward the soldier.</summary>
-    public static bool moeda;
+    public static bool moeda { get => State.moeda; set => State.moeda = value; }
 
     /// <summary>A weapon unlock is pending.</summary>
-    public static bool novaarma;
+    public static bool novaarma { get => State.novaarma; set => State.novaarma = value; }
 
     // ----- scene data and per-object state -----
 
@@ -165,10 +165,20 @@ public sealed class camerascript : Behaviour
         Death,
     }
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        count = seguirbarreira = seguirinimigo = morreu = voltarnormalb = randomhabilidade = moeda = novaarma = false;
+        public bool count;
+        public bool seguirbarreira;
+        public bool seguirinimigo;
+        public bool morreu;
+        public bool voltarnormalb;
+        public bool randomhabilidade;
+        public bool moeda;
+        public bool novaarma;
     }
+
+    private static ClassWide State => GameState.Current.camerascript;
 
     protected override void Start()
     {

@@ -20,25 +20,33 @@ public sealed class controleinimigos : Behaviour
     // ----- run state, shared with the wave cycle and the zombies -----
 
     /// <summary>Spawn events of the current wave; the wave step adds 10.</summary>
-    public static float maxinimigos;
+    public static float maxinimigos { get => State.maxinimigos; set => State.maxinimigos = value; }
 
     /// <summary>Spawn events so far in the current wave.</summary>
-    public static float inimigos;
+    public static float inimigos { get => State.inimigos; set => State.inimigos = value; }
 
     /// <summary>Zombies that died since the current wave began (the zombies add, the end of the wave clears).</summary>
-    public static float kills;
+    public static float kills { get => State.kills; set => State.kills = value; }
 
     /// <summary>Current wave number, from 1.</summary>
-    public static int wave;
+    public static int wave { get => State.wave; set => State.wave = value; }
 
     /// <summary>Seconds between spawn events, recomputed every frame.</summary>
-    public static float limiterespaw;
+    public static float limiterespaw { get => State.limiterespaw; set => State.limiterespaw = value; }
 
     /// <summary>Zombie type N has been introduced by the camera. Kept for the whole session, across runs.</summary>
-    public static bool novo1, novo2, novo3, novo4, novo5, novo6, novo7, novo8, novo9;
+    public static bool novo1 { get => State.novo1; set => State.novo1 = value; }
+    public static bool novo2 { get => State.novo2; set => State.novo2 = value; }
+    public static bool novo3 { get => State.novo3; set => State.novo3 = value; }
+    public static bool novo4 { get => State.novo4; set => State.novo4 = value; }
+    public static bool novo5 { get => State.novo5; set => State.novo5 = value; }
+    public static bool novo6 { get => State.novo6; set => State.novo6 = value; }
+    public static bool novo7 { get => State.novo7; set => State.novo7 = value; }
+    public static bool novo8 { get => State.novo8; set => State.novo8 = value; }
+    public static bool novo9 { get => State.novo9; set => State.novo9 = value; }
 
     /// <summary>The current wave has had its first spawn event.</summary>
-    public static bool temponovo;
+    public static bool temponovo { get => State.temponovo; set => State.temponovo = value; }
 
     // ----- scene data and per-object state -----
 
@@ -60,16 +68,19 @@ public sealed class controleinimigos : Behaviour
     /// <summary>Spawn point number of the current spawn event.</summary>
     public int respaw;
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        maxinimigos = 0f;
-        inimigos = 0f;
-        kills = 0f;
-        wave = 0;
-        limiterespaw = 0f;
-        novo1 = novo2 = novo3 = novo4 = novo5 = novo6 = novo7 = novo8 = novo9 = false;
-        temponovo = false;
+        public float maxinimigos;
+        public float inimigos;
+        public float kills;
+        public int wave;
+        public float limiterespaw;
+        public bool novo1, novo2, novo3, novo4, novo5, novo6, novo7, novo8, novo9;
+        public bool temponovo;
     }
+
+    private static ClassWide State => GameState.Current.controleinimigos;
 
     protected override void Start()
     {

@@ -15,13 +15,15 @@ public sealed class controleinimigos2 : Behaviour
 
     // ----- its own copy of the wave counters -----
 
-    public static float maxinimigos;
-    public static float inimigos;
-    public static float kills;
-    public static int wave;
-    public static float limiterespaw;
-    public static bool novo1, novo2, novo3;
-    public static bool temponovo;
+    public static float maxinimigos { get => State.maxinimigos; set => State.maxinimigos = value; }
+    public static float inimigos { get => State.inimigos; set => State.inimigos = value; }
+    public static float kills { get => State.kills; set => State.kills = value; }
+    public static int wave { get => State.wave; set => State.wave = value; }
+    public static float limiterespaw { get => State.limiterespaw; set => State.limiterespaw = value; }
+    public static bool novo1 { get => State.novo1; set => State.novo1 = value; }
+    public static bool novo2 { get => State.novo2; set => State.novo2 = value; }
+    public static bool novo3 { get => State.novo3; set => State.novo3 = value; }
+    public static bool temponovo { get => State.temponovo; set => State.temponovo = value; }
 
     // ----- scene data and per-object state -----
 
@@ -40,16 +42,19 @@ public sealed class controleinimigos2 : Behaviour
     /// <summary>Template number of the current spawn event.</summary>
     public int zombie;
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        maxinimigos = 0f;
-        inimigos = 0f;
-        kills = 0f;
-        wave = 0;
-        limiterespaw = 0f;
-        novo1 = novo2 = novo3 = false;
-        temponovo = false;
+        public float maxinimigos;
+        public float inimigos;
+        public float kills;
+        public int wave;
+        public float limiterespaw;
+        public bool novo1, novo2, novo3;
+        public bool temponovo;
     }
+
+    private static ClassWide State => GameState.Current.controleinimigos2;
 
     /// <summary>
     /// Unlike the map spawner it leaves <see cref="inimigos"/> and <see cref="temponovo"/> as they

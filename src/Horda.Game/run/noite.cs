@@ -15,16 +15,19 @@ public sealed class noite : Behaviour
     public static readonly Color Moonlight = new(0.36f, 0.46f, 0.78f);
 
     /// <summary>Night: the scene light fades to the moonlight and the soldier's own light is on.</summary>
-    public static bool noiteb;
+    public static bool noiteb { get => State.noiteb; set => State.noiteb = value; }
 
     /// <summary>Day: the scene light fades to white.</summary>
-    public static bool dia;
+    public static bool dia { get => State.dia; set => State.dia = value; }
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        noiteb = false;
-        dia = false;
+        public bool noiteb;
+        public bool dia;
     }
+
+    private static ClassWide State => GameState.Current.noite;
 
     protected override void Start()
     {

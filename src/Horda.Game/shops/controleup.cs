@@ -25,7 +25,10 @@ public sealed class controleup : Behaviour
     public static readonly Color Reached = new(0f, 1f, 0f);
 
     /// <summary>Kill points the next level of each upgrade costs, recomputed every frame by its panel.</summary>
-    public static int custodano, custocritico, custovelatk, custovida;
+    public static int custodano { get => State.custodano; set => State.custodano = value; }
+    public static int custocritico { get => State.custocritico; set => State.custocritico = value; }
+    public static int custovelatk { get => State.custovelatk; set => State.custovelatk = value; }
+    public static int custovida { get => State.custovida; set => State.custovida = value; }
 
     /// <summary>Set in the scene: the ten level pips, <c>nv1</c> first.</summary>
     public Image? nv1, nv2, nv3, nv4, nv5, nv6, nv7, nv8, nv9, nv10;
@@ -36,7 +39,13 @@ public sealed class controleup : Behaviour
     /// <summary>Set in the scene: the buy button, bound to <see cref="upar"/>.</summary>
     public Button? up;
 
-    public static void ResetStatics() => (custodano, custocritico, custovelatk, custovida) = (0, 0, 0, 0);
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
+    {
+        public int custodano, custocritico, custovelatk, custovida;
+    }
+
+    private static ClassWide State => GameState.Current.controleup;
 
     public Image?[] niveis => [nv1, nv2, nv3, nv4, nv5, nv6, nv7, nv8, nv9, nv10];
 

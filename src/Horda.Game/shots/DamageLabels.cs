@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Horda.Game.Shots;
@@ -6,15 +7,16 @@ namespace Horda.Game.Shots;
 /// The texts of damage numbers. A weapon deals the same few amounts over and over, and a crowd in a
 /// blast takes dozens a volley, so each amount is written out once and its text kept. Rolled damage
 /// is a fraction with a different tail every time, so the texts are kept by the whole number they
-/// show; only an amount too near a half to tell is written out through the format itself.
+/// show; only an amount too near a half to tell is written out through the format itself. The texts
+/// are shared by every runtime in the process, whichever thread it runs on.
 /// </summary>
 public static class DamageLabels
 {
     /// <summary>Past this many different amounts the texts are let go and written afresh.</summary>
     private const int Kept = 256;
 
-    private static readonly Dictionary<int, string> wholes = new();
-    private static readonly Dictionary<float, string> texts = new();
+    private static readonly ConcurrentDictionary<int, string> wholes = new();
+    private static readonly ConcurrentDictionary<float, string> texts = new();
 
     /// <summary>The amount as the whole number "#" gives (nothing at all for zero).</summary>
     public static string For(float amount)

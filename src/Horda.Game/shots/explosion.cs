@@ -30,8 +30,8 @@ public sealed class explosion : Behaviour, ICollisionListener, IReusable
     /// <summary>The layers whose bodies the push reaches (all by default; the game's blasts leave shots on course).</summary>
     public int pushLayers = PhysicsWorld.AllLayers;
 
-    // One buffer for every blast: a crowd in the radius would grow a fresh list each time.
-    private static readonly List<Collider> nearby = new();
+    // One buffer for every blast of a run: a crowd in the radius would grow a fresh list each time.
+    private static List<Collider> nearby => GameState.Current.blastBuffer;
     private bool burst;
 
     // Awake rather than Start: a burst made in one physics step can be struck in the next step of

@@ -34,8 +34,8 @@ public sealed class tiroricochete : Behaviour, ICollisionListener, ITriggerListe
     /// <summary>Set in the template: the explosion left at each zombie with explosive ammunition.</summary>
     public Template? explosivo;
 
-    // One search buffer for every shot: each would otherwise grow its own to the size of the crowd.
-    private static readonly List<GameObject> found = new();
+    // One search buffer for every shot of a run: each would otherwise grow its own to the size of the crowd.
+    private static List<GameObject> found => GameState.Current.ricochetBuffer;
 
     private static readonly string[] HitLines = [.. Enumerable.Range(0, MaxHits + 3).Select(n => "hits: " + n)];
 

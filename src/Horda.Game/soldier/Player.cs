@@ -24,10 +24,10 @@ public sealed class Player : Behaviour, ICollisionListener
     public static readonly Color FrostTint = new(0.03301889f, 0.3737135f, 1f, 0.5f);
 
     /// <summary>Life points; the life bar shows 100 as full.</summary>
-    public static int vida;
+    public static int vida { get => State.vida; set => State.vida = value; }
 
     /// <summary>The soldier is dead.</summary>
-    public static bool morreu;
+    public static bool morreu { get => State.morreu; set => State.morreu = value; }
 
     /// <summary>Current movement speed in metres per second.</summary>
     public float speed;
@@ -79,11 +79,14 @@ public sealed class Player : Behaviour, ICollisionListener
     public bool congelado;
     public bool acabou;
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        vida = 0;
-        morreu = false;
+        public int vida;
+        public bool morreu;
     }
+
+    private static ClassWide State => GameState.Current.Player;
 
     protected override void Start()
     {

@@ -22,13 +22,13 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
     public const float ShotSpeed = 15f;
 
     /// <summary>Shots ricochet to the next zombie.</summary>
-    public static bool ricochete;
+    public static bool ricochete { get => State.ricochete; set => State.ricochete = value; }
 
     /// <summary>A zombie is inside the targeting range.</summary>
-    public static bool inimigob;
+    public static bool inimigob { get => State.inimigob; set => State.inimigob = value; }
 
     /// <summary>Seconds of combat stance since the last shot.</summary>
-    public static float tempotiro;
+    public static float tempotiro { get => State.tempotiro; set => State.tempotiro = value; }
 
     /// <summary>Set in the scene: the soldier's facing child; shots leave from it.</summary>
     public Transform? direcao;
@@ -65,12 +65,15 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
     private MeshRenderer? indicatorMesh;
     private GameObject? indicatorOf;
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        ricochete = false;
-        inimigob = false;
-        tempotiro = 0f;
+        public bool ricochete;
+        public bool inimigob;
+        public float tempotiro;
     }
+
+    private static ClassWide State => GameState.Current.Playercheckdistancia;
 
     protected override void Start()
     {

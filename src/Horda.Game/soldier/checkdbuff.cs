@@ -12,12 +12,18 @@ namespace Horda.Game.Soldier;
 public sealed class checkdbuff : Behaviour, ITriggerListener
 {
     /// <summary>The soldier stands in an enemy ice area.</summary>
-    public static bool gelo;
+    public static bool gelo { get => State.gelo; set => State.gelo = value; }
 
     /// <summary>The soldier it follows.</summary>
     public GameObject? player;
 
-    public static void ResetStatics() => gelo = false;
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
+    {
+        public bool gelo;
+    }
+
+    private static ClassWide State => GameState.Current.checkdbuff;
 
     protected override void Start() => gelo = false;
 

@@ -13,44 +13,58 @@ namespace Horda.Game.Values;
 public sealed class valores : Behaviour
 {
     /// <summary>Critical-hit chance in percent; a zombie that is hit compares it with 1 to 100.</summary>
-    public static float chancecritico;
+    public static float chancecritico { get => State.chancecritico; set => State.chancecritico = value; }
 
     /// <summary>Radius of the soldier's targeting sphere.</summary>
-    public static float alcance;
+    public static float alcance { get => State.alcance; set => State.alcance = value; }
 
     /// <summary>Seconds between volleys after the attack-speed upgrade and power-ups.</summary>
-    public static float velocidadeataq;
+    public static float velocidadeataq { get => State.velocidadeataq; set => State.velocidadeataq = value; }
 
     /// <summary>Damage of one shot.</summary>
-    public static float dano;
+    public static float dano { get => State.dano; set => State.dano = value; }
 
     /// <summary>The soldier's movement speed; power-ups raise it.</summary>
-    public static float velocidademovimento;
+    public static float velocidademovimento { get => State.velocidademovimento; set => State.velocidademovimento = value; }
 
-    public static bool explosivo, duasarmas, tirocongelado, tiropoision;
+    public static bool explosivo { get => State.explosivo; set => State.explosivo = value; }
+    public static bool duasarmas { get => State.duasarmas; set => State.duasarmas = value; }
+    public static bool tirocongelado { get => State.tirocongelado; set => State.tirocongelado = value; }
+    public static bool tiropoision { get => State.tiropoision; set => State.tiropoision = value; }
 
     /// <summary>A tenth of the weapon's base interval: what one attack-speed power-up takes off.</summary>
-    public static float bonusvelocidade;
+    public static float bonusvelocidade { get => State.bonusvelocidade; set => State.bonusvelocidade = value; }
 
-    public static float armachancecritico, armaalcance, armavelocidadeataque, armadano;
+    public static float armachancecritico { get => State.armachancecritico; set => State.armachancecritico = value; }
+    public static float armaalcance { get => State.armaalcance; set => State.armaalcance = value; }
+    public static float armavelocidadeataque { get => State.armavelocidadeataque; set => State.armavelocidadeataque = value; }
+    public static float armadano { get => State.armadano; set => State.armadano = value; }
 
     /// <summary>Weapon unlocks reached in this run, from 1.</summary>
-    public static int armadestrava;
+    public static int armadestrava { get => State.armadestrava; set => State.armadestrava = value; }
 
     /// <summary>The weapon in use, 1 to 15.</summary>
-    public static int arma;
+    public static int arma { get => State.arma; set => State.arma = value; }
 
     /// <summary>The interval never drops below this share of the weapon's own, however much is stacked.</summary>
     public const float MinIntervalShare = 0.25f;
 
-    public static void ResetStatics()
+    /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
+    internal sealed class ClassWide
     {
-        chancecritico = alcance = velocidadeataq = dano = velocidademovimento = 0f;
-        explosivo = duasarmas = tirocongelado = tiropoision = false;
-        bonusvelocidade = armachancecritico = armaalcance = armavelocidadeataque = armadano = 0f;
-        armadestrava = 0;
-        arma = 0;
+        public float chancecritico;
+        public float alcance;
+        public float velocidadeataq;
+        public float dano;
+        public float velocidademovimento;
+        public bool explosivo, duasarmas, tirocongelado, tiropoision;
+        public float bonusvelocidade;
+        public float armachancecritico, armaalcance, armavelocidadeataque, armadano;
+        public int armadestrava;
+        public int arma;
     }
+
+    private static ClassWide State => GameState.Current.valores;
 
     protected override void Start()
     {

@@ -71,6 +71,8 @@ public sealed class FramePlayer(byte[] tape, Action<FrameCommands>? commands = n
     public bool Step(Runtime rt, Action? beforeFrame = null)
     {
         if (!reader.Next(out TapeFrame f)) return false;
+        // The recorded commands are the game's code run between frames, as the window ran them.
+        using Runtime.CurrentScope entered = rt.Enter();
         rt.screen.SetSize(f.screenWidth, f.screenHeight);
         if (f.commands.any) commands?.Invoke(f.commands);
         beforeFrame?.Invoke();

@@ -5,6 +5,7 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> (the front end's measured frame time).</summary>
     public void Step(float unscaledSeconds)
     {
+        using CurrentScope entered = Enter();
         time.BeginFrame(unscaledSeconds);
         input.BeginFrame();
         recorder?.Record(unscaledSeconds, this);

@@ -29,6 +29,7 @@ public sealed partial class Runtime
     /// <summary>Builds a template at a world position and rotation, optionally as a child, and wakes it at once.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        using CurrentScope entered = Enter();
         GameObject obj = Obtain(template);
         if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
         obj.transform.SetPositionAndRotation(position, rotation);
@@ -38,6 +39,7 @@ public sealed partial class Runtime
     /// <summary>Builds a template with the placement it was built with (local to the parent when one is given).</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
+        using CurrentScope entered = Enter();
         GameObject obj = Obtain(template);
         if (parent != null) obj.transform.SetParent(parent, keepWorld: false);
         return Wake(obj, template);
@@ -51,6 +53,7 @@ public sealed partial class Runtime
     /// </summary>
     public GameObject AddLoose(Template template, Vector3 position, Quaternion rotation)
     {
+        using CurrentScope entered = Enter();
         GameObject obj = Obtain(template);
         obj.templateName = null;
         obj.transform.SetPositionAndRotation(position, rotation);
@@ -140,6 +143,7 @@ public sealed partial class Runtime
             Retire(root);
             return root;
         }
+        using CurrentScope entered = Enter();
         Register(root);
         WakeTree(root);
         return root;
@@ -278,6 +282,7 @@ public sealed partial class Runtime
     /// <summary>Removes an object and its children now. Prefer <see cref="Destroy(GameObject?, float)"/> inside a frame.</summary>
     public void DestroyImmediate(GameObject? obj)
     {
+        using CurrentScope entered = Enter();
         if (obj == null || obj.destroyed) return;
         if (obj.runtime == null)
         {

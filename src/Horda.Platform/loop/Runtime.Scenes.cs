@@ -18,6 +18,7 @@ public sealed partial class Runtime
     {
         Action<Runtime> build = scenes.Get(name) ?? throw new ArgumentException($"unknown scene '{name}'", nameof(name));
         requestedScene = null;
+        using CurrentScope entered = Enter();
         foreach (GameObject o in objects.ToArray())
         {
             if (o.destroyed || o.transform.parent != null || o.keepOnLoad) continue;

@@ -8,7 +8,8 @@ namespace Horda.Platform;
 
 /// <summary>
 /// One running app: the loaded scene's objects, the clock, the random source, physics, navigation,
-/// input and services. Nothing in the engine is static, so several runtimes can live side by side.
+/// input and services. Nothing in the engine is static, so several runtimes can live side by side;
+/// the one running code on a thread is that thread's <see cref="Current"/>.
 /// <para>A frame (<see cref="Step"/>) runs, in order: input latch → systems' frame start → pending
 /// Starts → zero or more fixed steps (FixedUpdate, then physics with its contact events) → Update →
 /// coroutines whose wait is over → navigation agents → LateUpdate → systems' frame end → removals → a requested scene

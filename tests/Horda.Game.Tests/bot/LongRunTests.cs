@@ -8,8 +8,7 @@ namespace Horda.Game.Tests.Bot;
 
 /// <summary>
 /// Seeded bot runs on every map: a wave can always be finished, and nobody leaves the arena's
-/// walkable ground. (The game's class-wide state allows one runtime per process at a time, so the
-/// maps run one after another; each run is kept short enough for that.)
+/// walkable ground. (The maps of one test run one after another, so each run is kept short.)
 /// </summary>
 public sealed class LongRunTests
 {

@@ -38,7 +38,11 @@ public sealed partial class GameStage
     /// <summary>The run's HUD canvas, kept from the start: once hidden it can no longer be found by name.</summary>
     public GameObject hud { get; private set; } = null!;
 
-    /// <summary>Boots the game as the app boots it, on <paramref name="seed"/>, with a fault in game code failing the test.</summary>
+    /// <summary>
+    /// Boots the game as the app boots it, on <paramref name="seed"/>, with a fault in game code
+    /// failing the test. The test's thread reads and sets the run's class-wide state between frames,
+    /// so the runtime is made current on it.
+    /// </summary>
     private GameStage Boot(int seed, Services services, string? scene = null, bool autoplay = false, Log? log = null,
         Action<Runtime>? beforeFirstScene = null, Horda.Game.Records.RecordsOptions? records = null, int? startWave = null)
     {
@@ -54,6 +58,7 @@ public sealed partial class GameStage
             records = records,
             startWave = startWave,
         });
+        rt.MakeCurrent();
         return this;
     }
 
@@ -61,11 +66,10 @@ public sealed partial class GameStage
     /// A runtime with the game's content registered and no scene yet, for a scene the test lays out
     /// itself with <see cref="Build"/>. The game's own boot only starts in the game's own scenes.
     /// </summary>
-    /// <param name="freshProcess">False keeps the game's class-wide state from the last runtime, as a second run in the same process would.</param>
-    public static GameStage Blank(int seed = 1, Services? services = null, bool freshProcess = true)
+    public static GameStage Blank(int seed = 1, Services? services = null)
     {
-        if (freshProcess) GameState.ResetAll();
         var stage = new GameStage { rt = new Runtime(new RuntimeOptions { seed = seed, rethrowExceptions = true, services = services }) };
+        stage.rt.MakeCurrent();
         GameContent.Register(stage.rt);
         return stage;
     }

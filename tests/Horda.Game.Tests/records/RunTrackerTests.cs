@@ -92,6 +92,7 @@ public sealed class RunTrackerTests
     /// <summary>Every object's name and place, the score and the wave: two runs that differ anywhere differ here.</summary>
     internal static string Fingerprint(Runtime rt)
     {
+        using Runtime.CurrentScope entered = rt.Enter();
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"{rt.sceneName} {Horda.Game.Rewards.combo.score} {controleinimigos.wave} {Player.vida} {rt.time.time:R}\n");
         foreach (GameObject o in rt.Objects)

@@ -7,11 +7,20 @@ namespace Horda.Game.Tests.Values;
 
 public class CombatValuesTests
 {
-    /// <summary>Enters a map with the given weapon and upgrade levels stored and runs its first frame.</summary>
-    private static GameStage EnterRun(int arma, int danopref = 1, int criticopref = 1, int velatkpref = 1, bool freshProcess = true)
+    /// <summary>
+    /// Enters a map with the given weapon and upgrade levels stored and runs its first frame; after
+    /// <paramref name="last"/>, as the next run of its session, with the class-wide state it left.
+    /// </summary>
+    private static GameStage EnterRun(int arma, int danopref = 1, int criticopref = 1, int velatkpref = 1, GameStage? last = null)
     {
-        var store = new MemoryProgressStore([new("arma", arma), new("danopref", danopref), new("criticopref", criticopref), new("velatkpref", velatkpref)]);
-        return GameStage.Blank(services: new Services { store = store }, freshProcess: freshProcess).Build("Mapa1", r =>
+        KeyValuePair<string, int>[] stored = [new("arma", arma), new("danopref", danopref), new("criticopref", criticopref), new("velatkpref", velatkpref)];
+        if (last != null)
+        {
+            foreach ((string key, int value) in stored) last.store.SetInt(key, value);
+            last.rt.LoadSceneNow("Mapa1");
+            return last.RunFrames(1);
+        }
+        return GameStage.Blank(services: new Services { store = new MemoryProgressStore(stored) }).Build("Mapa1", r =>
         {
             r.CreateObject("valores").AddComponent<valores>();
             r.CreateObject("p1").AddComponent<btpower>();
@@ -38,12 +47,12 @@ public class CombatValuesTests
     [Fact]
     public void A_new_run_starts_without_the_last_runs_power_ups()
     {
-        EnterRun(1);
+        GameStage first = EnterRun(1);
         (valores.explosivo, valores.duasarmas, valores.tirocongelado, valores.tiropoision) = (true, true, true, true);
         (valores.velocidademovimento, valores.armadestrava) = (3.1f, 4);
         (btpower.nivelp4, btpower.nivelp11, btpower.bonusdano, btpower.bonusalcance) = (5, 2, 15f, 8f);
 
-        EnterRun(1, freshProcess: false);
+        EnterRun(1, last: first);
 
         Assert.False(valores.explosivo || valores.duasarmas || valores.tirocongelado || valores.tiropoision);
         Assert.Equal((2.5f, 1, 1), (valores.velocidademovimento, valores.armadestrava, valores.arma));
@@ -76,8 +85,7 @@ public class CombatValuesTests
     [InlineData(16)]
     public void A_stored_weapon_outside_the_table_keeps_the_last_runs_base_values(int stored)
     {
-        EnterRun(6);
-        EnterRun(stored, freshProcess: false);
+        EnterRun(stored, last: EnterRun(6));
 
         Assert.Equal(stored, valores.arma);
         Assert.Equal((80f, 6f, 0.6f, 40f), (valores.armadano, valores.armaalcance, valores.armavelocidadeataque, valores.armachancecritico));
@@ -87,10 +95,9 @@ public class CombatValuesTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_run_entered_with_no_weapon_stored_writes_the_pistol_first_and_fights_with_it(bool freshProcess)
+    public void A_run_entered_with_no_weapon_stored_writes_the_pistol_first_and_fights_with_it(bool firstRun)
     {
-        if (!freshProcess) EnterRun(6);
-        GameStage stage = EnterRun(0, freshProcess: freshProcess);
+        GameStage stage = EnterRun(0, last: firstRun ? null : EnterRun(6));
 
         Assert.Equal(1, stage.store.GetInt("arma"));
         Assert.Equal(1, valores.arma);
