@@ -26,36 +26,47 @@ public sealed class DesktopApp
     /// <summary>The first frame has nothing to measure; it counts as one frame at 60 per second.</summary>
     private const float FirstFrame = 1f / 60f;
 
-    private Runtime rt;
     private readonly LaunchOptions options;
-    private TraceSession? trace;
     private readonly TraceRelay relay;
     private readonly FocusWatch focus = new();
 
-    public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay)
+    /// <summary>What the window shows and plays now; a WATCH swaps it whole.</summary>
+    private WindowSession session;
+
+    /// <summary>The session a WATCH interrupted, to go on with when the replay ends.</summary>
+    private WindowSession? interrupted;
+
+    private (Recording.Recording rec, int speed)? watchWanted;
+
+    // The window's own parts, made when it opens and shared by every session shown in it.
+    private WindowMode mode = null!;
+    private TextPainter text = null!;
+    private RaylibAudioBackend? audio;
+    private RaylibDevices devices = null!;
+    private readonly FrameTimeOverlay frameTimes = new();
+    private FrameLog? frameLog;
+    private FramePacing? pacing;
+    private WatchSwitch watching = null!;
+    private long frames;
+
+    public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay, ReplayDriver? replay = null)
     {
-        rt = runtime;
         this.options = options;
-        this.trace = trace;
         this.relay = relay;
+        // The session's parts that need the window wait for it: they are made in Run.
+        session = null!;
+        first = (runtime, trace, replay);
     }
+
+    private readonly (Runtime rt, TraceSession? trace, ReplayDriver? replay) first;
+
+    private Runtime rt => session?.rt ?? first.rt;
 
     /// <summary>
     /// What losing the window's focus does to a run (the settings can turn it off). It is the place
     /// for the game's pause, which pauses exactly as its pause button does; with none set nothing happens.
     /// </summary>
     public Action<Runtime>? pauseOnFocusLoss { get; set; }
-
-    /// <summary>Plays a recording instead of the devices (<c>--replay</c>, or WATCH from the runs panel).</summary>
-    public ReplayDriver? replay { get; set; }
-
-    private (Recording.Recording rec, int speed)? watchWanted;
-
-    /// <summary>
-    /// The session a WATCH interrupted. The replay plays in a runtime of its own, with the game's
-    /// state of its own, so the session goes on afterwards exactly where it was.
-    /// </summary>
-    private (Runtime rt, TraceSession? trace)? interrupted;
 
     /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
     /// <returns>Null when the replay will play, else why it cannot.</returns>
@@ -73,52 +84,9 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        Settings settings = rt.services.settings;
-        // Between its frames the window runs game code of its own (a focus pause, a pad's submit).
-        rt.MakeCurrent();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The fonts are rasterised while the window opens.
-        Task<TextPainter.PreparedFaces> faces = TextPainter.Prepare();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The screen's size is known only once the window is open, so it opens no larger than the default.
-        Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
-        var mode = new WindowMode(settings, rt.log);
-        mode.FitToScreen();
-        mode.Restore();
-
-        RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen(rt.log);
-        AudioMixer mixer = AudioMixer.Of(rt);
-        if (audio != null) mixer.backend = audio;
-        mixer.volume = settings.masterVolume;
-
-        TextPainter text = TextPainter.Finish(faces, rt.log);
-        ComponentScanner scanner = trace?.scanner ?? new ComponentScanner(rt, collectButtons: false);
-        var overlays = new ServiceOverlays(rt, text, relay);
-        var renderer = new FrameRenderer(rt, text, scanner, overlays);
-        using var devices = new RaylibDevices(line => rt.log.Info(line));
-        var watching = new WatchSwitch(rt.log);
-        var frameTimes = new FrameTimeOverlay();
-        FrameLog? frameLog = options.frameTimes != null ? new FrameLog() : null;
-        FramePacing? pacing = null;
-        // A WATCH or its end puts another runtime in the window: its own scene model, overlays, sound
-        // and game state.
-        void Use(Runtime next)
-        {
-            AudioMixer.Of(rt).backend = new SilentAudioBackend();
-            rt = next;
-            rt.MakeCurrent();
-            scanner = new ComponentScanner(rt, collectButtons: false);
-            overlays = new ServiceOverlays(rt, text, relay);
-            renderer.Dispose();
-            renderer = new FrameRenderer(rt, text, scanner, overlays);
-            mixer = AudioMixer.Of(rt);
-            if (audio != null) mixer.backend = audio;
-            mixer.volume = settings.masterVolume;
-        }
+        Open();
         try
         {
-            long frames = 0;
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (!Raylib.WindowShouldClose() && !rt.services.app.quitRequested)
@@ -127,95 +95,143 @@ public sealed class DesktopApp
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = frames == 0 ? FirstFrame : (float)(now - last);
                 last = now;
-
-                long frameStart = Stopwatch.GetTimestamp();
-                int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
-                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                rt.screen.SetSize(width, height);
-                // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
-                devices.BeginFrame();
-                if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
-                long simulationStart = Stopwatch.GetTimestamp();
-                if (replay != null)
-                {
-                    if (watching.Keys(replay))
-                    {
-                        replay = null;
-                        if (interrupted is not { } paused) break;
-                        interrupted = null;
-                        trace = paused.trace;
-                        Use(paused.rt);
-                        continue;
-                    }
-                    scanner.Refresh();
-                    replay.Advance(rt, trace);
-                    audio?.Update();
-                }
-                else
-                {
-                    if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss && pauseOnFocusLoss != null)
-                    {
-                        pauseOnFocusLoss(rt);
-                        rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
-                    }
-                    FeedInput(devices, overlays, mode, width, height);
-                    // The settings panel changes the mode by its setting; the window follows.
-                    if (settings.fullscreen != mode.fullscreen) mode.Toggle();
-
-                    trace?.BeforeFrame();
-                    scanner.Refresh();
-                    rt.Step(dt);
-                    audio?.Update();
-                    trace?.AfterFrame();
-                }
-                frames++;
-                double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
-                if (watchWanted is (Recording.Recording wanted, int speed) && replay == null)
-                {
-                    watchWanted = null;
-                    (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
-                    interrupted = (rt, trace);
-                    trace = null;
-                    Use(next);
-                    replay = driver;
-                }
-
-                bool lastFrame = options.frames is int n && frames >= n;
-                long drawStart = Stopwatch.GetTimestamp();
-                Raylib.BeginDrawing();
-                renderer.Draw(width, height);
-                if (replay != null) watching.Draw(replay, text, width, height);
-                frameTimes.Draw(text, width, height);
-                // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
-                Rlgl.DrawRenderBatchActive();
-                double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-                // Read back before the buffers swap: after it the back buffer holds nothing certain.
-                if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot, rt.log);
-                long swapStart = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
-                frameLog?.Add(new FrameLog.Entry(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, simulationMs, drawMs,
-                    Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1));
-                if (lastFrame) break;
+                if (!Frame(dt)) break;
             }
         }
         finally
         {
-            if (frameLog != null) WriteFrameTimes(frameLog);
-            rt.Shutdown();
-            trace?.AfterFrame();
-            watching.Dispose();
-            mode.Close();
-            renderer.Dispose();
-            text.Dispose();
-            if (audio != null)
-            {
-                mixer.backend = new SilentAudioBackend();
-                audio.Dispose();
-            }
-            Raylib.CloseWindow();
+            Close();
         }
-        return rt.exceptionCount == 0 ? 0 : 1;
+        int faults = rt.exceptionCount + (interrupted?.rt.exceptionCount ?? 0);
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>Opens the window as the settings remember it, with its sound, fonts and first session.</summary>
+    private void Open()
+    {
+        Settings settings = rt.services.settings;
+        rt.MakeCurrent();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The fonts are rasterised while the window opens.
+        Task<TextPainter.PreparedFaces> faces = TextPainter.Prepare();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The screen's size is known only once the window is open, so it opens no larger than the default.
+        Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
+        mode = new WindowMode(settings, rt.log);
+        mode.FitToScreen();
+        mode.Restore();
+        audio = RaylibAudioBackend.TryOpen(rt.log);
+        text = TextPainter.Finish(faces, rt.log);
+        devices = new RaylibDevices(line => rt.log.Info(line));
+        watching = new WatchSwitch(rt.log);
+        frameLog = options.frameTimes != null ? new FrameLog() : null;
+        session = new WindowSession(first.rt, first.trace, first.replay, text, relay);
+        session.Enter(audio, settings.masterVolume);
+    }
+
+    /// <summary>One frame in the window: the devices in, a step of the session, a WATCH begun or ended, the picture out.</summary>
+    /// <returns>False when the window's work is over.</returns>
+    private bool Frame(float dt)
+    {
+        long frameStart = Stopwatch.GetTimestamp();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        rt.screen.SetSize(width, height);
+        // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
+        devices.BeginFrame();
+        if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
+        long simulationStart = Stopwatch.GetTimestamp();
+        if (session.replay != null && watching.Keys(session.replay))
+        {
+            // The replay is over or left: back to the session it interrupted, or, for --replay, the end.
+            if (interrupted == null) return false;
+            Swap(interrupted);
+            interrupted = null;
+            return true;
+        }
+        Tick(dt, width, height);
+        frames++;
+        double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
+        if (watchWanted is (Recording.Recording wanted, int speed) && session.replay == null)
+        {
+            watchWanted = null;
+            (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
+            interrupted = session;
+            Swap(new WindowSession(next, trace: null, driver, text, relay));
+        }
+        bool lastFrame = options.frames is int n && frames >= n;
+        Draw(dt, width, height, lastFrame, frameStart, simulationMs, gen0, gen1);
+        return !lastFrame;
+    }
+
+    /// <summary>The session's step: the recording's next frame, or live play fed from the devices.</summary>
+    private void Tick(float dt, int width, int height)
+    {
+        if (session.replay != null)
+        {
+            session.StepReplay();
+            audio?.Update();
+            return;
+        }
+        Settings settings = rt.services.settings;
+        if (focus.Lost(Raylib.IsWindowFocused()) && settings.pauseOnFocusLoss && pauseOnFocusLoss != null)
+        {
+            pauseOnFocusLoss(rt);
+            rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
+        }
+        FeedInput(width, height);
+        // The settings panel changes the mode by its setting; the window follows.
+        if (settings.fullscreen != mode.fullscreen) mode.Toggle();
+        session.Step(dt);
+        audio?.Update();
+    }
+
+    /// <summary>The picture of the frame, its screenshot when it is the last, and its times.</summary>
+    private void Draw(float dt, int width, int height, bool lastFrame, long frameStart, double simulationMs, int gen0, int gen1)
+    {
+        long drawStart = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        session.Draw(width, height);
+        if (session.replay != null) watching.Draw(session.replay, text, width, height);
+        frameTimes.Draw(text, width, height);
+        // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
+        Rlgl.DrawRenderBatchActive();
+        double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        // Read back before the buffers swap: after it the back buffer holds nothing certain.
+        if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot, rt.log);
+        long swapStart = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
+        frameLog?.Add(new FrameLog.Entry(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, simulationMs, drawMs,
+            Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1));
+    }
+
+    /// <summary>Puts another session in the window: its own scene model, dialogs, sound and game state.</summary>
+    private void Swap(WindowSession next)
+    {
+        session.Leave();
+        session = next;
+        session.Enter(audio, rt.services.settings.masterVolume);
+    }
+
+    /// <summary>Ends every session the window holds (one a WATCH interrupted too) and closes the window.</summary>
+    private void Close()
+    {
+        if (frameLog != null) WriteFrameTimes(frameLog);
+        foreach (WindowSession? s in (WindowSession?[])[session, interrupted])
+        {
+            if (s == null) continue;
+            s.rt.Shutdown();
+            s.trace?.AfterFrame();
+        }
+        watching?.Dispose();
+        mode?.Close();
+        session?.Leave();
+        text?.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        devices?.Dispose();
     }
 
     /// <summary>The frames of <c>--frame-times</c> to their file, and their summary to the output.</summary>
@@ -236,8 +252,9 @@ public sealed class DesktopApp
     }
 
     /// <summary>The devices into the game's input; the front end's own keys (full screen, the dialogs) are handled here.</summary>
-    private void FeedInput(RaylibDevices devices, ServiceOverlays overlays, WindowMode mode, int width, int height)
+    private void FeedInput(int width, int height)
     {
+        ServiceOverlays overlays = session.overlays;
         bool dialog = overlays.open;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
         if (ui.toggleFullscreen) mode.Toggle();

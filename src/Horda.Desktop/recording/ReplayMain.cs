@@ -30,7 +30,7 @@ public static class ReplayMain
         {
             if (!options.headless)
             {
-                return new DesktopApp(rt, options, trace, relay) { replay = new ReplayDriver(player, FramePlayer.Count(rec.tape), 1, rec.runStartFrame) }.Run();
+                return new DesktopApp(rt, options, trace, relay, new ReplayDriver(player, FramePlayer.Count(rec.tape), 1, rec.runStartFrame)).Run();
             }
             long limit = options.frames ?? long.MaxValue;
             while (player.played < limit && player.Step(rt, () => trace?.BeforeFrame())) trace?.AfterFrame();
