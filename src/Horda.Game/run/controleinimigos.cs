@@ -9,30 +9,13 @@ namespace Horda.Game.Run;
 /// time, and keeps the wave progress bar's fill. The wave step raises the cap and the wave number;
 /// the zombies count the kills.
 /// </summary>
-public sealed class controleinimigos : Behaviour
+public sealed class controleinimigos : WaveSpawner<controleinimigos.ClassWide>
 {
     /// <summary>Interval before a wave's first spawn: the player gets a breath between waves.</summary>
     public const float FirstInterval = 1.0f;
 
     /// <summary>Interval between the later spawns of a wave.</summary>
     public const float Interval = 0.2f;
-
-    // ----- run state, shared with the wave cycle and the zombies -----
-
-    /// <summary>Spawn events of the current wave; the wave step adds 10.</summary>
-    public static float maxinimigos { get => State.maxinimigos; set => State.maxinimigos = value; }
-
-    /// <summary>Spawn events so far in the current wave.</summary>
-    public static float inimigos { get => State.inimigos; set => State.inimigos = value; }
-
-    /// <summary>Zombies that died since the current wave began (the zombies add, the end of the wave clears).</summary>
-    public static float kills { get => State.kills; set => State.kills = value; }
-
-    /// <summary>Current wave number, from 1.</summary>
-    public static int wave { get => State.wave; set => State.wave = value; }
-
-    /// <summary>Seconds between spawn events, recomputed every frame.</summary>
-    public static float limiterespaw { get => State.limiterespaw; set => State.limiterespaw = value; }
 
     /// <summary>Zombie type N has been introduced by the camera. Kept for the whole session, across runs.</summary>
     public static bool novo1 { get => State.novo1; set => State.novo1 = value; }
@@ -45,42 +28,18 @@ public sealed class controleinimigos : Behaviour
     public static bool novo8 { get => State.novo8; set => State.novo8 = value; }
     public static bool novo9 { get => State.novo9; set => State.novo9 = value; }
 
-    /// <summary>The current wave has had its first spawn event.</summary>
-    public static bool temponovo { get => State.temponovo; set => State.temponovo = value; }
-
-    // ----- scene data and per-object state -----
-
-    /// <summary>Set in the scene: the HUD's wave progress bar.</summary>
-    public GameObject? barrainimigos;
-
-    /// <summary>Share of the wave killed, in percent.</summary>
-    public float porcentagem;
-
-    /// <summary>Seconds gathered toward the next spawn event.</summary>
-    public float temporesawn;
-
-    /// <summary>Set in the scene: template N is the zombie spawned when number N is drawn.</summary>
-    public Template? zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9;
-
-    /// <summary>Template number of the current spawn event.</summary>
-    public int zombie;
-
     /// <summary>Spawn point number of the current spawn event.</summary>
     public int respaw;
 
     /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
-    internal sealed class ClassWide
+    public sealed class ClassWide : WaveCounters, IWaveCountersIn<ClassWide>
     {
-        public float maxinimigos;
-        public float inimigos;
-        public float kills;
-        public int wave;
-        public float limiterespaw;
         public bool novo1, novo2, novo3, novo4, novo5, novo6, novo7, novo8, novo9;
-        public bool temponovo;
+
+        public static ClassWide Of(GameState state) => state.controleinimigos;
     }
 
-    private static ClassWide State => GameState.Current.controleinimigos;
+    private static ClassWide State => Counters;
 
     protected override void Start()
     {

@@ -8,53 +8,25 @@ namespace Horda.Game.Run;
 /// with its own counters and always the four points of the "Mapa2" layout, whatever the scene.
 /// Nothing else advances its counters, so it sends one wave of three and then stays idle.
 /// </summary>
-public sealed class controleinimigos2 : Behaviour
+public sealed class controleinimigos2 : WaveSpawner<controleinimigos2.ClassWide>
 {
     /// <summary>The layout whose points this spawner uses.</summary>
     public const string Layout = SceneNames.Mapa2;
 
-    // ----- its own copy of the wave counters -----
-
-    public static float maxinimigos { get => State.maxinimigos; set => State.maxinimigos = value; }
-    public static float inimigos { get => State.inimigos; set => State.inimigos = value; }
-    public static float kills { get => State.kills; set => State.kills = value; }
-    public static int wave { get => State.wave; set => State.wave = value; }
-    public static float limiterespaw { get => State.limiterespaw; set => State.limiterespaw = value; }
+    // Its own copy of the wave counters comes with its base; these are its own introductions.
     public static bool novo1 { get => State.novo1; set => State.novo1 = value; }
     public static bool novo2 { get => State.novo2; set => State.novo2 = value; }
     public static bool novo3 { get => State.novo3; set => State.novo3 = value; }
-    public static bool temponovo { get => State.temponovo; set => State.temponovo = value; }
-
-    // ----- scene data and per-object state -----
-
-    /// <summary>Set in the scene: the HUD's wave progress bar.</summary>
-    public GameObject? barrainimigos;
-
-    /// <summary>Share of the wave killed, in percent.</summary>
-    public float porcentagem;
-
-    /// <summary>Seconds gathered toward the next spawn event.</summary>
-    public float temporesawn;
-
-    /// <summary>Set in the scene: template N is the zombie spawned when number N is drawn.</summary>
-    public Template? zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9;
-
-    /// <summary>Template number of the current spawn event.</summary>
-    public int zombie;
 
     /// <summary>The class-wide fields above as one runtime holds them: a new runtime starts with them all at zero.</summary>
-    internal sealed class ClassWide
+    public sealed class ClassWide : WaveCounters, IWaveCountersIn<ClassWide>
     {
-        public float maxinimigos;
-        public float inimigos;
-        public float kills;
-        public int wave;
-        public float limiterespaw;
         public bool novo1, novo2, novo3;
-        public bool temponovo;
+
+        public static ClassWide Of(GameState state) => state.controleinimigos2;
     }
 
-    private static ClassWide State => GameState.Current.controleinimigos2;
+    private static ClassWide State => Counters;
 
     /// <summary>
     /// Unlike the map spawner it leaves <see cref="inimigos"/> and <see cref="temponovo"/> as they
