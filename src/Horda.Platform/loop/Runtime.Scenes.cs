@@ -28,6 +28,9 @@ public sealed partial class Runtime
         pool.Clear();
         CompactObjects();
         CompactBehaviours();
+        physics.SceneLeft();
+        Coroutines.ForgetRemoved();
+        RunSystems(SystemPhase.SceneLeft);
         fixedAccumulator = 0f;
         sceneName = name;
         build(this);

@@ -58,6 +58,8 @@ public sealed class LocalGameServices : IGameServices, IFrameService
 
     public void Tick() => queue.Drain(log);
 
+    void IFrameService.SceneLeft() => queue.ForgetRemoved();
+
     /// <summary>A board's kept scores, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> TopScores(string leaderboardId) => boards.Top(leaderboardId);
 
