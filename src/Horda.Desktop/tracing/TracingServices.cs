@@ -99,6 +99,8 @@ public sealed class TracingRewardedVideo(IRewardedVideo inner, TraceRelay relay)
     public void Attach(Runtime runtime) => (inner as IFrameService)?.Attach(runtime);
 
     public void Tick() => (inner as IFrameService)?.Tick();
+
+    public void SceneLeft() => (inner as IFrameService)?.SceneLeft();
 }
 
 /// <summary>Records the game's sign-in and leaderboard calls and passes each on unchanged (callbacks included).</summary>
@@ -162,6 +164,8 @@ public sealed class TracingGameServices(IGameServices inner, TraceRelay relay) :
     public void Attach(Runtime runtime) => (inner as IFrameService)?.Attach(runtime);
 
     public void Tick() => (inner as IFrameService)?.Tick();
+
+    public void SceneLeft() => (inner as IFrameService)?.SceneLeft();
 
     private void Record(string call, Delegate? done) => relay.Event("games", w =>
     {

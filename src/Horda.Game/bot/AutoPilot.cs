@@ -82,6 +82,8 @@ public sealed class AutoPilot : IFrameSystem
     /// <summary>The last stick deflection the bot gave.</summary>
     public Vector2 lastSteer { get; private set; }
 
+    void IFrameSystem.SceneLeft() => coins.RemoveAll(c => c.destroyed);
+
     void IFrameSystem.FrameStart()
     {
         lastSteer = Decide();

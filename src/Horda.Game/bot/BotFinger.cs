@@ -65,7 +65,10 @@ internal sealed class BotFinger
         if (button.isDestroyed || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
         if (rt.TryGetSystem<EventSystem>() is not EventSystem events || button.GetComponent<RectTransform>() is not RectTransform r) return false;
         events.RaycastAll(r.screenPosition, hits);
-        if (hits.Count == 0 || hits[0].gameObject?.transform.IsChildOf(button.transform) != true) return false;
+        bool onTop = hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(button.transform) == true;
+        // The finger outlives the scene; its last look must not keep that scene's graphics.
+        hits.Clear();
+        if (!onTop) return false;
         rect = r;
         return true;
     }

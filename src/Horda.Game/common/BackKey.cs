@@ -35,9 +35,13 @@ public sealed class BackKey : IFrameSystem
         entries.Add(new Entry(owner, layer, open, close));
     }
 
+    void IFrameSystem.SceneLeft() => Prune();
+
+    private void Prune() => entries.RemoveAll(e => e.owner.isDestroyed);
+
     void IFrameSystem.FrameStart()
     {
-        entries.RemoveAll(e => e.owner.isDestroyed);
+        Prune();
         if (!Pressed(runtime.input)) return;
         Entry? top = null;
         foreach (Entry e in entries)

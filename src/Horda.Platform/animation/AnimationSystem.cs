@@ -126,23 +126,29 @@ public sealed class AnimationSystem : IFrameSystem
         for (int i = 0; i < binding.partCount; i++)
         {
             Transform t = binding.PartAt(i);
-            if (owners.TryGetValue(t, out Animator? other) && other != a && !other.isDestroyed)
+            if (owners.TryGetValue(t, out Animator? other))
             {
-                a.sharesParts = true;
-                other.sharesParts = true;
-                continue;
+                if (other == a) continue;
+                if (!other.isDestroyed)
+                {
+                    a.sharesParts = true;
+                    other.sharesParts = true;
+                    continue;
+                }
             }
             owners[t] = a;
+            a.claimed.Add(t);
         }
     }
 
-    /// <summary>Forgets a removed animator's parts.</summary>
-    internal void Release(Animator a, IEnumerable<Transform> parts)
+    /// <summary>Forgets what a removed (or rebound) animator claimed, so the table keeps neither it nor its tree.</summary>
+    internal void Release(Animator a)
     {
-        foreach (Transform t in parts)
+        foreach (Transform t in a.claimed)
         {
             if (owners.TryGetValue(t, out Animator? owner) && owner == a) owners.Remove(t);
         }
+        a.claimed.Clear();
     }
 
     private void Compact()

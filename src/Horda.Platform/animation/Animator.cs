@@ -28,6 +28,12 @@ public sealed class Animator : Behaviour
     /// <summary>Where this animator sits in its system's list; -1 while it is not taking part.</summary>
     internal int systemSlot = -1;
 
+    /// <summary>
+    /// The transforms its system counts as posed by this animator: its parts, and the objects whose
+    /// components its clips set (a banner's text colour), which are not among the parts.
+    /// </summary>
+    internal readonly List<Transform> claimed = new();
+
     /// <summary>The state machine played. Changing it starts over in the new controller's default state.</summary>
     public AnimatorController? controller
     {
@@ -131,7 +137,7 @@ public sealed class Animator : Behaviour
     /// <summary>Resolves the clips' parts again, after parts were added, renamed or replaced.</summary>
     public void Rebind()
     {
-        system?.Release(this, parts.Keys);
+        system?.Release(this);
         bindings.Clear();
         parts.Clear();
         binding = null;
@@ -143,7 +149,7 @@ public sealed class Animator : Behaviour
         system.Register(this);
     }
 
-    protected internal override void OnDestroy() => system?.Release(this, parts.Keys);
+    protected internal override void OnDestroy() => system?.Release(this);
 
     protected internal override void OnDisable()
     {

@@ -99,6 +99,17 @@ public sealed class CoroutineRunner
             if (IsWaiting(co)) continue;
             Advance(co);
         }
+        snapshot.Clear();
+        running.RemoveAll(c => c.finished);
+    }
+
+    /// <summary>Ends the routines of removed behaviours now rather than at the next pass, which lets go of their scene.</summary>
+    internal void ForgetRemoved()
+    {
+        foreach (Coroutine co in running)
+        {
+            if (co.owner.isDestroyed) co.finished = true;
+        }
         running.RemoveAll(c => c.finished);
     }
 

@@ -14,4 +14,11 @@ public interface IFrameSystem
 
     /// <summary>After LateUpdate, before removals.</summary>
     void FrameEnd() { }
+
+    /// <summary>
+    /// When a scene load has removed the left scene's objects, before the next scene is built. A
+    /// system lets go here of what its reused lists still hold of them: one object kept holds its
+    /// whole scene, and a long session loads scene after scene.
+    /// </summary>
+    void SceneLeft() { }
 }

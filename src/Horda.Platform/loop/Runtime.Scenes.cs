@@ -13,7 +13,11 @@ public sealed partial class Runtime
         requestedScene = name;
     }
 
-    /// <summary>Replaces the current scene now (used at boot, before the first frame).</summary>
+    /// <summary>
+    /// Replaces the current scene now (used at boot, before the first frame). The left scene's
+    /// objects are removed first, then the frame systems and services hear
+    /// <see cref="IFrameSystem.SceneLeft"/>, so that nothing keeps them, then the next is built.
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         Action<Runtime> build = scenes.Get(name) ?? throw new ArgumentException($"unknown scene '{name}'", nameof(name));
@@ -29,6 +33,9 @@ public sealed partial class Runtime
         pool.Clear();
         CompactObjects();
         CompactBehaviours();
+        physics.SceneLeft();
+        Coroutines.ForgetRemoved();
+        RunSystems(SystemPhase.SceneLeft);
         fixedAccumulator = 0f;
         sceneName = name;
         build(this);

@@ -22,7 +22,7 @@ public sealed partial class Runtime
     /// <summary>The system of a type if it was made, else null.</summary>
     public T? TryGetSystem<T>() where T : class => systems.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
-    private enum SystemPhase { FrameStart, FixedStep, AfterUpdate, FrameEnd }
+    private enum SystemPhase { FrameStart, FixedStep, AfterUpdate, FrameEnd, SceneLeft }
 
     private void RunSystems(SystemPhase phase)
     {
@@ -37,7 +37,8 @@ public sealed partial class Runtime
                     case SystemPhase.FrameStart: s.FrameStart(); break;
                     case SystemPhase.FixedStep: s.FixedStep(); break;
                     case SystemPhase.AfterUpdate: s.AfterUpdate(); break;
-                    default: s.FrameEnd(); break;
+                    case SystemPhase.FrameEnd: s.FrameEnd(); break;
+                    default: s.SceneLeft(); break;
                 }
             }
             catch (Exception e) when (!rethrow)

@@ -21,5 +21,12 @@ internal sealed class Buffer<T>
 
     public void Clear() => Count = 0;
 
+    /// <summary>Empties the buffer and lets go of everything it held, also what lies past the count.</summary>
+    public void Forget()
+    {
+        Array.Clear(items);
+        Count = 0;
+    }
+
     public ReadOnlySpan<T> AsSpan() => items.AsSpan(0, Count);
 }

@@ -129,6 +129,23 @@ internal sealed class ContactTable
         Release(s);
     }
 
+    /// <summary>
+    /// Drops the contacts whose both sides have been removed: their end would reach no one, and
+    /// until the next step they would keep the left scene's colliders.
+    /// </summary>
+    public void ForgetRemoved()
+    {
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            int s = active[i];
+            ref Detail d = ref details[s];
+            if (d.a.gameObject.destroyed && d.b.gameObject.destroyed) Release(s);
+            else active[kept++] = s;
+        }
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
     private bool Holds(int s, long key) => s >= 0 && s < used && keys[s] == key;
 
     private static void Remember(Collider a, Collider b, int s)

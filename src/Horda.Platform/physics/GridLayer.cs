@@ -55,6 +55,15 @@ internal sealed class GridLayer
 
     public void Finish() => grid.Finish();
 
+    /// <summary>Lets go of the colliders that left the world since the last build (they are no longer <see cref="Live"/>).</summary>
+    public void ForgetRemoved()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (items[i] is { registered: false }) items[i] = null!;
+        }
+    }
+
     /// <summary>The collider of grid item i if it is still in the world and still in this layer.</summary>
     public Collider? Live(int i)
     {

@@ -173,6 +173,21 @@ public sealed partial class PhysicsWorld
         b.colliders.Clear();
     }
 
+    /// <summary>
+    /// After a scene's objects are removed: the step's reused buffers and the grids built before the
+    /// removal still name their colliders until the next step (or, while time stands still, for good).
+    /// </summary>
+    internal void SceneLeft()
+    {
+        contacts.ForgetRemoved();
+        events.Forget();
+        sweepTouches.Forget();
+        nearby.Clear();
+        queryColliders.Clear();
+        moving.ForgetRemoved();
+        statics.ForgetRemoved();
+    }
+
     // ----- the step -----
 
     /// <summary>One fixed step: integrate bodies, find contacts, deliver their events.</summary>

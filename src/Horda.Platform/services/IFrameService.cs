@@ -12,4 +12,7 @@ public interface IFrameService
 
     /// <summary>Once a frame, after the clock has advanced and before Start and Update.</summary>
     void Tick();
+
+    /// <summary>When the runtime has removed a left scene's objects: the service lets go of what it holds of them.</summary>
+    void SceneLeft() { }
 }

@@ -58,6 +58,14 @@ public sealed class LocalGameServices : IGameServices, IFrameService
 
     public void Tick() => queue.Drain(log);
 
+    void IFrameService.SceneLeft()
+    {
+        queue.ForgetRemoved();
+        ForgetRemovedCallers();
+    }
+
+    private void ForgetRemovedCallers() => waitingForPrompt.RemoveAll(w => w.Target is Component { isDestroyed: true });
+
     /// <summary>A board's kept scores, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> TopScores(string leaderboardId) => boards.Top(leaderboardId);
 
@@ -84,7 +92,7 @@ public sealed class LocalGameServices : IGameServices, IFrameService
         }
         // A prompt nobody answers may stay up while menus come and go: a caller removed meanwhile
         // (and the scene it holds) is let go now, and a caller asking again is answered once.
-        waitingForPrompt.RemoveAll(w => w.Target is Component { isDestroyed: true });
+        ForgetRemovedCallers();
         if (!waitingForPrompt.Contains(done)) waitingForPrompt.Add(done);
         if (signInPrompt is { isOpen: true }) return; // one prompt answers every caller
         signInPrompt = new SignInPrompt(localName, Answer);

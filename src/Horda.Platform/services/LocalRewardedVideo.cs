@@ -154,6 +154,13 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IFrameService
         queue.Drain(log);
     }
 
+    void IFrameService.SceneLeft()
+    {
+        queue.ForgetRemoved();
+        // A removed component cannot hear anything again.
+        listeners.RemoveAll(l => l is Component { isDestroyed: true });
+    }
+
     private string? NotReadyBecause(string placementId)
     {
         if (!isInitialized) return "service not started";

@@ -110,6 +110,12 @@ public sealed class Services
         if (games is IFrameService g) g.Tick();
     }
 
+    private void SceneLeft(Runtime from)
+    {
+        if (from != attached) return;
+        foreach (IFrameService s in FrameServices()) s.SceneLeft();
+    }
+
     private IEnumerable<IFrameService> FrameServices()
     {
         if (video is IFrameService v) yield return v;
@@ -122,5 +128,7 @@ public sealed class Services
     private sealed class ServiceFrame(Runtime runtime, Services services) : IFrameSystem
     {
         public void FrameStart() => services.Tick(runtime);
+
+        public void SceneLeft() => services.SceneLeft(runtime);
     }
 }

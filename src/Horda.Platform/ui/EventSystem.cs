@@ -161,6 +161,19 @@ public sealed class EventSystem : IFrameSystem
 
     void IFrameSystem.FrameStart() => Process(runtime.input);
 
+    /// <summary>
+    /// A press, hover or selection on an object of the left scene ends with it (its handlers could
+    /// not hear any more anyway), and the raycast lists forget its canvases and graphics.
+    /// </summary>
+    void IFrameSystem.SceneLeft()
+    {
+        canvasBuffer.Clear();
+        nodeBuffer.Clear();
+        hits.Clear();
+        if (selected is { destroyed: true }) selected = null;
+        pointer.ForgetRemoved();
+    }
+
     private void Process(InputState input)
     {
         pointer.position = input.pointerPosition;

@@ -57,4 +57,17 @@ public sealed class PointerEventData : BaseEventData
 
     /// <summary>True while a release here would still count as a click.</summary>
     public bool eligibleForClick { get; internal set; }
+
+    /// <summary>Drops the objects of this story that have been removed, so it does not keep them.</summary>
+    internal void ForgetRemoved()
+    {
+        pointerPress = Live(pointerPress);
+        rawPointerPress = Live(rawPointerPress);
+        pointerDrag = Live(pointerDrag);
+        pointerEnter = Live(pointerEnter);
+        if (pointerPressRaycast.gameObject is { destroyed: true }) pointerPressRaycast = default;
+        if (pointerCurrentRaycast.gameObject is { destroyed: true }) pointerCurrentRaycast = default;
+    }
+
+    private static GameObject? Live(GameObject? obj) => obj is { destroyed: true } ? null : obj;
 }

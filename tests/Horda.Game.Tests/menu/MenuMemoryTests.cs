@@ -29,19 +29,21 @@ public sealed class MenuMemoryTests
         for (int stint = 0; stint < Stints; stint++)
         {
             left.Add(FidgetThenBackToMenu(stage, random));
+            // Checked as soon as the new menu stands, before it asks for a sign-in of its own.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.Equal([], Enumerable.Range(0, left.Count).Where(i => left[i].IsAlive));
+            rt.RunFrames(2);
             Assert.Equal(menuObjects, rt.Objects.Count);
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.Equal([], Enumerable.Range(0, Stints).Where(i => left[i].IsAlive));
         Assert.NotNull(stage.games.signInPrompt);
     }
 
     /// <summary>
     /// A finger that moves, presses and lets go anywhere and keys pressed and let go at random, from
-    /// the menu to wherever that leads; then the menu again. Gives the menu it started from.
+    /// the menu to wherever that leads; then the menu loaded again. Gives the menu it started from.
     /// </summary>
     // Not inlined, so that no local of the test itself still points at a menu it left.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -61,7 +63,6 @@ public sealed class MenuMemoryTests
         }
         rt.input.SetPointer(Vector2.Zero, false);
         rt.LoadSceneNow(SceneNames.Menu);
-        rt.RunFrames(2);
         return menu;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Horda.Platform.Animation;
 using Horda.Platform.Services;
 using static Horda.Platform.Tests.Animation.AnimationRig;
@@ -314,5 +315,33 @@ public class AnimationPoseTests
 
         Assert.Equal(1, system.count);
         Near(0.375f, second.body.localPosition.Y);
+    }
+
+    /// <summary>A clip that moves a part, and one that sets a component's property (a banner's fading text).</summary>
+    public static TheoryData<string> AnimatedProperties => new() { "localPosition.y", "color.r" };
+
+    [Theory]
+    [MemberData(nameof(AnimatedProperties))]
+    public void A_removed_animator_and_its_puppet_are_let_go(string property)
+    {
+        var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true });
+        WeakReference puppet = PlayThenRemove(rt, property);
+        rt.RunFrames(2, Frame);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(puppet.IsAlive, $"a removed puppet whose clip sets '{property}' is still kept");
+    }
+
+    // Not inlined, so that no local of the test itself still points at the puppet.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayThenRemove(Runtime rt, string property)
+    {
+        AnimationClip clip = new AnimationClip("fade", 1f, loop: true).Curve("Body", property, (0f, 0f), (1f, 1f));
+        var rig = new AnimationRig(Single(clip), rt, r => r.body.gameObject.AddComponent<Tint>());
+        rig.Run(3);
+        rt.Destroy(rig.root);
+        return new WeakReference(rig.root);
     }
 }
