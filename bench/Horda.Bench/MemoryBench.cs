@@ -40,6 +40,7 @@ public static class MemoryBench
     private static void BotHours(int hours, int seed, string? scene)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { scene = scene, seed = seed, autoplay = true, log = new Log() });
+        rt.MakeCurrent();
         Console.WriteLine($"bot from {scene ?? "the menu"}, seed {seed}: {hours} game hours of one game after another");
         var left = new LeftBehind(rt);
         Sample.Take(rt, left).Print("start");
@@ -116,6 +117,7 @@ public static class MemoryBench
     private static void RandomInput(int minutes)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { seed = 5, log = new Log() });
+        rt.MakeCurrent();
         rt.RunFrames(2, Frame);
         Console.WriteLine($"random taps and keys from the menu: {minutes} minutes, the menu loaded afresh every 20 s");
         var left = new LeftBehind(rt);

@@ -73,6 +73,8 @@ public sealed class LeftScenesTests
             rethrowExceptions = true,
             beforeFirstScene = r => r.SceneLoaded += name => watch.loads.Add(name),
         });
+        // The test sets the soldier's life between frames, so the runtime's state must be this thread's.
+        rt.MakeCurrent();
         watch.Note(rt);
 
         for (int run = 0; run < Runs; run++)
