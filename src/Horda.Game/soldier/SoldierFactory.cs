@@ -27,7 +27,7 @@ public static class SoldierFactory
     /// explosion sound and the cue of a zombie's blast. Under him: "direcao" (the facing, turned by movement and aiming) carrying
     /// "alinha" and the animated model, the fifteen guns in each hand ("arma1r".."arma15r",
     /// "arma1l".."arma15l"), the fire-button flash "flash", the automatic fire's muzzle lights
-    /// "luztiro" and "luztiro2", and the night lamp "luz". Beside him, the status sensor "checkdbuff"
+    /// "luztiro" and "luztiro2", the night lamp "luz" and his ring "anel". Beside him, the status sensor "checkdbuff"
     /// follows him. The scene wires camera, HUD and game over.
     /// </summary>
     public static GameObject Create(Runtime rt, Vector3 position)
@@ -58,6 +58,7 @@ public static class SoldierFactory
         SoldierEffects.MuzzleLight(rig.rightHand, SoldierNames.MuzzleLight);
         SoldierEffects.MuzzleLight(rig.leftHand, SoldierNames.MuzzleLightLeft);
         GameObject luz = SoldierEffects.NightLight(soldier.transform);
+        SoldierEffects.Ring(soldier.transform);
 
         GameObject blast = SoldierModel.Pivot(soldier.transform, "somdano", new Vector3(0f, 1f, 0f));
         var somdano = blast.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Blast), playOnAwake = false });

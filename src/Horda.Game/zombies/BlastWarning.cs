@@ -24,8 +24,11 @@ public sealed class BlastWarning : Behaviour
     /// <summary>Metres between the soldier and the exploder at which the glow and the hiss begin.</summary>
     public const float WarnFrom = 10f;
 
-    /// <summary>Metres at which the ring shows: the last second or two of an exploder's run.</summary>
-    public const float RingFrom = Reach + 3f;
+    /// <summary>
+    /// Metres at which the ring shows: about the last second of an exploder's run. Further out, a
+    /// pack of them would lay ring over ring round the soldier long before any is a danger.
+    /// </summary>
+    public const float RingFrom = Reach + 2f;
 
     /// <summary>Seconds before a bomb's fuse runs out that its ring shows wherever the soldier is.</summary>
     public const float RingSeconds = 2.5f;
@@ -119,7 +122,7 @@ public sealed class BlastWarning : Behaviour
         glow.transform.localScale = glowSize * (0.9f + 0.25f * near + 0.15f * beat);
         if (glowMaterial == null) return;
         Color hot = Color.Lerp(Warm, Hot, near);
-        glowMaterial.color = hot.WithAlpha(0.15f + 0.35f * near * (0.5f + 0.5f * beat));
+        glowMaterial.color = hot.WithAlpha(0.06f + 0.44f * near * (0.5f + 0.5f * beat));
         float k = 0.5f + 0.5f * beat;
         glowMaterial.emissionColor = new Color(hot.r * k, hot.g * k, hot.b * k);
     }

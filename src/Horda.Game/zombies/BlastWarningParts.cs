@@ -12,7 +12,7 @@ public static class BlastWarningParts
     private static readonly Color Danger = new(1f, 0.3f, 0.05f);
 
     private static readonly Material band = new("alcanceexplosao", Danger.WithAlpha(0.95f)) { emissionColor = Danger, transparent = true };
-    private static readonly Material fill = new("alcanceexplosaofundo", Danger.WithAlpha(0.18f)) { emissionColor = new Color(0.35f, 0.08f, 0.02f), transparent = true };
+    private static readonly Material fill = new("alcanceexplosaofundo", Danger.WithAlpha(0.1f)) { emissionColor = new Color(0.35f, 0.08f, 0.02f), transparent = true };
 
     /// <summary>The exploder's warning: a glowing shell round its swollen body, its hiss and the ring of its reach.</summary>
     public static void Exploder(Runtime rt, GameObject root, inimigo3 exploder, ZombieLook look)
