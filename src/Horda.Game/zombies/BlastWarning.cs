@@ -19,7 +19,7 @@ public sealed class BlastWarning : Behaviour
     /// How far from the blast's centre it hurts him: the damage box reaches half its width, and it
     /// catches him as soon as it touches his own box.
     /// </summary>
-    public const float Reach = ExplosionTemplates.ZombieBlastArea / 2f + 0.3f;
+    public static readonly float Reach = ExplosionTemplates.ZombieBlastArea / 2f + SoldierFactory.BoxSize.X / 2f;
 
     /// <summary>Metres between the soldier and the exploder at which the glow and the hiss begin.</summary>
     public const float WarnFrom = 10f;
@@ -28,7 +28,7 @@ public sealed class BlastWarning : Behaviour
     /// Metres at which the ring shows: about the last second of an exploder's run. Further out, a
     /// pack of them would lay ring over ring round the soldier long before any is a danger.
     /// </summary>
-    public const float RingFrom = Reach + 2f;
+    public static readonly float RingFrom = Reach + 2f;
 
     /// <summary>Seconds before a bomb's fuse runs out that its ring shows wherever the soldier is.</summary>
     public const float RingSeconds = 2.5f;
