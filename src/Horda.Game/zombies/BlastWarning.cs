@@ -9,7 +9,7 @@ namespace Horda.Game.Zombies;
 
 /// <summary>
 /// What tells the soldier a blast is coming: a glow that swells and pulses faster and a hiss that
-/// rises as the exploder closes in, and, for the last metres (or a bomb's last seconds), a ring on
+/// rises as the exploder closes in (from the nearest few, see <see cref="HissChorus"/>), and, for the last metres (or a bomb's last seconds), a ring on
 /// the ground as wide as the blast's reach. It only shows and sounds: it has no collider and draws
 /// nothing from the random streams, so the fight runs as it would without it.
 /// </summary>
@@ -96,8 +96,9 @@ public sealed class BlastWarning : Behaviour
         if (glow != null && glow.activeSelf != on) glow.SetActive(on);
         if (hiss != null)
         {
-            if (on && !hiss.isPlaying) hiss.Play();
-            else if (!on && hiss.isPlaying) hiss.Stop();
+            bool heard = on && HissChorus.Of(runtime).Heard(runtime.time.frameCount, near);
+            if (heard && !hiss.isPlaying) hiss.Play();
+            else if (!heard && hiss.isPlaying) hiss.Stop();
         }
         if (ring == null) return;
         if (ring.activeSelf != ringOn) ring.SetActive(ringOn);

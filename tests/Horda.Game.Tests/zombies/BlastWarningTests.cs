@@ -56,6 +56,18 @@ public sealed class BlastWarningTests
     }
 
     [Fact]
+    public void Of_a_pack_of_exploders_only_the_nearest_two_hiss_though_all_glow()
+    {
+        var stage = GameStage.ZombieArena(soldierAt: new Vector3(0f, 0f, 0f));
+        List<ZombieBehaviour> pack = [.. new[] { 8f, 6f, 7f }.Select(x => stage.Spawn(3, new Vector3(x, 0f, 0f)))];
+        stage.RunFrames(2);
+
+        bool[] hissing = [.. pack.Select(z => Part(z, "chiado").GetComponent<Platform.Audio.AudioSource>()!.isPlaying)];
+        Assert.Equal([false, true, true], hissing);
+        Assert.All(pack, z => Assert.True(Part(z, "brilho").activeSelf));
+    }
+
+    [Fact]
     public void A_bomb_shows_its_reach_for_the_last_seconds_of_its_fuse_even_with_the_soldier_far()
     {
         var stage = GameStage.ZombieArena();
