@@ -25,7 +25,7 @@ public static class RunBanners
     public const string ZombieName = "nomezombie";
 
     /// <summary>Where the new type's card stands, from the middle of the 1280 × 720 canvas.</summary>
-    public static readonly Vector2 CardPosition = new(470f, -60f);
+    public static readonly Vector2 CardPosition = new(478f, -60f);
 
     public static Parts Build(Runtime rt, Transform canvas, GameObject camera)
     {
