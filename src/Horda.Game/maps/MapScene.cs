@@ -102,7 +102,7 @@ public static partial class MapScene
         var tremor = new GameObject("tremor");
         tremor.transform.SetParent(cam.transform, keepWorld: false);
         cam.AddComponent(new shake { camTransform = tremor.transform });
-        return cam.AddComponent(new camerascript
+        camerascript view = cam.AddComponent(new camerascript
         {
             tremor = tremor.transform,
             bt = roulette.buttons[0].gameObject,
@@ -127,5 +127,7 @@ public static partial class MapScene
             joystick = hud.stick.ring.gameObject,
             gameover = gameOver,
         });
+        cam.AddComponent(new CloseUpSkip { camera = view });
+        return view;
     }
 }

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Horda.Game.Common;
-using Horda.Game.Shops;
 using Horda.Platform;
+using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
 
 namespace Horda.Game.Popup;
 
 /// <summary>
 /// The weapon popup's pictures, materials and sound: the title ribbon and the green accept button,
-/// the glowing rays and the halo behind the gun; it sounds the shops' "sompopup" as it comes up.
+/// the glowing rays and the halo behind the gun, and the fanfare it comes up with.
 /// </summary>
 public static class PopupContent
 {
     public const string Ribbon = "popup_faixa";
     public const string AcceptButton = "popup_botao";
-    public const string Sound = ShopSounds.Purchase;
+    /// <summary>The popup's own fanfare: a new gun is a bigger moment than a purchase, and sounds like none.</summary>
+    public const string Sound = "fanfarraarma";
 
     public const string RayMaterial = "popup_raio";
     public const string RayMaterialAlt = "popup_raio2";
@@ -46,7 +47,21 @@ public static class PopupContent
         var warm = new Color(1f, 0.93f, 0.7f);
         materials.Register(HaloMaterial, warm.WithAlpha(0.35f), emission: warm, transparent: true);
 
-        // The popup comes up with the shops' purchase chime: one sound by that name for the whole game.
-        ShopSounds.Register(rt);
+        // Three rising notes and a held chord, brassy from the square and the saw.
+        AudioClipRegistry.Of(rt).Register(Sound, () =>
+        {
+            var b = new SoundBuilder(1.3f, seed: 52);
+            float[] notes = [392f, 523.25f, 659.25f];
+            for (int i = 0; i < notes.Length; i++)
+            {
+                b.Tone(Waveform.Square, notes[i], 0.3f, Envelope.Percussive(0.16f), start: i * 0.11f, duration: 0.16f)
+                    .Tone(Waveform.Saw, notes[i] * 0.5f, 0.2f, Envelope.Percussive(0.16f), start: i * 0.11f, duration: 0.16f);
+            }
+            foreach (float hz in (ReadOnlySpan<float>)[523.25f, 659.25f, 783.99f])
+            {
+                b.Tone(Waveform.Square, hz, 0.18f, Envelope.Pad(0.02f, 0.6f), start: 0.33f, duration: 0.95f);
+            }
+            return b.LowPass(4200f).Normalize(0.85f).Build(Sound);
+        });
     }
 }

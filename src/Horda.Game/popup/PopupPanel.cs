@@ -15,8 +15,9 @@ namespace Horda.Game.Popup;
 /// its fanfare and <see cref="popuparma"/> (off); the wave cycle keeps it where the run camera is.
 /// In front of that camera stands the stage, hidden at rest: the wheeling rays, a halo, the display
 /// models "Arma2" to "Arma9" (each hidden, spinning), a lamp and the particles. Over it, on a canvas
-/// of its own (the HUD is hidden meanwhile), the title ribbon and the accept button, at scale 0
-/// until the popup's animation brings them in.
+/// of its own (the HUD is hidden meanwhile), the title ribbon, the offered gun's name, its values
+/// beside those of the gun in hand, and the accept button, at scale 0 until the popup's animation
+/// brings them in.
 /// </summary>
 public static class PopupPanel
 {
@@ -31,6 +32,9 @@ public static class PopupPanel
 
     public const string Title = "NEW WEAPON";
     public const string AcceptText = "EQUIP";
+    public const string InHand = "IN HAND";
+    public const string Offered = "NEW";
+    public const string Damage = "DAMAGE", Rate = "RATE", Range = "RANGE";
 
     /// <summary>Draw order of the popup's canvas: over the HUD's, under the pause and game-over screens.</summary>
     public const int SortingOrder = 15;
@@ -85,6 +89,7 @@ public static class PopupPanel
             particulas = particles,
             cheqarma = soldier.GetComponentInChildren<Playercheckdistancia>()?.gameObject,
             palco = stage,
+            compare = anim.GetComponent<WeaponCompare>(),
         };
         (popup.arma2, popup.arma3, popup.arma4, popup.arma5) = (models[0], models[1], models[2], models[3]);
         (popup.arma6, popup.arma7, popup.arma8, popup.arma9) = (models[4], models[5], models[6], models[7]);
@@ -153,6 +158,28 @@ public static class PopupPanel
         return go;
     }
 
+    /// <summary>A dark card of one gun's values beside the model: a heading, its name, then damage, rate and range.</summary>
+    private static WeaponCompare.Column Column(RectTransform panel, string name, Vector2 anchor, Vector2 position, string heading)
+    {
+        Image card = UIBuild.Image(panel, name, anchor, new Vector2(320f, 250f), position, color: new Color(0.05f, 0.03f, 0.1f, 0.75f));
+        card.raycastTarget = false;
+        UiParts.Outlined(UIBuild.Text(card.transform, "titulo", Top, new Vector2(300f, 36f), heading, 24, TextAnchor.MiddleCenter, new Vector2(0f, -26f)),
+            HudPictures.Gold, 0.8f, 2f);
+        Text gun = UiParts.Outlined(UIBuild.Text(card.transform, "nome", Top, new Vector2(300f, 44f), "", 32, TextAnchor.MiddleCenter, new Vector2(0f, -66f)),
+            Color.white, 0.8f, 2f);
+        return new WeaponCompare.Column(gun, Row(card, 0, Damage), Row(card, 1, Rate), Row(card, 2, Range));
+    }
+
+    /// <summary>One value's row: its label on the left, the value on the right.</summary>
+    private static Text Row(Image card, int row, string label)
+    {
+        float y = -112f - 40f * row;
+        UiParts.Outlined(UIBuild.Text(card.transform, "rotulo" + row, Top, new Vector2(260f, 36f), label, 24, TextAnchor.MiddleLeft, new Vector2(0f, y)),
+            new Color(0.8f, 0.82f, 0.9f), 0.8f, 2f);
+        return UiParts.Outlined(UIBuild.Text(card.transform, "valor" + row, Top, new Vector2(260f, 36f), "", 28, TextAnchor.MiddleRight, new Vector2(0f, y)),
+            Color.white, 0.8f, 2f);
+    }
+
     /// <summary>The title and the accept button on the popup's own canvas, at scale 0 with their animator off.</summary>
     private static (Animator anim, Button accept) Screen(Runtime rt)
     {
@@ -169,6 +196,15 @@ public static class PopupPanel
         Button accept = UIBuild.Button(panel, Accept, Bottom, new Vector2(360f, 100f), new Vector2(0f, 96f), picture: PopupContent.AcceptButton);
         Text label = UIBuild.Text(accept.transform, "txt", Middle, new Vector2(320f, 70f), AcceptText, 46, TextAnchor.MiddleCenter, new Vector2(0f, 4f));
         UiParts.Outlined(label, Color.white, 0.8f, 2f);
+
+        Text nome = UIBuild.Text(panel, "nomearma", Top, new Vector2(620f, 60f), "", 40, TextAnchor.MiddleCenter, new Vector2(0f, -190f));
+        UiParts.Outlined(nome, HudPictures.Gold, 0.8f, 3f);
+        panel.gameObject.AddComponent(new WeaponCompare
+        {
+            nome = nome,
+            inHand = Column(panel, "armaatual", Left, new Vector2(200f, 0f), InHand),
+            offered = Column(panel, "armanova", Right, new Vector2(-200f, 0f), Offered),
+        });
 
         Animator anim = panel.gameObject.AddComponent(new Animator { controller = PopupAnimations.Of(rt).panel });
         anim.enabled = false;

@@ -41,6 +41,9 @@ public sealed class popuparma : Behaviour
     /// <summary>Set in the scene: the popup's particles.</summary>
     public GameObject? particulas;
 
+    /// <summary>Set in the scene: the names and values of the gun in hand and the one offered.</summary>
+    public WeaponCompare? compare;
+
     /// <summary>The accept has been used and the popup is closing.</summary>
     public bool clique;
 
@@ -63,6 +66,7 @@ public sealed class popuparma : Behaviour
         for (int n = 2; n <= 9; n++) Model(n)?.SetActive(false);
         int arma = valores.arma;
         if (arma >= 1 && arma <= 8) Model(arma + 1)?.SetActive(true);
+        compare?.Show(arma, arma + 1);
     }
 
     /// <summary>The accept button.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
@@ -10,8 +11,8 @@ namespace Horda.Game.Run;
 
 /// <summary>
 /// The banners of the wave cycle, over the middle of the run's canvas and hidden at rest: "WAVE
-/// COMPLETE" when a wave is cleared, "NIGHT" when a night wave begins, and the picture of a zombie
-/// type met for the first time (the zombie itself sets which). Also the warm light of the close-up.
+/// COMPLETE" when a wave is cleared, "NIGHT" when a night wave begins, and the card of a zombie
+/// type met for the first time, its picture, name and what it does (the zombie itself sets which). Also the warm light of the close-up.
 /// </summary>
 public static class RunBanners
 {
@@ -23,6 +24,9 @@ public static class RunBanners
     /// <summary>The new zombie type's banner, which the zombie being introduced finds to show its type's picture.</summary>
     public const string ZombieName = "nomezombie";
 
+    /// <summary>Where the new type's card stands, from the middle of the 1280 × 720 canvas.</summary>
+    public static readonly Vector2 CardPosition = new(478f, -60f);
+
     public static Parts Build(Runtime rt, Transform canvas, GameObject camera)
     {
         AnimatorController banner = BannerAnimations.Of(rt).banner;
@@ -32,10 +36,21 @@ public static class RunBanners
         UIBuild.Image(night.transform, "lua", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(110f, 4f), BannerPictures.Moon)
             .raycastTarget = false;
 
-        // The zombie puts its type's picture here and sizes the image to it.
-        Image name = UIBuild.Image(canvas, ZombieName, Middle, new Vector2(400f, 120f), new Vector2(0f, -200f));
+        // The zombie puts its type's picture here and sizes the image to it, and writes its words.
+        // Right of the middle: the close-up fills the frame's height with the zombie, so a card under
+        // it would hide its feet.
+        Image name = UIBuild.Image(canvas, ZombieName, Middle, new Vector2(400f, 120f), CardPosition);
         name.raycastTarget = false;
         name.transform.localScale = Vector3.Zero;
+        Text line = Outlined(UIBuild.Text(name.transform, "linha", Middle, new Vector2(320f, 100f), "", 22, TextAnchor.UpperCenter, new Vector2(0f, -102f)),
+            Color.white, 0.8f, 2f);
+        line.wrap = true;
+        name.gameObject.AddComponent(new IntroductionCard
+        {
+            nome = Outlined(UIBuild.Text(name.transform, "nome", Middle, new Vector2(320f, 60f), "", 44, TextAnchor.MiddleCenter, new Vector2(0f, 82f)),
+                HudPictures.Gold, 0.8f, 3f),
+            linha = line,
+        });
 
         return new Parts(Animate(complete, banner), Animate(night, banner), Animate(name, banner), CloseUpLight(camera));
     }

@@ -136,6 +136,12 @@ public sealed class camerascript : Behaviour
     /// <summary>The wave whose step has already looked for an unlock: the step the popup's accept runs again for it looks no more.</summary>
     private int ondacontada = -1;
 
+    // Which introduction and which cleared wave is on, and whether its routine still waits: a skip
+    // ends it early, and the routine, seeing another number when its wait is over, leaves it be.
+    // Each has its own count: both routines can be waiting at once.
+    private int introductions, clearances;
+    private bool introductionWaiting, clearanceWaiting;
+
     /// <summary>Set in the scene: the pivot the shake moves; its offset is laid over whatever the view does.</summary>
     public Transform? tremor;
 
@@ -286,7 +292,7 @@ public sealed class camerascript : Behaviour
         SetOwnAnimation(false);
         SetStick(false);
         if (!count) StartCoroutine(voltarinimigo());
-        SetFieldOfView(35f);
+        SetFieldOfView(IntroductionFraming.For(inimigonovo));
         if (inimigonovo == null) return;
 
         Vector3 z = ViewAim.PointOf(inimigonovo);
@@ -331,9 +337,20 @@ public sealed class camerascript : Behaviour
         runtime.time.timeScale = 0.7f;
         controleinimigos.kills = 0f;
         count = true;
+        int mine = ++clearances;
+        clearanceWaiting = true;
         yield return new WaitForSeconds(0.5f);
+        if (mine != clearances) yield break;
         runtime.time.timeScale = 1f;
         yield return new WaitForSeconds(1f);
+        if (mine != clearances) yield break;
+        OpenRoulette();
+    }
+
+    private void OpenRoulette()
+    {
+        clearances++;
+        clearanceWaiting = false;
         // The slots' appearance flag outlives a run. A run left in the second between a choice and
         // the roulette's reset would leave it up, and the next run's first card would never show.
         comecaroleta.count = false;
@@ -353,6 +370,28 @@ public sealed class camerascript : Behaviour
         comecaroleta.po3 = false;
     }
 
+    /// <summary>
+    /// Cuts the introduction of a new zombie type, or the cleared wave's wait for the roulette, short:
+    /// what the routine would do at its end happens now, and the routine, finding its close-up
+    /// gone, does nothing more. False when neither is waiting.
+    /// </summary>
+    public bool SkipCloseUp()
+    {
+        switch (CurrentView())
+        {
+            case View.Introduction when introductionWaiting:
+                nomezombie?.Play(AnimatorStates.Rest);
+                EndIntroduction();
+                return true;
+            case View.ClearedWave when clearanceWaiting:
+                runtime.time.timeScale = 1f;
+                OpenRoulette();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>A new zombie type: its name banner at half speed, then the way back.</summary>
     private IEnumerator voltarinimigo()
     {
@@ -360,7 +399,16 @@ public sealed class camerascript : Behaviour
         nomezombie?.Play(BannerAnimations.Show);
         runtime.time.timeScale = 0.5f;
         count = true;
+        int mine = ++introductions;
+        introductionWaiting = true;
         yield return new WaitForSeconds(1.2f);
+        if (mine == introductions) EndIntroduction();
+    }
+
+    private void EndIntroduction()
+    {
+        introductions++;
+        introductionWaiting = false;
         voltarnormalb = true;
         seguirinimigo = false;
         count = false;

@@ -17,6 +17,9 @@ namespace Horda.Game.Shots;
 /// </summary>
 public static class ExplosionTemplates
 {
+    /// <summary>Width of the zombies' blast's damage box, on both sides along the ground.</summary>
+    public const float ZombieBlastArea = 4f;
+
     public static readonly Template Explosao = new(GameTags.Explosion, rt => Build(rt, new Blast(
         tag: GameTags.Explosion, area: 3f, cubesInRow: 2, fireSize: 0.8f,
         hot: new Color(1f, 0.8f, 0.25f), smoke: new Color(0.6f, 0.12f, 0.02f, 0f))))
@@ -25,7 +28,7 @@ public static class ExplosionTemplates
     };
 
     public static readonly Template ExplosaoInimigo = new(GameTags.ZombieExplosion, rt => Build(rt, new Blast(
-        tag: GameTags.ZombieExplosion, area: 4f, cubesInRow: 3, fireSize: 1.1f,
+        tag: GameTags.ZombieExplosion, area: ZombieBlastArea, cubesInRow: 3, fireSize: 1.1f,
         hot: new Color(0.75f, 1f, 0.3f), smoke: new Color(0.35f, 0.15f, 0.05f, 0f))))
     {
         keep = 128,

@@ -9,8 +9,9 @@ namespace Horda.Game.Shots;
 /// A damage number over a hit zombie: it reads toward the camera, climbs by <see cref="Offset"/>
 /// and shivers sideways by up to <see cref="Randomi"/> every frame (so it runs faster at a higher
 /// frame rate), and is gone three seconds after it appeared. While young it takes in further hits
-/// of its own colour, so a volley shows one total rather than a heap of numbers. Its template keeps
-/// its numbers for reuse, so a holder keeps an <see cref="ObjectHandle"/> beside the reference.
+/// of its own colour, so a volley shows one total rather than a heap of numbers; across zombies,
+/// <see cref="DamageNumberBoard"/> keeps the whole screen readable. Its template keeps its numbers
+/// for reuse, so a holder keeps an <see cref="ObjectHandle"/> beside the reference.
 /// </summary>
 public sealed class destroitexto : Behaviour, IReusable
 {
@@ -32,11 +33,32 @@ public sealed class destroitexto : Behaviour, IReusable
     /// <summary>Half-width, per axis, of the random shiver added to the local position every frame.</summary>
     public Vector3 Randomi = new(0.5f, 0f, 0f);
 
-    /// <summary>The total the number shows.</summary>
+    /// <summary>Seconds over which a number the screen has too many of fades away.</summary>
+    public const float GiveWaySeconds = 0.25f;
+
+    /// <summary>The total of this number's own hits.</summary>
     public float amount { get; private set; }
 
-    private float age;
-    private Color colour;
+    /// <summary>Seconds since the number appeared.</summary>
+    public float age { get; private set; }
+
+    /// <summary>The colour of its kind of hit.</summary>
+    public Color colour { get; private set; }
+
+    /// <summary>Counts the number's lives: its template hands it out again and again.</summary>
+    public int life { get; private set; }
+
+    /// <summary>The screen has too many numbers and this one, among the oldest, fades out early.</summary>
+    public bool givingWay { get; set; }
+
+    /// <summary>It has climbed into one of the HUD's bands, where it is not drawn.</summary>
+    public bool underHud { get; set; }
+
+    /// <summary>The shown number of another zombie this one joined on the screen; it shows this one's hits too.</summary>
+    public destroitexto? host { get; private set; }
+
+    private float joined;
+    private float givenWay;
     private TextMesh3D? label;
 
     protected override void Start() => runtime.Destroy(gameObject, Lifetime);
@@ -47,13 +69,19 @@ public sealed class destroitexto : Behaviour, IReusable
         age = 0f;
         colour = default;
         label = null;
+        givingWay = underHud = false;
+        host = null;
+        joined = givenWay = 0f;
     }
 
-    /// <summary>Shows the first hit.</summary>
+    /// <summary>Shows the first hit, on a number of its own or in the one it joins on the screen.</summary>
     public void Begin(float first, Color shown)
     {
+        life++;
         amount = first;
         colour = shown;
+        host = DamageNumberBoard.Of(runtime).Place(this, shown);
+        host?.Join(first);
         Write();
     }
 
@@ -62,8 +90,15 @@ public sealed class destroitexto : Behaviour, IReusable
     {
         if (age >= MergeSeconds || shown != colour) return false;
         amount += more;
+        host?.Join(more);
         Write();
         return true;
+    }
+
+    private void Join(float more)
+    {
+        joined += more;
+        Write();
     }
 
     private TextMesh3D? Label => label ??= GetComponentInChildren<TextMesh3D>();
@@ -71,8 +106,8 @@ public sealed class destroitexto : Behaviour, IReusable
     private void Write()
     {
         if (Label is not TextMesh3D text) return;
-        text.text = DamageLabels.For(amount);
-        text.color = colour;
+        text.text = DamageLabels.For(amount + joined);
+        text.color = host == null ? colour : colour with { a = 0f };
     }
 
     protected override void Update()
@@ -82,8 +117,13 @@ public sealed class destroitexto : Behaviour, IReusable
         RandomSource r = runtime.random;
         transform.localPosition += Offset;
         transform.localPosition += new Vector3(r.Range(-Randomi.X, Randomi.X), r.Range(-Randomi.Y, Randomi.Y), r.Range(-Randomi.Z, Randomi.Z));
+        DamageNumberBoard.Of(runtime).Tidy();
+        if (givingWay) givenWay += Time.deltaTime;
         // Its last second it climbs toward the lens and would grow over the picture: it fades instead.
         float left = Lifetime - age;
-        if (left < FadeSeconds && Label is TextMesh3D text) text.color = colour with { a = colour.a * MathF.Max(0f, left) / FadeSeconds };
+        float fade = MathF.Min(1f, MathF.Max(0f, left) / FadeSeconds);
+        if (givingWay) fade = MathF.Min(fade, MathF.Max(0f, 1f - givenWay / GiveWaySeconds));
+        if (host != null || underHud) fade = 0f;
+        if (Label is TextMesh3D text) text.color = colour with { a = colour.a * fade };
     }
 }

@@ -25,6 +25,7 @@ public static class PlayerHud
     /// </summary>
     public static Stick Build(Transform canvas, GameObject soldier)
     {
+        if (soldier.GetComponent<BlastHurtCue>() is BlastHurtCue cue) cue.flash = BlastFlash(canvas);
         Stick stick = BuildStick(canvas);
         Image bar = LifeBar(canvas);
         if (soldier.GetComponent<Player>() is Player player)
@@ -47,6 +48,15 @@ public static class PlayerHud
         var stick = ring.gameObject.AddComponent(new PadJoystick { _joystickGraphic = knob.rectTransform });
         ring.gameObject.AddComponent(new PadJoystickController { joystick = stick });
         return new Stick(ring, knob, stick);
+    }
+
+    /// <summary>The hidden screen-wide flash of a zombie's blast; it takes no presses.</summary>
+    private static Image BlastFlash(Transform canvas)
+    {
+        RectTransform whole = UIBuild.Stretched(canvas, "clarao");
+        var flash = whole.gameObject.AddComponent(new Image { color = BlastHurtCue.FlashColor.WithAlpha(0f), raycastTarget = false });
+        whole.gameObject.SetActive(false);
+        return flash;
     }
 
     private static Image LifeBar(Transform canvas)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Shots;
 using Horda.Platform;
 using Horda.Platform.Rendering;
@@ -6,7 +7,7 @@ using Horda.Platform.UI;
 
 namespace Horda.Game.Soldier;
 
-/// <summary>The soldier's short-lived effects: the floating damage number, the muzzle flash and his lights.</summary>
+/// <summary>The soldier's short-lived effects: the floating damage number, the muzzle flash, his lights and his ring.</summary>
 public static class SoldierEffects
 {
     public const string FlashMaterial = "flashtiro";
@@ -62,6 +63,29 @@ public static class SoldierEffects
         luz.SetActive(false);
         return luz;
     }
+
+    /// <summary>The colour of his ring: no zombie, blood, blast or floor wears it, so it reads in any crowd.</summary>
+    public static readonly Color RingColor = new(0.25f, 0.95f, 1f);
+
+    private static readonly Material ring = new("anelsoldado", RingColor) { emissionColor = RingColor };
+    private static readonly Material rim = new("anelsoldadoborda", new Color(0.02f, 0.04f, 0.06f));
+
+    /// <summary>
+    /// The bright ring round his feet: his olive cloth is close to the zombies' green skin, and in a
+    /// crowd or at night the ring is what the eye finds. It is wider than the gap the zombies keep
+    /// from him, so it shows between their legs, and it glows, so the night does not swallow it.
+    /// </summary>
+    public static GameObject Ring(Transform soldier)
+    {
+        GameObject anel = GroundRing.Build(soldier, RingName, 0.75f, 0.16f, 28, ring);
+        anel.transform.localPosition = new Vector3(0f, 0.04f, 0f);
+        // A dark rim just outside, so the band stands out on pale floors as well as on dark ones.
+        GroundRing.Build(anel.transform, "borda", 0.88f, 0.08f, 28, rim).transform.localPosition = new Vector3(0f, -0.005f, 0f);
+        return anel;
+    }
+
+    /// <summary>The name of his ring.</summary>
+    public const string RingName = "anel";
 
     /// <summary>A hidden muzzle light alone, for the automatic fire of one hand.</summary>
     public static GameObject MuzzleLight(Transform hand, string name)

@@ -23,11 +23,11 @@ public static class SoldierFactory
     /// <summary>
     /// The soldier, named "Player" and tagged "player", standing at <paramref name="position"/>: his
     /// <see cref="Player"/> with every reference it reaches on him wired, a body without gravity that
-    /// solid shapes push out of them, his box collider, a navigation agent, his own hurt sound and the
-    /// explosion sound. Under him: "direcao" (the facing, turned by movement and aiming) carrying
+    /// solid shapes push out of them, his box collider, a navigation agent, his own hurt sound, the
+    /// explosion sound and the cue of a zombie's blast. Under him: "direcao" (the facing, turned by movement and aiming) carrying
     /// "alinha" and the animated model, the fifteen guns in each hand ("arma1r".."arma15r",
     /// "arma1l".."arma15l"), the fire-button flash "flash", the automatic fire's muzzle lights
-    /// "luztiro" and "luztiro2", and the night lamp "luz". Beside him, the status sensor "checkdbuff"
+    /// "luztiro" and "luztiro2", the night lamp "luz" and his ring "anel". Beside him, the status sensor "checkdbuff"
     /// follows him. The scene wires camera, HUD and game over.
     /// </summary>
     public static GameObject Create(Runtime rt, Vector3 position)
@@ -58,6 +58,7 @@ public static class SoldierFactory
         SoldierEffects.MuzzleLight(rig.rightHand, SoldierNames.MuzzleLight);
         SoldierEffects.MuzzleLight(rig.leftHand, SoldierNames.MuzzleLightLeft);
         GameObject luz = SoldierEffects.NightLight(soldier.transform);
+        SoldierEffects.Ring(soldier.transform);
 
         GameObject blast = SoldierModel.Pivot(soldier.transform, "somdano", new Vector3(0f, 1f, 0f));
         var somdano = blast.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Blast), playOnAwake = false });
@@ -75,6 +76,9 @@ public static class SoldierFactory
             render = rig.body,
             alinha = alinha,
         });
+        GameObject ears = SoldierModel.Pivot(soldier.transform, SoldierSounds.BlastHurt, new Vector3(0f, 1f, 0f));
+        var ringing = ears.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.BlastHurt), playOnAwake = false });
+        soldier.AddComponent(new BlastHurtCue { voice = ringing });
         Heartbeat.Attach(rt, soldier);
         rt.Add(soldier);
         AddSensor(rt, soldier);

@@ -94,6 +94,7 @@ public static class ZombieAttackTemplates
         bomb.AddComponent(new pisca { parte = light, intervalo = 0.5f, duracao = inimigo7bomba.Fuse, minimo = 0.05f });
         bomb.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ZombieSounds.Fuse), playOnAwake = true, loop = true, volume = 0.35f });
         bomb.AddComponent(new inimigo7bomba { explosao = ExplosionTemplates.ExplosaoInimigo });
+        BlastWarningParts.Bomb(bomb, inimigo7bomba.Fuse);
         return bomb;
     });
 

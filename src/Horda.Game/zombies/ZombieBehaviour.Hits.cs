@@ -177,6 +177,7 @@ public abstract partial class ZombieBehaviour
         {
             nomezombie.picture = type.banner;
             nomezombie.SetNativeSize();
+            nomezombie.GetComponent<IntroductionCard>()?.Show(type.number);
         }
         if (type.clearsCameraFlags)
         {

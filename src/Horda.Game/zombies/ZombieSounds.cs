@@ -6,7 +6,7 @@ namespace Horda.Game.Zombies;
 /// <summary>
 /// The sounds of the special attacks, each a warning a player learns to hear: the spitter's gurgle
 /// as it winds up and the wet splat of the glob, the charger's roar as it prepares and the rush of
-/// its charge, and the hissing tick of a bomb's fuse.
+/// its charge, the hissing tick of a bomb's fuse and the exploder's rising hiss.
 /// </summary>
 public static class ZombieSounds
 {
@@ -15,6 +15,9 @@ public static class ZombieSounds
     public const string Roar = "rugido";
     public const string Rush = "investida";
     public const string Fuse = "pavio";
+
+    /// <summary>The exploder's hiss as it closes in; its pitch climbs with the danger.</summary>
+    public const string Hiss = "chiado";
 
     /// <summary>The groans of a zombie coming near, three voices so a crowd does not drone on one note.</summary>
     public static readonly string[] Groans = ["gemido1", "gemido2", "gemido3"];
@@ -45,6 +48,11 @@ public static class ZombieSounds
             .Sweep(Waveform.Sine, 60f, 40f, 0.6f, Envelope.Percussive(0.4f))
             .Normalize(0.8f).Build(Rush));
         clips.Register(Fuse, () => FuseClip());
+        // Steady, with no attack or fade, so that it loops without a seam.
+        clips.Register(Hiss, () => new SoundBuilder(1f, seed: 69)
+            .Tone(Waveform.Noise, 9000f, 0.6f).Tone(Waveform.Noise, 2200f, 0.3f).LowPass(6500f)
+            .Tone(Waveform.Sine, 1400f, 0.08f)
+            .Normalize(0.5f).Build(Hiss));
         for (int i = 0; i < Groans.Length; i++)
         {
             string name = Groans[i];

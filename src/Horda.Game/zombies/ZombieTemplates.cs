@@ -139,6 +139,7 @@ public static class ZombieTemplates
         zombie.render = figure.torsoMesh;
         root.AddComponent(zombie);
         ZombieDetectors.Fit(rt, zombie, root, animator, s);
+        if (zombie is inimigo3 exploder) BlastWarningParts.Exploder(rt, root, exploder, look);
         return root;
     }
 

@@ -7,6 +7,7 @@ using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
 using Horda.Platform;
+using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 
@@ -42,6 +43,31 @@ public class WeaponPopupTests
 
     private static string[] ShownModels(GameStage w) =>
         Enumerable.Range(2, 8).Select(popuparma.ModelName).Where(n => w.rt.Find(n) != null).ToArray();
+
+    [Theory]
+    [InlineData(1, "DESERT EAGLE", "GLOCK-17", "16", "2.5/S", "12 M")]
+    [InlineData(5, "BENNELI", "MP7", "80", "1.7/S", "6 M")]
+    public void The_popup_names_the_gun_and_sets_its_values_beside_the_one_in_hand_with_its_own_fanfare(
+        int arma, string offered, string inHand, string damage, string rate, string range)
+    {
+        var w = ClearedWith(arma, kills: 1);
+        w.Click(w.Card(1));
+        UntilPopupUp(w);
+
+        Assert.Equal(offered, w.TextOf("nomearma"));
+        Text Value(string column, int row) => w.rt.Find(column)!.transform.Find("valor" + row)!.gameObject.GetComponent<Text>()!;
+        Assert.Equal(inHand, w.rt.Find("armaatual")!.transform.Find("nome")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal([damage, rate, range], Enumerable.Range(0, 3).Select(r => Value("armanova", r).text));
+        // Better in green, worse in red: the shotgun hits far harder but fires slower and reaches less far than the MP7.
+        WeaponStats now = WeaponTable.Get(arma)!, next = WeaponTable.Get(arma + 1)!;
+        Assert.Equal(next.dano > now.dano ? WeaponCompare.Better : WeaponCompare.Worse, Value("armanova", 0).color);
+        Assert.Equal(next.velocidadeataque < now.velocidadeataque ? WeaponCompare.Better : WeaponCompare.Worse, Value("armanova", 1).color);
+        Assert.Equal(next.alcance > now.alcance ? WeaponCompare.Better : WeaponCompare.Worse, Value("armanova", 2).color);
+
+        AudioSource fanfare = w.cam.novarmapop!.GetComponent<AudioSource>()!;
+        Assert.True(fanfare.isPlaying);
+        Assert.NotEqual(Horda.Game.Shops.ShopSounds.Purchase, fanfare.clip!.name);
+    }
 
     [Theory]
     [InlineData(1, "Arma2")]

@@ -62,7 +62,7 @@ public class CameraViewTests
         Assert.True(Vector3.Dot(facing.forward, toLens) > 0.999f, $"facing {facing.forward}, lens {toLens}");
         // His face in the middle of the picture and the whole helmet in it, not his boots.
         var lens = w.camera.GetComponent<Camera>()!;
-        (float chin, float brow) = HeightInView(w.soldier, lens, "rosto");
+        (float chin, float brow, _) = HeightInView(w.soldier, lens, "rosto");
         Assert.True(chin > 0.3f && brow < 0.7f, $"face {chin}..{brow}");
         Assert.InRange(HeightInView(w.soldier, lens, "capacete").highest, 0.6f, 1f);
         Assert.True(HeightInView(w.soldier, lens, "bota").highest < 0f, "the boots are in the picture");
@@ -171,7 +171,7 @@ public class CameraViewTests
     [Theory]
     [InlineData("Mapa1")]
     [InlineData("Mapa3")]
-    public void A_new_zombie_of_any_type_is_introduced_with_its_head_inside_the_frame_and_its_body_filling_it(string map)
+    public void A_new_zombie_of_any_type_is_introduced_whole_inside_the_frame_and_filling_it(string map)
     {
         var w = GameStage.WaveRun(map).AllTypesMet();
         var spawner = w.rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
@@ -179,6 +179,8 @@ public class CameraViewTests
         Template[] types = [spawner.zombie1!, spawner.zombie2!, spawner.zombie3!, spawner.zombie4!, spawner.zombie5!, spawner.zombie6!, spawner.zombie7!, spawner.zombie8!, spawner.zombie9!];
         var lens = w.camera.GetComponent<Camera>()!;
         var framed = new List<string>();
+        var card = w.rt.Find(RunBanners.ZombieName)!.GetComponent<RectTransform>()!;
+        float cardLeft = (card.screenPosition.X - ZombiePictures.Width / 2f) / 1280f;
         for (int type = 1; type <= types.Length; type++)
         {
             // Standing still on the soldier's ground, facing the lens as one coming for him does.
@@ -188,33 +190,48 @@ public class CameraViewTests
             camerascript.seguirinimigo = true;
             w.RunFrames(130);
             Assert.Equal(camerascript.View.Introduction, camerascript.CurrentView());
-            (float lowest, float highest) = HeightInView(zombie, lens);
-            framed.Add($"type {type}: {lowest:0.00}..{highest:0.00}");
+            (float lowest, float highest, float right) = HeightInView(zombie, lens);
+            framed.Add($"type {type}: {lowest:0.00}..{highest:0.00}, right edge {right:0.00}");
             Assert.True(highest is > 0.55f and < 1f, string.Join("; ", framed));
-            Assert.True(lowest is > -0.1f and < 0.15f, string.Join("; ", framed));
+            Assert.True(lowest is > 0f and < 0.15f, string.Join("; ", framed));
+            // The card with its words stands beside the figure, not over it.
+            Assert.True(right < cardLeft, string.Join("; ", framed) + $"; card from {cardLeft:0.00}");
             w.rt.DestroyImmediate(zombie);
             w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Follow, 300, "the follow view");
         }
+    }
+
+    [Fact]
+    public void The_first_zombie_of_a_run_names_its_type_and_says_what_it_does_on_its_card()
+    {
+        var w = GameStage.WaveRun("Mapa1").WithoutWeaponPopups();
+        w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Introduction, 60 * 30, "the first introduction");
+        w.RunFrames(1);
+        int type = w.rt.Find(ZombieNames.Introduced)!.GetComponent<ZombieBehaviour>()!.type.number;
+
+        Assert.Equal(ZombieCards.Get(type).name, w.TextOf("nome"));
+        Assert.Equal(ZombieCards.Get(type).line, w.TextOf("linha"));
     }
 
     /// <summary>
     /// The lowest and highest viewport heights of the corners of <paramref name="figure"/>'s drawn
     /// boxes (those named, or all that are shown), as <paramref name="lens"/> sees them.
     /// </summary>
-    private static (float lowest, float highest) HeightInView(GameObject figure, Camera lens, params string[] parts)
+    private static (float lowest, float highest, float right) HeightInView(GameObject figure, Camera lens, params string[] parts)
     {
-        float lowest = float.MaxValue, highest = float.MinValue;
+        float lowest = float.MaxValue, highest = float.MinValue, right = float.MinValue;
         foreach (MeshRenderer r in figure.GetComponentsInChildren<MeshRenderer>())
         {
             if (!r.gameObject.activeInHierarchy || (parts.Length > 0 && !parts.Contains(r.gameObject.name))) continue;
             for (int c = 0; c < 8; c++)
             {
                 var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
-                float y = lens.WorldToViewportPoint(r.transform.TransformPoint(corner)).Y;
-                lowest = MathF.Min(lowest, y);
-                highest = MathF.Max(highest, y);
+                Vector3 seen = lens.WorldToViewportPoint(r.transform.TransformPoint(corner));
+                lowest = MathF.Min(lowest, seen.Y);
+                highest = MathF.Max(highest, seen.Y);
+                right = MathF.Max(right, seen.X);
             }
         }
-        return (lowest, highest);
+        return (lowest, highest, right);
     }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Horda.Platform;
+using Horda.Platform.Rendering;
+
+namespace Horda.Game.Shots;
+
+/// <summary>
+/// Keeps the zombies' damage numbers to an amount the eye can read when a crowd is under fire. A
+/// number born close on the screen to a young one of another zombie, in the same colour, joins it:
+/// that one shows the sum and the newcomer stays hidden. No more than <see cref="MaxShown"/> show
+/// at once, the oldest giving way first, and none shows over the HUD's top and bottom bands. It
+/// only decides what is drawn: every number lives, climbs and shivers as it would without it, so
+/// the fight and its random draws are untouched.
+/// </summary>
+public sealed class DamageNumberBoard
+{
+    /// <summary>Numbers on the screen at once, at the most.</summary>
+    public const int MaxShown = 8;
+
+    /// <summary>How near, as a share of the screen's height, a new number must start to a shown one to join it.</summary>
+    public const float MergeDistance = 0.08f;
+
+    /// <summary>Seconds a shown number takes in others: after that it reads as an old hit.</summary>
+    public const float MergeSeconds = 0.5f;
+
+    /// <summary>The screen's top band (score, coins, wave, pause) and bottom band (life bar), as shares of its height.</summary>
+    public const float HudTop = 0.8f, HudBottom = 0.12f;
+
+    private readonly List<(destroitexto label, int life)> shown = new();
+    private readonly Runtime rt;
+    private long tidied = -1;
+
+    private DamageNumberBoard(Runtime rt) => this.rt = rt;
+
+    public static DamageNumberBoard Of(Runtime rt) => rt.System(r => new DamageNumberBoard(r));
+
+    /// <summary>
+    /// Where a new number goes: onto the board as one of its own, or, when a shown number of
+    /// another zombie in its colour is near it on the screen and still young, into that one.
+    /// </summary>
+    public destroitexto? Place(destroitexto label, Color colour)
+    {
+        Camera? lens = Lens();
+        Prune();
+        if (lens != null)
+        {
+            Vector2? at = OnScreen(lens, label.transform.position);
+            foreach ((destroitexto host, _) in shown)
+            {
+                if (at == null || host.age >= MergeSeconds || host.colour != colour || host.transform.parent == label.transform.parent) continue;
+                if (OnScreen(lens, host.transform.position) is Vector2 there && Vector2.Distance(at.Value, there) < MergeDistance) return host;
+            }
+        }
+        shown.Add((label, label.life));
+        return null;
+    }
+
+    /// <summary>
+    /// Once a frame, from the first number to ask: which shown numbers make way. Past
+    /// <see cref="MaxShown"/> the oldest go first; a number in a HUD band goes at once.
+    /// </summary>
+    public void Tidy()
+    {
+        long frame = rt.time.frameCount;
+        if (frame == tidied) return;
+        tidied = frame;
+        Prune();
+        Camera? lens = Lens();
+        int over = 0;
+        foreach ((destroitexto label, _) in shown)
+        {
+            if (!label.givingWay) over++;
+        }
+        over -= MaxShown;
+        // The list is in the order the numbers came, so the oldest stand first.
+        foreach ((destroitexto label, _) in shown)
+        {
+            if (lens != null && !label.underHud && OnScreen(lens, label.transform.position) is Vector2 at) label.underHud = at.Y > HudTop || at.Y < HudBottom;
+            if (over > 0 && !label.givingWay)
+            {
+                label.givingWay = true;
+                over--;
+            }
+        }
+    }
+
+    private void Prune() => shown.RemoveAll(e => e.label.life != e.life || !e.label.gameObject.activeInHierarchy || e.label.gameObject.destroyed);
+
+    private Camera? Lens() => rt.FindWithTag("MainCamera")?.GetComponent<Camera>();
+
+    /// <summary>
+    /// The point's place on the screen in shares of its height both ways, so distances are the same
+    /// across and up; none for a point behind the lens, which is not drawn.
+    /// </summary>
+    private static Vector2? OnScreen(Camera lens, Vector3 world)
+    {
+        Vector3 v = lens.WorldToViewportPoint(world);
+        return v.Z > lens.nearClipPlane ? new Vector2(v.X * lens.aspect, v.Y) : null;
+    }
+}
