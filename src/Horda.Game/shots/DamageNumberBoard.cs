@@ -12,7 +12,7 @@ namespace Horda.Game.Shots;
 /// only decides what is drawn: every number lives, climbs and shivers as it would without it, so
 /// the fight and its random draws are untouched.
 /// </summary>
-public sealed class DamageNumberBoard
+public sealed class DamageNumberBoard : IFrameSystem
 {
     /// <summary>Numbers on the screen at once, at the most.</summary>
     public const int MaxShown = 8;
@@ -33,6 +33,9 @@ public sealed class DamageNumberBoard
     private DamageNumberBoard(Runtime rt) => this.rt = rt;
 
     public static DamageNumberBoard Of(Runtime rt) => rt.System(r => new DamageNumberBoard(r));
+
+    /// <summary>The numbers of a left scene are gone with it; one kept here would keep its whole scene.</summary>
+    void IFrameSystem.SceneLeft() => shown.Clear();
 
     /// <summary>
     /// Where a new number goes: onto the board as one of its own, or, when a shown number of
