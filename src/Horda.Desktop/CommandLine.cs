@@ -22,6 +22,7 @@ public sealed record LaunchOptions
     public bool version { get; init; }
     public string? exportIcon { get; init; }
     public string? frameTimes { get; init; }
+    public bool verbose { get; init; }
 }
 
 /// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
@@ -51,6 +52,7 @@ public static partial class CommandLine
             version = parsed.GetValue(Version),
             exportIcon = parsed.GetValue(ExportIcon),
             frameTimes = parsed.GetValue(FrameTimes),
+            verbose = parsed.GetValue(Verbose),
         };
     }
 

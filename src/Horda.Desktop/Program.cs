@@ -29,8 +29,15 @@ public static class Program
         Stream? traceFile = null;
         if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null) return Refuse(badTrace!);
 
+        // Every line of a game goes to its log file; the terminal shows warnings and errors (all of
+        // them with --verbose). A replay writes no file of the player's, its log included.
+        using LogFile? logFile = options.replay == null ? LogFile.Open(DataPaths.StateFolder(options.dataDir), Console.Error) : null;
         var log = new Log();
-        log.LineWritten += line => Console.Error.WriteLine($"[{line.level}] {line.text}");
+        log.LineWritten += line =>
+        {
+            logFile?.Write(line);
+            if (options.verbose || line.level != LogLevel.Info) Console.Error.WriteLine($"[{line.level}] {line.text}");
+        };
         if (options.replay != null) return ReplayMain.Run(options, log, traceFile);
         return Play(options, log, traceFile);
     }

@@ -174,7 +174,7 @@ public sealed class CommandLineTests : IDisposable
         // The README's table of options, which is what players and scripts rely on.
         Assert.Equal(
             ["--scene", "--seed", "--wave", "--data-dir", "--frames", "--screenshot", "--autoplay", "--headless", "--trace", "--frame-times",
-             "--export-icon", "--version", "--record", "--replay", "--export-runs", "--help"],
+             "--export-icon", "--version", "--record", "--replay", "--export-runs", "--verbose", "--help"],
             CommandLine.Options.Select(o => o.Name));
         foreach (Option o in CommandLine.Options)
         {

@@ -11,6 +11,10 @@ public static class DataPaths
     public static string ConfigFolder(string? overrideDir = null) =>
         overrideDir ?? Path.Combine(BaseOr("XDG_CONFIG_HOME", ".config"), "horda");
 
+    /// <summary>The state folder, for the log: <c>$XDG_STATE_HOME/horda</c>, else <c>~/.local/state/horda</c>.</summary>
+    public static string StateFolder(string? overrideDir = null) =>
+        overrideDir ?? Path.Combine(BaseOr("XDG_STATE_HOME", Path.Combine(".local", "state")), "horda");
+
     private static string BaseOr(string variable, string homeRelative)
     {
         string? v = Environment.GetEnvironmentVariable(variable);
