@@ -117,6 +117,7 @@ public sealed class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The screen's size is known only once the window is open, so it opens no larger than the default.
         Raylib.InitWindow(Math.Min(settings.windowWidth, Settings.DefaultWindowWidth), Math.Min(settings.windowHeight, Settings.DefaultWindowHeight), "Horda");
+        Icon.WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game; closing is the window's business
         mode = new WindowMode(settings, rt.log);
         mode.FitToScreen();

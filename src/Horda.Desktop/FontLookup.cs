@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Horda.Desktop;
 
-/// <summary>Finds a clean sans-serif font file on the system through fontconfig.</summary>
+/// <summary>Finds a clean sans-serif font file on the system: through fontconfig, or on Windows in its fonts folder.</summary>
 public static class FontLookup
 {
     /// <summary>The path of the font fontconfig picks for bold "sans", or null when there is none to be had.</summary>
@@ -11,6 +11,7 @@ public static class FontLookup
     /// <summary>The path of the font fontconfig picks for "sans" in the weight asked for, or null when there is none to be had.</summary>
     public static string? SansPath(bool bold)
     {
+        if (OperatingSystem.IsWindows()) return WindowsSans(bold);
         try
         {
             var psi = new ProcessStartInfo("fc-match")
@@ -33,5 +34,13 @@ public static class FontLookup
         {
             return null;
         }
+    }
+
+    /// <summary>The first of the fonts every Windows has had since Vista, in the weight asked for.</summary>
+    private static string? WindowsSans(bool bold)
+    {
+        string fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        string[] names = bold ? ["segoeuib.ttf", "arialbd.ttf"] : ["segoeui.ttf", "arial.ttf"];
+        return string.IsNullOrEmpty(fonts) ? null : names.Select(n => Path.Combine(fonts, n)).FirstOrDefault(File.Exists);
     }
 }

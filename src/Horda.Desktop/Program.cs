@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         FileSizeSignal.Ignore();
+        WindowsConsole.Attach();
         if (CommandLine.Read(args, out string? error) is not { } options) return Refuse(error!);
         if (AnswerAndQuit(options) is int answered) return answered;
         if (PrepareOutputs(options) is string bad) return Refuse(bad);

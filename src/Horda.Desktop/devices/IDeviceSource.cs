@@ -37,7 +37,7 @@ public interface IDeviceSource
 /// The real devices, through raylib (which polls them when a frame is shown). Raylib keeps only each
 /// button's state after a poll, so a tap whose press and release both land in one poll would leave no
 /// trace; <see cref="BeginFrame"/> brings those back: keys from raylib's queue of presses, the left
-/// mouse button from the window system's raw events (see <see cref="MissedClicks"/>). Such a tap
+/// mouse button from the window system's own events (see <see cref="MissedClicks"/>). Such a tap
 /// reads as pressed and not down, which <see cref="DeviceInput"/> turns into a press and a release.
 /// </summary>
 public sealed class RaylibDevices : IDeviceSource, IDisposable
@@ -46,7 +46,7 @@ public sealed class RaylibDevices : IDeviceSource, IDisposable
 
     private readonly HashSet<KeyboardKey> queuedKeys = new();
     private readonly MissedClicks missed = new();
-    private readonly RawButtons? raw;
+    private readonly IRawButtons? raw;
     private readonly Action<bool> onRaw;
     private bool rawOverWindow;
     private bool missedTap;
@@ -58,7 +58,7 @@ public sealed class RaylibDevices : IDeviceSource, IDisposable
         {
             if (rawOverWindow) missed.Raw(press);
         };
-        raw = RawButtons.TryOpen(out string? problem);
+        raw = IRawButtons.TryOpen(out string? problem);
         if (problem != null) log?.Invoke($"quick clicks inside one frame may be missed: {problem}");
     }
 

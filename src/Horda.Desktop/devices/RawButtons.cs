@@ -9,7 +9,7 @@ namespace Horda.Desktop.Devices;
 /// its own event however fast they follow each other. Where there is no X server (or no input
 /// extension 2.1 or later) it opens nothing and reports nothing.
 /// </summary>
-public sealed unsafe class RawButtons : IDisposable
+public sealed unsafe class RawButtons : IRawButtons
 {
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
@@ -78,7 +78,6 @@ public sealed unsafe class RawButtons : IDisposable
         }
     }
 
-    /// <summary>Hands every left-button event that has come since the last call to <paramref name="onButton"/> (true for a press), in order.</summary>
     public void Drain(Action<bool> onButton)
     {
         if (display == IntPtr.Zero) return;

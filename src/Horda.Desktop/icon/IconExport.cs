@@ -37,14 +37,10 @@ public static class IconExport
         return written;
     }
 
-    private static unsafe bool Save(byte[] rgba, int size, string path)
-    {
-        // raylib only reads the pixels here; the array stays ours.
-        fixed (byte* data = rgba)
+    private static bool Save(byte[] rgba, int size, string path) =>
+        WindowIcon.WithImage(rgba, size, image =>
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             return Raylib.ExportImage(image, path);
-        }
-    }
+        });
 }

@@ -29,7 +29,8 @@ public sealed class TraceWriter : IDisposable
     public TraceWriter(Runtime runtime, Stream file)
     {
         rt = runtime;
-        writer = new StreamWriter(file) { AutoFlush = false };
+        // One line ending on every system, so traces made on two systems compare byte for byte.
+        writer = new StreamWriter(file) { AutoFlush = false, NewLine = "\n" };
         rt.log.LineWritten += OnLog;
         rt.store.Written += OnStore;
         rt.SceneLoaded += OnScene;

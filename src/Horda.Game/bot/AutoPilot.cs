@@ -170,7 +170,7 @@ public sealed class AutoPilot : IFrameSystem
         for (int i = 0; i < Headings; i++)
         {
             float a = i * (MathF.Tau / Headings);
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var d = new Vector2(DetMath.Cos(a), DetMath.Sin(a));
             float score = Vector2.Dot(d, want);
             if (score > bestScore && !Blocked(eye, d))
             {

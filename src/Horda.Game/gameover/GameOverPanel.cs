@@ -79,7 +79,7 @@ public static class GameOverPanel
         Word(p, "rotuloscore", "SCORE", new Vector2(300f, 34f), new Vector2(0f, 112f), 24, Label);
         screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 70f), 60, Color.white);
         Text best = Word(p, NewBest, "NEW BEST", new Vector2(150f, 36f), new Vector2(228f, 100f), 26, HudPictures.Gold);
-        best.transform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
+        best.transform.localRotation = DetMath.FromAxisAngle(Vector3.UnitZ, 0.2f);
         screens.novorecorde = Hidden(best.gameObject);
         Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-90f, 6f));
         screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 6f), 44, HudPictures.Gold);

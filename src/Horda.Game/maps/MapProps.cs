@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Platform;
 using static Horda.Game.Maps.MapMaterials;
 
 namespace Horda.Game.Maps;
@@ -88,8 +89,8 @@ public static class MapProps
             k.Cylinder(Metal, V(0f, 0.15f, 0f), 0.35f, 0.3f, name: "base");
             k.At(V(0f, 0f, 0f), 0f, pole =>
             {
-                float lean = MathF.Sin(tilt * MathF.PI / 180f);
-                float up = MathF.Cos(tilt * MathF.PI / 180f);
+                float lean = DetMath.Sin(tilt * MathF.PI / 180f);
+                float up = DetMath.Cos(tilt * MathF.PI / 180f);
                 pole.Cylinder(Metal, V(0f, 2.2f * up, 2.2f * lean), 0.14f, 4.4f, solid: false, euler: V(tilt, 0f, 0f), name: "poste");
                 pole.Box(lit ? LampGlow : Shadow, V(0f, 4.35f * up, 4.35f * lean + 0.35f), V(0.3f, 0.18f, 0.8f), solid: false,
                     euler: V(tilt, 0f, 0f), name: "luminaria");
@@ -118,7 +119,7 @@ public static class MapProps
     {
         float dx = bx - ax, dz = bz - az;
         float length = MathF.Sqrt(dx * dx + dz * dz);
-        float yaw = MathF.Atan2(dx, dz) * 180f / MathF.PI;
+        float yaw = DetMath.Atan2(dx, dz) * 180f / MathF.PI;
         return kit.At((ax + bx) / 2f, (az + bz) / 2f, yaw, k => run(k, length));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Platform;
 using static Horda.Game.Maps.MapMaterials;
 
 namespace Horda.Game.Maps;
@@ -32,7 +33,7 @@ public static class MapPropsCastle
             {
                 float a = i * 45f * MathF.PI / 180f;
                 float r = diameter / 2f;
-                k.Box(CastleWall, V(MathF.Sin(a) * r, height + 0.75f, MathF.Cos(a) * r), V(0.7f, 0.7f, 0.5f), solid: false,
+                k.Box(CastleWall, V(DetMath.Sin(a) * r, height + 0.75f, DetMath.Cos(a) * r), V(0.7f, 0.7f, 0.5f), solid: false,
                     euler: V(0f, i * 45f, 0f), name: "ameia");
             }
             for (int i = 0; i < 4; i++)

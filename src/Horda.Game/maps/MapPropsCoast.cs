@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Platform;
 using static Horda.Game.Maps.MapMaterials;
 
 namespace Horda.Game.Maps;
@@ -30,7 +31,7 @@ public static class MapPropsCoast
     public static MapKit Palm(this MapKit kit, float x, float z, float yaw, float lean = 12f, float height = 5f) =>
         kit.At(x, z, yaw, k =>
         {
-            float s = MathF.Sin(lean * MathF.PI / 180f), c = MathF.Cos(lean * MathF.PI / 180f);
+            float s = DetMath.Sin(lean * MathF.PI / 180f), c = DetMath.Cos(lean * MathF.PI / 180f);
             k.Cylinder(Trunk, V(0f, 0.2f, 0f), 0.5f, 0.4f, name: "tronco");
             k.Cylinder(Trunk, V(0f, height / 2f * c, height / 2f * s), 0.32f, height, solid: false, euler: V(lean, 0f, 0f), name: "tronco");
             Vector3 top = V(0f, height * c, height * s);
@@ -38,7 +39,7 @@ public static class MapPropsCoast
             {
                 float a = i * 60f;
                 float r = a * MathF.PI / 180f;
-                k.Box(i % 2 == 0 ? Leaves : LightLeaves, top + V(MathF.Sin(r) * 1.1f, -0.25f, MathF.Cos(r) * 1.1f),
+                k.Box(i % 2 == 0 ? Leaves : LightLeaves, top + V(DetMath.Sin(r) * 1.1f, -0.25f, DetMath.Cos(r) * 1.1f),
                     V(0.7f, 0.06f, 2.4f), solid: false, euler: V(18f, a, 0f), name: "folha");
             }
             k.Sphere(Trunk, top, V(0.5f, 0.45f, 0.5f));

@@ -203,6 +203,6 @@ public sealed class RunsPanelView : Behaviour
         Vector2 d = to - from;
         Image line = UIBuild.Image(area, "linha" + i, BottomLeft, new Vector2(d.Length(), 3f), (from + to) * 0.5f, color: MenuPictures.Bone);
         line.raycastTarget = false;
-        line.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
+        line.transform.localRotation = DetMath.FromAxisAngle(Vector3.UnitZ, DetMath.Atan2(d.Y, d.X));
     }
 }

@@ -60,7 +60,7 @@ public sealed class espiritogelo : Behaviour
     private void Arrive()
     {
         float a = runtime.random.Range(0f, 360f) * (MathF.PI / 180f);
-        inimigo!.transform.position = player!.transform.position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * ArrivalDistance;
+        inimigo!.transform.position = player!.transform.position + new Vector3(DetMath.Cos(a), 0f, DetMath.Sin(a)) * ArrivalDistance;
         Aim(inimigo.transform.position);
     }
 

@@ -99,7 +99,7 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
         {
             // A few quick swings that die away, a handful of pixels wide.
             float t = Seconds - restante, k = restante / Seconds;
-            etiqueta.anchoredPosition = casa + new Vector2(answering ? MathF.Sin(t * 55f) * 7f * k : 0f, 0f);
+            etiqueta.anchoredPosition = casa + new Vector2(answering ? DetMath.Sin(t * 55f) * 7f * k : 0f, 0f);
         }
         if (valor != null) valor.color = answering ? Refused : podepagar?.Invoke() == false ? Dimmed : normal;
     }

@@ -69,7 +69,7 @@ public static class ZombieAttackTemplates
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            GameObject piece = Mesh(marker.transform, PrimitiveShape.Cube, new Vector3(MathF.Sin(a) * radius, 0.04f, MathF.Cos(a) * radius), new Vector3(0.4f, 0.05f, 0.14f), ring, 0);
+            GameObject piece = Mesh(marker.transform, PrimitiveShape.Cube, new Vector3(DetMath.Sin(a) * radius, 0.04f, DetMath.Cos(a) * radius), new Vector3(0.4f, 0.05f, 0.14f), ring, 0);
             piece.transform.localRotation = MathUtil.Euler(0f, a * MathUtil.Rad2Deg + 90f, 0f);
         }
         GameObject fill = Mesh(marker.transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.01f, 2f), ringFill, 0);

@@ -43,7 +43,7 @@ public sealed record ZombieLook(
     public string ExtraMaterial => $"zumbi{number}_extra";
 
     /// <summary>Metres from the soles to the top of the head, the torso's lean included.</summary>
-    public float Height => (legLength + 0.08f + 0.62f * MathF.Cos(hunch * MathF.PI / 180f) + headSize) * scale;
+    public float Height => (legLength + 0.08f + 0.62f * DetMath.Cos(hunch * MathF.PI / 180f) + headSize) * scale;
 
     /// <summary>
     /// Where the close views aim: a little under the middle of the figure, which the introduction's

@@ -39,9 +39,9 @@ internal sealed class AnimatedPart
         // The same angles onto the rotation they made last time would make it again, to the bit.
         if (hasWritten && SameBits(euler, writtenEuler) && SameBits(transform.localRotation, writtenRotation)) return;
         const float half = MathUtil.Deg2Rad * 0.5f;
-        if (euler.X != sinCosOf.X) (sx, cx) = MathF.SinCos(euler.X * half);
-        if (euler.Y != sinCosOf.Y) (sy, cy) = MathF.SinCos(euler.Y * half);
-        if (euler.Z != sinCosOf.Z) (sz, cz) = MathF.SinCos(euler.Z * half);
+        if (euler.X != sinCosOf.X) (sx, cx) = DetMath.SinCos(euler.X * half);
+        if (euler.Y != sinCosOf.Y) (sy, cy) = DetMath.SinCos(euler.Y * half);
+        if (euler.Z != sinCosOf.Z) (sz, cz) = DetMath.SinCos(euler.Z * half);
         sinCosOf = euler;
         transform.localRotation = new Quaternion(
             cy * sx * cz + sy * cx * sz,

@@ -168,7 +168,7 @@ internal sealed class AgentCrowd
         int low = Math.Min(self, other);
         int high = Math.Max(self, other);
         float angle = low * 2.399963f + high * 0.618034f;
-        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var dir = new Vector2(DetMath.Cos(angle), DetMath.Sin(angle));
         return self == low ? dir : -dir;
     }
 }

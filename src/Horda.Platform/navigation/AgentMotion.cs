@@ -362,10 +362,10 @@ internal sealed class AgentMotion
     {
         Quaternion rot = t.rotation;
         Vector3 f = Vector3.Transform(Vector3.UnitZ, rot);
-        float have = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
-        float want = MathF.Atan2(vel.X, vel.Y) * MathUtil.Rad2Deg;
+        float have = DetMath.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        float want = DetMath.Atan2(vel.X, vel.Y) * MathUtil.Rad2Deg;
         float turn = Math.Clamp(MathUtil.DeltaAngle(have, want), -maxDegrees, maxDegrees);
         if (MathF.Abs(turn) < 1e-3f) return;
-        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * rot;
+        t.rotation = DetMath.FromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * rot;
     }
 }

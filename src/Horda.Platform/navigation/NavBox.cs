@@ -12,8 +12,8 @@ public readonly record struct NavBox(Vector3 center, Vector3 size, float yaw = 0
     {
         // Bring the point into the box's own frame: undo the yaw, then measure against the half sizes.
         float rad = -yaw * MathUtil.Deg2Rad;
-        float c = MathF.Cos(rad);
-        float s = MathF.Sin(rad);
+        float c = DetMath.Cos(rad);
+        float s = DetMath.Sin(rad);
         float dx = x - center.X;
         float dz = z - center.Z;
         float lx = dx * c + dz * s;
@@ -27,8 +27,8 @@ public readonly record struct NavBox(Vector3 center, Vector3 size, float yaw = 0
     public Vector2 HalfExtentsXZ()
     {
         float rad = yaw * MathUtil.Deg2Rad;
-        float c = MathF.Abs(MathF.Cos(rad));
-        float s = MathF.Abs(MathF.Sin(rad));
+        float c = MathF.Abs(DetMath.Cos(rad));
+        float s = MathF.Abs(DetMath.Sin(rad));
         float hx = MathF.Abs(size.X) * 0.5f;
         float hz = MathF.Abs(size.Z) * 0.5f;
         return new Vector2(hx * c + hz * s, hx * s + hz * c);

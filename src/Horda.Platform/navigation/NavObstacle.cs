@@ -20,7 +20,7 @@ public sealed class NavObstacle : Component
         Transform t = transform;
         Vector3 scale = t.lossyScale;
         float yaw = YawOf(t.rotation);
-        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        Quaternion turn = DetMath.FromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         Vector3 worldCenter = t.position + Vector3.Transform(center * scale, turn);
         return new NavBox(worldCenter, size * scale, yaw);
     }
@@ -33,8 +33,8 @@ public sealed class NavObstacle : Component
         {
             // Facing straight up or down: the right axis still tells the turn.
             Vector3 r = Vector3.Transform(Vector3.UnitX, rotation);
-            return MathF.Atan2(-r.Z, r.X) * MathUtil.Rad2Deg;
+            return DetMath.Atan2(-r.Z, r.X) * MathUtil.Rad2Deg;
         }
-        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        return DetMath.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
     }
 }

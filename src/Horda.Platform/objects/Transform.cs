@@ -167,7 +167,7 @@ public sealed class Transform
 
     /// <summary>Turns about a world axis through the object's position.</summary>
     public void RotateAroundWorld(Vector3 axis, float degrees) =>
-        rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad) * rotation;
+        rotation = DetMath.FromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad) * rotation;
 
     /// <summary>Turns so that <see cref="forward"/> points at <paramref name="worldPoint"/>, keeping world up as +Y.</summary>
     public void LookAt(Vector3 worldPoint)

@@ -75,7 +75,7 @@ public sealed class Camera : Component
         }
     }
 
-    private float TanHalfFov => MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
+    private float TanHalfFov => DetMath.Tan(fov * 0.5f * MathUtil.Deg2Rad);
 
     // ----- conversions -----
 

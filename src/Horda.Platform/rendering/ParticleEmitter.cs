@@ -186,7 +186,7 @@ public sealed class ParticleEmitter : Component
                 break;
             case EmitterShape.Cone:
                 Vector2 d = random.insideUnitCircle;
-                float spread = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * MathUtil.Deg2Rad);
+                float spread = DetMath.Tan(Math.Clamp(shapeAngle, 0f, 89f) * MathUtil.Deg2Rad);
                 local = new Vector3(d.X, d.Y, 0f) * shapeRadius;
                 dir = Vector3.Normalize(new Vector3(d.X * spread, d.Y * spread, 1f));
                 break;

@@ -65,7 +65,7 @@ public sealed class Services
         {
             log = log,
             settings = settings,
-            store = new FileProgressStore(dataFolder, log, storeRanges),
+            store = new FileProgressStore(DataPaths.ProgressFolder(dataFolder, configFolder), log, storeRanges),
             video = new LocalRewardedVideo(settings, log),
             games = new LocalGameServices(dataFolder, log, localPlayerName: settings.playerName),
             pages = new PageOpener(log, startProcess ?? PageOpener.StartProcess),
