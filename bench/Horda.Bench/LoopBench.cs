@@ -11,7 +11,7 @@ public static class LoopBench
 {
     private sealed class Spinner : Behaviour
     {
-        protected override void Update() => transform.Rotate(0f, 90f * Time.deltaTime, 0f);
+        protected override void Update() => transform.Rotate(0f, 90f * time.deltaTime, 0f);
     }
 
     /// <summary>Gone a few frames after it is made, as debris and sparks are.</summary>

@@ -90,7 +90,7 @@ public static class Program
     {
         string dataFolder = DataPaths.DataFolder(options.dataDir);
         var relay = new TraceRelay();
-        Services services = ServicesOf(options, dataFolder, log, relay);
+        ServiceSet services = ServicesOf(options, dataFolder, log, relay);
         int seed = options.seed ?? Environment.TickCount;
         // Every session is recorded from its boot, so each run's replay can be kept when it ends.
         var session = new SessionRecording(seed, options.scene, options.autoplay, services, dataFolder, wholeSession: options.record != null);
@@ -131,11 +131,11 @@ public static class Program
         }
     }
 
-    private static Services ServicesOf(LaunchOptions options, string dataFolder, Log log, TraceRelay relay)
+    private static ServiceSet ServicesOf(LaunchOptions options, string dataFolder, Log log, TraceRelay relay)
     {
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
-        Services services = Services.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
+        ServiceSet services = ServiceSet.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         return options.trace != null ? TracingServices.Wrap(services, relay) : services;
     }
 
@@ -158,7 +158,7 @@ public static class Program
     /// The game's boot, or for the front end's own test scene a bare runtime with just that scene
     /// (it needs nothing of the game).
     /// </summary>
-    private static Runtime Boot(LaunchOptions options, Services services, Log log, int seed, Action<Runtime> beforeFirstScene,
+    private static Runtime Boot(LaunchOptions options, ServiceSet services, Log log, int seed, Action<Runtime> beforeFirstScene,
         Horda.Game.Records.RecordsOptions? records)
     {
         if (options.scene != VisualTestScene.Name)

@@ -13,7 +13,7 @@ public sealed class GameOptions
 {
     public int seed { get; init; } = Environment.TickCount;
 
-    public Services? services { get; init; }
+    public ServiceSet? services { get; init; }
 
     public Log? log { get; init; }
 

@@ -26,7 +26,7 @@ public class ServiceOverlayTests
     public void The_way_back_closes_the_top_service_screen_only(string stacked, string left)
     {
         var settings = new Settings();
-        var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = Services.ForTests(settings) });
+        var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = ServiceSet.ForTests(settings) });
         var games = (LocalGameServices)rt.services.games;
         var video = (LocalRewardedVideo)rt.services.video;
         video.Initialize("test", testMode: true);

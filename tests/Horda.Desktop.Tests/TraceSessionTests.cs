@@ -24,7 +24,7 @@ public sealed class TraceSessionTests : IDisposable
     public void Clicks_and_the_games_calls_to_the_video_and_game_services_are_recorded_as_they_happen()
     {
         var relay = new TraceRelay();
-        Services services = TracingServices.Wrap(Services.ForTests(), relay);
+        ServiceSet services = TracingServices.Wrap(ServiceSet.ForTests(), relay);
         var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = services });
         int clicks = 0;
         rt.scenes.Register("Menu", r =>

@@ -9,7 +9,7 @@ public class BootTests
     [Fact]
     public void The_game_starts_in_the_launch_scene_and_moves_on_to_the_menu()
     {
-        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, rethrowExceptions = true, services = Services.ForTests() });
+        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, rethrowExceptions = true, services = ServiceSet.ForTests() });
         Assert.Equal(SceneNames.Launch, rt.sceneName);
         rt.RunFrames(1);
         Assert.Equal(SceneNames.Menu, rt.sceneName);

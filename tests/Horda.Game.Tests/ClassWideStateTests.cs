@@ -114,7 +114,7 @@ public class ClassWideStateTests
     }
 
     private static Runtime Boot(int seed, string scene, bool autoplay = false) =>
-        HordaGame.Boot(new GameOptions { seed = seed, scene = scene, autoplay = autoplay, services = Services.ForTests() });
+        HordaGame.Boot(new GameOptions { seed = seed, scene = scene, autoplay = autoplay, services = ServiceSet.ForTests() });
 
     /// <summary>A bot through waves, the roulette and the menu: most of the class-wide state is touched.</summary>
     private static void PlaySession(int seed)

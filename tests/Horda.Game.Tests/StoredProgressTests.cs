@@ -81,7 +81,7 @@ public sealed class StoredProgressTests : IDisposable
     {
         File.WriteAllText(main, $$"""{"arma": {{stored}}}""");
         var store = new FileProgressStore(folder, log, StoredRanges.Build());
-        var rt = new Runtime(new RuntimeOptions { seed = 1, rethrowExceptions = true, services = new Services { store = store } });
+        var rt = new Runtime(new RuntimeOptions { seed = 1, rethrowExceptions = true, services = new ServiceSet { store = store } });
         rt.MakeCurrent();
         rt.scenes.Register("Mapa1", r =>
         {

@@ -29,7 +29,7 @@ public sealed class ReplaySetup : IDisposable
         Directory.CreateDirectory(scratch);
         foreach ((string name, byte[] bytes) in rec.serviceFiles) File.WriteAllBytes(Path.Combine(scratch, name), bytes);
         var settings = new Settings { videoMode = rec.videoMode };
-        services = new Services
+        services = new ServiceSet
         {
             log = log,
             settings = settings,
@@ -42,7 +42,7 @@ public sealed class ReplaySetup : IDisposable
 
     public Recording rec { get; }
 
-    public Services services { get; private set; }
+    public ServiceSet services { get; private set; }
 
     /// <summary>Wraps the services for a trace; call before <see cref="Boot"/>.</summary>
     public void Trace(TraceRelay relay) => services = TracingServices.Wrap(services, relay);

@@ -14,7 +14,7 @@ public sealed class SessionRecording
     private readonly Recording start;
 
     /// <param name="wholeSession">The tape must hold the whole session (<c>--record</c>), however long.</param>
-    public SessionRecording(int seed, string? scene, bool autoplay, Services services, string dataFolder, bool wholeSession = false)
+    public SessionRecording(int seed, string? scene, bool autoplay, ServiceSet services, string dataFolder, bool wholeSession = false)
     {
         recorder = new FrameRecorder(wholeSession ? long.MaxValue : ReplayTapeLimit);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);

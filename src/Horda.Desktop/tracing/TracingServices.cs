@@ -9,7 +9,7 @@ namespace Horda.Desktop.Tracing;
 /// </summary>
 public static class TracingServices
 {
-    public static Services Wrap(Services inner, TraceRelay relay) => new()
+    public static ServiceSet Wrap(ServiceSet inner, TraceRelay relay) => new()
     {
         log = inner.log,
         settings = inner.settings,

@@ -20,7 +20,7 @@ public sealed class OneShotEffect : Behaviour, IReusable
 
     protected override void Update()
     {
-        if (drift != Vector3.Zero) transform.localPosition += drift * Time.deltaTime;
+        if (drift != Vector3.Zero) transform.localPosition += drift * time.deltaTime;
     }
 
     // Its life changes none of its fields: lifetime and drift stay as the template set them.

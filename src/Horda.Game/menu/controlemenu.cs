@@ -114,7 +114,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     protected override void Start()
     {
         clique = GetComponent<AudioSource>();
-        Services services = runtime.services;
+        ServiceSet services = runtime.services;
         services.video.AddListener(this);
         listening = true;
 

@@ -39,7 +39,7 @@ public sealed class spinarma : Behaviour
     protected override void Update()
     {
         if (!rodar) return;
-        y += Time.deltaTime * speed;
+        y += time.deltaTime * speed;
         bool menu = runtime.sceneName == SceneNames.Menu;
         transform.rotation = MathUtil.Euler(menu ? MenuTilt : 0f, y, 0f);
     }

@@ -13,7 +13,7 @@ public sealed class spinraios : Behaviour
 
     protected override void Update()
     {
-        z += Time.deltaTime * speed;
+        z += time.deltaTime * speed;
         transform.rotation = MathUtil.Euler(0f, 0f, z);
     }
 }

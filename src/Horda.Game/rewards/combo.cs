@@ -121,7 +121,7 @@ public sealed class combo : Behaviour
         if (tempo <= 0f) tempo = 0f;
         else if (tempo > 0.1f && multiplicador >= 2) aparece = true;
 
-        tempo -= Time.deltaTime * 0.07f * multiplicador;
+        tempo -= time.deltaTime * 0.07f * multiplicador;
         if (tempo <= 0f && multiplicador >= 2)
         {
             // An emptied bar costs one step of multiplier but comes back full, so the combo is not

@@ -263,7 +263,7 @@ public sealed class camerascript : Behaviour
     /// </summary>
     private void ClearedWave()
     {
-        dealey += Time.deltaTime;
+        dealey += time.deltaTime;
         if (!(dealey > 0.5f)) return;
         SetStick(false);
         if (!count) StartCoroutine(voltarwave());

@@ -55,7 +55,7 @@ public sealed class controleinimigos : WaveSpawner<controleinimigos.ClassWide>
     protected override void Update()
     {
         limiterespaw = IntervalFor(temponovo);
-        if (SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
+        if (SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, time.deltaTime)) SpawnEvent();
         porcentagem = kills / maxinimigos * 100f;
         EaseBar(barrainimigos, porcentagem);
     }

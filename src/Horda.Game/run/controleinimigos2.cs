@@ -47,7 +47,7 @@ public sealed class controleinimigos2 : WaveSpawner<controleinimigos2.ClassWide>
     protected override void Update()
     {
         limiterespaw = controleinimigos.IntervalFor(temponovo);
-        if (controleinimigos.SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, Time.deltaTime)) SpawnEvent();
+        if (controleinimigos.SpawnDue(ref temporesawn, maxinimigos, inimigos, limiterespaw, time.deltaTime)) SpawnEvent();
         porcentagem = kills / maxinimigos * 100f;
         controleinimigos.EaseBar(barrainimigos, porcentagem);
     }

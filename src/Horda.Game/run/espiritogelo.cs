@@ -50,9 +50,9 @@ public sealed class espiritogelo : Behaviour
         if (!out_) return;
 
         Vector3 at = inimigo.transform.position;
-        relogio -= Time.deltaTime;
+        relogio -= time.deltaTime;
         if (relogio <= 0f || Flat(player.transform.position - at).Length() > StrayDistance) Aim(at);
-        at += rumo * (velocidade * Time.deltaTime);
+        at += rumo * (velocidade * time.deltaTime);
         inimigo.transform.position = new Vector3(at.X, player.transform.position.Y, at.Z);
     }
 

@@ -62,7 +62,7 @@ public sealed class shake : Behaviour
         if (shakeDuration > 0f && runtime.services.settings.screenShake)
         {
             camTransform!.localPosition = originalPos + runtime.random.insideUnitSphere * shakeAmount;
-            shakeDuration -= Time.deltaTime * decreaseFactor;
+            shakeDuration -= time.deltaTime * decreaseFactor;
         }
         else
         {

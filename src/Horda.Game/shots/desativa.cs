@@ -15,7 +15,7 @@ public sealed class desativa : Behaviour
 
     protected override void Update()
     {
-        desa += Time.deltaTime;
+        desa += time.deltaTime;
         if (!(desa > Shown)) return;
         gameObject.SetActive(false);
         desa = 0f;

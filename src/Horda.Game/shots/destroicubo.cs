@@ -10,7 +10,7 @@ public sealed class destroicubo : Behaviour, IReusable
 
     protected override void Update()
     {
-        tempo += Time.deltaTime;
+        tempo += time.deltaTime;
         if (tempo > 1f) runtime.Destroy(gameObject);
     }
 

@@ -112,13 +112,13 @@ public sealed class destroitexto : Behaviour, IReusable
 
     protected override void Update()
     {
-        age += Time.deltaTime;
+        age += time.deltaTime;
         danoscript.FaceAwayFromCamera(runtime, transform);
         RandomSource r = runtime.random;
         transform.localPosition += Offset;
         transform.localPosition += new Vector3(r.Range(-Randomi.X, Randomi.X), r.Range(-Randomi.Y, Randomi.Y), r.Range(-Randomi.Z, Randomi.Z));
         DamageNumberBoard.Of(runtime).Tidy();
-        if (givingWay) givenWay += Time.deltaTime;
+        if (givingWay) givenWay += time.deltaTime;
         // Its last second it climbs toward the lens and would grow over the picture: it fades instead.
         float left = Lifetime - age;
         float fade = MathF.Min(1f, MathF.Max(0f, left) / FadeSeconds);

@@ -93,7 +93,7 @@ public sealed class PadJoystick : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (_isDragging || steered) return;
         if (_axis.LengthSquared() < CentredSquared) return;
-        Vector2 v = _axis + _axis * Time.deltaTime * -SpringRate;
+        Vector2 v = _axis + _axis * time.deltaTime * -SpringRate;
         if (v.LengthSquared() <= SnapSquared) v = Vector2.Zero;
         SetAxisPad(v);
     }

@@ -115,7 +115,7 @@ public sealed class Player : Behaviour, ICollisionListener
     private void Move()
     {
         Vector2 stick = PadJoystickController.joystickInput;
-        float dt = Time.deltaTime;
+        float dt = time.deltaTime;
         transform.Translate(new Vector3(stick.X * dt * speed, 0f, stick.Y * dt * speed));
         if (stick.X != 0f || stick.Y != 0f)
         {

@@ -93,7 +93,7 @@ public sealed class Playercheckdistancia : Behaviour, ITriggerListener
             somtiro = WeaponSounds.Shot(n);
         }
         if (sphere != null) sphere.radius = valores.alcance;
-        if (inimigob) tempotiro += Time.deltaTime;
+        if (inimigob) tempotiro += time.deltaTime;
         Vector3 e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(0f, e.Y, e.Z);
         FindClosestEnemy();

@@ -57,7 +57,7 @@ public sealed class mudarposicao : Behaviour
         Vector2 d = pointB - pointA;
         float length = d.Length();
         if (length > 1f) d /= length;
-        float dt = Time.deltaTime;
+        float dt = time.deltaTime;
         player?.Translate(new Vector3(-d.X * speed * dt, -d.Y * speed * dt, 0f));
         if (circle != null) circle.position = new Vector3(-(d.X + pointA.X), -(d.Y + pointA.Y), 0f);
     }

@@ -33,7 +33,7 @@ public sealed class numerodano : Behaviour, IReusable
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = time.deltaTime;
         idade += dt;
         transform.localPosition += new Vector3(0f, subida * dt, 0f);
         if (texto != null) texto.color = texto.color.WithAlpha(MathF.Max(0f, 1f - idade / duracao));

@@ -65,7 +65,7 @@ public sealed class BlastWarning : Behaviour
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = time.deltaTime;
         age += dt;
         if (exploder != null && (exploder.explodiu || exploder.vida <= 0f))
         {

@@ -10,12 +10,12 @@ public abstract partial class ZombieBehaviour
     /// <summary>Near enough the soldier and rested, it groans if the chorus has a voice free, louder the closer it is.</summary>
     private void Groan()
     {
-        gemidoespera -= Time.deltaTime;
+        gemidoespera -= time.deltaTime;
         if (gemidoespera > 0f || som == null || player == null) return;
         float distance = Vector3.Distance(transform.position, player.position);
         float loudness = GroanChorus.Loudness(distance);
         if (loudness <= 0f) return;
-        int voice = GroanChorus.Of(runtime).Take(Time.time, ZombieSounds.GroanSeconds);
+        int voice = GroanChorus.Of(runtime).Take(time.time, ZombieSounds.GroanSeconds);
         if (voice < 0) return;
         gemidoespera = GroanChorus.Rest;
         som.PlayOneShot(AudioClipRegistry.Of(runtime).Get(ZombieSounds.Groans[voice]), SoundMix.Groan * loudness);

@@ -47,7 +47,7 @@ public sealed class inimigo7 : ZombieBehaviour
     protected override void Update()
     {
         // The fuse of the next bomb runs in every state, also while dying or after the soldier's death.
-        tempobomba += Time.deltaTime;
+        tempobomba += time.deltaTime;
         if (tempobomba > tempomaximo)
         {
             if (bomba != null) runtime.Instantiate(bomba, transform.position, MathUtil.Euler(90f, 0f, 0f));

@@ -33,7 +33,7 @@ public sealed class pisca : Behaviour
     protected override void Update()
     {
         if (parte == null) return;
-        float dt = Time.deltaTime;
+        float dt = time.deltaTime;
         clock += dt;
         toggle += dt;
         float share = duracao > 0f ? MathF.Min(1f, clock / duracao) : 0f;

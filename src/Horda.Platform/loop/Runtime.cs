@@ -45,7 +45,7 @@ public sealed partial class Runtime
         rethrow = options.rethrowExceptions;
         log = options.log ?? new Log();
         log.UseClock(() => (time.frameCount, time.time));
-        services = options.services ?? new Services.Services();
+        services = options.services ?? new Services.ServiceSet();
         random = new RandomSource(options.seed);
         Coroutines = new CoroutineRunner(this);
         physics = new PhysicsWorld(this);
@@ -59,7 +59,7 @@ public sealed partial class Runtime
 
     public Log log { get; }
 
-    public Services.Services services { get; }
+    public Services.ServiceSet services { get; }
 
     public IProgressStore store => services.store;
 

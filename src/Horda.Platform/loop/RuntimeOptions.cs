@@ -7,7 +7,7 @@ public sealed class RuntimeOptions
 {
     public int seed { get; init; } = 1;
 
-    public Services.Services? services { get; init; }
+    public Services.ServiceSet? services { get; init; }
 
     public Log? log { get; init; }
 

@@ -45,5 +45,5 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Shorthand for the runtime's clock.</summary>
-    protected GameTime Time => runtime.time;
+    protected GameTime time => runtime.time;
 }

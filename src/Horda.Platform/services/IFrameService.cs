@@ -2,7 +2,7 @@ namespace Horda.Platform.Services;
 
 /// <summary>
 /// A service that works in the frame: it runs its own clock and hands queued results to game code.
-/// The runtime that owns the <see cref="Services"/> attaches it when it is made and ticks it at the
+/// The runtime that owns the <see cref="ServiceSet"/> attaches it when it is made and ticks it at the
 /// start of every frame, so results always arrive on the main thread, inside a frame.
 /// </summary>
 public interface IFrameService

@@ -18,7 +18,7 @@ public sealed partial class GameStage
 
     /// <summary>The zombie arena with the soldier in the middle, holding his gun; one frame has run.</summary>
     /// <param name="realValues">Put the run's combat values and power-up buttons in the scene, with weapon <paramref name="arma"/>.</param>
-    public static GameStage GunArena(bool realValues = false, int arma = 1, int velatkpref = 0, Services? services = null)
+    public static GameStage GunArena(bool realValues = false, int arma = 1, int velatkpref = 0, ServiceSet? services = null)
     {
         GameStage stage = ZombieArena(soldierAt: Vector3.Zero, services: services);
         Runtime rt = stage.rt;

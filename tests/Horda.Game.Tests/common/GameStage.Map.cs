@@ -10,7 +10,7 @@ public sealed partial class GameStage
 {
     /// <summary>A run on one of the real maps, booted as the game boots it, with a store the test fills and reads.</summary>
     public static GameStage MapRun(string map, IEnumerable<KeyValuePair<string, int>>? stored = null, int seed = 1, bool autoplay = false) =>
-        new GameStage().Boot(seed, new Services { store = new MemoryProgressStore(stored ?? []) }, scene: map, autoplay: autoplay);
+        new GameStage().Boot(seed, new ServiceSet { store = new MemoryProgressStore(stored ?? []) }, scene: map, autoplay: autoplay);
 
     /// <summary>
     /// A run on a real map with the wave cycle in reach, its first frame run: clear the wave as its

@@ -34,7 +34,7 @@ public sealed partial class GameStage
             games.SignIn(_ => { });
             games.signInPrompt!.Accept();
         }
-        var services = new Services
+        var services = new ServiceSet
         {
             store = new MemoryProgressStore(stored ?? []),
             settings = settings,

@@ -34,7 +34,7 @@ public sealed partial class GameStage
     /// <param name="withKnob">False builds the stick without its knob graphic.</param>
     public static GameStage SoldierAlone(IReadOnlyDictionary<string, int>? stored = null, bool withKnob = true, int seed = 1)
     {
-        GameStage stage = Blank(seed, new Services { store = new MemoryProgressStore(stored ?? new Dictionary<string, int>()) });
+        GameStage stage = Blank(seed, new ServiceSet { store = new MemoryProgressStore(stored ?? new Dictionary<string, int>()) });
         return stage.Build(SoldierMap, r =>
         {
             r.CreateObject("valores").AddComponent<valores>();

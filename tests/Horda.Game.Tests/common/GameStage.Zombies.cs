@@ -32,7 +32,7 @@ public sealed partial class GameStage
     /// stand-in soldier named "Player" (alive, so zombies behave), the real zombie templates with a
     /// coin that is counted, and the combat values set by hand unless a test asks for the real <see cref="valores"/>.
     /// </summary>
-    public static GameStage ZombieArena(int wave = 1, bool night = false, string scene = "Mapa6", Vector3? soldierAt = null, Services? services = null)
+    public static GameStage ZombieArena(int wave = 1, bool night = false, string scene = "Mapa6", Vector3? soldierAt = null, ServiceSet? services = null)
     {
         GameStage stage = Blank(services: services);
         stage.zombies = ZombieTemplates.Create(stage.coin);

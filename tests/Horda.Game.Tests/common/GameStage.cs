@@ -43,7 +43,7 @@ public sealed partial class GameStage
     /// failing the test. The test's thread reads and sets the run's class-wide state between frames,
     /// so the runtime is made current on it.
     /// </summary>
-    private GameStage Boot(int seed, Services services, string? scene = null, bool autoplay = false, Log? log = null,
+    private GameStage Boot(int seed, ServiceSet services, string? scene = null, bool autoplay = false, Log? log = null,
         Action<Runtime>? beforeFirstScene = null, Horda.Game.Records.RecordsOptions? records = null, int? startWave = null)
     {
         rt = HordaGame.Boot(new GameOptions
@@ -66,7 +66,7 @@ public sealed partial class GameStage
     /// A runtime with the game's content registered and no scene yet, for a scene the test lays out
     /// itself with <see cref="Build"/>. The game's own boot only starts in the game's own scenes.
     /// </summary>
-    public static GameStage Blank(int seed = 1, Services? services = null)
+    public static GameStage Blank(int seed = 1, ServiceSet? services = null)
     {
         var stage = new GameStage { rt = new Runtime(new RuntimeOptions { seed = seed, rethrowExceptions = true, services = services }) };
         stage.rt.MakeCurrent();

@@ -51,7 +51,7 @@ public sealed class TargetingTests
     public void A_zombie_in_range_puts_the_soldier_in_his_stance_and_he_fires_at_it_with_a_buzz()
     {
         var haptics = new CountingHaptics();
-        var stage = GameStage.GunArena(services: new Services { haptics = haptics });
+        var stage = GameStage.GunArena(services: new ServiceSet { haptics = haptics });
         var zombie = stage.Zombie(2, new Vector3(0f, 0f, 5f));
 
         stage.RunFrames(60);

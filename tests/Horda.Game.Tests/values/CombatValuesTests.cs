@@ -20,7 +20,7 @@ public class CombatValuesTests
             last.rt.LoadSceneNow("Mapa1");
             return last.RunFrames(1);
         }
-        return GameStage.Blank(services: new Services { store = new MemoryProgressStore(stored) }).Build("Mapa1", r =>
+        return GameStage.Blank(services: new ServiceSet { store = new MemoryProgressStore(stored) }).Build("Mapa1", r =>
         {
             r.CreateObject("valores").AddComponent<valores>();
             r.CreateObject("p1").AddComponent<btpower>();

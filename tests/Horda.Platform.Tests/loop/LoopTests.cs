@@ -293,7 +293,7 @@ public class LoopTests
     {
         protected internal override void Update()
         {
-            transform.TranslateWorld(runtime.random.insideUnitSphere * Time.deltaTime);
+            transform.TranslateWorld(runtime.random.insideUnitSphere * time.deltaTime);
             if (runtime.random.Range(1, 100) == 1) runtime.CreateObject("spark").AddComponent<Wanderer>();
         }
     }

@@ -21,7 +21,7 @@ public class GameServicesTests
         public void Boot()
         {
             games = new LocalGameServices(folder.path, log, () => now = now.AddDays(1));
-            rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, log = log, services = new Horda.Platform.Services.Services { games = games } });
+            rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, log = log, services = new Horda.Platform.Services.ServiceSet { games = games } });
         }
 
         public bool? SignIn(bool accept)

@@ -128,7 +128,7 @@ public sealed class ProgressStoreTests : IDisposable
     public void The_runtime_writes_the_store_at_the_end_of_a_frame_that_changed_it()
     {
         var store = Open();
-        var rt = new Runtime(new RuntimeOptions { services = new Horda.Platform.Services.Services { store = store }, rethrowExceptions = true });
+        var rt = new Runtime(new RuntimeOptions { services = new Horda.Platform.Services.ServiceSet { store = store }, rethrowExceptions = true });
         rt.CreateObject("earner").AddComponent<Earner>();
         rt.Step(1f / 60f);
         Assert.Equal(10, Open().GetInt("moeda"));

@@ -142,7 +142,7 @@ public sealed class SettingsTests : IDisposable
         json["videoMode"] = "off";
         File.WriteAllText(file, json.ToJsonString());
 
-        var services = Horda.Platform.Services.Services.ForDesktop(data.path, folder.path, log, _ => true);
+        var services = Horda.Platform.Services.ServiceSet.ForDesktop(data.path, folder.path, log, _ => true);
         var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, log = log, services = services });
         rt.services.video.Initialize(services.settings.advertisingGameId, testMode: false);
         rt.RunFrames(1);

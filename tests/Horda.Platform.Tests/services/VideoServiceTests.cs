@@ -37,7 +37,7 @@ public class VideoServiceTests
         public Rig(VideoMode mode = VideoMode.Normal, bool initialize = true, bool rethrow = true)
         {
             settings.videoMode = mode;
-            rt = new Runtime(new RuntimeOptions { rethrowExceptions = rethrow, services = Horda.Platform.Services.Services.ForTests(settings) });
+            rt = new Runtime(new RuntimeOptions { rethrowExceptions = rethrow, services = Horda.Platform.Services.ServiceSet.ForTests(settings) });
             video = (LocalRewardedVideo)rt.services.video;
             // The game stops time while a video shows; the service must not care.
             rt.time.timeScale = 0f;
@@ -253,7 +253,7 @@ public class VideoServiceTests
     [Fact]
     public void A_set_of_services_reused_by_a_newer_runtime_is_driven_by_that_one_only()
     {
-        var services = Horda.Platform.Services.Services.ForTests();
+        var services = Horda.Platform.Services.ServiceSet.ForTests();
         var first = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = services });
         var second = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = services });
         services.video.Initialize("1234567", testMode: false);

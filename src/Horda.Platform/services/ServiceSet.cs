@@ -7,7 +7,7 @@ namespace Horda.Platform.Services;
 /// <para>The runtime attaches the set when it is made: services that implement
 /// <see cref="IFrameService"/> are then ticked at the start of each of its frames.</para>
 /// </summary>
-public sealed class Services
+public sealed class ServiceSet
 {
     private IRewardedVideo? videoService;
     private IGameServices? gameServices;
@@ -57,11 +57,11 @@ public sealed class Services
     /// </summary>
     /// <param name="startProcess">Starts a helper program; by default <see cref="PageOpener.StartProcess"/>.</param>
     /// <param name="storeRanges">The values the game's keys may hold; a stored value outside them is brought into range on load.</param>
-    public static Services ForDesktop(string dataFolder, string configFolder, Log log,
+    public static ServiceSet ForDesktop(string dataFolder, string configFolder, Log log,
         Func<System.Diagnostics.ProcessStartInfo, bool>? startProcess = null, ValueRanges? storeRanges = null)
     {
         Settings settings = Settings.Load(configFolder, log);
-        return new Services
+        return new ServiceSet
         {
             log = log,
             settings = settings,
@@ -74,11 +74,11 @@ public sealed class Services
 
     /// <summary>Services that touch no file, no process and no network: memory store, default settings,
     /// local video, in-memory game services, a page opener that opens nothing.</summary>
-    public static Services ForTests(Settings? settings = null, Log? log = null)
+    public static ServiceSet ForTests(Settings? settings = null, Log? log = null)
     {
         settings ??= new Settings();
         log ??= new Log();
-        return new Services
+        return new ServiceSet
         {
             log = log,
             settings = settings,
@@ -125,7 +125,7 @@ public sealed class Services
     private void ForwardLine(LogLine line) => attached?.log.Write(line.level, line.text);
 
     /// <summary>The services' place in the runtime's frame: first thing, so results arrive before Update.</summary>
-    private sealed class ServiceFrame(Runtime runtime, Services services) : IFrameSystem
+    private sealed class ServiceFrame(Runtime runtime, ServiceSet services) : IFrameSystem
     {
         public void FrameStart() => services.Tick(runtime);
 
