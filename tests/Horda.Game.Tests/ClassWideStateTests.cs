@@ -149,11 +149,25 @@ public class ClassWideStateTests
     {
         using Runtime.CurrentScope entered = rt.Enter();
         IEnumerable<string> values = typeof(HordaGame).Assembly.GetTypes()
-            .SelectMany(t => t.GetProperties(Statics))
-            .Where(p => p.GetMethod != null && p.SetMethod != null && p.GetIndexParameters().Length == 0)
-            .Select(p => $"{p.DeclaringType!.FullName}.{p.Name} = {Describe(p.GetValue(null))}")
+            .Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => WithSharedBases(t).SelectMany(b => b.GetProperties(Statics)).Select(p => (owner: t, p)))
+            .Where(x => x.p.GetMethod != null && x.p.SetMethod != null && x.p.GetIndexParameters().Length == 0)
+            .Select(x => $"{x.owner.FullName}.{x.p.Name} = {Describe(x.p.GetValue(null))}")
             .Order();
         return string.Join('\n', values);
+    }
+
+    /// <summary>
+    /// A class and the game's generic bases it is made from: a class-wide field declared on such a
+    /// base (the spawners' wave counters) is the class's own copy, read by the class's own name.
+    /// </summary>
+    private static IEnumerable<Type> WithSharedBases(Type t)
+    {
+        yield return t;
+        for (Type? b = t.BaseType; b != null && b.Assembly == t.Assembly; b = b.BaseType)
+        {
+            if (b.IsConstructedGenericType) yield return b;
+        }
     }
 
     private static Dictionary<string, string> Tables() =>
