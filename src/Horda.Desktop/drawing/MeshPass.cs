@@ -108,8 +108,8 @@ public sealed class MeshPass : IDisposable
 
     /// <summary>
     /// The opaque meshes, plain then by picture: first those no light reaches, by the sun alone;
-    /// then the small ones a light reaches, with the lights (per vertex on plain ones); then the
-    /// large ones in parts.
+    /// then the small ones a light reaches, with the lights (per vertex on plain ones small beside
+    /// the lights' reach, per pixel on the rest); then the large ones in parts.
     /// </summary>
     private void DrawOpaque()
     {
@@ -130,12 +130,22 @@ public sealed class MeshPass : IDisposable
         if (lightCount == 0) return;
         lit.Use(LitShader.Lighting.PerVertex);
         batcher.UseTexture(0);
-        foreach (int i in plain) AddSmall(items[i], large);
+        foreach (int i in plain)
+        {
+            if (items[i].perVertex) AddSmall(items[i], large);
+        }
         foreach (int i in textured)
         {
             if (!Small(items[i].lit, large)) continue;
             batcher.UseTexture(items[i].texture);
             AddSmall(items[i], large);
+        }
+        batcher.Flush();
+        lit.Use(LitShader.Lighting.PerPixel);
+        batcher.UseTexture(0);
+        foreach (int i in plain)
+        {
+            if (!items[i].perVertex) AddSmall(items[i], large);
         }
         batcher.Flush();
         Rlgl.EnableScissorTest();
@@ -148,6 +158,13 @@ public sealed class MeshPass : IDisposable
     private const int LargeShare = 8;
 
     private static bool Small(PixelRect lit, long large) => lit.area > 0 && lit.area <= large;
+
+    /// <summary>
+    /// A mesh no larger than this share of the shortest reach among the lights on it is lit per
+    /// vertex: across it a light falls off little, while a larger one (a bus, a wall) can hold a
+    /// light's whole pool inside one face, which its corners would miss.
+    /// </summary>
+    private const float PerVertexShare = 0.25f;
 
     private void AddSmall(in Item it, long large)
     {
@@ -178,9 +195,10 @@ public sealed class MeshPass : IDisposable
     }
 
     /// <summary>The pixels where a point light of this pass can reach a mesh (its sphere and its box); empty when none can.</summary>
-    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents)
+    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents, out float shortestReach)
     {
         PixelRect lit = default;
+        shortestReach = float.MaxValue;
         for (int i = 0; i < lightCount; i++)
         {
             Vector4 l = reach[i];
@@ -189,6 +207,7 @@ public sealed class MeshPass : IDisposable
             if (Vector3.DistanceSquared(at, centre) > r * r) continue;
             if (!SpaceConversion.SphereInBox(at, l.W, centre - halfExtents, centre + halfExtents, out Vector3 min, out Vector3 max)) continue;
             lit = lit.Union(SpaceConversion.BoxOnScreen(viewProjection, min, max, viewport));
+            shortestReach = MathF.Min(shortestReach, l.W);
         }
         return lit;
     }
@@ -226,7 +245,10 @@ public sealed class MeshPass : IDisposable
                 transparent = first?.transparent == true || c.a < 0.999f,
                 depth = -Vector3.Transform(centre, view).Z,
             };
-            if (lightCount > 0) items[itemCount - 1].lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents));
+            if (lightCount == 0) continue;
+            ref Item added = ref items[itemCount - 1];
+            added.lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents), out float shortestReach);
+            added.perVertex = radius <= shortestReach * PerVertexShare;
         }
     }
 
@@ -269,5 +291,6 @@ public sealed class MeshPass : IDisposable
         public bool transparent;
         public float depth;
         public PixelRect lit;
+        public bool perVertex;
     }
 }
