@@ -83,87 +83,8 @@ public static unsafe class DrawBench
         }, samples: 31, warmup: 5);
         Raylib.EndDrawing();
         FrameRenderer.Figures figures = renderer.lastFrame;
-        double floor = Floor(rt);
+        double floor = FloorFrame.Median(rt);
         return (ns / 1e6, game / 1e6, cpu / 1e6, floor / 1e6, figures);
-    }
-
-    /// <summary>
-    /// The floor a frame of this scene could reach here: the triangles the game sends (moved into
-    /// the world, faces turned away left out, as the game's batch does), put once into static meshes
-    /// with their colours and drawn each frame with raylib's default shader and nothing else.
-    /// </summary>
-    private static double Floor(Runtime rt)
-    {
-        Camera cam = CameraRegistry.Of(rt).cameras[0];
-        (Matrix4x4 view, Matrix4x4 projection) = SpaceConversion.CameraMatrices(cam);
-        Vector3 eye = Matrix4x4.Invert(view, out Matrix4x4 toWorld) ? toWorld.Translation : Vector3.Zero;
-        var positions = new List<Vector3>();
-        var colors = new List<uint>();
-        var indices = new List<ushort>();
-        var meshes = new List<Mesh>();
-        var shapes = new Dictionary<PrimitiveShape, PrimitiveGeometry>();
-        foreach (MeshRenderer r in RendererRegistry.Of(rt).meshRenderers)
-        {
-            if (!shapes.TryGetValue(r.shape, out PrimitiveGeometry? g)) shapes[r.shape] = g = PrimitiveGeometry.For(r.shape);
-            if (positions.Count + g.positions.Length > MeshBatcher.MaxVertices) meshes.Add(StaticMesh(positions, colors, indices));
-            Matrix4x4 world = SpaceConversion.ToRightHanded(r.localToWorldMatrix);
-            uint color = Immediate.Packed(r.EffectiveColor());
-            Vector3[] moved = g.positions.Select(p => Vector3.Transform(p, world)).ToArray();
-            int[] remap = Enumerable.Repeat(-1, moved.Length).ToArray();
-            for (int i = 0; i < g.indices.Length; i += 3)
-            {
-                int a = g.indices[i], b = g.indices[i + 1], c = g.indices[i + 2];
-                if (Vector3.Dot(Vector3.Cross(moved[b] - moved[a], moved[c] - moved[a]), eye - moved[a]) <= 0f) continue;
-                foreach (int corner in new[] { a, b, c })
-                {
-                    if (remap[corner] < 0)
-                    {
-                        remap[corner] = positions.Count;
-                        positions.Add(moved[corner]);
-                        colors.Add(color);
-                    }
-                    indices.Add((ushort)remap[corner]);
-                }
-            }
-        }
-        if (positions.Count > 0) meshes.Add(StaticMesh(positions, colors, indices));
-        Raylib_cs.Material plain = Raylib.LoadMaterialDefault();
-        var placeholder = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
-            Raylib.BeginMode3D(placeholder);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            foreach (Mesh m in meshes) Raylib.DrawMesh(m, plain, Matrix4x4.Identity);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-        double ns = Measure.MedianNanoseconds(Frame, samples: 61, warmup: 10);
-        foreach (Mesh m in meshes) Raylib.UnloadMesh(m);
-        Raylib.MemFree(plain.Maps);
-        return ns;
-    }
-
-    /// <summary>Indexed triangles with their colours, uploaded once; the lists are emptied for the next.</summary>
-    private static Mesh StaticMesh(List<Vector3> positions, List<uint> colors, List<ushort> indices)
-    {
-        var mesh = new Mesh(positions.Count, indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        for (int i = 0; i < positions.Count; i++)
-        {
-            ((Vector3*)mesh.Vertices)[i] = positions[i];
-            ((uint*)mesh.Colors)[i] = colors[i];
-        }
-        for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        positions.Clear();
-        colors.Clear();
-        indices.Clear();
-        return mesh;
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
+using Horda.Desktop.Window;
 using Horda.Game;
 using Horda.Game.Run;
 using Horda.Game.Soldier;
@@ -15,29 +16,32 @@ using Raylib_cs;
 namespace Horda.Bench;
 
 /// <summary>
-/// A map drawn late in a run: "Mapa1" in the window at wave 15, with 100 of the game's own zombies
-/// (the seven types wave 15 sends, drawn at random as its spawner draws them) around the bot-played
-/// soldier, who fires as in play. The zombies do not die, so the crowd stays the same while frames
-/// are timed, by day and then by night (wave 15 is a night, with the soldier's lamp on). Prints the median and 99th-percentile frame, and of its parts (the game's frame, the
-/// drawing calls, the buffer swap), against the 16.7 ms of 60 frames a second; the collections
-/// that fell in the timed frames; and what the slowest 1 % were made of. Without a display it says
-/// so and skips.
+/// A map drawn late in a run: "Mapa1" in the window at waves 15 and 20, each with a crowd of the
+/// game's own zombies (the types the wave sends, drawn at random as its spawner draws them) around
+/// the bot-played soldier, who fires as in play. The zombies do not die, so the crowd stays the same
+/// while frames are timed, by day and then by night (every fifth wave is a night, with the
+/// soldier's lamp on). Prints the median and 99th-percentile frame, and of its parts (the game's
+/// frame, the drawing calls, the buffer swap), against the 16.7 ms of 60 frames a second and
+/// against the floor of the same triangles; the collections that fell in the timed frames; what
+/// the slowest 1 % were made of; and, under the 60 fps cap, the frames that missed their slot with
+/// raylib's own cap and with the game's. Without a display it says so and skips.
 /// </summary>
 public static class WaveBench
 {
-    private const int Crowd = 100;
-    private const int Wave = 15;
     private const double Budget = 1000.0 / 60.0;
+
+    /// <summary>The waves drawn, the zombie types each sends and the crowd kept around the soldier.</summary>
+    private static readonly (int wave, int types, int crowd)[] Waves = [(15, 7, 100), (20, 9, 120)];
 
     public static void Run()
     {
         BenchWindow.With(text =>
         {
-            Measure(text);
+            foreach ((int wave, int types, int crowd) in Waves) Measure(text, wave, types, crowd);
         });
     }
 
-    private static void Measure(TextPainter text)
+    private static void Measure(TextPainter text, int wave, int typeCount, int crowdSize)
     {
         Runtime rt = HordaGame.Boot(new GameOptions { scene = "Mapa1", seed = 3, autoplay = true, rethrowExceptions = true });
         rt.MakeCurrent();
@@ -57,13 +61,13 @@ public static class WaveBench
         controleinimigos spawner = rt.Find("controleinimigos")!.GetComponent<controleinimigos>()!;
         // The spawner is held off: the crowd is the bench's own, the wave's mix.
         spawner.enabled = false;
-        controleinimigos.wave = Wave;
-        Template?[] types = [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7];
+        controleinimigos.wave = wave;
+        Template?[] types = [spawner.zombie1, spawner.zombie2, spawner.zombie3, spawner.zombie4, spawner.zombie5, spawner.zombie6, spawner.zombie7, spawner.zombie8, spawner.zombie9];
         IReadOnlyList<SpawnPoint> points = SpawnPoints.For("Mapa1")!;
-        var crowd = new List<ZombieBehaviour>(Crowd);
-        for (int i = 0; i < Crowd; i++)
+        var crowd = new List<ZombieBehaviour>(crowdSize);
+        for (int i = 0; i < crowdSize; i++)
         {
-            int type = rt.random.Range(1, types.Length);
+            int type = rt.random.Range(1, typeCount);
             Vector3 at = points[i % points.Count].Place(type, rt.random) + new Vector3(rt.random.Range(-1.5f, 1.5f), 0f, rt.random.Range(-1.5f, 1.5f));
             crowd.Add(rt.Instantiate(types[type - 1]!, at, Quaternion.Identity).GetComponent<ZombieBehaviour>()!);
         }
@@ -73,22 +77,62 @@ public static class WaveBench
         // Long enough for the crowd to close in around the soldier.
         for (int i = 0; i < 600; i++) Frame();
         int alive = crowd.Count(z => !z.gameObject.destroyed);
-        Console.WriteLine($"Mapa1 at wave {Wave}: {alive} zombies of the wave's seven types around the soldier, who fires as in play");
-        Console.WriteLine("-- by day");
+        Console.WriteLine($"Mapa1 at wave {wave}: {alive} zombies of the wave's {typeCount} types around the soldier, who fires as in play");
+        Console.WriteLine($"-- wave {wave} by day");
         Time(rt, scanner, renderer);
         // Every fifth wave is a night, as the camera's wave count brings it: a moonlit scene light,
         // and the soldier's own lamp on (a point light over the whole crowd) besides the shots'.
         noite.noiteb = true;
         noite.dia = false;
         for (int i = 0; i < 60; i++) Frame();
-        Console.WriteLine("-- by night, as wave 15 is played");
+        Console.WriteLine($"-- wave {wave} by night, as it is played");
         Time(rt, scanner, renderer);
+        Capped(Frame, wave);
+    }
+
+    /// <summary>
+    /// Night frames as the window plays them, under the 60 fps cap: raylib's own (which sleeps the
+    /// whole wait) and the game's <see cref="FrameCap"/>, taking turns in blocks so that both meet
+    /// the same load. Each frame is timed from its start to the end of its wait, as
+    /// <c>--frame-times</c> times it.
+    /// </summary>
+    private static void Capped(Action frame, int wave)
+    {
+        const int samples = 900, block = 50;
+        var cap = new FrameCap();
+        var frames = new[] { new List<double>(samples), new List<double>(samples) };
+        for (int b = 0; b < 2 * samples / block; b++)
+        {
+            int whose = b % 2;
+            Raylib.SetTargetFPS(whose == 0 ? 60 : 0);
+            cap.framesPerSecond = whose == 0 ? 0 : 60;
+            for (int i = 0; i < block + 2; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                frame();
+                cap.Wait();
+                // The first two of a block settle the cap that has just taken over.
+                if (i >= 2) frames[whose].Add(Ms(start, Stopwatch.GetTimestamp()));
+            }
+        }
+        Raylib.SetTargetFPS(0);
+        for (int whose = 0; whose < 2; whose++)
+        {
+            double[] v = frames[whose].Order().ToArray();
+            int over = v.Count(f => f > Budget + FrameLog.Slack);
+            Console.WriteLine($"-- wave {wave} by night, {v.Length} frames under {(whose == 0 ? "raylib's cap" : "the game's cap")} at 60 fps");
+            Horda.Bench.Measure.Line("  median frame", FrameLog.Percentile(v, 0.5), "ms");
+            Horda.Bench.Measure.Line("  99th percentile", FrameLog.Percentile(v, 0.99), "ms");
+            Horda.Bench.Measure.Line($"  share of frames over {Budget + FrameLog.Slack:0.0} ms (goal <= 0.01)", over / (double)v.Length, "ratio");
+        }
     }
 
     private static void Time(Runtime rt, ComponentScanner scanner, FrameRenderer renderer)
     {
         const int samples = 600;
         var split = new Sample[samples];
+        var floors = new double[samples];
+        using var floor = new FloorFrame(rt);
         int meshes = 0;
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -112,18 +156,27 @@ public static class WaveBench
             split[i] = new Sample(Ms(start, end), Ms(start, stepped), drawing - f.meshSendMs, f.meshSendMs, Ms(drawn, end),
                 GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, f.pointLights, f.lightPixels);
             meshes += f.meshes;
+            // The floor between the frames, so that both meet the same load.
+            long floorStart = Stopwatch.GetTimestamp();
+            floor.Frame();
+            floors[i] = Ms(floorStart, Stopwatch.GetTimestamp());
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / samples;
         Horda.Bench.Measure.Line("meshes drawn per frame (after culling), mean", meshes / (double)samples, "");
         Figure("frame", split, s => s.frame);
+        double frame = Median(split, s => s.frame);
+        Array.Sort(floors);
+        double floorMs = FrameLog.Percentile(floors, 0.5);
+        Horda.Bench.Measure.Line("  floor: the same triangles as static meshes, uploaded once, default shader", floorMs, "ms");
+        Horda.Bench.Measure.Line("  the frame against the floor (goal <= 1.3 by day, 1.5 by night)", frame / floorMs, "ratio");
         Figure("simulation (rt.Step)", split, s => s.simulation);
         Figure("drawing: gathering the scene, interface, texts", split, s => s.gathering);
         Figure("drawing: meshes handed to the driver", split, s => s.sending);
         // A software OpenGL does the rasterising here, so this is most of the pixels' cost.
         Figure("buffer swap", split, s => s.swap);
         // Summed over every thread, the rasteriser's too: steadier than the wall clock on a busy machine.
-        Horda.Bench.Measure.Line("processor time per frame, all threads, mean", cpu, "ms");
+        Horda.Bench.Measure.Line("processor time per frame and its floor, all threads, mean", cpu, "ms");
         Horda.Bench.Measure.Line("bytes allocated on the game's thread per frame, mean", allocated / (double)samples, "B");
         Horda.Bench.Measure.Line("gen-0 collections in the timed frames", GC.CollectionCount(0) - gen0Before, "");
         Horda.Bench.Measure.Line("gen-1 collections in the timed frames", GC.CollectionCount(1) - gen1Before, "");

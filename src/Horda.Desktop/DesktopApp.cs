@@ -46,6 +46,7 @@ public sealed class DesktopApp
     private readonly FrameTimeOverlay frameTimes = new();
     private FrameLog? frameLog;
     private FramePacing? pacing;
+    private readonly FrameCap cap = new();
     private WatchSwitch watching = null!;
     private long frames;
 
@@ -91,7 +92,7 @@ public sealed class DesktopApp
             double last = 0;
             while (!Raylib.WindowShouldClose() && !rt.services.app.quitRequested)
             {
-                pacing = ApplyPacing(pacing);
+                pacing = ApplyPacing(pacing, cap);
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = frames == 0 ? FirstFrame : (float)(now - last);
                 last = now;
@@ -203,6 +204,7 @@ public sealed class DesktopApp
         if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot, rt.log);
         long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        cap.Wait();
         frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
         frameLog?.Add(new FrameLog.Entry(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, simulationMs, drawMs,
             Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1));
@@ -274,15 +276,18 @@ public sealed class DesktopApp
     }
 
     /// <summary>The game's frame-rate and vertical-sync wishes, passed on when they change.</summary>
-    private FramePacing ApplyPacing(FramePacing? current)
+    private FramePacing ApplyPacing(FramePacing? current, FrameCap cap)
     {
         IAppSettings app = rt.services.app;
-        // The player's vertical sync setting comes first; off, the game's own frame cap paces the frames.
+        // The player's vertical sync setting goes to the swap; the game's own cap paces the frames either way,
+        // as not every driver syncs (a virtual screen does not).
         FramePacing wanted = FramePacing.For(app.targetFrameRate, rt.services.settings.vsync ? Math.Max(1, app.vSyncCount) : app.vSyncCount);
         if (current == wanted) return wanted;
         if (wanted.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(wanted.framesPerSecond);
+        // raylib's own cap sleeps the whole wait and wakes as late as the system lets it: the game keeps the cap.
+        Raylib.SetTargetFPS(0);
+        cap.framesPerSecond = wanted.framesPerSecond;
         return wanted;
     }
 

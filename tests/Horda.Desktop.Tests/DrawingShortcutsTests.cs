@@ -109,6 +109,43 @@ public class DrawingShortcutsTests
         Assert.Equal(new PixelRect(x, y, w, h), b.Union(a));
     }
 
+    public static TheoryData<string, PixelRect, int> Holes => new()
+    {
+        // name, the hole in the screen, the bands around it
+        { "in the middle", new PixelRect(400, 200, 300, 250), 4 },
+        { "touching the left and bottom edges", new PixelRect(0, 0, 300, 250), 2 },
+        { "standing out past the right edge", new PixelRect(1100, 100, 400, 100), 3 },
+        { "the whole screen", Screen, 0 },
+        { "empty", default, 1 },
+        { "wholly off the screen", new PixelRect(2000, 100, 50, 50), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holes))]
+    public void The_bands_around_a_lit_part_and_the_part_cover_each_pixel_once(string name, PixelRect hole, int expected)
+    {
+        Span<PixelRect> bands = stackalloc PixelRect[4];
+        int n = Screen.Around(hole, bands);
+
+        Assert.True(expected == n, $"{name}: {n} bands");
+        // Every pixel of the screen is in exactly one band or in the hole, and no band reaches out of it.
+        var covered = new int[Screen.width, Screen.height];
+        for (int b = 0; b < n; b++)
+        {
+            Assert.True(Screen.Contains(bands[b]) && !bands[b].isEmpty, $"{name}: band {bands[b]}");
+            for (int x = bands[b].x; x < bands[b].x + bands[b].width; x++)
+                for (int y = bands[b].y; y < bands[b].y + bands[b].height; y++) covered[x, y]++;
+        }
+        for (int x = 0; x < Screen.width; x++)
+        {
+            for (int y = 0; y < Screen.height; y++)
+            {
+                bool inHole = x >= hole.x && x < hole.x + hole.width && y >= hole.y && y < hole.y + hole.height;
+                Assert.True(covered[x, y] == (inHole ? 0 : 1), $"{name}: pixel ({x}, {y}) drawn {covered[x, y]} times");
+            }
+        }
+    }
+
     public static TheoryData<string, CameraView[], bool[]> Cameras => new()
     {
         // name, the cameras in drawing order, which of them are left out

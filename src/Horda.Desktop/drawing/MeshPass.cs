@@ -12,9 +12,12 @@ namespace Horda.Desktop.Drawing;
 /// the nearest point lights in view, opaque ones first (plain, then grouped by picture), then the
 /// see-through ones from far to near without writing depth.
 /// Point lights cost every pixel they are worked out for, and a muzzle flash lights a few metres
-/// while the ground fills the screen; so the opaque meshes are drawn by the sun alone, and those
-/// within a light's reach are drawn again with the lights over the same depth, cut to the pixels
-/// the lights can reach. A frame with a shot in it then costs little more than one without.
+/// while the ground fills the screen; so each pixel of an opaque mesh is drawn once, with the lights
+/// where they can reach it and by the sun alone elsewhere: meshes out of every light's reach by the
+/// sun alone, small ones within it with the lights, and a large one (the ground, a house by the
+/// soldier) in parts, with the lights over the pixels they can reach and by the sun around them.
+/// A frame with a shot in it then costs little more than one without, and a lamp over the crowd
+/// no more than the pixels it lights.
 /// </summary>
 public sealed class MeshPass : IDisposable
 {
@@ -84,10 +87,9 @@ public sealed class MeshPass : IDisposable
         }
         textured.Sort(byTexture);
 
-        DrawOpaque();
         lightPixelsLastPass = 0;
-        if (lightCount > 0) DrawLitAgain();
-        lit.UsePointLights(true);
+        DrawOpaque();
+        lit.Use(LitShader.Lighting.PerPixel);
         if (blended.Count > 0)
         {
             blended.Sort(farFirst);
@@ -104,80 +106,99 @@ public sealed class MeshPass : IDisposable
         drawnLastPass = itemCount;
     }
 
-    /// <summary>The opaque meshes, plain then by picture, by the sun alone.</summary>
+    /// <summary>
+    /// The opaque meshes, plain then by picture: first those no light reaches, by the sun alone;
+    /// then the small ones a light reaches, with the lights (per vertex on plain ones small beside
+    /// the lights' reach, per pixel on the rest); then the large ones in parts.
+    /// </summary>
     private void DrawOpaque()
     {
-        lit.UsePointLights(false);
+        long large = viewport.area / LargeShare;
+        lit.Use(LitShader.Lighting.Sun);
         batcher.UseTexture(0);
-        foreach (int i in plain) Add(items[i]);
+        foreach (int i in plain)
+        {
+            if (items[i].lit.isEmpty) Add(items[i]);
+        }
         foreach (int i in textured)
         {
+            if (!items[i].lit.isEmpty) continue;
             batcher.UseTexture(items[i].texture);
             Add(items[i]);
         }
         batcher.Flush();
-    }
-
-    /// <summary>
-    /// The opaque meshes a point light reaches, drawn again over themselves with the lights: the
-    /// same vertices give the same depths, which pass the less-or-equal test, and each is cut to
-    /// the pixels where the lights can reach it. The small ones go together, cut to all their
-    /// pixels at once; a large one (the ground, a house by the soldier) goes alone, cut to its
-    /// own, so that it does not widen the cut of the others to the whole screen.
-    /// </summary>
-    private void DrawLitAgain()
-    {
-        long large = viewport.area / LargeShare;
-        PixelRect together = default;
-        foreach (int i in plain) together = Together(together, items[i].lit, large);
-        foreach (int i in textured) together = Together(together, items[i].lit, large);
-        lit.UsePointLights(true);
-        Rlgl.EnableScissorTest();
-        Rlgl.DisableDepthMask();
-        if (!together.isEmpty)
+        if (lightCount == 0) return;
+        lit.Use(LitShader.Lighting.PerVertex);
+        batcher.UseTexture(0);
+        foreach (int i in plain)
         {
-            Rlgl.Scissor(together.x, together.y, together.width, together.height);
-            lightPixelsLastPass += together.area;
-            batcher.UseTexture(0);
-            foreach (int i in plain)
-            {
-                if (Small(items[i].lit, large)) Add(items[i]);
-            }
-            foreach (int i in textured)
-            {
-                if (!Small(items[i].lit, large)) continue;
-                batcher.UseTexture(items[i].texture);
-                Add(items[i]);
-            }
-            batcher.Flush();
+            if (items[i].perVertex) AddSmall(items[i], large);
         }
-        foreach (int i in plain) Alone(items[i], large);
-        foreach (int i in textured) Alone(items[i], large);
-        Rlgl.EnableDepthMask();
+        foreach (int i in textured)
+        {
+            if (!Small(items[i].lit, large)) continue;
+            batcher.UseTexture(items[i].texture);
+            AddSmall(items[i], large);
+        }
+        batcher.Flush();
+        lit.Use(LitShader.Lighting.PerPixel);
+        batcher.UseTexture(0);
+        foreach (int i in plain)
+        {
+            if (!items[i].perVertex) AddSmall(items[i], large);
+        }
+        batcher.Flush();
+        Rlgl.EnableScissorTest();
+        foreach (int i in plain) InParts(items[i], large);
+        foreach (int i in textured) InParts(items[i], large);
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>A mesh whose lit part covers more than this share of the viewport is drawn again on its own.</summary>
+    /// <summary>A mesh whose lit part covers more than this share of the viewport is drawn in parts.</summary>
     private const int LargeShare = 8;
 
     private static bool Small(PixelRect lit, long large) => lit.area > 0 && lit.area <= large;
 
-    private static PixelRect Together(PixelRect together, PixelRect lit, long large) => Small(lit, large) ? together.Union(lit) : together;
+    /// <summary>
+    /// A mesh no larger than this share of the shortest reach among the lights on it is lit per
+    /// vertex: across it a light falls off little, while a larger one (a bus, a wall) can hold a
+    /// light's whole pool inside one face, which its corners would miss.
+    /// </summary>
+    private const float PerVertexShare = 0.25f;
 
-    private void Alone(in Item it, long large)
+    private void AddSmall(in Item it, long large)
+    {
+        if (!Small(it.lit, large)) return;
+        lightPixelsLastPass += it.lit.area;
+        Add(it);
+    }
+
+    /// <summary>A large mesh a light reaches: with the lights over the pixels they can reach, by the sun around them.</summary>
+    private void InParts(in Item it, long large)
     {
         if (it.lit.area <= large) return;
-        Rlgl.Scissor(it.lit.x, it.lit.y, it.lit.width, it.lit.height);
-        lightPixelsLastPass += it.lit.area;
         batcher.UseTexture(it.texture);
+        lit.Use(LitShader.Lighting.PerPixel);
+        DrawCut(it, it.lit);
+        lightPixelsLastPass += it.lit.area;
+        Span<PixelRect> around = stackalloc PixelRect[4];
+        int bands = viewport.Around(it.lit, around);
+        lit.Use(LitShader.Lighting.Sun);
+        for (int b = 0; b < bands; b++) DrawCut(it, around[b]);
+    }
+
+    private void DrawCut(in Item it, PixelRect cut)
+    {
+        Rlgl.Scissor(cut.x, cut.y, cut.width, cut.height);
         Add(it);
         batcher.Flush();
     }
 
     /// <summary>The pixels where a point light of this pass can reach a mesh (its sphere and its box); empty when none can.</summary>
-    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents)
+    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents, out float shortestReach)
     {
         PixelRect lit = default;
+        shortestReach = float.MaxValue;
         for (int i = 0; i < lightCount; i++)
         {
             Vector4 l = reach[i];
@@ -186,6 +207,7 @@ public sealed class MeshPass : IDisposable
             if (Vector3.DistanceSquared(at, centre) > r * r) continue;
             if (!SpaceConversion.SphereInBox(at, l.W, centre - halfExtents, centre + halfExtents, out Vector3 min, out Vector3 max)) continue;
             lit = lit.Union(SpaceConversion.BoxOnScreen(viewProjection, min, max, viewport));
+            shortestReach = MathF.Min(shortestReach, l.W);
         }
         return lit;
     }
@@ -223,7 +245,10 @@ public sealed class MeshPass : IDisposable
                 transparent = first?.transparent == true || c.a < 0.999f,
                 depth = -Vector3.Transform(centre, view).Z,
             };
-            if (lightCount > 0) items[itemCount - 1].lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents));
+            if (lightCount == 0) continue;
+            ref Item added = ref items[itemCount - 1];
+            added.lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents), out float shortestReach);
+            added.perVertex = radius <= shortestReach * PerVertexShare;
         }
     }
 
@@ -266,5 +291,6 @@ public sealed class MeshPass : IDisposable
         public bool transparent;
         public float depth;
         public PixelRect lit;
+        public bool perVertex;
     }
 }
