@@ -52,6 +52,7 @@ public static partial class MenuScene
         menu.loading = Hidden(Loading(root));
         menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
         MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
+        TitleCard.Build(root, menu.menucanvas, menu.fundobonus, menu.armascanva, menu.skinscanva, menu.upscanva);
     }
 
     /// <summary>The score overlay: coins, kill points and best score, top right, kept fresh by <see cref="valormenu"/>.</summary>

@@ -37,8 +37,6 @@ public sealed partial class GameStage
         var stage = new GameStage { dataFolder = folder };
         var log = new Log();
         var games = new LocalGameServices(null, log);
-        games.SignIn(_ => { });
-        games.signInPrompt!.Accept();
         var services = new Services { store = new MemoryProgressStore(), log = log, games = games };
         stage.Boot(seed, services, log: log, records: stage.RecordsOptions(seed), beforeFirstScene: r =>
         {

@@ -36,7 +36,7 @@ public sealed class MenuMemoryTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.Equal([], Enumerable.Range(0, Stints).Where(i => left[i].IsAlive));
-        Assert.NotNull(stage.games.signInPrompt);
+        Assert.True(stage.games.isAuthenticated);
     }
 
     /// <summary>

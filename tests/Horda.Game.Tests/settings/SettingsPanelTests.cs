@@ -13,7 +13,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private GameStage MenuWithSettingsFile() =>
-        GameStage.MainMenu(signedIn: true, settings: PlayerSettings.Load(folder, new Log()));
+        GameStage.MainMenu(settings: PlayerSettings.Load(folder, new Log()));
 
     public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
     {
@@ -75,7 +75,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void The_controls_page_lists_every_row_and_Escape_steps_back_a_page_at_a_time()
     {
-        GameStage stage = GameStage.MainMenu(signedIn: true).Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton);
+        GameStage stage = GameStage.MainMenu().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton);
         configuracoes panel = stage.settingsPanel;
         Assert.True(stage.Shown(panel.paginacontroles));
         for (int r = 0; r < ControlsList.Rows.Length; r++)

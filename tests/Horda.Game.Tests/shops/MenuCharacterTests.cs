@@ -10,7 +10,7 @@ namespace Horda.Game.Tests.Shops;
 public sealed class MenuCharacterTests
 {
     private static GameStage Menu(params (string key, int value)[] stored) =>
-        GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true).RunFrames(2);
+        GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value))).RunFrames(2);
 
     /// <summary>The names of the skin materials his uniform parts wear (one name when he is dressed alike all over).</summary>
     private static string[] Uniform(GameStage stage)

@@ -24,7 +24,7 @@ public sealed class ShopRefusalTests
     private static GameStage Open(string shop, string key, int value, params (string key, int value)[] more)
     {
         var stored = new[] { (key, value) }.Concat(more).Select(s => new KeyValuePair<string, int>(s.Item1, s.Item2));
-        return GameStage.MainMenu(stored, signedIn: true).RunFrames(2).Click(shop).RunFrames(1);
+        return GameStage.MainMenu(stored).RunFrames(2).Click(shop).RunFrames(1);
     }
 
     /// <summary>The button pressed to buy: the slot itself, or an upgrade panel's "up" button.</summary>

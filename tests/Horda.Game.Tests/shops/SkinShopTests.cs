@@ -14,7 +14,7 @@ public sealed class SkinShopTests
 {
     private static GameStage OpenShop(params (string key, int value)[] stored)
     {
-        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
         return stage.RunFrames(2).Click("skinsbt").RunFrames(1);
     }
 
