@@ -60,7 +60,7 @@ public static class RunHud
         combo combo = ComboPanel(root, anims, score, coins);
 
         PlayerHud.Stick stick = PlayerHud.Build(root, soldier);
-        canvas.gameObject.AddComponent(new HowToPlayCard { carta = HowToPlay.Build(root, new Vector2(0f, -150f)) });
+        canvas.gameObject.AddComponent(new HowToPlayCard { carta = HowToPlayCard.Build(root) });
         return new Parts(canvas, wave, nextwave, bar, combo, coins, pausa, stick);
     }
 
