@@ -96,10 +96,17 @@ public sealed class gameover : Behaviour, IVideoListener
         BackKey.Of(runtime).Register(this, BackKey.Panel, () => paused ? !saindo : playing, Escape);
     }
 
-    protected override void OnDestroy() => video?.RemoveListener(this);
+    protected override void OnDestroy()
+    {
+        video?.RemoveListener(this);
+        if (gameObject.runtime?.TryGetSystem<EventSystem>() is EventSystem events) events.keyFocusOff = false;
+    }
 
     protected override void Update()
     {
+        // While the run is played the arrows steer the soldier: they must not also walk a focus
+        // frame onto the pause button for a later Enter to press. Between waves the cards take them.
+        runtime.System(r => new EventSystem(r)).keyFocusOff = playing && !camerascript.seguirbarreira;
         if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
         if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
         if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));

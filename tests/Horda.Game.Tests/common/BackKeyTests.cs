@@ -83,6 +83,21 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void In_a_run_the_arrows_and_Enter_steer_and_never_move_or_press_the_focus_but_on_the_pause_panel_they_do()
+    {
+        GameStage run = GameStage.GameOverRun();
+        foreach (Key key in new[] { Key.RightArrow, Key.UpArrow, Key.LeftArrow, Key.DownArrow }) run.Arrow(key);
+        run.Enter();
+        Assert.Null(run.events.currentSelectedGameObject);
+        Assert.False(run.events.focusVisible);
+        Assert.False(run.screens.paused);
+
+        run.Back().Arrow(Key.DownArrow);
+        Assert.True(run.events.focusVisible);
+        Assert.NotNull(run.events.currentSelectedGameObject);
+    }
+
+    [Fact]
     public void Escape_pauses_a_running_game_and_resumes_it()
     {
         GameStage run = GameStage.GameOverRun().Back();
