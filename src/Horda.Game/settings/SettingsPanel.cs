@@ -59,15 +59,16 @@ public static class SettingsPanel
             VolumeRow v = SettingsRows.Volumes[i];
             float y = FirstRow - i * RowStep;
             Label(page, v.name, v.label, y);
-            SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(60f, y), () => panel.passo(row, -1));
-            Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(200f, y), HudPictures.BarBack);
+            SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(40f, y), () => panel.passo(row, -1));
+            Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(180f, y), HudPictures.BarBack);
             back.gameObject.AddComponent(new barravolume { painel = panel, linha = row });
             panel.barras[i] = Deco(UIBuild.Image(back.transform, "barra", Middle, new Vector2(212f, 18f), Vector2.Zero, HudPictures.ComboBar));
             panel.barras[i]!.type = ImageType.Filled;
             panel.barras[i]!.fillMethod = FillMethod.Horizontal;
-            SmallButton(page, v.name + configuracoes.More, "+", new Vector2(340f, y), () => panel.passo(row, +1));
-            panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(80f, 44f), "", 24, TextAnchor.MiddleRight,
-                new Vector2(-80f + 480f, y)), Color.white, 0.7f, 2f);
+            SmallButton(page, v.name + configuracoes.More, "+", new Vector2(320f, y), () => panel.passo(row, +1));
+            // Left-aligned just after "+", so "100%" keeps its distance from the frame.
+            panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(70f, 44f), "", 24, TextAnchor.MiddleLeft,
+                new Vector2(391f, y)), Color.white, 0.7f, 2f);
         }
         panel.estados = new Text?[SettingsRows.Switches.Length];
         for (int j = 0; j < SettingsRows.Switches.Length; j++)
