@@ -99,8 +99,8 @@ public sealed class WeaponShopTests
     /// <summary>The info panel of each weapon; the KRISS shows the critical chance it really fires with.</summary>
     [Theory]
     [InlineData(1, "GLOCK-17", "POPULAR", "7", "10", "20", "7")]
-    [InlineData(5, "MP7", "INCOMUN", "10", "27", "100", "8")]
-    [InlineData(6, "BENNELI", "INCOMUN", "80", "40", "10", "6")]
+    [InlineData(5, "MP7", "UNCOMMON", "10", "27", "100", "8")]
+    [InlineData(6, "BENELLI", "UNCOMMON", "80", "40", "10", "6")]
     [InlineData(9, "AK-74", "LEGENDARY", "25", "42", "70", "10")]
     [InlineData(10, "M249", "RARE", "30", "30", "55", "12")]
     [InlineData(14, "MP5", "RARE", "15", "30", "90", "10")]
