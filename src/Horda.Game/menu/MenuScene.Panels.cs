@@ -53,6 +53,8 @@ public static partial class MenuScene
         menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
         MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
         TitleCard.Build(root, menu.menucanvas, menu.fundobonus, menu.armascanva, menu.skinscanva, menu.upscanva);
+        QuitConfirm.Build(root, menu.sair);
+        root.gameObject.AddComponent(new MenuFocus { menucanvas = menu.menucanvas, jogar = root.Find("mapas")?.Find(PlayButton)?.gameObject });
     }
 
     /// <summary>The score overlay: coins, kill points and best score, top right, kept fresh by <see cref="valormenu"/>.</summary>
@@ -92,7 +94,7 @@ public static partial class MenuScene
         PageLink(panel, "privacybt", "PRIVACY POLICY", MenuPictures.Privacy, new Vector2(136f, 34f), menu.privacy);
         PageLink(panel, "termosbt", "TERMS OF USE", MenuPictures.Terms, new Vector2(372f, 34f), menu.termos);
         CornerButton(panel, configuracoes.OpenButton, "SETTINGS", new Vector2(-384f, -112f), menu.configuracoes);
-        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), menu.sair);
+        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), () => root.gameObject.GetComponent<QuitConfirm>()?.perguntar());
         return panel.gameObject;
     }
 

@@ -3,6 +3,7 @@ using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 
 namespace Horda.Game.Tests.Menu;
@@ -44,6 +45,19 @@ public sealed class MenuStartTests
         stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel").RunFrames(1);
         Assert.False(stage.Shown(card));
         Assert.True(stage.UnderFinger(BonusPanels.ClaimButton));
+    }
+
+    [Fact]
+    public void The_main_menu_starts_with_the_focus_on_PLAY_and_a_step_right_from_it_goes_nowhere()
+    {
+        var stage = GameStage.MainMenu();
+        Assert.Equal(MenuScene.PlayButton, stage.events.currentSelectedGameObject?.name);
+        Assert.True(stage.events.focusVisible);
+
+        stage.Arrow(Key.RightArrow);
+        Assert.Equal(MenuScene.PlayButton, stage.events.currentSelectedGameObject?.name);
+        stage.Enter();
+        Assert.NotEqual(SceneNames.Menu, stage.rt.sceneName);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Horda.Game.Menu;
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
 using Horda.Platform.Audio;
@@ -93,13 +94,21 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Quit_saves_the_settings_and_asks_the_app_to_close()
+    public void Quit_asks_first_and_yes_saves_the_settings_and_asks_the_app_to_close()
     {
         GameStage stage = MenuWithSettingsFile();
         stage.settings.musicVolume = 0.2f;
 
-        stage.Click(Horda.Game.Menu.MenuScene.QuitButton);
+        // NO, Escape and the first Enter (the focus starts on NO) all leave the game running.
+        stage.Click(MenuScene.QuitButton).Click(QuitConfirm.NoButton);
+        stage.Click(MenuScene.QuitButton).Back();
+        stage.Click(MenuScene.QuitButton).Enter();
+        Assert.False(stage.rt.services.app.quitRequested);
+        Assert.False(stage.Shown(stage.rt.Find(QuitConfirm.Panel)));
 
+        stage.Click(MenuScene.QuitButton);
+        Assert.Equal(QuitConfirm.Question, stage.TextOf("pergunta"));
+        stage.Click(QuitConfirm.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
     }
