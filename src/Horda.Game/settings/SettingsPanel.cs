@@ -62,6 +62,8 @@ public static class SettingsPanel
             SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(40f, y), () => panel.passo(row, -1));
             Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(180f, y), HudPictures.BarBack);
             back.gameObject.AddComponent(new barravolume { painel = panel, linha = row });
+            // A control of its own, so the arrows can bring the focus onto the bar and Left and Right then work it.
+            back.gameObject.AddComponent(new Button());
             panel.barras[i] = Deco(UIBuild.Image(back.transform, "barra", Middle, new Vector2(212f, 18f), Vector2.Zero, HudPictures.ComboBar));
             panel.barras[i]!.type = ImageType.Filled;
             panel.barras[i]!.fillMethod = FillMethod.Horizontal;
@@ -80,8 +82,9 @@ public static class SettingsPanel
             Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
-        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-160f, BottomRow), panel.controles);
-        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(160f, BottomRow), panel.fechar);
+        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-286f, BottomRow), panel.controles);
+        WideButton(page, configuracoes.ResetButton, "DEFAULTS", new Vector2(0f, BottomRow), panel.padrao);
+        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(286f, BottomRow), panel.fechar);
         return page.gameObject;
     }
 
@@ -89,8 +92,8 @@ public static class SettingsPanel
     {
         RectTransform page = UIBuild.Stretched(root, "paginacontroles");
         Title(page, "CONTROLS");
-        float[] columns = [-250f, 40f, 300f];
-        float[] widths = [260f, 320f, 180f];
+        float[] columns = [-275f, 55f, 340f];
+        float[] widths = [250f, 390f, 160f];
         string[] headings = ["ACTION", "KEYBOARD AND MOUSE", "GAMEPAD"];
         for (int c = 0; c < 3; c++)
         {
@@ -99,10 +102,11 @@ public static class SettingsPanel
         for (int r = 0; r < ControlsList.Rows.Length; r++)
         {
             ControlRow row = ControlsList.Rows[r];
-            float y = FirstRow - 18f - (r + 1) * 52f;
-            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 21, Color.white);
-            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 19, Soft);
-            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 19, Soft);
+            // Every key has its line, so the lines are close: one line of words each.
+            float y = FirstRow - 8f - (r + 1) * 33f;
+            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 18, Color.white);
+            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 16, Soft);
+            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 16, Soft);
         }
         GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
         WideButton(page, configuracoes.HowToPlayButton, HowToPlay.Title, new Vector2(-160f, BottomRow), () => card.SetActive(!card.activeSelf));
@@ -121,7 +125,7 @@ public static class SettingsPanel
 
     private static void Cell(Transform page, string name, string text, Vector2 at, float width, int size, Color color)
     {
-        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 48f), text, size, TextAnchor.MiddleLeft, at);
+        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 34f), text, size, TextAnchor.MiddleLeft, at);
         Outlined(t, color, 0.7f, 2f).wrap = true;
     }
 

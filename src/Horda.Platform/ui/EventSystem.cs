@@ -148,6 +148,11 @@ public sealed class EventSystem : IFrameSystem
         }
         Selectable? from = currentSelectedGameObject?.GetComponent<Selectable>();
         if (from != null && !candidates.Contains(from)) from = null;
+        if (from != null && direction != Vector2.Zero && Moved(from.gameObject, direction))
+        {
+            focusVisible = true;
+            return true;
+        }
         Selectable? best = from == null ? UINavigation.First(candidates) : UINavigation.Best(from, candidates, direction);
         if (best == null) return false;
         SetSelectedGameObject(best.gameObject);
@@ -321,6 +326,18 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>Calls every live handler of the kind on one object, with the loop's fault guard.</summary>
+    /// <summary>Whether a handler on the selected object kept the step for itself.</summary>
+    private bool Moved(GameObject go, Vector2 direction)
+    {
+        bool kept = false;
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is IMoveHandler handler && parts[i].isActiveAndEnabled) runtime.Call(parts[i], "OnMove", () => kept |= handler.OnMove(direction));
+        }
+        return kept;
+    }
+
     private bool Execute<T>(GameObject? go, string what, Action<T> call) where T : class
     {
         if (go == null || !HasHandler<T>(go)) return false;

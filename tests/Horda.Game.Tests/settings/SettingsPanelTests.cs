@@ -2,6 +2,7 @@ using Horda.Game.Menu;
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
 using Horda.Platform.Audio;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 using PlayerSettings = Horda.Platform.Services.Settings;
 
@@ -35,8 +36,55 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Click(button);
 
         Assert.Equal(!before, value(stage.settings));
-        Assert.Equal(before ? "OFF" : "ON", stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text);
+        Horda.Platform.UI.Text word = stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!;
+        Assert.Equal((before ? "OFF" : "ON", before ? configuracoes.Off : configuracoes.On), (word.text, word.color));
         Assert.Equal(!before, value(GameStage.Reloaded(stage.settings)));
+    }
+
+    [Fact]
+    public void With_the_focus_on_a_volume_bar_Left_and_Right_step_it_and_up_and_down_move_on()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        stage.events.Focus(stage.rt.Find("volumemusica"));
+
+        stage.Arrow(Key.RightArrow).Arrow(Key.RightArrow);
+        Assert.Equal(0.9f, stage.settings.musicVolume, 3);
+        stage.Arrow(Key.LeftArrow);
+        Assert.Equal(0.8f, stage.settings.musicVolume, 3);
+        Assert.Equal("80%", stage.TextOf("volumemusicatxt"));
+        Assert.Equal("volumemusica", stage.events.currentSelectedGameObject?.name);
+
+        stage.Arrow(Key.DownArrow);
+        Assert.NotEqual("volumemusica", stage.events.currentSelectedGameObject?.name);
+        Assert.Equal(0.8f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+
+    [Fact]
+    public void Defaults_puts_every_volume_and_switch_back_and_keeps_it()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        stage.Click("volumegeral" + configuracoes.Less).Click("volumemusica" + configuracoes.Less).Click("vsync").Click("tremor");
+
+        stage.Click(configuracoes.ResetButton);
+
+        var fresh = new PlayerSettings();
+        PlayerSettings kept = GameStage.Reloaded(stage.settings);
+        foreach (PlayerSettings s in new[] { stage.settings, kept })
+        {
+            Assert.Equal(SettingsRows.Volumes.Select(v => v.get(fresh)), SettingsRows.Volumes.Select(v => v.get(s)));
+            Assert.Equal(SettingsRows.Switches.Select(w => w.get(fresh)), SettingsRows.Switches.Select(w => w.get(s)));
+        }
+        Assert.Equal("ON", stage.rt.Find("vsync")!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void The_controls_page_names_every_key_the_game_answers_to()
+    {
+        string keys = string.Join(" | ", ControlsList.Rows.Select(r => r.keyboard));
+        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right" })
+        {
+            Assert.Contains(key, keys);
+        }
     }
 
     public static TheoryData<string, float, Func<PlayerSettings, float>, AudioGroup?> Volumes => new()
