@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
@@ -148,15 +149,15 @@ public sealed class SettingsPanelTests : IDisposable
         stage.settings.musicVolume = 0.2f;
 
         // NO, Escape and the first Enter (the focus starts on NO) all leave the game running.
-        stage.Click(MenuScene.QuitButton).Click(QuitConfirm.NoButton);
+        stage.Click(MenuScene.QuitButton).Click(ConfirmBox.NoButton);
         stage.Click(MenuScene.QuitButton).Back();
         stage.Click(MenuScene.QuitButton).Enter();
         Assert.False(stage.rt.services.app.quitRequested);
-        Assert.False(stage.Shown(stage.rt.Find(QuitConfirm.Panel)));
+        Assert.False(stage.Shown(stage.rt.Find(ConfirmBox.Panel)));
 
         stage.Click(MenuScene.QuitButton);
-        Assert.Equal(QuitConfirm.Question, stage.TextOf("pergunta"));
-        stage.Click(QuitConfirm.YesButton);
+        Assert.Equal(MenuScene.QuitQuestion, stage.TextOf(ConfirmBox.Question));
+        stage.Click(ConfirmBox.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
     }

@@ -48,7 +48,7 @@ public sealed class MenuCharacterTests
     public void A_skin_put_on_in_the_shop_is_what_he_wears_back_on_the_main_menu(int skin, string material)
     {
         GameStage stage = Menu(("moeda", 2000));
-        stage.Click("skinsbt").Click("skin" + skin).Click("skin" + skin).Click("voltar").RunFrames(1);
+        stage.Click("skinsbt").Press("skin" + skin).Press("skin" + skin).Click("voltar").RunFrames(1);
 
         Assert.Equal(skin, stage.store.GetInt("skin"));
         Assert.Equal([material], Uniform(stage));
