@@ -82,9 +82,9 @@ public static class SettingsPanel
             Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
-        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-286f, BottomRow), panel.controles);
+        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-270f, BottomRow), panel.controles);
         WideButton(page, configuracoes.ResetButton, "DEFAULTS", new Vector2(0f, BottomRow), panel.padrao);
-        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(286f, BottomRow), panel.fechar);
+        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(270f, BottomRow), panel.fechar);
         return page.gameObject;
     }
 
@@ -137,8 +137,8 @@ public static class SettingsPanel
 
     private static void WideButton(Transform page, string name, string caption, Vector2 at, Action click)
     {
-        Button b = UIBuild.Button(page, name, Middle, new Vector2(280f, 70f), at, click, GameOverPictures.MenuButton);
-        Word(b.transform, "txt", caption, new Vector2(240f, 50f), Vector2.Zero, 32, Color.white);
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(250f, 70f), at, click, GameOverPictures.MenuButton);
+        Word(b.transform, "txt", caption, new Vector2(220f, 50f), Vector2.Zero, 30, Color.white);
     }
 
     private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>
