@@ -97,10 +97,10 @@ public static class GameOverPanel
         Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(38f, 38f), new Vector2(44f, 4f));
         screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(150f, 56f), new Vector2(136f, 4f), 40, HudPictures.Gold);
 
-        Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(290f, 84f), new Vector2(-152f, -232f), screens.jogardenovo,
+        Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(262f, 84f), new Vector2(-142f, -232f), screens.jogardenovo,
             GameOverPictures.ContinueButton);
-        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(260f, 50f), new Vector2(0f, 4f), 34, Color.white);
-        Button menu = WayOut(p, MenuButton, new Vector2(152f, -232f), screens);
+        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(236f, 50f), new Vector2(0f, 4f), 32, Color.white);
+        Button menu = WayOut(p, MenuButton, new Vector2(142f, -232f), screens);
 
         Animator show = screen.gameObject.AddComponent(new Animator { controller = GameOverAnimations.Of(rt).screen, unscaledTime = true });
         show.enabled = false;
@@ -144,7 +144,7 @@ public static class GameOverPanel
     /// <summary>The game-over screen's button back to the menu: the direct way, with no reward.</summary>
     private static Button WayOut(Transform parent, string name, Vector2 position, gameover screens)
     {
-        Button menu = UIBuild.Button(parent, name, Middle, new Vector2(300f, 84f), position, screens.restart, GameOverPictures.MenuButton);
+        Button menu = UIBuild.Button(parent, name, Middle, new Vector2(262f, 84f), position, screens.restart, GameOverPictures.MenuButton);
         Icon(menu.transform, "casa", GameOverPictures.Home, new Vector2(44f, 44f), new Vector2(-90f, 4f));
         Word(menu.transform, "txt", "MENU", new Vector2(180f, 50f), new Vector2(24f, 4f), 36, Color.white);
         return menu;
