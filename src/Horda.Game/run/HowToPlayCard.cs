@@ -42,8 +42,11 @@ public sealed class HowToPlayCard : Behaviour
 
     protected override void Update()
     {
+        if (!esperando) return;
+        // A pause taken under the card (the window lost its focus) resumes into the card, not into the wave.
+        runtime.time.timeScale = 0f;
         InputState input = runtime.input;
-        if (esperando && (input.anyKeyDown || input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B)
+        if ((input.anyKeyDown || input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B)
             || input.GetGamepadButtonDown(GamepadButton.Start))) Dismiss();
     }
 

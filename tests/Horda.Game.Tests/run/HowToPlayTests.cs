@@ -53,6 +53,17 @@ public sealed class HowToPlayTests
     }
 
     [Fact]
+    public void A_pause_taken_under_the_card_resumes_into_the_card()
+    {
+        GameStage first = FirstRun();
+        Assert.True(Horda.Game.GameOver.gameover.PauseFromOutside(first.rt));
+        first.screens.continuar();
+        first.RunFrames(30);
+        Assert.True(first.Shown(Card(first)));
+        Assert.Equal(0f, first.rt.time.timeScale);
+    }
+
+    [Fact]
     public void Under_the_bot_the_card_never_holds_the_run()
     {
         GameStage run = GameStage.MapRun("Mapa2", [new(StoreKeys.HowToPlayShown, 0)], autoplay: true).RunFrames(2);
