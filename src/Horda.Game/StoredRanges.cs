@@ -22,6 +22,7 @@ public static class StoredRanges
             { "moeda", 0 },
             { "mortes", 0 },
             { "highscore", 0 },
+            { Common.StoreKeys.LastMap, 0, Menu.MapCarousel.Count },
         };
         foreach (UpgradeOffer offer in UpgradeShopTable.All) ranges.Add(offer.chave, 1, controleup.MaxLevel);
         return ranges;

@@ -13,16 +13,16 @@ public class ServiceOverlayTests
     }
 
     /// <summary>
-    /// The service screens stacked as a test asks ("board", "signin", "video" before its skip,
-    /// "skippable" after it), one press of the way back, and what stays up: only the top one goes,
+    /// The service screens stacked as a test asks ("board", "video" before its skip,
+    /// "skippable" after it, "ended" once it has played to its end), one press of the way back, and what stays up: only the top one goes,
     /// and a video goes only once its skip shows.
     /// </summary>
     [Theory]
     [InlineData("board", "")]
-    [InlineData("signin", "")]
-    [InlineData("board signin", "board")]
     [InlineData("video", "video")]
     [InlineData("skippable", "")]
+    [InlineData("ended", "")]
+    [InlineData("board ended", "board")]
     public void The_way_back_closes_the_top_service_screen_only(string stacked, string left)
     {
         var settings = new Settings();
@@ -34,9 +34,9 @@ public class ServiceOverlayTests
         foreach (string screen in stacked.Split(' '))
         {
             if (screen == "board") games.ShowLeaderboard("best");
-            if (screen == "signin") games.SignIn(_ => { });
-            if (screen is "video" or "skippable") video.Show("rewardedVideo", rt.CreateObject("asker").AddComponent<Asker>());
+            if (screen is "video" or "skippable" or "ended") video.Show("rewardedVideo", rt.CreateObject("asker").AddComponent<Asker>());
             if (screen == "skippable") rt.RunFrames((int)(video.skipAfter * 60f) + 2);
+            if (screen == "ended") rt.RunFrames((int)(video.overlay!.duration * 60f) + 2);
         }
         var overlays = new ServiceOverlays(rt, null!, new TraceRelay()); // the way back draws nothing
 
@@ -45,7 +45,6 @@ public class ServiceOverlayTests
         string up = string.Join(' ', new[]
         {
             games.leaderboard.isOpen ? "board" : null,
-            games.signInPrompt is { isOpen: true } ? "signin" : null,
             video.overlay is { open: true } ? "video" : null,
         }.Where(s => s != null));
         Assert.Equal(left, up);

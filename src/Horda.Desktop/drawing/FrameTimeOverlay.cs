@@ -43,7 +43,8 @@ public sealed class FrameTimeOverlay
         IReadOnlyList<TextLine> lines = painter.Layout(face, text, Size, float.PositiveInfinity);
         float lineHeight = Size * 1.2f;
         float boxHeight = lines.Count * lineHeight + 2 * Margin;
-        float x = width - Width - Margin, y = height - boxHeight - Margin;
+        // Top middle, under the HUD's top row: the corners hold the menu's PLAY and the run's controls.
+        float x = (width - Width) / 2f, y = height * 0.16f;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangleRec(new Rectangle(x, y, Width, boxHeight), Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.6f)));

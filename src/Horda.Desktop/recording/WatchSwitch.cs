@@ -12,7 +12,7 @@ namespace Horda.Desktop.Recording;
 
 /// <summary>
 /// The window's side of watching a replay: starting one from a kept file, the keys while it plays
-/// (Escape leaves; 1, 2 and 4 set the speed), and the strip along the bottom with the speed and a
+/// (Escape leaves; 1, 2 and 4 set the speed, however quick the tap), and the strip along the bottom with the speed and a
 /// progress bar. A replay that cannot be played is logged and the menu stays.
 /// </summary>
 public sealed class WatchSwitch(Log log) : IDisposable
@@ -43,10 +43,27 @@ public sealed class WatchSwitch(Log log) : IDisposable
     /// </summary>
     public bool Keys(ReplayDriver driver)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.One)) driver.speed = 1;
-        if (Raylib.IsKeyPressed(KeyboardKey.Two)) driver.speed = 2;
-        if (Raylib.IsKeyPressed(KeyboardKey.Four)) driver.speed = 4;
+        driver.speed = Speed(Queued(), driver.speed);
         return driver.finished || Raylib.IsKeyReleased(KeyboardKey.Escape) || Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceRight);
+    }
+
+    /// <summary>
+    /// The speed the keys pressed since the last frame ask for, the last of 1, 2 and 4 winning. A quick
+    /// tap can be over between two frames, so the keys come from the window's queue of presses, not
+    /// from whether a key is down now.
+    /// </summary>
+    public static int Speed(IEnumerable<KeyboardKey> pressed, int current)
+    {
+        foreach (KeyboardKey k in pressed)
+        {
+            current = k switch { KeyboardKey.One => 1, KeyboardKey.Two => 2, KeyboardKey.Four => 4, _ => current };
+        }
+        return current;
+    }
+
+    private static IEnumerable<KeyboardKey> Queued()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) yield return (KeyboardKey)k;
     }
 
     public void Draw(ReplayDriver driver, TextPainter text, int width, int height)

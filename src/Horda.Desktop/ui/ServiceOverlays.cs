@@ -58,7 +58,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             if (pressedOn != Target.None && pressedOn == over) Activate(over);
             pressedOn = Target.None;
         }
-        if (escape) Activate(video != null ? Target.Skip : signIn != null ? Target.Cancel : Target.BoardClose);
+        // A video that has played to its end can no longer be skipped: Escape closes it, as its button does.
+        if (escape) Activate(video is { ended: true } ? Target.Close : video != null ? Target.Skip : signIn != null ? Target.Cancel : Target.BoardClose);
         else if (enter) Activate(video != null ? Target.Close : signIn != null ? Target.Accept : Target.BoardClose);
     }
 

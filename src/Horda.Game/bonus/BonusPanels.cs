@@ -81,7 +81,7 @@ public static class BonusPanels
         buttons.gameObject.AddComponent(new Animator { controller = anims.buttons });
         chest.botao = buttons.gameObject;
         if (recurring) OfferButton(buttons, NoThanksButton, "NO THANKS", BonusPictures.Leave, new Vector2(-180f, 0f), chest.menu, null);
-        else OfferButton(buttons, ClaimButton, "CLAIM", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]);
+        else chest.primeiro = OfferButton(buttons, ClaimButton, "CLAIM", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]).gameObject;
         Button watch = OfferButton(buttons, "recebeu2", "WATCH", BonusPictures.Video, new Vector2(180f, 0f), chest.recebeu2,
             [(HudPictures.Coin, 2000), (HudPictures.Skull, 500)]);
         Deco(UIBuild.Image(watch.transform, "icone", Left, new Vector2(40f, 40f), new Vector2(34f, 14f), BonusPictures.PlayIcon));

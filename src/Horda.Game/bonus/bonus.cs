@@ -65,6 +65,9 @@ public sealed class bonus : Behaviour, IVideoListener
     /// <summary>Set in the scene: the panel offers a way out without taking anything ("NO THANKS"), which Escape also takes.</summary>
     public bool podesair;
 
+    /// <summary>Set in the scene: the button Enter presses first; on the first-visit panel, the plain claim.</summary>
+    public GameObject? primeiro;
+
     private bool listening;
     private bool aberto;
     private bool assistindo;
@@ -76,7 +79,9 @@ public sealed class bonus : Behaviour, IVideoListener
     {
         runtime.services.video.AddListener(this);
         listening = true;
-        BackKey.Of(runtime).Register(this, BackKey.Bonus, () => podesair && !aberto && !assistindo, menu);
+        // A panel with no way out takes the way back as its plain claim: Escape never strands the player on it.
+        BackKey.Of(runtime).Register(this, BackKey.Bonus, () => !aberto && !assistindo, podesair ? menu : recebeu);
+        if (primeiro != null) runtime.System(r => new EventSystem(r)).Focus(primeiro);
     }
 
     protected override void OnDestroy()

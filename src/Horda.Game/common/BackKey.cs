@@ -13,8 +13,8 @@ namespace Horda.Game.Common;
 /// </summary>
 public sealed class BackKey : IFrameSystem
 {
-    /// <summary>Layers, bottom to top: the menu's shops and a run's pause, the bonus panels, the settings.</summary>
-    public const int Panel = 10, Bonus = 20, Settings = 40;
+    /// <summary>Layers, bottom to top: the menu's shops and a run's pause, the bonus panels, a question asked, the settings.</summary>
+    public const int Panel = 10, Bonus = 20, Confirm = 30, Settings = 40;
 
     private readonly Runtime runtime;
     private readonly List<Entry> entries = new();

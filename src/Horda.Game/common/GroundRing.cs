@@ -26,7 +26,7 @@ public static class GroundRing
             float rad = angle * MathF.PI / 180f;
             var piece = new GameObject(name + i);
             piece.transform.SetParent(ring.transform, keepWorld: false);
-            piece.transform.localPosition = new Vector3(MathF.Sin(rad) * radius, 0f, MathF.Cos(rad) * radius);
+            piece.transform.localPosition = new Vector3(DetMath.Sin(rad) * radius, 0f, DetMath.Cos(rad) * radius);
             piece.transform.localRotation = MathUtil.Euler(0f, angle, 0f);
             piece.transform.localScale = new Vector3(length, 0.02f, width);
             var mesh = new MeshRenderer { shape = PrimitiveShape.Cube, castShadows = false };

@@ -9,7 +9,7 @@ namespace Horda.Game.Common;
 
 /// <summary>
 /// The how-to-play card: the three things a new player must know, in three lines. The first run
-/// shows it over its first seconds; the settings' controls page shows it on request.
+/// shows it before its first wave; the settings' controls page shows it on request.
 /// </summary>
 public static class HowToPlay
 {
@@ -30,7 +30,7 @@ public static class HowToPlay
     /// </summary>
     public static GameObject Build(Transform parent, Vector2 at)
     {
-        Image card = Deco(UIBuild.Image(parent, Card, Middle, new Vector2(640f, 232f), at, HudPictures.Panel, new Color(1f, 1f, 1f, 0.92f)));
+        Image card = Deco(UIBuild.Image(parent, Card, Middle, new Vector2(640f, 232f), at, HudPictures.Panel));
         card.gameObject.AddComponent(new CanvasGroup { blocksRaycasts = false, interactable = false });
         Transform t = card.transform;
         Outlined(UIBuild.Text(t, "titulo", Middle, new Vector2(600f, 50f), Title, 36, TextAnchor.MiddleCenter, new Vector2(0f, 80f)), HudPictures.Gold, 0.9f, 2.5f);

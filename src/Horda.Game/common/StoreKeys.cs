@@ -29,6 +29,12 @@ public static class StoreKeys
     /// <summary>1 once the how-to-play card has been shown over a first run.</summary>
     public const string HowToPlayShown = "comojogar";
 
+    /// <summary>The carousel position (1 to 6) of the map the last run was started on; the menu opens there.</summary>
+    public const string LastMap = "ultimomapa";
+
+    /// <summary>The best wave reached on the map of scene <paramref name="scene"/> ("Mapa1" keeps "melhorwaveMapa1").</summary>
+    public static string BestWave(string scene) => "melhorwave" + scene;
+
     /// <summary>The four upgrade levels.</summary>
     public const string DamageLevel = "danopref", CriticalLevel = "criticopref", AttackSpeedLevel = "velatkpref", LifeLevel = "vidapref";
 

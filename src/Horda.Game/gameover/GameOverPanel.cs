@@ -32,6 +32,7 @@ public static class GameOverPanel
     public const string NewBest = "novorecorde";
     public const string ContinueButton = "continuar";
     public const string PauseMenuButton = "pausamenu";
+    public const string RestartButton = "reiniciar", DesktopButton = "sairjogo";
 
     /// <summary>The pause panel; while one is up it owns the volume, and the menu leaves the volume alone.</summary>
     public const string Pause = "pause";
@@ -61,8 +62,9 @@ public static class GameOverPanel
         });
         closeUp.enabled = false;
         gameover screens = holder.AddComponent(new gameover { canvas = hud });
+        RunStats stats = holder.AddComponent(new RunStats());
 
-        (GameObject pause, Button resume, Button pauseMenu) = PausePanel(canvas.transform, screens);
+        (GameObject pause, Button resume, Button pauseMenu) = PausePanel(canvas.transform, screens, stats);
         screens.ajustes = SettingsPanel.Build(rt);
         MusicPlayer.AddTo(rt, run: true);
         screens.pause = pause;
@@ -70,62 +72,79 @@ public static class GameOverPanel
         RectTransform screen = UIBuild.Stretched(canvas.transform, Screen);
         screen.transform.localScale = Vector3.Zero;
         Backdrop(screen, GameOverAnimations.Backdrop, Dim with { a = 0f });
-        Image panel = UIBuild.Image(screen, GameOverAnimations.Panel, Middle, new Vector2(640f, 520f), new Vector2(0f, 10f), GameOverPictures.Panel);
+        Image panel = UIBuild.Image(screen, GameOverAnimations.Panel, Middle, new Vector2(640f, 640f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;
         Transform p = panel.transform;
 
-        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 206f), 64, HudPictures.Blood);
-        screens.wavetxt = Word(p, "wavetxt", gameover.WaveReached(1), new Vector2(300f, 40f), new Vector2(0f, 152f), 30, Color.white);
-        Word(p, "rotuloscore", "SCORE", new Vector2(300f, 34f), new Vector2(0f, 112f), 24, Label);
-        screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 70f), 60, Color.white);
-        Text best = Word(p, NewBest, "NEW BEST", new Vector2(150f, 36f), new Vector2(228f, 100f), 26, HudPictures.Gold);
+        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 262f), 64, HudPictures.Blood);
+        screens.wavetxt = Word(p, "wavetxt", gameover.WaveReached(1), new Vector2(300f, 40f), new Vector2(0f, 208f), 30, Color.white);
+        Word(p, "rotuloscore", "SCORE", new Vector2(300f, 34f), new Vector2(0f, 168f), 24, Label);
+        screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 126f), 60, Color.white);
+        Text best = Word(p, NewBest, "NEW BEST", new Vector2(150f, 36f), new Vector2(228f, 156f), 26, HudPictures.Gold);
         best.transform.localRotation = DetMath.FromAxisAngle(Vector3.UnitZ, 0.2f);
         screens.novorecorde = Hidden(best.gameObject);
-        Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-90f, 6f));
-        screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 6f), 44, HudPictures.Gold);
+        Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-90f, 64f));
+        screens.mmoedaatual = Word(p, "mmoedaatual", NumberFormat.Five(0), new Vector2(180f, 56f), new Vector2(30f, 64f), 44, HudPictures.Gold);
+        stats.figuras = Word(p, "figuras", "", new Vector2(580f, 34f), new Vector2(0f, 14f), 24, Color.white);
+        stats.poderes = Word(p, "poderes", "", new Vector2(560f, 48f), new Vector2(0f, -30f), 18, Label);
+        stats.poderes.wrap = true;
 
         // The video button says what it gives: the video mark, then three times the run's coins.
-        Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(460f, 96f), new Vector2(0f, -88f), screens.ShowRewardedVideo,
+        Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(460f, 96f), new Vector2(0f, -112f), screens.ShowRewardedVideo,
             GameOverPictures.VideoButton);
         Icon(video.transform, "play", GameOverPictures.Play, new Vector2(52f, 52f), new Vector2(-188f, 4f));
         Word(video.transform, "x3", "\u00D73 COINS", new Vector2(170f, 50f), new Vector2(-70f, 4f), 32, Color.white);
         Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(38f, 38f), new Vector2(44f, 4f));
         screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(150f, 56f), new Vector2(136f, 4f), 40, HudPictures.Gold);
 
-        Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(290f, 84f), new Vector2(-152f, -200f), screens.jogardenovo,
+        Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(262f, 84f), new Vector2(-142f, -232f), screens.jogardenovo,
             GameOverPictures.ContinueButton);
-        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(260f, 50f), new Vector2(0f, 4f), 34, Color.white);
-        Button menu = WayOut(p, MenuButton, new Vector2(152f, -200f), screens);
+        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(236f, 50f), new Vector2(0f, 4f), 32, Color.white);
+        Button menu = WayOut(p, MenuButton, new Vector2(142f, -232f), screens);
 
         Animator show = screen.gameObject.AddComponent(new Animator { controller = GameOverAnimations.Of(rt).screen, unscaledTime = true });
         show.enabled = false;
+        (screens.tela, screens.jogarbt) = (show, again.gameObject);
         return new Parts(holder, screens, show, pause, video, menu, resume, pauseMenu, again);
     }
 
-    /// <summary>The pause panel: a dimmed screen that takes every press, with continue and the way out to the menu.</summary>
-    private static (GameObject pause, Button resume, Button menu) PausePanel(Transform canvas, gameover screens)
+    /// <summary>
+    /// The pause panel: a dimmed screen that takes every press, with the run's build and the ways on:
+    /// resume, restart the map, settings, quit to the menu, quit to the desktop.
+    /// </summary>
+    private static (GameObject pause, Button resume, Button menu) PausePanel(Transform canvas, gameover screens, RunStats stats)
     {
         RectTransform pause = UIBuild.Stretched(canvas, Pause);
         Backdrop(pause, "fundopausa", Dim);
-        Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(520f, 500f), Vector2.Zero, GameOverPictures.Panel);
+        Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(560f, 660f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;
-        Word(panel.transform, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 170f), 64, Color.white);
-        Button resume = UIBuild.Button(panel.transform, ContinueButton, Middle, new Vector2(340f, 96f), new Vector2(0f, 50f), screens.continuar,
+        Transform t = panel.transform;
+        Word(t, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 264f), 64, Color.white);
+        stats.montagem = Word(t, "montagem", "", new Vector2(500f, 52f), new Vector2(0f, 204f), 18, Label);
+        stats.montagem.wrap = true;
+        Button resume = UIBuild.Button(t, ContinueButton, Middle, new Vector2(340f, 90f), new Vector2(0f, 122f), screens.continuar,
             GameOverPictures.ContinueButton);
-        Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(56f, 56f), new Vector2(-110f, 4f));
-        Word(resume.transform, "txt", "CONTINUE", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
-        Button settings = UIBuild.Button(panel.transform, configuracoes.OpenButton, Middle, new Vector2(300f, 72f), new Vector2(0f, -56f),
-            () => screens.ajustes?.abrir(), GameOverPictures.MenuButton);
-        Word(settings.transform, "txt", "SETTINGS", new Vector2(240f, 50f), new Vector2(0f, 4f), 32, Color.white);
-        Button menu = WayOut(panel.transform, PauseMenuButton, new Vector2(0f, -156f), screens);
+        Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(52f, 52f), new Vector2(-110f, 4f));
+        Word(resume.transform, "txt", "RESUME", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
+        PauseButton(t, RestartButton, "RESTART", 24f, screens.jogardenovo);
+        PauseButton(t, configuracoes.OpenButton, "SETTINGS", -62f, () => screens.ajustes?.abrir());
+        Button menu = PauseButton(t, PauseMenuButton, "QUIT TO MENU", -148f, screens.restart);
+        PauseButton(t, DesktopButton, "QUIT TO DESKTOP", -234f, screens.sairjogo);
         pause.gameObject.SetActive(false);
         return (pause.gameObject, resume, menu);
     }
 
-    /// <summary>The button back to the menu: the direct way, with no reward.</summary>
+    private static Button PauseButton(Transform panel, string name, string label, float y, Action click)
+    {
+        Button b = UIBuild.Button(panel, name, Middle, new Vector2(340f, 72f), new Vector2(0f, y), click, GameOverPictures.MenuButton);
+        Word(b.transform, "txt", label, new Vector2(300f, 50f), new Vector2(0f, 4f), 28, Color.white);
+        return b;
+    }
+
+    /// <summary>The game-over screen's button back to the menu: the direct way, with no reward.</summary>
     private static Button WayOut(Transform parent, string name, Vector2 position, gameover screens)
     {
-        Button menu = UIBuild.Button(parent, name, Middle, new Vector2(300f, 84f), position, screens.restart, GameOverPictures.MenuButton);
+        Button menu = UIBuild.Button(parent, name, Middle, new Vector2(262f, 84f), position, screens.restart, GameOverPictures.MenuButton);
         Icon(menu.transform, "casa", GameOverPictures.Home, new Vector2(44f, 44f), new Vector2(-90f, 4f));
         Word(menu.transform, "txt", "MENU", new Vector2(180f, 50f), new Vector2(24f, 4f), 36, Color.white);
         return menu;

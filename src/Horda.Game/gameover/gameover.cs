@@ -5,6 +5,7 @@ using Horda.Game.Run;
 using Horda.Game.Settings;
 using Horda.Game.Soldier;
 using Horda.Platform;
+using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
@@ -49,6 +50,10 @@ public sealed class gameover : Behaviour, IVideoListener
     /// <summary>Set in the scene: the pause panel.</summary>
     public GameObject? pause;
 
+    /// <summary>Set in the scene: the game-over screen's animation (enabled once it comes in) and its PLAY AGAIN, which takes the first Enter.</summary>
+    public Animator? tela;
+    public GameObject? jogarbt;
+
     /// <summary>Set in the scene: the settings panel the pause panel opens.</summary>
     public configuracoes? ajustes;
 
@@ -66,6 +71,11 @@ public sealed class gameover : Behaviour, IVideoListener
 
     /// <summary>Where the way back leads once its video, if any, is over: the menu, or the map again.</summary>
     private string destino = SceneNames.Menu;
+
+    /// <summary>The game-over screen has come in.</summary>
+    private bool over => Player.morreu && tela != null && tela.enabled;
+
+    private bool focado;
 
     /// <summary>The pause panel is up.</summary>
     public bool paused => pause != null && pause.activeSelf;
@@ -93,13 +103,26 @@ public sealed class gameover : Behaviour, IVideoListener
         video = runtime.services.video;
         video.AddListener(this);
         recordeantes = runtime.store.GetInt(StoreKeys.HighScore);
-        BackKey.Of(runtime).Register(this, BackKey.Panel, () => paused ? !saindo : playing, Escape);
+        BackKey.Of(runtime).Register(this, BackKey.Panel, () => paused || over ? !saindo : playing, Escape);
     }
 
-    protected override void OnDestroy() => video?.RemoveListener(this);
+    protected override void OnDestroy()
+    {
+        video?.RemoveListener(this);
+        if (gameObject.runtime?.TryGetSystem<EventSystem>() is EventSystem events) events.keyFocusOff = false;
+    }
 
     protected override void Update()
     {
+        // While the run is played the arrows steer the soldier: they must not also walk a focus
+        // frame onto the pause button for a later Enter to press. Between waves the cards take them.
+        EventSystem events = runtime.System(r => new EventSystem(r));
+        events.keyFocusOff = playing && !camerascript.seguirbarreira;
+        if (over && !focado)
+        {
+            focado = true;
+            events.Focus(jogarbt);
+        }
         if (scoretxt != null) scoretxt.text = NumberFormat.Seven(combo.score);
         if (mmoedaatual != null) mmoedaatual.text = NumberFormat.Five(combo.moedas);
         if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));
@@ -107,10 +130,11 @@ public sealed class gameover : Behaviour, IVideoListener
         novorecorde?.SetActive(combo.score > recordeantes);
     }
 
-    /// <summary>Escape (or the pad's B) resumes a paused run and pauses a running one; on the game-over screen it does nothing.</summary>
+    /// <summary>Escape (or the pad's B) resumes a paused run and pauses a running one; on the game-over screen it goes to the menu.</summary>
     private void Escape()
     {
-        if (paused)
+        if (over) restart();
+        else if (paused)
         {
             if (!saindo) continuar();
         }
@@ -183,6 +207,13 @@ public sealed class gameover : Behaviour, IVideoListener
         saindo = true;
         // A new run does not start under a video that shows: its end (OnFinish) starts the run.
         if (scene == SceneNames.Menu || !service.isShowing) runtime.LoadScene(scene);
+    }
+
+    /// <summary>The pause panel's QUIT TO DESKTOP: the run ends where it is, as closing the window would end it.</summary>
+    public void sairjogo()
+    {
+        runtime.services.settings.Save();
+        runtime.services.app.Quit();
     }
 
     /// <summary>The HUD's pause button.</summary>

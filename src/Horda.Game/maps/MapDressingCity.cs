@@ -6,7 +6,7 @@ namespace Horda.Game.Maps;
 public static partial class MapDressing
 {
     /// <summary>
-    /// "Mapa1", APOCALIPSE: a burnt-out crossing. Tall ruined blocks to the north, east and west
+    /// "Mapa1", APOCALYPSE: a burnt-out crossing. Tall ruined blocks to the north, east and west
     /// with the roads running out between them, blocked by a bus and wrecks; the south, behind the
     /// camera, is only a low line of barriers and rubble so it never hides the soldier.
     /// </summary>

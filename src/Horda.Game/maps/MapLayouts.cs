@@ -31,7 +31,7 @@ public static partial class MapLayouts
     public static readonly MapLayout[] All =
     [
         new(
-            scene: SceneNames.Mapa1, title: "APOCALIPSE", dress: MapDressing.Apocalipse,
+            scene: SceneNames.Mapa1, title: "APOCALYPSE", dress: MapDressing.Apocalipse,
             min: P(-35.5f, -17f), max: P(4f, 15.5f), ground: 0f, groundMaterial: ApocAsphalt, soldier: P(-16f, 0f),
             waypoints: [P(-30f, 8f), P(-30f, -8.5f), P(-24f, 4.5f), P(-9f, 6f), P(-3f, -6f), P(-6f, 12f), P(-21f, 13f), P(-16f, -14f), P(-33f, -1f), P(0f, -13f)],
             sun: new Vector3(55f, -35f, 0f), background: new Color(0.16f, 0.14f, 0.13f)),

@@ -32,7 +32,7 @@ public static class MapMaterials
     public const string LitWindow = "mapa_janela_acesa";
     public const string Water = "mapa_agua";
 
-    // APOCALIPSE: a burnt-out city crossing
+    // APOCALYPSE: a burnt-out city crossing
     public const string ApocAsphalt = "apoc_asfalto";
     public const string ApocPavement = "apoc_calcada";
     public const string ApocBuilding1 = "apoc_predio1";
@@ -122,7 +122,7 @@ public static class MapMaterials
         (LampGlow, new(1f, 0.93f, 0.62f), new(0.9f, 0.8f, 0.45f), false),
         (LitWindow, new(0.95f, 0.8f, 0.4f), new(0.6f, 0.45f, 0.15f), false),
         (Water, new(0.16f, 0.42f, 0.62f, 0.85f), null, true),
-        // APOCALIPSE: a burnt-out city crossing
+        // APOCALYPSE: a burnt-out city crossing
         (ApocAsphalt, new(0.2f, 0.2f, 0.22f), null, false),
         (ApocPavement, new(0.44f, 0.43f, 0.41f), null, false),
         (ApocBuilding1, new(0.5f, 0.36f, 0.3f), null, false),

@@ -18,7 +18,7 @@ public static class MapCarousel
 
     public static readonly MapEntry[] Entries =
     [
-        new(mapa: 1, display: 1, nome: "APOCALIPSE", scene: SceneNames.Mapa1),
+        new(mapa: 1, display: 1, nome: "APOCALYPSE", scene: SceneNames.Mapa1),
         new(mapa: 2, display: 2, nome: "BEACH", scene: SceneNames.Mapa2),
         new(mapa: 3, display: 11, nome: "WESTERN TOWN", scene: SceneNames.Mapa3),
         new(mapa: 4, display: 3, nome: "FARM", scene: SceneNames.Mapa4),

@@ -24,6 +24,9 @@ public static partial class MenuScene
     /// <summary>The button that closes the game.</summary>
     public const string QuitButton = "sairbt";
 
+    /// <summary>What QUIT asks first.</summary>
+    public const string QuitQuestion = "QUIT THE GAME?";
+
     /// <summary>The play button.</summary>
     public const string PlayButton = "comecar";
 
@@ -52,6 +55,9 @@ public static partial class MenuScene
         menu.loading = Hidden(Loading(root));
         menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
         MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
+        TitleCard.Build(root, menu.menucanvas, menu.fundobonus, menu.armascanva, menu.skinscanva, menu.upscanva);
+        ConfirmBox.Build(root);
+        root.gameObject.AddComponent(new MenuFocus { menucanvas = menu.menucanvas, jogar = root.Find("mapas")?.Find(PlayButton)?.gameObject });
     }
 
     /// <summary>The score overlay: coins, kill points and best score, top right, kept fresh by <see cref="valormenu"/>.</summary>
@@ -91,7 +97,7 @@ public static partial class MenuScene
         PageLink(panel, "privacybt", "PRIVACY POLICY", MenuPictures.Privacy, new Vector2(136f, 34f), menu.privacy);
         PageLink(panel, "termosbt", "TERMS OF USE", MenuPictures.Terms, new Vector2(372f, 34f), menu.termos);
         CornerButton(panel, configuracoes.OpenButton, "SETTINGS", new Vector2(-384f, -112f), menu.configuracoes);
-        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), menu.sair);
+        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), () => root.gameObject.GetComponent<ConfirmBox>()?.Ask(QuitQuestion, menu.sair));
         return panel.gameObject;
     }
 

@@ -135,6 +135,8 @@ public sealed class controlemenu : Behaviour, IVideoListener
         services.app.targetFrameRate = 60;
 
         mapa = runtime.random.Range(1, MapCarousel.Count);
+        // The draw stays so that a seeded session draws the same after it; a player coming back sees their map.
+        if (MapCarousel.Get(store.GetInt(StoreKeys.LastMap)) != null) mapa = store.GetInt(StoreKeys.LastMap);
         mostrarmapa();
         BackKey.Of(runtime).Register(this, BackKey.Panel, lojaaberta, menu);
     }
@@ -193,6 +195,7 @@ public sealed class controlemenu : Behaviour, IVideoListener
     public void comecar()
     {
         if (MapCarousel.Get(mapa) is not MapEntry entry) return;
+        runtime.store.SetInt(StoreKeys.LastMap, mapa);
         foreach (GameObject? o in (GameObject?[])[mapas, menucanvas, fundomenu, charmenu]) o?.SetActive(false);
         fundoups?.SetActive(true);
         loading?.SetActive(true);

@@ -37,7 +37,7 @@ public static class PowerUpTable
             effect: "+{0}% critical chance", amount: () => 0.25f * valores.armachancecritico, apply: a => btpower.bonuscritico += a),
         new(number: 6, min: 30, max: 44, icon: RoulettePictures.Damage, label: "DAMAGE", stacks: true,
             effect: "+{0} damage a shot", amount: () => 0.25f * valores.armadano, apply: a => btpower.bonusdano += a),
-        new(number: 5, min: 45, max: 54, icon: RoulettePictures.Movement, label: "MOVIMENT SPEED", stacks: true,
+        new(number: 5, min: 45, max: 54, icon: RoulettePictures.Movement, label: "MOVEMENT SPEED", stacks: true,
             effect: "+{0} speed", amount: () => 0.2f, apply: a => valores.velocidademovimento += a),
         new(number: 4, min: 55, max: 64, icon: RoulettePictures.AttackSpeed, label: "ATK. SPEED", stacks: true,
             effect: "-{0} s between shots", amount: () => valores.bonusvelocidade, apply: a => btpower.bonusvelocidadeatk -= a),

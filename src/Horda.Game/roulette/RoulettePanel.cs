@@ -51,7 +51,8 @@ public static class RoulettePanel
         }
         upgrades.AddComponent(new comecaroleta { p1 = slots[0], p2 = slots[1], p3 = slots[2] }).enabled = false;
 
-        Text prompt = Label(upgrades.transform, "escolha", new Vector2(600f, 70f), new Vector2(0f, 258f), 44, HudPictures.Gold);
+        // Between the HUD's wave panel and the cards' top edge, clear of both.
+        Text prompt = Label(upgrades.transform, "escolha", new Vector2(600f, 56f), new Vector2(0f, 232f), 40, HudPictures.Gold);
         prompt.text = Prompt;
         upgrades.AddComponent(new RouletteKeys { prompt = prompt, cards = buttons, slots = slots });
         return new Parts(upgrades, panel, slots, buttons);
@@ -65,7 +66,8 @@ public static class RoulettePanel
         Button card = UIBuild.Button(slot, index == 0 ? "bt" : $"bt{index + 1}", Middle, new Vector2(280f, 390f), picture: RoulettePictures.Card);
         Image icon = UIBuild.Image(slot, RouletteAnimations.Icon, Middle, new Vector2(170f, 170f), new Vector2(0f, 55f));
         icon.raycastTarget = false;
-        Text name = Label(slot, "txt", new Vector2(270f, 56f), new Vector2(0f, -75f), 30, Color.white);
+        // Sized for the longest name ("CRITICAL CHANCE") to keep a margin on the card.
+        Text name = Label(slot, "txt", new Vector2(250f, 56f), new Vector2(0f, -75f), 25, Color.white);
         // Drawn three times larger and shown at a third, so the small level text stays crisp.
         Text level = Label(slot, "lvl", new Vector2(700f, 130f), new Vector2(0f, -156f), 84, HudPictures.Gold);
         Text detail = Label(slot, "desc", new Vector2(270f, 30f), new Vector2(0f, -112f), 21, new Color(0.82f, 0.93f, 1f));

@@ -54,13 +54,43 @@ public sealed class powerup : Behaviour
         if (lvl != null) lvl.transform.localScale = Vector3.Zero;
         if (detail != null) detail.transform.localScale = Vector3.Zero;
 
-        int n = runtime.random.Range(1, 100);
-        poder = n;
-        // A switch already on is worth one more try; the second number stands whatever it names.
-        if (PowerUpTable.ForDraw(n)?.isOn?.Invoke() == true) poder = runtime.random.Range(1, 100);
-        else if (n > 14 && !count) StartCoroutine(esperar());
+        poder = Roll(out bool again);
+        // A second draw starts no stop timer of its own.
+        if (!again && poder > 14 && !count) StartCoroutine(esperar());
+        ShowIcon();
+    }
 
+    /// <summary>One draw from the table; <paramref name="again"/> says the first number was set aside.</summary>
+    private int Roll(out bool again)
+    {
+        int first = runtime.random.Range(1, 100);
+        // A switch already on is worth one more try; the second number stands whatever it names.
+        again = PowerUpTable.ForDraw(first)?.isOn?.Invoke() == true;
+        return again ? runtime.random.Range(1, 100) : first;
+    }
+
+    private void ShowIcon()
+    {
         if (GetComponent<Image>() is Image icon && PowerUpTable.ForDraw(poder) is PowerUp p) icon.picture = p.icon;
+    }
+
+    /// <summary>
+    /// "Choose one of three" means three different cards: a slot that stopped on what an earlier slot
+    /// of its roulette shows draws again from the same table until it differs. The first draw of
+    /// every slot keeps the table's odds; only a repeat is drawn again.
+    /// </summary>
+    private void TellApart()
+    {
+        List<powerup> slots = transform.parent?.parent?.gameObject.GetComponentsInChildren<powerup>() ?? [];
+        for (int i = 1; i < slots.Count; i++)
+        {
+            powerup slot = slots[i];
+            while (slots.Take(i).Any(earlier => PowerUpTable.ForDraw(earlier.poder) == PowerUpTable.ForDraw(slot.poder)))
+            {
+                slot.poder = slot.Roll(out _);
+            }
+            slot.ShowIcon();
+        }
     }
 
     /// <summary>The first slot to land on something other than health stops the draw for all three a moment later.</summary>
@@ -70,6 +100,7 @@ public sealed class powerup : Behaviour
         yield return new WaitForSeconds(StopDelay);
         camerascript.randomhabilidade = false;
         count = false;
+        TellApart();
     }
 
     private void Reveal()

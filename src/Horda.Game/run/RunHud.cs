@@ -51,6 +51,7 @@ public static class RunHud
         Text wave = Number(waveBadge.transform, "wave", new Vector2(64f, 50f), Vector2.Zero, 34, Color.white, "1");
         Image barBack = Deco(wavePanel.transform, "fundobarra", Middle, new Vector2(300f, 26f), new Vector2(4f, 0f), HudPictures.BarBack);
         Image bar = Filled(barBack.transform, "barrainimigos", HudPictures.WaveBar, 0f);
+        bar.gameObject.AddComponent(new WaveBarHold());
         Deco(barBack.transform, "caveira", Left, new Vector2(34f, 34f), Vector2.Zero, HudPictures.Skull);
         Image nextBadge = Deco(wavePanel.transform, "badgenextwave", Right, new Vector2(52f, 52f), new Vector2(-36f, 0f), HudPictures.NextBadge);
         Text nextwave = Number(nextBadge.transform, "nextwave", new Vector2(50f, 40f), Vector2.Zero, 26, new Color(0.85f, 0.87f, 0.92f), "2");
@@ -60,7 +61,7 @@ public static class RunHud
         combo combo = ComboPanel(root, anims, score, coins);
 
         PlayerHud.Stick stick = PlayerHud.Build(root, soldier);
-        canvas.gameObject.AddComponent(new HowToPlayCard { carta = HowToPlay.Build(root, new Vector2(0f, -150f)) });
+        canvas.gameObject.AddComponent(new HowToPlayCard { carta = HowToPlayCard.Build(root) });
         return new Parts(canvas, wave, nextwave, bar, combo, coins, pausa, stick);
     }
 

@@ -13,7 +13,12 @@ public static class ControlsList
         new(action: "Move between buttons", keyboard: "Arrow keys / Tab, Shift+Tab", gamepad: "D-pad"),
         new(action: "Back, close a panel", keyboard: "Escape", gamepad: "B"),
         new(action: "Pause and resume a run", keyboard: "Escape", gamepad: "B"),
+        new(action: "Change a focused volume", keyboard: "Left / Right arrow", gamepad: "D-pad left / right"),
+        new(action: "Pick a card between waves", keyboard: "1 / 2 / 3, or Enter on the focused one", gamepad: "A"),
         new(action: "Full screen", keyboard: "F11 / Alt+Enter", gamepad: "-"),
+        new(action: "Frame times", keyboard: "F3", gamepad: "-"),
+        new(action: "Replay speed", keyboard: "1 / 2 / 4 while a replay plays", gamepad: "-"),
+        new(action: "Leave a replay", keyboard: "Escape", gamepad: "B"),
         new(action: "Aim and fire", keyboard: "by themselves, at the nearest zombie", gamepad: "-"),
     ];
 }

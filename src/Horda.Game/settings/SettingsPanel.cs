@@ -59,15 +59,18 @@ public static class SettingsPanel
             VolumeRow v = SettingsRows.Volumes[i];
             float y = FirstRow - i * RowStep;
             Label(page, v.name, v.label, y);
-            SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(60f, y), () => panel.passo(row, -1));
-            Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(200f, y), HudPictures.BarBack);
+            SmallButton(page, v.name + configuracoes.Less, "-", new Vector2(40f, y), () => panel.passo(row, -1));
+            Image back = UIBuild.Image(page, v.name, Middle, new Vector2(220f, 26f), new Vector2(180f, y), HudPictures.BarBack);
             back.gameObject.AddComponent(new barravolume { painel = panel, linha = row });
+            // A control of its own, so the arrows can bring the focus onto the bar and Left and Right then work it.
+            back.gameObject.AddComponent(new Button());
             panel.barras[i] = Deco(UIBuild.Image(back.transform, "barra", Middle, new Vector2(212f, 18f), Vector2.Zero, HudPictures.ComboBar));
             panel.barras[i]!.type = ImageType.Filled;
             panel.barras[i]!.fillMethod = FillMethod.Horizontal;
-            SmallButton(page, v.name + configuracoes.More, "+", new Vector2(340f, y), () => panel.passo(row, +1));
-            panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(80f, 44f), "", 24, TextAnchor.MiddleRight,
-                new Vector2(-80f + 480f, y)), Color.white, 0.7f, 2f);
+            SmallButton(page, v.name + configuracoes.More, "+", new Vector2(320f, y), () => panel.passo(row, +1));
+            // Left-aligned just after "+", so "100%" keeps its distance from the frame.
+            panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(70f, 44f), "", 24, TextAnchor.MiddleLeft,
+                new Vector2(391f, y)), Color.white, 0.7f, 2f);
         }
         panel.estados = new Text?[SettingsRows.Switches.Length];
         for (int j = 0; j < SettingsRows.Switches.Length; j++)
@@ -79,8 +82,9 @@ public static class SettingsPanel
             Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
-        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-160f, BottomRow), panel.controles);
-        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(160f, BottomRow), panel.fechar);
+        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-270f, BottomRow), panel.controles);
+        WideButton(page, configuracoes.ResetButton, "DEFAULTS", new Vector2(0f, BottomRow), panel.padrao);
+        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(270f, BottomRow), panel.fechar);
         return page.gameObject;
     }
 
@@ -88,8 +92,8 @@ public static class SettingsPanel
     {
         RectTransform page = UIBuild.Stretched(root, "paginacontroles");
         Title(page, "CONTROLS");
-        float[] columns = [-250f, 40f, 300f];
-        float[] widths = [260f, 320f, 180f];
+        float[] columns = [-275f, 55f, 340f];
+        float[] widths = [250f, 390f, 160f];
         string[] headings = ["ACTION", "KEYBOARD AND MOUSE", "GAMEPAD"];
         for (int c = 0; c < 3; c++)
         {
@@ -98,10 +102,11 @@ public static class SettingsPanel
         for (int r = 0; r < ControlsList.Rows.Length; r++)
         {
             ControlRow row = ControlsList.Rows[r];
-            float y = FirstRow - 18f - (r + 1) * 52f;
-            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 21, Color.white);
-            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 19, Soft);
-            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 19, Soft);
+            // Every key has its line, so the lines are close: one line of words each.
+            float y = FirstRow - 8f - (r + 1) * 33f;
+            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 18, Color.white);
+            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 16, Soft);
+            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 16, Soft);
         }
         GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
         WideButton(page, configuracoes.HowToPlayButton, HowToPlay.Title, new Vector2(-160f, BottomRow), () => card.SetActive(!card.activeSelf));
@@ -120,7 +125,7 @@ public static class SettingsPanel
 
     private static void Cell(Transform page, string name, string text, Vector2 at, float width, int size, Color color)
     {
-        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 48f), text, size, TextAnchor.MiddleLeft, at);
+        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 34f), text, size, TextAnchor.MiddleLeft, at);
         Outlined(t, color, 0.7f, 2f).wrap = true;
     }
 
@@ -132,8 +137,8 @@ public static class SettingsPanel
 
     private static void WideButton(Transform page, string name, string caption, Vector2 at, Action click)
     {
-        Button b = UIBuild.Button(page, name, Middle, new Vector2(280f, 70f), at, click, GameOverPictures.MenuButton);
-        Word(b.transform, "txt", caption, new Vector2(240f, 50f), Vector2.Zero, 32, Color.white);
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(250f, 70f), at, click, GameOverPictures.MenuButton);
+        Word(b.transform, "txt", caption, new Vector2(220f, 50f), Vector2.Zero, 30, Color.white);
     }
 
     private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>

@@ -8,7 +8,7 @@ namespace Horda.Game.Settings;
 /// A volume bar of the settings panel that the pointer sets: a press or a drag puts the volume where
 /// the finger is along the bar; the value is written to the file when the finger lifts.
 /// </summary>
-public sealed class barravolume : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler
+public sealed class barravolume : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler, IMoveHandler
 {
     /// <summary>Set in the scene: the panel, and which of its volume rows this bar is.</summary>
     public configuracoes? painel;
@@ -24,6 +24,14 @@ public sealed class barravolume : Behaviour, IPointerDownHandler, IDragHandler, 
     public void OnEndDrag(PointerEventData eventData) => Set(eventData, keep: true);
 
     public void OnPointerUp(PointerEventData eventData) => Set(eventData, keep: true);
+
+    /// <summary>With the focus on the bar, Left and Right step its volume as − and + do; up and down move on.</summary>
+    public bool OnMove(Vector2 direction)
+    {
+        if (painel == null || MathF.Abs(direction.X) <= MathF.Abs(direction.Y)) return false;
+        painel.passo(linha, direction.X > 0f ? 1 : -1);
+        return true;
+    }
 
     private void Set(PointerEventData e, bool keep)
     {

@@ -23,6 +23,12 @@ public sealed class configuracoes : Behaviour
     /// <summary>The controls page's button that shows the how-to-play card, and hides it again.</summary>
     public const string HowToPlayButton = "comojogarbt";
 
+    /// <summary>The button that puts every volume and switch back as a new player finds them.</summary>
+    public const string ResetButton = "padraobt";
+
+    /// <summary>The colours of a switch's word: on, and off.</summary>
+    public static readonly Horda.Platform.Rendering.Color On = new(0.45f, 0.95f, 0.4f), Off = new(0.62f, 0.64f, 0.7f);
+
     /// <summary>The names of a volume row's − and + buttons, after the row's name.</summary>
     public const string Less = "menos", More = "mais";
 
@@ -114,6 +120,18 @@ public sealed class configuracoes : Behaviour
         if (keep) settings.Save();
     }
 
+    /// <summary>Every volume and switch back to the value a fresh settings file has, kept at once.</summary>
+    public void padrao()
+    {
+        clique?.Play();
+        var fresh = new PlayerSettings();
+        foreach (VolumeRow v in SettingsRows.Volumes) v.set(settings, v.get(fresh));
+        foreach (SwitchRow s in SettingsRows.Switches) s.set(settings, s.get(fresh));
+        SettingsSound.Apply(runtime);
+        Refresh();
+        settings.Save();
+    }
+
     /// <summary>Turns a switch row over, kept at once.</summary>
     public void alternar(int row)
     {
@@ -134,7 +152,9 @@ public sealed class configuracoes : Behaviour
         }
         for (int i = 0; i < SettingsRows.Switches.Length; i++)
         {
-            if (i < estados.Length && estados[i] != null) estados[i]!.text = SettingsRows.Switches[i].get(settings) ? "ON" : "OFF";
+            if (i >= estados.Length || estados[i] is not Text word) continue;
+            bool on = SettingsRows.Switches[i].get(settings);
+            (word.text, word.color) = (on ? "ON" : "OFF", on ? On : Off);
         }
     }
 

@@ -34,8 +34,8 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
     public RectTransform? etiqueta;
     public Text? valor;
 
-    /// <summary>Set in the scene: the answer line, hidden until a refusal.</summary>
-    public Text? aviso;
+    /// <summary>Set in the scene: the answer line on its plate, hidden until a refusal.</summary>
+    public GameObject? aviso;
 
     /// <summary>Set in the scene: whether the balance pays the price now.</summary>
     public Func<bool>? podepagar;
@@ -62,7 +62,7 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
     public void Refuse()
     {
         restante = Seconds;
-        aviso?.gameObject.SetActive(true);
+        aviso?.SetActive(true);
         if (som != null)
         {
             som.clip = AudioClipRegistry.Of(runtime).Get(Sound);
@@ -83,7 +83,7 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
         if (restante > 0f)
         {
             restante -= runtime.time.unscaledDeltaTime;
-            if (restante <= 0f) aviso?.gameObject.SetActive(false);
+            if (restante <= 0f) aviso?.SetActive(false);
         }
         Show();
     }
@@ -106,22 +106,27 @@ public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandle
 
     /// <summary>
     /// Puts the answer on <paramref name="button"/>: its own sound source, the hidden line above the
-    /// price at <paramref name="lineAt"/>, and the refusal.
+    /// price at <paramref name="lineAt"/>, and the refusal. The line keeps a margin inside the button
+    /// and breaks in two where it would not, on a dark plate that reads over the picture below it.
     /// </summary>
     public static ShopRefusal Attach(Button button, RectTransform? tag, Text? figure, string message, Vector2 lineAt, Func<bool> affordable,
         Func<bool>? refusedWhenOff = null)
     {
         Runtime rt = button.runtime;
         Register(rt);
-        Text line = UIBuild.Text(button.transform, "aviso", Middle, new Vector2(240f, 24f), message, 14, TextAnchor.MiddleCenter, lineAt);
-        UiParts.Outlined(line, Refused, 0.9f, 2f);
-        line.gameObject.SetActive(false);
+        float width = Math.Min(240f, button.GetComponent<RectTransform>()!.sizeDelta.X - 28f);
+        Image plate = UIBuild.Image(button.transform, "aviso", Middle, new Vector2(width + 12f, 38f), lineAt);
+        plate.color = new Color(0f, 0f, 0f, 0.7f);
+        plate.raycastTarget = false;
+        Text line = UIBuild.Text(plate.transform, "texto", Middle, new Vector2(width, 36f), message, 13, TextAnchor.MiddleCenter);
+        UiParts.Outlined(line, Refused, 0.9f, 2f).wrap = true;
+        plate.gameObject.SetActive(false);
         button.gameObject.AddComponent(new AudioSource { playOnAwake = false });
         return button.gameObject.AddComponent(new ShopRefusal
         {
             etiqueta = tag,
             valor = figure,
-            aviso = line,
+            aviso = plate.gameObject,
             podepagar = affordable,
             recusada = refusedWhenOff,
         });

@@ -80,7 +80,7 @@ public static class SkinShopPanel
             part.moeda = tag;
             Runtime rt = grid.gameObject.runtime!;
             shop.recusas[n - 1] = ShopRefusal.Attach(button, tag.GetComponent<RectTransform>(), price, ShopRefusal.NotEnoughCoins,
-                new Vector2(0f, 52f), () => rt.store.GetInt(StoreKeys.Coins) >= MenuBadges.SkinPrice);
+                new Vector2(0f, -30f), () => rt.store.GetInt(StoreKeys.Coins) >= MenuBadges.SkinPrice);
         }
         Text label = UIBuild.Text(slot, "equipar", Bottom, new Vector2(140f, 32f), n == 1 ? skindestrava.Equip : "", 22, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
         part.equipar = Outlined(label, Color.white, 0.75f, 2f);

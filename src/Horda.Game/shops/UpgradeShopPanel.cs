@@ -53,6 +53,7 @@ public static class UpgradeShopPanel
 
         Text caption = UIBuild.Text(t, "nivel", Middle, new Vector2(CardWidth - 20f, 26f), "LEVEL", 18, TextAnchor.MiddleCenter, new Vector2(0f, -42f));
         Outlined(caption, HudPictures.Gold, 0.6f, 1.5f);
+        caption.gameObject.AddComponent(new UpgradeLevelText { chave = offer.chave });
         var pips = new Image[controleup.MaxLevel];
         const float pip = 22f, pipGap = 3.5f;
         float first = -(controleup.MaxLevel - 1) * (pip + pipGap) / 2f;

@@ -26,7 +26,7 @@ public sealed record WeaponOffer(int numero, string? chave, int preco, Rarity ra
 public static class WeaponShopTable
 {
     public static readonly Rarity Popular = new(nome: "POPULAR", cor: new Color(0f, 1f, 0f), fundo: "verde");
-    public static readonly Rarity Incomum = new(nome: "INCOMUN", cor: new Color(0.1843137f, 0.9333334f, 0.9568628f), fundo: "azul");
+    public static readonly Rarity Incomum = new(nome: "UNCOMMON", cor: new Color(0.1843137f, 0.9333334f, 0.9568628f), fundo: "azul");
     public static readonly Rarity Rara = new(nome: "RARE", cor: new Color(0.8745099f, 0f, 0.7764707f), fundo: "roxo");
     public static readonly Rarity Lendaria = new(nome: "LEGENDARY", cor: new Color(0.9215687f, 0.764706f, 0f), fundo: "dourado");
 

@@ -29,7 +29,8 @@ public sealed class armadestrava : Behaviour
     /// <summary>Set in the scene: the "EQUIP" / "EQUIPPED" label.</summary>
     public Text? equipar;
 
-    public static readonly Color EquippedColor = new(1f, 0f, 0f);
+    /// <summary>The colour of "EQUIPPED": a green of its own, never the red a refused purchase shows.</summary>
+    public static readonly Color EquippedColor = new(0.45f, 0.95f, 0.4f);
 
     protected override void Update()
     {

@@ -97,6 +97,16 @@ public sealed class controlearmas : Behaviour
             recusas[n - 1]?.Refuse();
             return;
         }
+        if (runtime.FindObjectOfType<ConfirmBox>() is ConfirmBox box) box.Ask(ShopQuestions.Buy(offer.stats.nome, offer.preco), () => comprar(n, offer));
+        else comprar(n, offer);
+    }
+
+    /// <summary>The purchase itself, once the player has said yes to it.</summary>
+    private void comprar(int n, WeaponOffer offer)
+    {
+        IProgressStore store = runtime.store;
+        int moeda = store.GetInt(StoreKeys.Coins);
+        if (offer.chave == null || moeda < offer.preco) return;
         // The item is written before the coins go, so no crash between the two can take coins for nothing.
         store.SetInt(offer.chave, 1);
         tocar(ShopSounds.Purchase);

@@ -92,6 +92,15 @@ public sealed class controleskins : Behaviour
             recusas[n - 1]?.Refuse();
             return;
         }
+        if (runtime.FindObjectOfType<ConfirmBox>() is ConfirmBox box) box.Ask(ShopQuestions.Buy("THIS SKIN", MenuBadges.SkinPrice), () => comprar(n));
+        else comprar(n);
+    }
+
+    /// <summary>The purchase itself, once the player has said yes to it.</summary>
+    private void comprar(int n)
+    {
+        IProgressStore store = runtime.store;
+        if (Owned(store, n) || store.GetInt(StoreKeys.Coins) < MenuBadges.SkinPrice) return;
         store.SetInt(Key(n), 1);
         tocar(BuySound);
         store.SetInt(StoreKeys.Coins, store.GetInt(StoreKeys.Coins) - MenuBadges.SkinPrice);

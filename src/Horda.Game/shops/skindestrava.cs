@@ -11,7 +11,7 @@ namespace Horda.Game.Shops;
 /// <summary>
 /// One slot of the skin shop, refreshed from the store every frame. Its object's name ("skin1" to
 /// "skin15") says which skin it sells: an owned skin shows its picture on the owned background
-/// and "EQUIP", or "EQUIPPED" in red while worn; a skin not owned keeps its price tag on the locked
+/// and "EQUIP", or "EQUIPPED" in green while worn; a skin not owned keeps its price tag on the locked
 /// background, its picture darkened to a shadow of the soldier in it.
 /// </summary>
 public sealed class skindestrava : Behaviour
@@ -81,6 +81,6 @@ public sealed class skindestrava : Behaviour
         if (equipar == null) return;
         equipar.text = vestida ? Equipped : Equip;
         equipar.alignment = TextAnchor.MiddleCenter;
-        equipar.color = vestida ? Color.red : Color.white;
+        equipar.color = vestida ? armadestrava.EquippedColor : Color.white;
     }
 }

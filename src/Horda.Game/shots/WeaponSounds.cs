@@ -46,7 +46,7 @@ public static class WeaponSounds
         // 5 MP7: tiny tick
         new(seconds: 0.12f, body: Waveform.Square, bodyFrom: 1100f, bodyTo: 420f, bodyGain: 0.22f, bodyDecay: 0.03f,
             noiseCutoff: 7500f, noiseGain: 0.6f, noiseDecay: 0.04f, crackHz: 5200f, crackGain: 0.30f),
-        // 6 BENNELI: boom and pump
+        // 6 BENELLI: boom and pump
         new(seconds: 0.75f, body: Waveform.Sine, bodyFrom: 140f, bodyTo: 38f, bodyGain: 0.70f, bodyDecay: 0.30f,
             noiseCutoff: 1500f, noiseGain: 1.0f, noiseDecay: 0.35f, crackHz: 900f, crackGain: 0.30f, clickAt: 0.48f),
         // 7 AA12: drum boom, bolt

@@ -16,7 +16,7 @@ public static class WeaponTable
         new(nome: "TEC-9", dano: 12f, alcance: 10f, velocidadeataque: 0.2f, chancecritico: 20f),
         new(nome: "UMP 45", dano: 14f, alcance: 12f, velocidadeataque: 0.15f, chancecritico: 30f),
         new(nome: "MP7", dano: 10f, alcance: 8f, velocidadeataque: 0.1f, chancecritico: 27f),
-        new(nome: "BENNELI", dano: 80f, alcance: 6f, velocidadeataque: 0.6f, chancecritico: 40f),
+        new(nome: "BENELLI", dano: 80f, alcance: 6f, velocidadeataque: 0.6f, chancecritico: 40f),
         new(nome: "AA12", dano: 30f, alcance: 8f, velocidadeataque: 0.3f, chancecritico: 35f),
         new(nome: "SCAR-H", dano: 20f, alcance: 12f, velocidadeataque: 0.18f, chancecritico: 38f),
         new(nome: "AK-74", dano: 25f, alcance: 10f, velocidadeataque: 0.15f, chancecritico: 42f),

@@ -11,10 +11,10 @@ public interface IGameServices
     /// <summary>The signed-in player's display name ("" when signed out).</summary>
     string playerName { get; }
 
-    /// <summary>Silent sign-in at boot: succeeds only if the player signed in before. Shows nothing.</summary>
+    /// <summary>Silent sign-in at boot. Shows nothing; a service with nothing to ask (the local one) always succeeds.</summary>
     void Authenticate(Action<bool> done);
 
-    /// <summary>Interactive sign-in: shows <see cref="signInPrompt"/> and reports whether the player accepted.</summary>
+    /// <summary>Interactive sign-in: a service that must ask shows <see cref="signInPrompt"/>; reports whether the player is signed in.</summary>
     void SignIn(Action<bool> done);
 
     /// <summary>
@@ -23,7 +23,7 @@ public interface IGameServices
     /// </summary>
     void SignInUnasked(Action<bool> done) => SignIn(done);
 
-    /// <summary>Signs out and forgets the sign-in, so the next silent sign-in fails.</summary>
+    /// <summary>Signs out until the next sign-in.</summary>
     void SignOut();
 
     /// <summary>The sign-in prompt on screen, or null.</summary>

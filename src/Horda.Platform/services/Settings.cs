@@ -234,8 +234,7 @@ public sealed class Settings
     /// <summary>The system user's name, as the player is known until the settings name them.</summary>
     private static string DefaultPlayerName()
     {
-        string user = Environment.UserName.Trim();
-        return user.Length is > 0 and <= MaxNameLength ? user : "Player";
+        return SystemUser.Name(MaxNameLength) ?? "Player";
     }
 
     private int Side(JsonElement? v, string key, int fallback)

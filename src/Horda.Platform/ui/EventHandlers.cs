@@ -74,3 +74,12 @@ public interface ISubmitHandler
 {
     void OnSubmit(BaseEventData eventData);
 }
+
+/// <summary>
+/// The selected object hears a focus step first (<see cref="EventSystem.Navigate"/>) and may keep it,
+/// the way a slider takes Left and Right for its value. True keeps the focus where it is.
+/// </summary>
+public interface IMoveHandler
+{
+    bool OnMove(Vector2 direction);
+}

@@ -30,6 +30,7 @@ public sealed class EventSystem : IFrameSystem
     private GameObject? selected;
     private bool pressActive;
     private bool selecting;
+    private bool keysOff;
     private bool pointerOverUI;
 
     public EventSystem(Runtime runtime)
@@ -58,6 +59,31 @@ public sealed class EventSystem : IFrameSystem
     /// draws a focus mark around it, so the player sees what Enter would press.
     /// </summary>
     public bool focusVisible { get; private set; }
+
+    /// <summary>
+    /// True while keys and the pad steer play rather than the UI (a game sets it while its action runs):
+    /// <see cref="Navigate"/> and <see cref="Submit"/> then do nothing and no focus mark shows, so an
+    /// arrow that steers never also walks the focus onto a button that a later Enter would press.
+    /// </summary>
+    public bool keyFocusOff
+    {
+        get => keysOff;
+        set
+        {
+            keysOff = value;
+            if (value) focusVisible = false;
+        }
+    }
+
+    /// <summary>
+    /// Selects the control a panel expects the player to want, with its focus mark shown, so the first
+    /// Enter presses it (where nothing covers it) instead of only finding the top-left control.
+    /// </summary>
+    public void Focus(GameObject? go)
+    {
+        SetSelectedGameObject(go);
+        focusVisible = go != null && !keysOff;
+    }
 
     /// <summary>True when the pointer was over a raycast target this frame, so a press there belongs to the UI.</summary>
     public bool IsPointerOverGameObject() => pointerOverUI;
@@ -92,6 +118,7 @@ public sealed class EventSystem : IFrameSystem
     /// </summary>
     public bool Submit()
     {
+        if (keysOff) return false;
         if (currentSelectedGameObject?.GetComponent<Selectable>() is not Selectable s || !Reachable(s))
         {
             return Navigate(Vector2.Zero);
@@ -108,6 +135,7 @@ public sealed class EventSystem : IFrameSystem
     /// </summary>
     public bool Navigate(Vector2 direction)
     {
+        if (keysOff) return false;
         var candidates = new List<Selectable>();
         registry.GetScreenCanvases(canvasBuffer);
         foreach (Canvas c in canvasBuffer.ToArray())
@@ -120,6 +148,11 @@ public sealed class EventSystem : IFrameSystem
         }
         Selectable? from = currentSelectedGameObject?.GetComponent<Selectable>();
         if (from != null && !candidates.Contains(from)) from = null;
+        if (from != null && direction != Vector2.Zero && Moved(from.gameObject, direction))
+        {
+            focusVisible = true;
+            return true;
+        }
         Selectable? best = from == null ? UINavigation.First(candidates) : UINavigation.Best(from, candidates, direction);
         if (best == null) return false;
         SetSelectedGameObject(best.gameObject);
@@ -306,6 +339,18 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>Calls every live handler of the kind on one object, with the loop's fault guard.</summary>
+    /// <summary>Whether a handler on the selected object kept the step for itself.</summary>
+    private bool Moved(GameObject go, Vector2 direction)
+    {
+        bool kept = false;
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is IMoveHandler handler && parts[i].isActiveAndEnabled) runtime.Call(parts[i], "OnMove", () => kept |= handler.OnMove(direction));
+        }
+        return kept;
+    }
+
     private bool Execute<T>(GameObject? go, string what, Action<T> call) where T : class
     {
         if (go == null || !HasHandler<T>(go)) return false;

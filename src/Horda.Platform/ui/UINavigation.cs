@@ -4,8 +4,9 @@ namespace Horda.Platform.UI;
 internal static class UINavigation
 {
     /// <summary>
-    /// The candidate in front of <paramref name="from"/> along <paramref name="direction"/> that scores
-    /// best on alignment over distance (a near one slightly off the line beats a far one on it).
+    /// The candidate in front of <paramref name="from"/> along <paramref name="direction"/>, within about
+    /// 70 degrees of it, that scores best on alignment over distance (a near one slightly off the line
+    /// beats a far one on it).
     /// </summary>
     public static Selectable? Best(Selectable from, List<Selectable> candidates, Vector2 direction)
     {
@@ -19,7 +20,10 @@ internal static class UINavigation
             if (s == from) continue;
             Vector2 d = CentreOf(s) - origin;
             float along = Vector2.Dot(dir, d);
-            if (along <= 0f) continue;
+            // Only what lies within about 70 degrees of the way asked: a step right never lands on
+            // a control far up the screen that happens to sit a little to the right.
+            float across = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
+            if (along <= 0f || across > 3f * along) continue;
             float score = along / d.LengthSquared();
             if (score > bestScore)
             {

@@ -12,7 +12,7 @@ public sealed class BonusTests
 {
     private static GameStage FirstVisit(PlayerSettings? settings = null, params (string key, int value)[] stored)
     {
-        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true, settings: settings, bonusPanels: true);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), settings: settings, bonusPanels: true);
         return stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
     }
 
@@ -121,7 +121,7 @@ public sealed class BonusTests
     [Fact]
     public void Leaving_the_recurring_panel_gives_nothing_and_the_next_one_comes_three_menu_starts_later()
     {
-        var stage = GameStage.MainMenu([new("bonus", 1), new("moeda", 40)], signedIn: true, bonusPanels: true);
+        var stage = GameStage.MainMenu([new("bonus", 1), new("moeda", 40)], bonusPanels: true);
         var opened = new List<bool>();
         for (int start = 1; start <= 6; start++)
         {

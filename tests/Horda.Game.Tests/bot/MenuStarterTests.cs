@@ -10,7 +10,7 @@ public sealed class MenuStarterTests
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
-    public void The_bot_turns_down_the_sign_in_and_taps_play_into_the_map_the_carousel_shows(int seed)
+    public void The_bot_taps_play_into_the_map_the_carousel_shows(int seed)
     {
         var stage = GameStage.MainMenu(seed: seed, autoplay: true);
         string expected = MapCarousel.Get(stage.menu.mapa)!.scene;
@@ -19,8 +19,6 @@ public sealed class MenuStarterTests
 
         Assert.Equal(expected, stage.rt.sceneName);
         Assert.Equal(1, MenuStarter.Attach(stage.rt).taps);
-        Assert.True(stage.Logged("Sign-in failed..."));
-        Assert.False(stage.games.isAuthenticated);
         stage.RunFrames(120);
         Assert.Equal(expected, stage.rt.sceneName);
     }
@@ -28,7 +26,7 @@ public sealed class MenuStarterTests
     [Fact]
     public void The_bot_finds_no_play_button_while_a_shop_covers_the_menu()
     {
-        var stage = GameStage.MainMenu(signedIn: true, autoplay: true);
+        var stage = GameStage.MainMenu(autoplay: true);
         stage.menu.armas();
 
         stage.RunFrames(300);

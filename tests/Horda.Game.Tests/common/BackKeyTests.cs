@@ -1,3 +1,5 @@
+using Horda.Game.Bonus;
+using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Settings;
 using Horda.Platform.Input;
@@ -17,7 +19,7 @@ public sealed class BackKeyTests
 
     private static GameStage RecurringBonus()
     {
-        GameStage stage = GameStage.MainMenu([new("bonus", 1)], signedIn: true, bonusPanels: true);
+        GameStage stage = GameStage.MainMenu([new("bonus", 1)], bonusPanels: true);
         for (int start = 0; start < controlemenu.BonusEvery && !stage.Shown(stage.menu.bonus2); start++)
         {
             stage.rt.LoadScene(Horda.Game.Common.SceneNames.Menu);
@@ -29,11 +31,11 @@ public sealed class BackKeyTests
 
     public static TheoryData<Case> Panels => new()
     {
-        new Case("weapon shop", () => GameStage.MainMenu(signedIn: true).Click("armasbt"),
+        new Case("weapon shop", () => GameStage.MainMenu().Click("armasbt"),
             s => s.Shown(s.menu.armascanva), MainMenuShown),
-        new Case("upgrade shop", () => GameStage.MainMenu(signedIn: true).Click("upsbt"),
+        new Case("upgrade shop", () => GameStage.MainMenu().Click("upsbt"),
             s => s.Shown(s.menu.upscanva), MainMenuShown),
-        new Case("settings over the menu", () => GameStage.MainMenu(signedIn: true).Click(configuracoes.OpenButton),
+        new Case("settings over the menu", () => GameStage.MainMenu().Click(configuracoes.OpenButton),
             s => s.settingsPanel.aberto, MainMenuShown),
         new Case("recurring bonus", RecurringBonus, s => s.Shown(s.menu.bonus2), MainMenuShown),
         new Case("settings over a paused run", () => GameStage.GameOverRun().Click("pausa").Click(configuracoes.OpenButton),
@@ -65,13 +67,39 @@ public sealed class BackKeyTests
         }
     }
 
-    [Fact]
-    public void The_first_visit_bonus_cannot_be_left_with_Escape_and_a_running_game_pauses()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Escape_or_Enter_on_the_first_visit_bonus_takes_the_plain_claim(Key key)
     {
-        GameStage menu = GameStage.MainMenu(signedIn: true, bonusPanels: true);
-        menu.RunUntil(() => menu.Shown(menu.menu.bonus), 60, "the first-visit panel").Back();
-        Assert.True(menu.Shown(menu.menu.bonus));
+        GameStage menu = GameStage.MainMenu(bonusPanels: true);
+        menu.RunUntil(() => menu.UnderFinger(BonusPanels.ClaimButton), 120, "the first-visit panel's claim");
+        if (key == Key.Enter) menu.Enter();
+        else menu.Back();
 
+        menu.RunUntil(() => menu.Shown(menu.menu.menucanvas), 600, "the main menu after the claim");
+        Assert.Equal(2000, menu.store.GetInt(StoreKeys.Coins));
+        Assert.Equal(0, menu.store.GetInt(StoreKeys.Kills));
+    }
+
+    [Fact]
+    public void In_a_run_the_arrows_and_Enter_steer_and_never_move_or_press_the_focus_but_on_the_pause_panel_they_do()
+    {
+        GameStage run = GameStage.GameOverRun();
+        foreach (Key key in new[] { Key.RightArrow, Key.UpArrow, Key.LeftArrow, Key.DownArrow }) run.Arrow(key);
+        run.Enter();
+        Assert.Null(run.events.currentSelectedGameObject);
+        Assert.False(run.events.focusVisible);
+        Assert.False(run.screens.paused);
+
+        run.Back().Arrow(Key.DownArrow);
+        Assert.True(run.events.focusVisible);
+        Assert.NotNull(run.events.currentSelectedGameObject);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_game_and_resumes_it()
+    {
         GameStage run = GameStage.GameOverRun().Back();
         Assert.True(run.screens.paused);
         run.Back();

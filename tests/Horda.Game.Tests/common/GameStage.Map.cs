@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Maps;
 using Horda.Game.Run;
 using Horda.Platform.Services;
@@ -8,9 +9,21 @@ namespace Horda.Game.Tests.Common;
 /// <summary>Runs on the game's real maps, and the wave cycle on them.</summary>
 public sealed partial class GameStage
 {
-    /// <summary>A run on one of the real maps, booted as the game boots it, with a store the test fills and reads.</summary>
+    /// <summary>
+    /// A run on one of the real maps, booted as the game boots it, with a store the test fills and
+    /// reads. Unless the store says otherwise, the player has read the how-to-play card already, so
+    /// the run starts at once instead of waiting for a key.
+    /// </summary>
     public static GameStage MapRun(string map, IEnumerable<KeyValuePair<string, int>>? stored = null, int seed = 1, bool autoplay = false) =>
-        new GameStage().Boot(seed, new ServiceSet { store = new MemoryProgressStore(stored ?? []) }, scene: map, autoplay: autoplay);
+        new GameStage().Boot(seed, new ServiceSet { store = PlayedStore(stored) }, scene: map, autoplay: autoplay);
+
+    /// <summary>The store of a player who has read the how-to-play card, with <paramref name="stored"/> on top.</summary>
+    public static MemoryProgressStore PlayedStore(IEnumerable<KeyValuePair<string, int>>? stored = null)
+    {
+        var store = new MemoryProgressStore([new(StoreKeys.HowToPlayShown, 1)]);
+        foreach ((string key, int value) in stored ?? []) store.SetInt(key, value);
+        return store;
+    }
 
     /// <summary>
     /// A run on a real map with the wave cycle in reach, its first frame run: clear the wave as its

@@ -19,21 +19,15 @@ public sealed partial class GameStage
     /// test fills, local services in memory and a page opener that records what it would start.
     /// </summary>
     /// <param name="stored">The store before the first launch.</param>
-    /// <param name="signedIn">The player signed in before (the silent sign-in then succeeds).</param>
     /// <param name="wire">Runs on the menu scene right after it is built, before its first frame (scene data a test adds).</param>
     /// <param name="bonusPanels">Keep the menu's bonus panels; without them every menu start shows the main menu at once.</param>
-    public static GameStage MainMenu(IEnumerable<KeyValuePair<string, int>>? stored = null, bool signedIn = false, PlayerSettings? settings = null,
+    public static GameStage MainMenu(IEnumerable<KeyValuePair<string, int>>? stored = null, PlayerSettings? settings = null,
         Action<Runtime, controlemenu>? wire = null, int seed = 1, bool autoplay = false, bool bonusPanels = false)
     {
         var stage = new GameStage();
         var log = new Log();
         settings ??= new PlayerSettings();
-        var games = new LocalGameServices(null, log);
-        if (signedIn)
-        {
-            games.SignIn(_ => { });
-            games.signInPrompt!.Accept();
-        }
+        var games = new LocalGameServices(null, log, localPlayerName: settings.playerName);
         var services = new ServiceSet
         {
             store = new MemoryProgressStore(stored ?? []),

@@ -26,7 +26,7 @@ public sealed partial class GameStage
         IEnumerable<KeyValuePair<string, int>>? stored = null)
     {
         var stage = new GameStage { dataFolder = folder ?? NewFolder() };
-        var services = new ServiceSet { store = new MemoryProgressStore(stored ?? []) };
+        var services = new ServiceSet { store = PlayedStore(stored) };
         return stage.Boot(seed, services, scene: map, autoplay: autoplay, beforeFirstScene: r => (stage.rt, r.recorder) = (r, new FrameRecorder()),
             records: stage.RecordsOptions(seed));
     }
@@ -37,9 +37,7 @@ public sealed partial class GameStage
         var stage = new GameStage { dataFolder = folder };
         var log = new Log();
         var games = new LocalGameServices(null, log);
-        games.SignIn(_ => { });
-        games.signInPrompt!.Accept();
-        var services = new ServiceSet { store = new MemoryProgressStore(), log = log, games = games };
+        var services = new ServiceSet { store = PlayedStore(), log = log, games = games };
         stage.Boot(seed, services, log: log, records: stage.RecordsOptions(seed), beforeFirstScene: r =>
         {
             (stage.rt, r.recorder) = (r, new FrameRecorder());

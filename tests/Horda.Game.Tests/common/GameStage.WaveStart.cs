@@ -6,5 +6,5 @@ namespace Horda.Game.Tests.Common;
 public sealed partial class GameStage
 {
     public static GameStage WaveRunFrom(int wave, string map = "Mapa2", int seed = 1) =>
-        new GameStage().Boot(seed, new ServiceSet { store = new MemoryProgressStore([new("arma", 1)]) }, scene: map, startWave: wave).RunFrames(1);
+        new GameStage().Boot(seed, new ServiceSet { store = PlayedStore([new("arma", 1)]) }, scene: map, startWave: wave).RunFrames(1);
 }

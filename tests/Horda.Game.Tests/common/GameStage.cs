@@ -135,6 +135,30 @@ public sealed partial class GameStage
         return this;
     }
 
+    public EventSystem events => rt.System(r => new EventSystem(r));
+
+    /// <summary>Enter as the front end hands it on: the key down for a frame and the UI's submit before it.</summary>
+    public GameStage Enter() => UIKey(Key.Enter, () => events.Submit());
+
+    /// <summary>An arrow key as the front end hands it on: the key down for a frame and the focus stepped before it.</summary>
+    public GameStage Arrow(Key arrow) => UIKey(arrow, () => events.Navigate(arrow switch
+    {
+        Key.UpArrow => Vector2.UnitY,
+        Key.DownArrow => -Vector2.UnitY,
+        Key.LeftArrow => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    }));
+
+    private GameStage UIKey(Key key, Action ui)
+    {
+        rt.input.SetKey(key, true);
+        ui();
+        rt.RunFrames(1);
+        rt.input.SetKey(key, false);
+        rt.RunFrames(1);
+        return this;
+    }
+
     private GameStage Finger(Vector2 at, bool down)
     {
         rt.input.SetPointer(at, down);

@@ -2,9 +2,14 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
+using Horda.Game.Roulette;
+using Horda.Game.Run;
+using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
+using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Input;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.GameOver;
 
@@ -45,17 +50,52 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Escape_pauses_and_resumes_a_run_and_does_nothing_once_the_soldier_has_fallen()
+    public void Escape_pauses_and_resumes_a_run_and_on_the_game_over_screen_goes_to_the_menu()
     {
         run.PressKey(Key.Escape);
         AssertPaused(true);
         run.PressKey(Key.Escape);
         AssertPaused(false);
 
-        run.Die().UntilScreenUp().PressKey(Key.Escape).RunFrames(5);
+        run.Die().UntilScreenUp().PressKey(Key.Escape).UntilMenu();
         Assert.Equal(1f, run.rt.time.timeScale);
-        Assert.False(pausePanel.activeSelf);
-        Assert.True(run.ScreenUp);
+    }
+
+    [Fact]
+    public void The_first_Enter_on_the_game_over_screen_plays_the_same_map_again()
+    {
+        run.Die().UntilScreenUp().Enter();
+        run.RunUntil(() => run.rt.sceneName == "Mapa2" && run.rt.time.frameCount > 0 && !Player.morreu, 300, "the map again");
+        Assert.Equal(1f, run.rt.time.timeScale);
+    }
+
+    [Fact]
+    public void The_pause_panel_offers_every_way_on_and_shows_the_runs_build()
+    {
+        btpower.Nivel(6) = 3;
+        valores.tiropoision = true;
+        btpower.Nivel(11) = 2;
+        run.Click("pausa");
+        Assert.Equal(["RESUME", "RESTART", "SETTINGS", "QUIT TO MENU", "QUIT TO DESKTOP"],
+            new[] { GameOverPanel.ContinueButton, GameOverPanel.RestartButton, Horda.Game.Settings.configuracoes.OpenButton, GameOverPanel.PauseMenuButton,
+                GameOverPanel.DesktopButton }.Select(b => run.rt.Find(b)!.transform.Find("txt")!.gameObject.GetComponent<Text>()!.text));
+        Assert.Equal("GLOCK-17 \u00B7 DAMAGE LV 3, POISON AMMO", run.TextOf("montagem"));
+
+        run.Click(GameOverPanel.DesktopButton);
+        Assert.True(run.rt.services.app.quitRequested);
+    }
+
+    [Fact]
+    public void The_game_over_screen_counts_the_runs_kills_and_time_and_keeps_the_best_wave_of_the_map()
+    {
+        GameStage first = GameStage.GameOverRun(stored: [new(StoreKeys.BestWave("Mapa2"), 3)]);
+        combo.inimigos += 7;
+        controleinimigos.wave = 5;
+        first.RunFrames(125 * 60).Die().UntilScreenUp();
+
+        Assert.Equal("KILLS 7   TIME 2:05   BEST WAVE 5", first.TextOf("figuras"));
+        Assert.Equal("POWER-UPS: NONE", first.TextOf("poderes"));
+        Assert.Equal(5, first.store.GetInt(StoreKeys.BestWave("Mapa2")));
     }
 
     public enum Moment

@@ -13,10 +13,10 @@ public sealed class CarouselTests
     [InlineData(3, "passarmapa", 1, 4, "FARM", "mapa3")]
     [InlineData(4, "passarmapa", 1, 5, "DELIVERY", "mapa9")]
     [InlineData(5, "passarmapa", 1, 6, "CASTLE", "mapa8")]
-    [InlineData(6, "passarmapa", 1, 1, "APOCALIPSE", "mapa1")]
+    [InlineData(6, "passarmapa", 1, 1, "APOCALYPSE", "mapa1")]
     [InlineData(4, "passarmapa", 6, 4, "FARM", "mapa3")]
     [InlineData(1, "voltarmapa", 1, 6, "CASTLE", "mapa8")]
-    [InlineData(3, "voltarmapa", 2, 1, "APOCALIPSE", "mapa1")]
+    [InlineData(3, "voltarmapa", 2, 1, "APOCALYPSE", "mapa1")]
     [InlineData(2, "voltarmapa", 6, 2, "BEACH", "mapa2")]
     public void The_arrows_turn_the_carousel_round_and_show_one_map_with_its_name(int from, string arrow, int taps, int mapa, string name, string display)
     {

@@ -7,31 +7,24 @@ namespace Horda.Game.Tests.Menu;
 public sealed class LeaderboardAndPageTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Ranking_without_a_signed_in_player_asks_and_a_sign_in_opens_the_board_at_once(bool accept)
+    [InlineData(0, new string[0])]
+    [InlineData(980, new[] { "Ana Souza" })]
+    public void Ranking_signs_in_without_asking_and_lists_only_a_score_worth_listing(int best, string[] names)
     {
-        var stage = GameStage.MainMenu([new("highscore", 980)]);
-        stage.games.signInPrompt!.Cancel();
-        stage.RunFrames(1);
-        Assert.Null(stage.games.signInPrompt);
+        var stage = GameStage.MainMenu([new("highscore", best)], settings: new PlayerSettings { playerName = "Ana Souza" });
 
         stage.Click("rankingbt").RunFrames(2);
-        Assert.False(stage.games.leaderboard.isOpen);
-        SignInPrompt prompt = stage.games.signInPrompt ?? throw new Xunit.Sdk.XunitException("Ranking did not ask for a sign-in");
-        if (accept) prompt.Accept();
-        else prompt.Cancel();
-        stage.RunFrames(3);
 
-        Assert.Equal(accept, stage.games.leaderboard.isOpen);
-        Assert.Equal(accept ? [980L] : [], stage.games.TopScores(stage.settings.leaderboardId).Select(e => e.score));
+        Assert.Null(stage.games.signInPrompt);
+        Assert.True(stage.games.leaderboard.isOpen);
+        Assert.Equal(names, stage.games.leaderboard.rows.Select(r => r.name));
     }
 
     [Fact]
     public void Ranking_sends_the_best_score_and_then_opens_the_board()
     {
         var settings = new PlayerSettings { leaderboardId = "melhores" };
-        var stage = GameStage.MainMenu([new("highscore", 980)], signedIn: true, settings: settings);
+        var stage = GameStage.MainMenu([new("highscore", 980)], settings: settings);
 
         stage.Click("rankingbt").RunFrames(2);
 

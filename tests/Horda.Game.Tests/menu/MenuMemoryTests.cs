@@ -19,7 +19,6 @@ public sealed class MenuMemoryTests
     [Fact]
     public void Random_taps_and_keys_leave_nothing_behind_once_back_on_the_menu()
     {
-        // Not signed in: the sign-in prompt stays up the whole time, as nobody answers it here.
         GameStage stage = GameStage.MainMenu(seed: 5);
         Runtime rt = stage.rt;
         int menuObjects = rt.Objects.Count;
@@ -38,7 +37,7 @@ public sealed class MenuMemoryTests
             Assert.Equal(menuObjects, rt.Objects.Count);
         }
 
-        Assert.NotNull(stage.games.signInPrompt);
+        Assert.True(stage.games.isAuthenticated);
     }
 
     /// <summary>

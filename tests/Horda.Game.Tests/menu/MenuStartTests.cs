@@ -1,7 +1,9 @@
+using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 
 namespace Horda.Game.Tests.Menu;
@@ -11,7 +13,7 @@ public sealed class MenuStartTests
     private static KeyValuePair<string, int> K(string key, int value) => new(key, value);
 
     [Fact]
-    public void A_fresh_install_opens_on_the_main_menu_with_every_level_at_one_and_asks_for_a_sign_in()
+    public void A_fresh_install_opens_on_the_main_menu_with_every_level_at_one_and_signs_in_without_asking()
     {
         var stage = GameStage.MainMenu();
         controlemenu menu = stage.menu;
@@ -19,7 +21,8 @@ public sealed class MenuStartTests
         Assert.Equal([1, 1, 1, 1], MenuBadgesLevels(stage.store));
         Assert.All(new[] { menu.mapas, menu.menucanvas, menu.fundomenu, menu.charmenu, menu.overscore }, o => Assert.True(stage.Shown(o)));
         Assert.Equal((0, 60), (stage.rt.services.app.vSyncCount, stage.rt.services.app.targetFrameRate));
-        Assert.NotNull(stage.games.signInPrompt);
+        Assert.Null(stage.games.signInPrompt);
+        Assert.True(stage.games.isAuthenticated);
         Assert.Equal("00000", stage.rt.Find("moedas")!.GetComponent<Horda.Platform.UI.Text>()!.text);
         // This menu has no bonus panel yet, so the first-visit offer stays for a menu that has one.
         Assert.Equal(0, stage.store.GetInt("bonus"));
@@ -32,55 +35,39 @@ public sealed class MenuStartTests
         Assert.Equal([3, 1, 7, 10], MenuBadgesLevels(stage.store));
     }
 
-    [Theory]
-    [InlineData(true, "Signed in!")]
-    [InlineData(false, "Sign-in failed...")]
-    public void The_answer_to_the_sign_in_only_goes_to_the_log(bool accept, string line)
-    {
-        var stage = GameStage.MainMenu();
-        SignInPrompt prompt = stage.games.signInPrompt!;
-
-        if (accept) prompt.Accept();
-        else prompt.Cancel();
-        stage.RunFrames(1);
-
-        Assert.True(stage.Logged(line));
-        Assert.Equal(accept, stage.games.isAuthenticated);
-        Assert.True(stage.Shown(stage.menu.menucanvas));
-    }
-
     [Fact]
-    public void The_start_up_sign_in_waits_for_the_first_visit_bonus_to_close()
+    public void The_title_card_covers_the_menu_until_its_first_panel_shows()
     {
         var stage = GameStage.MainMenu(bonusPanels: true);
-        stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel");
-        stage.RunFrames(30);
-        Assert.Null(stage.games.signInPrompt);
+        GameObject card = stage.rt.Find(TitleCard.Name)!;
+        Assert.True(stage.UnderFinger(card));
 
-        stage.Click("recebeu").RunUntil(() => stage.games.signInPrompt != null, 600, "the sign-in prompt once the bonus is gone");
-        Assert.False(stage.Shown(stage.menu.fundobonus));
+        stage.RunUntil(() => stage.Shown(stage.menu.bonus), 60, "the first-visit panel").RunFrames(1);
+        Assert.False(stage.Shown(card));
+        Assert.True(stage.UnderFinger(BonusPanels.ClaimButton));
     }
 
     [Fact]
-    public void A_player_who_cancelled_is_not_asked_again_at_the_next_menu_start()
+    public void The_main_menu_starts_with_the_focus_on_PLAY_and_a_step_right_from_it_goes_nowhere()
     {
         var stage = GameStage.MainMenu();
-        stage.games.signInPrompt!.Cancel();
-        stage.RunFrames(1);
+        Assert.Equal(MenuScene.PlayButton, stage.events.currentSelectedGameObject?.name);
+        Assert.True(stage.events.focusVisible);
 
-        stage.rt.LoadScene(SceneNames.Menu);
-        stage.RunFrames(30);
-
-        Assert.Null(stage.games.signInPrompt);
-        Assert.False(stage.games.isAuthenticated);
+        stage.Arrow(Key.RightArrow);
+        Assert.Equal(MenuScene.PlayButton, stage.events.currentSelectedGameObject?.name);
+        stage.Enter();
+        Assert.NotEqual(SceneNames.Menu, stage.rt.sceneName);
     }
 
     [Fact]
-    public void A_player_who_signed_in_before_is_not_asked_again()
+    public void The_carousel_opens_on_the_map_last_played()
     {
-        var stage = GameStage.MainMenu(signedIn: true);
-        Assert.Null(stage.games.signInPrompt);
-        Assert.True(stage.games.isAuthenticated);
+        var stage = GameStage.MainMenu([K(StoreKeys.LastMap, 4)]);
+        Assert.Equal(4, stage.menu.mapa);
+
+        stage.TurnTo(2).Click(MenuScene.PlayButton);
+        Assert.Equal(2, stage.store.GetInt(StoreKeys.LastMap));
     }
 
     [Fact]

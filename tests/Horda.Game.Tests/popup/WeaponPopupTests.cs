@@ -46,7 +46,7 @@ public class WeaponPopupTests
 
     [Theory]
     [InlineData(1, "DESERT EAGLE", "GLOCK-17", "16", "2.5/S", "12 M")]
-    [InlineData(5, "BENNELI", "MP7", "80", "1.7/S", "6 M")]
+    [InlineData(5, "BENELLI", "MP7", "80", "1.7/S", "6 M")]
     public void The_popup_names_the_gun_and_sets_its_values_beside_the_one_in_hand_with_its_own_fanfare(
         int arma, string offered, string inHand, string damage, string rate, string range)
     {

@@ -17,7 +17,7 @@ public sealed class RunsSummaryTests
 
         List<MapBest> best = RunsSummary.BestPerMap(runs);
 
-        Assert.Equal([new MapBest("Mapa1", "APOCALIPSE", 100, 2, 2), new MapBest("Mapa4", "FARM", 900, 9, 2)], best);
+        Assert.Equal([new MapBest("Mapa1", "APOCALYPSE", 100, 2, 2), new MapBest("Mapa4", "FARM", 900, 9, 2)], best);
     }
 
     [Theory]

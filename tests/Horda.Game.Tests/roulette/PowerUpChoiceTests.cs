@@ -26,7 +26,7 @@ public class PowerUpChoiceTests
         { 14, "p1", "HEALTH", "", "+50 life", s => s with { vida = s.vida + 50 } },
         { 15, "p2", "CRITICAL CHANCE", "Lv. 2", "+6.25% critical chance", s => s with { critico = s.critico + 6.25f } },
         { 44, "p6", "DAMAGE", "Lv. 2", "+4 damage a shot", s => s with { dano = s.dano + 4f } },
-        { 45, "p5", "MOVIMENT SPEED", "Lv. 2", "+0.2 speed", s => s with { movimento = s.movimento + 0.2f } },
+        { 45, "p5", "MOVEMENT SPEED", "Lv. 2", "+0.2 speed", s => s with { movimento = s.movimento + 0.2f } },
         { 64, "p4", "ATK. SPEED", "Lv. 2", "-0.04 s between shots", s => s with { velatk = s.velatk - 0.04f } },
         { 65, "p3", "SHOOT RANGE", "Lv. 2", "+3 range", s => s with { alcance = s.alcance + 3f } },
         { 84, "p11", "POISON AMMO", "", "shots poison", s => s with { veneno = true } },

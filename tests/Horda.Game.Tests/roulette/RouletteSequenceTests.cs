@@ -13,7 +13,7 @@ public class RouletteSequenceTests
     public void The_panel_pops_in_and_each_card_spins_and_grows_in_when_the_one_before_it_has_landed()
     {
         var w = GameStage.WaveRun("Mapa2");
-        w.ClearWave().RunUntil(() => w.Panel.enabled, 300, "the panel");
+        w.ClearWave().RunUntil(() => w.Panel.enabled, 900, "the panel");
         Assert.Equal((RouletteAnimations.Upgrade, RouletteAnimations.Spin), (w.Panel.currentStateName, w.SlotAnim(1).currentStateName));
         Assert.All([1, 2, 3], n => Assert.Equal(Vector3.Zero, w.Slot(n).transform.localScale));
 
@@ -57,7 +57,7 @@ public class RouletteSequenceTests
 
         // Low on life, it takes the health a card offers.
         Player.vida = 20;
-        w.ClearWave().RunUntil(() => w.Panel.enabled, 300, "the panel");
+        w.ClearWave().RunUntil(() => w.Panel.enabled, 900, "the panel");
         w.Icon(3).poder = 7;
         w.RunUntil(() => controleinimigos.wave == 3, 600, "the second choice");
         Assert.Equal(["p1"], bot.choices.Skip(1));

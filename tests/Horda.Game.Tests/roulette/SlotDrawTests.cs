@@ -75,6 +75,21 @@ public class SlotDrawTests
     }
 
     [Fact]
+    public void The_three_cards_of_a_roulette_are_three_different_power_ups()
+    {
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            var stage = GameStage.RouletteAlone(seed);
+            camerascript.randomhabilidade = true;
+            stage.RunUntil(() => !camerascript.randomhabilidade, 600, "the draw to stop");
+
+            PowerUp[] offered = [.. Enumerable.Range(1, 3).Select(n => PowerUpTable.ForDraw(stage.Icon(n).poder)!)];
+            Assert.Equal(3, offered.Distinct().Count());
+            Assert.Equal(offered.Select(p => p.icon), Enumerable.Range(1, 3).Select(stage.Picture));
+        }
+    }
+
+    [Fact]
     public void A_slot_without_a_name_label_changes_its_icon_but_never_shows_a_label()
     {
         var stage = GameStage.RouletteAlone(seed: 5);

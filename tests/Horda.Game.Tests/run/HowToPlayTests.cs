@@ -1,30 +1,47 @@
+using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
+using Horda.Platform.Input;
 
 namespace Horda.Game.Tests.Run;
 
-/// <summary>The how-to-play card: over the first run only, remembered in the store, and on the controls page on request.</summary>
+/// <summary>The how-to-play card: before the first run only, remembered in the store, and on the controls page on request.</summary>
 public sealed class HowToPlayTests
 {
     private static GameObject? Card(GameStage stage) => stage.rt.FindObjectOfType<HowToPlayCard>()!.carta;
 
-    [Fact]
-    public void The_first_run_shows_the_card_for_its_first_seconds_and_the_next_run_does_not()
-    {
-        GameStage first = GameStage.MapRun("Mapa1").RunFrames(2);
-        Assert.True(first.Shown(Card(first)));
-        Assert.Equal(1, first.store.GetInt(StoreKeys.HowToPlayShown));
-        Assert.Equal(HowToPlay.Title, Card(first)!.transform.Find("titulo")!.gameObject.GetComponent<Horda.Platform.UI.Text>()!.text);
-        // The soldier is steered while it is up: a drag on the playfield is not taken by the card.
-        Assert.False(first.UnderFinger(Card(first)!));
+    private static GameStage FirstRun(string map = "Mapa1") => GameStage.MapRun(map, [new(StoreKeys.HowToPlayShown, 0)]).RunFrames(2);
 
-        first.RunFrames((int)(HowToPlayCard.Seconds * 60f) - 60);
-        Assert.True(first.Shown(Card(first)));
-        first.RunFrames(70);
+    public static TheoryData<string, Action<GameStage>> Dismissals => new()
+    {
+        { "a key", s => s.PressKey(Key.Space) },
+        { "Escape", s => s.Back() },
+        { "a click on the card", s => s.Click(HowToPlay.Card) },
+        { "a click beside it", s => s.Hold(new Vector2(40f, 300f)).Release() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dismissals))]
+    public void The_first_run_waits_under_the_card_until_any_key_or_click_and_the_next_run_does_not_show_it(string how, Action<GameStage> dismiss)
+    {
+        GameStage first = FirstRun();
+        Assert.True(first.Shown(Card(first)), how);
+        Assert.Equal(1, first.store.GetInt(StoreKeys.HowToPlayShown));
+        Assert.Equal(HowToPlay.Title, first.TextOf("titulo"));
+        Assert.Equal(HowToPlayCard.Prompt, first.TextOf("aviso"));
+        // Nothing moves under it, and a press on the HUD is the card's, not the pause button's.
+        first.RunFrames(600);
+        Assert.Equal(0f, first.rt.time.timeScale);
+        Assert.True(first.UnderFinger(Card(first)!));
+        Assert.False(first.UnderFinger("pausa"));
+
+        dismiss(first);
         Assert.False(first.Shown(Card(first)));
+        Assert.Equal(1f, first.rt.time.timeScale);
+        Assert.False(first.screens.paused);
 
         // Another run in the same session, and a run after a restart with the store as it was left.
         first.rt.LoadScene("Mapa3");
@@ -32,17 +49,26 @@ public sealed class HowToPlayTests
         Assert.False(first.Shown(Card(first)));
         GameStage later = GameStage.MapRun("Mapa1", first.store.Snapshot()).RunFrames(2);
         Assert.False(later.Shown(Card(later)));
+        Assert.Equal(1f, later.rt.time.timeScale);
     }
 
     [Fact]
-    public void A_pause_holds_the_cards_time()
+    public void A_pause_taken_under_the_card_resumes_into_the_card()
     {
-        GameStage run = GameStage.MapRun("Mapa2").RunFrames(2);
-        run.screens.pausebt();
-        run.RunFrames((int)(HowToPlayCard.Seconds * 60f) + 30);
-        run.screens.continuar();
-        run.RunFrames(2);
-        Assert.True(run.Shown(Card(run)));
+        GameStage first = FirstRun();
+        Assert.True(Horda.Game.GameOver.gameover.PauseFromOutside(first.rt));
+        first.screens.continuar();
+        first.RunFrames(30);
+        Assert.True(first.Shown(Card(first)));
+        Assert.Equal(0f, first.rt.time.timeScale);
+    }
+
+    [Fact]
+    public void Under_the_bot_the_card_never_holds_the_run()
+    {
+        GameStage run = GameStage.MapRun("Mapa2", [new(StoreKeys.HowToPlayShown, 0)], autoplay: true).RunFrames(2);
+        Assert.False(run.Shown(Card(run)));
+        Assert.Equal(1f, run.rt.time.timeScale);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
 using Horda.Platform;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Run;
 
@@ -45,6 +46,24 @@ public class WaveStepTests
         Assert.Equal(13, spawned.Count(n => n == 2));
         Assert.Equal(camerascript.View.Follow, camerascript.CurrentView());
         Assert.True(w.cam.joy1!.enabled && w.cam.joy2!.enabled);
+    }
+
+    [Fact]
+    public void From_wave_complete_to_the_next_wave_the_bar_shows_the_cleared_wave_full()
+    {
+        var w = GameStage.WaveRun("Mapa2").AllTypesMet().WithoutWeaponPopups();
+        Image bar = w.Named<Image>("barrainimigos");
+        w.RunUntil(() => controleinimigos.inimigos == 3f, 600, "wave 1's three zombies");
+        controleinimigos.kills = 3f;
+
+        w.ClearWave().RunFrames(32);
+        Assert.Equal(1f, bar.fillAmount);
+        w.UntilRouletteShown();
+        Assert.Equal((1f, "1"), (bar.fillAmount, w.TextOf("wave")));
+
+        w.Click(w.Card(2)).RunFrames(60);
+        Assert.Equal("2", w.TextOf("wave"));
+        Assert.InRange(bar.fillAmount, 0f, 0.05f);
     }
 
     [Fact]

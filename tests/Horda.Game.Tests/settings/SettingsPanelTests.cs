@@ -1,6 +1,9 @@
+using Horda.Game.Common;
+using Horda.Game.Menu;
 using Horda.Game.Settings;
 using Horda.Game.Tests.Common;
 using Horda.Platform.Audio;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 using PlayerSettings = Horda.Platform.Services.Settings;
 
@@ -13,7 +16,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private GameStage MenuWithSettingsFile() =>
-        GameStage.MainMenu(signedIn: true, settings: PlayerSettings.Load(folder, new Log()));
+        GameStage.MainMenu(settings: PlayerSettings.Load(folder, new Log()));
 
     public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
     {
@@ -34,8 +37,55 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Click(button);
 
         Assert.Equal(!before, value(stage.settings));
-        Assert.Equal(before ? "OFF" : "ON", stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text);
+        Horda.Platform.UI.Text word = stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!;
+        Assert.Equal((before ? "OFF" : "ON", before ? configuracoes.Off : configuracoes.On), (word.text, word.color));
         Assert.Equal(!before, value(GameStage.Reloaded(stage.settings)));
+    }
+
+    [Fact]
+    public void With_the_focus_on_a_volume_bar_Left_and_Right_step_it_and_up_and_down_move_on()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        stage.events.Focus(stage.rt.Find("volumemusica"));
+
+        stage.Arrow(Key.RightArrow).Arrow(Key.RightArrow);
+        Assert.Equal(0.9f, stage.settings.musicVolume, 3);
+        stage.Arrow(Key.LeftArrow);
+        Assert.Equal(0.8f, stage.settings.musicVolume, 3);
+        Assert.Equal("80%", stage.TextOf("volumemusicatxt"));
+        Assert.Equal("volumemusica", stage.events.currentSelectedGameObject?.name);
+
+        stage.Arrow(Key.DownArrow);
+        Assert.NotEqual("volumemusica", stage.events.currentSelectedGameObject?.name);
+        Assert.Equal(0.8f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+
+    [Fact]
+    public void Defaults_puts_every_volume_and_switch_back_and_keeps_it()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        stage.Click("volumegeral" + configuracoes.Less).Click("volumemusica" + configuracoes.Less).Click("vsync").Click("tremor");
+
+        stage.Click(configuracoes.ResetButton);
+
+        var fresh = new PlayerSettings();
+        PlayerSettings kept = GameStage.Reloaded(stage.settings);
+        foreach (PlayerSettings s in new[] { stage.settings, kept })
+        {
+            Assert.Equal(SettingsRows.Volumes.Select(v => v.get(fresh)), SettingsRows.Volumes.Select(v => v.get(s)));
+            Assert.Equal(SettingsRows.Switches.Select(w => w.get(fresh)), SettingsRows.Switches.Select(w => w.get(s)));
+        }
+        Assert.Equal("ON", stage.rt.Find("vsync")!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void The_controls_page_names_every_key_the_game_answers_to()
+    {
+        string keys = string.Join(" | ", ControlsList.Rows.Select(r => r.keyboard));
+        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right" })
+        {
+            Assert.Contains(key, keys);
+        }
     }
 
     public static TheoryData<string, float, Func<PlayerSettings, float>, AudioGroup?> Volumes => new()
@@ -75,7 +125,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void The_controls_page_lists_every_row_and_Escape_steps_back_a_page_at_a_time()
     {
-        GameStage stage = GameStage.MainMenu(signedIn: true).Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton);
+        GameStage stage = GameStage.MainMenu().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton);
         configuracoes panel = stage.settingsPanel;
         Assert.True(stage.Shown(panel.paginacontroles));
         for (int r = 0; r < ControlsList.Rows.Length; r++)
@@ -93,13 +143,21 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Quit_saves_the_settings_and_asks_the_app_to_close()
+    public void Quit_asks_first_and_yes_saves_the_settings_and_asks_the_app_to_close()
     {
         GameStage stage = MenuWithSettingsFile();
         stage.settings.musicVolume = 0.2f;
 
-        stage.Click(Horda.Game.Menu.MenuScene.QuitButton);
+        // NO, Escape and the first Enter (the focus starts on NO) all leave the game running.
+        stage.Click(MenuScene.QuitButton).Click(ConfirmBox.NoButton);
+        stage.Click(MenuScene.QuitButton).Back();
+        stage.Click(MenuScene.QuitButton).Enter();
+        Assert.False(stage.rt.services.app.quitRequested);
+        Assert.False(stage.Shown(stage.rt.Find(ConfirmBox.Panel)));
 
+        stage.Click(MenuScene.QuitButton);
+        Assert.Equal(MenuScene.QuitQuestion, stage.TextOf(ConfirmBox.Question));
+        stage.Click(ConfirmBox.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
     }

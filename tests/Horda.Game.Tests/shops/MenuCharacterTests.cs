@@ -10,7 +10,7 @@ namespace Horda.Game.Tests.Shops;
 public sealed class MenuCharacterTests
 {
     private static GameStage Menu(params (string key, int value)[] stored) =>
-        GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true).RunFrames(2);
+        GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value))).RunFrames(2);
 
     /// <summary>The names of the skin materials his uniform parts wear (one name when he is dressed alike all over).</summary>
     private static string[] Uniform(GameStage stage)
@@ -48,7 +48,7 @@ public sealed class MenuCharacterTests
     public void A_skin_put_on_in_the_shop_is_what_he_wears_back_on_the_main_menu(int skin, string material)
     {
         GameStage stage = Menu(("moeda", 2000));
-        stage.Click("skinsbt").Click("skin" + skin).Click("skin" + skin).Click("voltar").RunFrames(1);
+        stage.Click("skinsbt").Press("skin" + skin).Press("skin" + skin).Click("voltar").RunFrames(1);
 
         Assert.Equal(skin, stage.store.GetInt("skin"));
         Assert.Equal([material], Uniform(stage));

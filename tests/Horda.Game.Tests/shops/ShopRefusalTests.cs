@@ -24,7 +24,7 @@ public sealed class ShopRefusalTests
     private static GameStage Open(string shop, string key, int value, params (string key, int value)[] more)
     {
         var stored = new[] { (key, value) }.Concat(more).Select(s => new KeyValuePair<string, int>(s.Item1, s.Item2));
-        return GameStage.MainMenu(stored, signedIn: true).RunFrames(2).Click(shop).RunFrames(1);
+        return GameStage.MainMenu(stored).RunFrames(2).Click(shop).RunFrames(1);
     }
 
     /// <summary>The button pressed to buy: the slot itself, or an upgrade panel's "up" button.</summary>
@@ -46,7 +46,7 @@ public sealed class ShopRefusalTests
 
         Assert.Equal(before, stage.store.Snapshot());
         Assert.True(answer.answering);
-        Assert.Equal((true, line), (answer.aviso!.gameObject.activeInHierarchy, answer.aviso.text));
+        Assert.Equal((true, line), (answer.aviso!.activeInHierarchy, answer.aviso.GetComponentInChildren<Text>()!.text));
         Assert.Equal(ShopRefusal.Refused, answer.valor.color);
         AudioSource sound = button.GetComponent<AudioSource>()!;
         Assert.Equal((true, ShopRefusal.Sound), (sound.isPlaying, sound.clip!.name));
@@ -59,7 +59,7 @@ public sealed class ShopRefusalTests
         Assert.InRange(widest, 2f, 10f);
 
         stage.RunFrames((int)(ShopRefusal.Seconds * 60f) + 2);
-        Assert.Equal((false, false, ShopRefusal.Dimmed), (answer.answering, answer.aviso.gameObject.activeInHierarchy, answer.valor.color));
+        Assert.Equal((false, false, ShopRefusal.Dimmed), (answer.answering, answer.aviso.activeInHierarchy, answer.valor.color));
         Assert.Equal(home, answer.etiqueta.anchoredPosition);
         Assert.Equal(before, stage.store.Snapshot());
     }

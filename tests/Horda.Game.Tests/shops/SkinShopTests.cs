@@ -14,7 +14,7 @@ public sealed class SkinShopTests
 {
     private static GameStage OpenShop(params (string key, int value)[] stored)
     {
-        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)), signedIn: true);
+        var stage = GameStage.MainMenu(stored.Select(s => new KeyValuePair<string, int>(s.key, s.value)));
         return stage.RunFrames(2).Click("skinsbt").RunFrames(1);
     }
 
@@ -40,7 +40,7 @@ public sealed class SkinShopTests
         Assert.Equal(1, stage.store.GetInt("skin"));
         Assert.Equal(1, VisiblePreview(stage));
         skindestrava first = Slot(stage, 1);
-        Assert.Equal(("EQUIPPED", Color.red, TextAnchor.MiddleCenter), (first.equipar!.text, first.equipar.color, first.equipar.alignment));
+        Assert.Equal(("EQUIPPED", armadestrava.EquippedColor, TextAnchor.MiddleCenter), (first.equipar!.text, first.equipar.color, first.equipar.alignment));
         for (int n = 2; n <= controleskins.Count; n++)
         {
             skindestrava slot = Slot(stage, n);
@@ -62,7 +62,7 @@ public sealed class SkinShopTests
     {
         GameStage stage = OpenShop(("moeda", moeda));
 
-        stage.Click("skin" + n).RunFrames(1);
+        stage.Press("skin" + n).RunFrames(1);
 
         Assert.Equal(left, stage.store.GetInt("moeda"));
         Assert.Equal(bought ? 1 : 0, stage.store.GetInt("destravaskin" + n));
@@ -81,19 +81,19 @@ public sealed class SkinShopTests
     public void The_second_tap_puts_the_bought_skin_on_and_a_tap_on_the_worn_one_does_nothing()
     {
         GameStage stage = OpenShop(("moeda", 2000));
-        stage.Click("skin4").RunFrames(40);
+        stage.Press("skin4").RunFrames(40);
         Assert.False(Sound(stage).isPlaying);
 
-        stage.Click("skin4").RunFrames(1);
+        stage.Press("skin4").RunFrames(1);
         Assert.Equal(4, stage.store.GetInt("skin"));
         Assert.Equal(4, VisiblePreview(stage));
         Assert.Equal(ButtonSounds.Click, Sound(stage).clip!.name);
-        Assert.Equal(("EQUIPPED", Color.red), (Slot(stage, 4).equipar!.text, Slot(stage, 4).equipar!.color));
+        Assert.Equal(("EQUIPPED", armadestrava.EquippedColor), (Slot(stage, 4).equipar!.text, Slot(stage, 4).equipar!.color));
         Assert.Equal(("EQUIP", Color.white), (Slot(stage, 1).equipar!.text, Slot(stage, 1).equipar!.color));
 
         stage.RunFrames(40);
         Assert.False(Sound(stage).isPlaying);
-        stage.Click("skin4").RunFrames(1);
+        stage.Press("skin4").RunFrames(1);
         Assert.False(Sound(stage).isPlaying);
         Assert.Equal(0, stage.store.GetInt("moeda"));
 
@@ -108,7 +108,7 @@ public sealed class SkinShopTests
     public void Skins_bought_in_any_order_cost_the_same_and_the_balance_never_goes_below_zero()
     {
         GameStage stage = OpenShop(("moeda", 5000));
-        foreach (int n in new[] { 14, 3, 8 }) stage.Click("skin" + n);
+        foreach (int n in new[] { 14, 3, 8 }) stage.Press("skin" + n);
 
         Assert.Equal(1000, stage.store.GetInt("moeda"));
         Assert.Equal([1, 1, 0], new[] { 14, 3, 8 }.Select(n => stage.store.GetInt("destravaskin" + n)));

@@ -67,6 +67,8 @@ public sealed class UpgradeShopTests
             controleup p = Panel(stage, panel);
             Assert.Equal((levelAfter, mortesAfter), (stage.store.GetInt(key), stage.store.GetInt("mortes")));
             Assert.Equal((levelAfter, label, canBuyAgain), (GreenPips(p), p.custotxt!.text, p.up!.interactable));
+            stage.RunFrames(1);
+            Assert.Equal($"LEVEL {levelAfter} / 10", p.transform.Find("nivel")!.gameObject.GetComponent<Horda.Platform.UI.Text>()!.text);
             Assert.Equal(500 * levelAfter, controleup.CostOf(key));
             AudioSource sound = p.GetComponent<AudioSource>()!;
             Assert.Equal(pays, sound.isPlaying);

@@ -45,6 +45,24 @@ public sealed class WeaponShopTests
         }
     }
 
+    [Fact]
+    public void A_purchase_asks_once_and_only_yes_spends_the_coins()
+    {
+        GameStage stage = OpenShop(("moeda", 700));
+        stage.Click("arma2");
+        Assert.Equal("BUY DESERT EAGLE FOR 500?", stage.TextOf(ConfirmBox.Question));
+        stage.Click(ConfirmBox.NoButton);
+        Assert.Equal((700, 0), (stage.store.GetInt("moeda"), stage.store.GetInt("destrava2")));
+
+        stage.Click("arma2").Click(ConfirmBox.YesButton);
+        Assert.Equal((200, 1), (stage.store.GetInt("moeda"), stage.store.GetInt("destrava2")));
+        Assert.Null(stage.rt.Find(ConfirmBox.Panel));
+        // Too few coins for the next one: the refusal, and no question.
+        stage.Click("arma3");
+        Assert.Null(stage.rt.Find(ConfirmBox.Panel));
+        Assert.True(stage.rt.Find("arma3")!.GetComponent<ShopRefusal>()!.answering);
+    }
+
     [Theory]
     [InlineData(2, 499, false, 499)]
     [InlineData(2, 500, true, 0)]
@@ -58,7 +76,7 @@ public sealed class WeaponShopTests
         GameStage stage = OpenShop(("moeda", coins));
         controlearmas shop = Shop(stage);
 
-        stage.Click("arma" + n);
+        stage.Press("arma" + n);
 
         Assert.Equal((bought ? 1 : 0, left), (stage.store.GetInt("destrava" + n), stage.store.GetInt("moeda")));
         Assert.Equal(bought ? ShopSounds.Purchase : null, Sound(shop));
@@ -99,8 +117,8 @@ public sealed class WeaponShopTests
     /// <summary>The info panel of each weapon; the KRISS shows the critical chance it really fires with.</summary>
     [Theory]
     [InlineData(1, "GLOCK-17", "POPULAR", "7", "10", "20", "7")]
-    [InlineData(5, "MP7", "INCOMUN", "10", "27", "100", "8")]
-    [InlineData(6, "BENNELI", "INCOMUN", "80", "40", "10", "6")]
+    [InlineData(5, "MP7", "UNCOMMON", "10", "27", "100", "8")]
+    [InlineData(6, "BENELLI", "UNCOMMON", "80", "40", "10", "6")]
     [InlineData(9, "AK-74", "LEGENDARY", "25", "42", "70", "10")]
     [InlineData(10, "M249", "RARE", "30", "30", "55", "12")]
     [InlineData(14, "MP5", "RARE", "15", "30", "90", "10")]

@@ -24,13 +24,10 @@ public class GameServicesTests
             rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, log = log, services = new Horda.Platform.Services.ServiceSet { games = games } });
         }
 
-        public bool? SignIn(bool accept)
+        public bool? SignIn()
         {
             bool? outcome = null;
             games.SignIn(ok => outcome = ok);
-            Assert.NotNull(games.signInPrompt);
-            if (accept) games.signInPrompt!.Accept();
-            else games.signInPrompt!.Cancel();
             rt.RunFrames(1);
             return outcome;
         }
@@ -47,58 +44,21 @@ public class GameServicesTests
     }
 
     [Fact]
-    public void Sign_in_is_remembered_across_a_restart_and_cancel_is_not()
+    public void The_local_player_is_signed_in_silently_and_asked_nothing()
     {
         using var rig = new Rig();
         bool? silent = null;
         rig.games.Authenticate(ok => silent = ok);
-        rig.rt.RunFrames(1);
-        Assert.False(silent);
-        Assert.False(rig.SignIn(accept: false));
-        Assert.False(rig.games.isAuthenticated);
-
-        rig.Boot();
-        rig.games.Authenticate(ok => silent = ok);
-        rig.rt.RunFrames(1);
-        Assert.False(silent);
-        Assert.True(rig.SignIn(accept: true));
-        Assert.Equal("Player", rig.games.playerName);
-
-        rig.Boot();
-        Assert.False(rig.games.isAuthenticated);
-        rig.games.Authenticate(ok => silent = ok);
-        Assert.False(silent); // not before the frame
+        Assert.Null(silent); // not before the frame
         rig.rt.RunFrames(1);
         Assert.True(silent);
-        Assert.True(rig.games.isAuthenticated);
+        Assert.Equal("Player", rig.games.playerName);
         Assert.Null(rig.games.signInPrompt);
-    }
 
-    /// <summary>
-    /// The answer to the last prompt, remembered across a restart: a start-up sign-in (not asked for)
-    /// then prompts only when there is no answer yet, and one the player asks for always can.
-    /// </summary>
-    [Theory]
-    [InlineData(null, true, false, true)]
-    [InlineData(true, false, true, false)]
-    [InlineData(false, false, false, true)]
-    public void The_answer_to_the_prompt_is_remembered_both_ways(bool? answer, bool unaskedPrompts, bool unaskedOutcome, bool askedPrompts)
-    {
-        using var rig = new Rig();
-        if (answer is bool accept) rig.SignIn(accept);
-        rig.Boot();
-        rig.games.Authenticate(_ => { });
-        rig.rt.RunFrames(1);
-
-        bool? outcome = null;
-        rig.games.SignInUnasked(ok => outcome = ok);
-        Assert.Equal(unaskedPrompts, rig.games.signInPrompt != null);
-        rig.games.signInPrompt?.Cancel();
-        rig.rt.RunFrames(1);
-        Assert.Equal(unaskedOutcome, outcome);
-
-        rig.games.SignIn(_ => { });
-        Assert.Equal(askedPrompts, rig.games.signInPrompt != null);
+        rig.games.SignOut();
+        Assert.Equal("", rig.games.playerName);
+        Assert.True(rig.SignIn());
+        Assert.Null(rig.games.signInPrompt);
     }
 
     [Fact]
@@ -106,7 +66,8 @@ public class GameServicesTests
     {
         using var rig = new Rig();
         Assert.False(rig.Report(999)); // not signed in: nothing kept
-        rig.SignIn(accept: true);
+        rig.SignIn();
+        Assert.False(rig.Report(0)); // nothing scored: no entry
         foreach (long s in new long[] { 120, 4500, 80, 4500, 900 }) Assert.True(rig.Report(s));
 
         rig.Boot();
@@ -128,7 +89,7 @@ public class GameServicesTests
     public void A_board_keeps_only_its_best_twenty()
     {
         using var rig = new Rig();
-        rig.SignIn(accept: true);
+        rig.SignIn();
         for (int i = 1; i <= 25; i++) rig.games.ReportScore(i * 10, Board, null);
         rig.games.ReportScore(5, Board, null);
         rig.games.ReportScore(7, "other_board", null);
@@ -157,7 +118,7 @@ public class GameServicesTests
         Assert.Equal(damage, File.ReadAllText(aside));
         Assert.Contains(rig.log.Recent, l => l.level == LogLevel.Error && l.text.StartsWith("leaderboard file damaged"));
 
-        rig.SignIn(accept: true);
+        rig.SignIn();
         Assert.True(rig.Report(300));
         rig.Boot();
         Assert.Equal([300L], rig.games.TopScores(Board).Select(e => e.score));
@@ -169,10 +130,9 @@ public class GameServicesTests
         using var rig = new Rig();
         var go = rig.rt.CreateObject("menu");
         var owner = go.AddComponent<Recorder>();
-        rig.games.SignIn(owner.Heard);
-        rig.rt.Destroy(go); // the menu goes away while the prompt is up
+        rig.rt.Destroy(go); // the menu goes away before the answer comes
         rig.rt.RunFrames(1);
-        rig.games.signInPrompt!.Accept();
+        rig.games.Authenticate(owner.Heard);
         rig.rt.RunFrames(1);
 
         Assert.Empty(owner.heard);
@@ -180,34 +140,16 @@ public class GameServicesTests
         Assert.Contains(rig.log.Recent, l => l.text.Contains("dropped") && l.text.Contains("menu"));
     }
 
-    [Fact]
-    public void A_prompt_left_open_lets_go_of_callers_removed_meanwhile_and_answers_each_caller_once()
+    [Theory]
+    [InlineData("ana:x:1000:1000:Ana Souza,,,:/home/ana:/bin/bash", "Ana Souza")]
+    [InlineData("ana:x:1000:1000::/home/ana:/bin/bash", null)]
+    [InlineData("bia:x:1001:1001:Bia:/home/bia:/bin/sh", null)]
+    public void The_full_name_comes_from_the_account_line_of_the_login(string line, string? name)
     {
-        using var rig = new Rig();
-        var gone = new List<WeakReference>();
-        for (int i = 0; i < 20; i++) gone.Add(AskThenLeave(rig));
-        var go = rig.rt.CreateObject("menu");
-        var owner = go.AddComponent<Recorder>();
-        for (int i = 0; i < 5; i++) rig.games.SignIn(owner.Heard);   // the leaderboard button, pressed again and again
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.All(gone, w => Assert.False(w.IsAlive, "a removed menu is kept by the open prompt"));
-        rig.games.signInPrompt!.Accept();
-        rig.rt.RunFrames(1);
-        Assert.Equal([true], owner.heard);
-    }
-
-    // Not inlined, so that no local of the test still points at the removed menu.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference AskThenLeave(Rig rig)
-    {
-        var go = rig.rt.CreateObject("menu");
-        rig.games.SignIn(go.AddComponent<Recorder>().Heard);
-        rig.rt.Destroy(go);
-        rig.rt.RunFrames(1);
-        return new WeakReference(go);
+        using var folder = new TempFolder();
+        string passwd = folder.File("passwd");
+        File.WriteAllLines(passwd, ["root:x:0:0:root:/root:/bin/bash", line]);
+        Assert.Equal(name, SystemUser.FullName("ana", passwd));
     }
 
     private sealed class Recorder : Behaviour

@@ -1,0 +1,15 @@
+using Horda.Desktop.Recording;
+using Raylib_cs;
+
+namespace Horda.Desktop.Tests.Recording;
+
+public class WatchKeysTests
+{
+    [Theory]
+    [InlineData(new KeyboardKey[0], 2, 2)]
+    [InlineData(new[] { KeyboardKey.Four }, 1, 4)]
+    [InlineData(new[] { KeyboardKey.Two, KeyboardKey.A, KeyboardKey.One }, 4, 1)]
+    [InlineData(new[] { KeyboardKey.Three, KeyboardKey.Escape }, 2, 2)]
+    public void Every_press_since_the_last_frame_counts_and_the_last_speed_key_wins(KeyboardKey[] pressed, int before, int after) =>
+        Assert.Equal(after, WatchSwitch.Speed(pressed, before));
+}
