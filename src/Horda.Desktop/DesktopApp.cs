@@ -203,8 +203,11 @@ public sealed class DesktopApp
         // Read back before the buffers swap: after it the back buffer holds nothing certain.
         if (lastFrame && options.screenshot != null) SaveScreenshot(options.screenshot, rt.log);
         long swapStart = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        // The wait comes before the swap, as raylib's own cap has it: the swap then reads the devices
+        // last, so what happened during the wait is in this frame's input, and a click pressed and let
+        // go in it is seen by the raw-button listener within the frame it counts for.
         cap.Wait();
+        Raylib.EndDrawing();
         frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);
         frameLog?.Add(new FrameLog.Entry(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, simulationMs, drawMs,
             Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1));
