@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Horda.Game;
-using Horda.Game.Run;
-using Horda.Game.Soldier;
-using Horda.Game.Values;
-using Horda.Game.Zombies;
 using Horda.Platform;
 
 namespace Horda.Bench;

@@ -7,7 +7,6 @@ using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
 using Horda.Desktop.Window;
 using Horda.Platform;
-using Horda.Platform.Audio;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
 using Raylib_cs;

@@ -20,7 +20,7 @@ internal sealed class WindowSession
     private readonly ComponentScanner scanner;
     private FrameRenderer? renderer;
 
-    /// <param name="scanner">The trace's scanner when there is a trace, so both see the same lists.</param>
+    /// <param name="trace">When there is one, its scanner is the session's too, so both see the same lists.</param>
     public WindowSession(Runtime runtime, TraceSession? trace, ReplayDriver? replay, TextPainter text, TraceRelay relay)
     {
         rt = runtime;

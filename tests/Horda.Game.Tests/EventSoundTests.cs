@@ -6,7 +6,6 @@ using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
 using Horda.Game.Zombies;
-using Horda.Platform;
 using Horda.Platform.Audio;
 
 namespace Horda.Game.Tests;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Values;
 using Horda.Platform;

@@ -1,7 +1,6 @@
 using Horda.Desktop.Tracing;
 using Horda.Game;
 using Horda.Game.Common;
-using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Services;
 

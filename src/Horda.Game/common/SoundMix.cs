@@ -1,5 +1,3 @@
-using Horda.Game.Soldier;
-
 namespace Horda.Game.Common;
 
 /// <summary>

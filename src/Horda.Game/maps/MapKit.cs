@@ -13,7 +13,7 @@ public readonly record struct MapPiece(string name, PrimitiveShape shape, string
 
 /// <summary>
 /// Collects the pieces of a map. Props are written in their own frame (origin on the ground, facing
-/// +Z) and placed with <see cref="At"/>, so a car or a tree is described once and dropped anywhere.
+/// +Z) and placed with <c>At</c>, so a car or a tree is described once and dropped anywhere.
 /// </summary>
 public sealed class MapKit
 {

@@ -12,7 +12,6 @@ using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
-using Horda.Platform.UI;
 
 namespace Horda.Game.Maps;
 

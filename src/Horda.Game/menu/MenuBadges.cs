@@ -1,5 +1,4 @@
 using Horda.Game.Common;
-using Horda.Game.Rewards;
 using Horda.Platform.Services;
 
 namespace Horda.Game.Menu;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;

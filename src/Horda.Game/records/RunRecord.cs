@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Horda.Game.Roulette;
 
 namespace Horda.Game.Records;
 

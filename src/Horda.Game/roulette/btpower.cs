@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Game.Soldier;

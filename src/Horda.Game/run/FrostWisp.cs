@@ -1,6 +1,5 @@
 using System.Numerics;
 using Horda.Game.Common;
-using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;

@@ -1,4 +1,3 @@
-using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;

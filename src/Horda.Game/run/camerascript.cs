@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Horda.Game.Common;
-using Horda.Game.GameOver;
 using Horda.Game.Popup;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;

@@ -29,7 +29,7 @@ public sealed class controleinimigos2 : WaveSpawner<controleinimigos2.ClassWide>
     private static ClassWide State => Counters;
 
     /// <summary>
-    /// Unlike the map spawner it leaves <see cref="inimigos"/> and <see cref="temponovo"/> as they
+    /// Unlike the map spawner it leaves <c>inimigos</c> and <c>temponovo</c> as they
     /// were, so a second run in the same session finds its wave already sent.
     /// </summary>
     protected override void Start()

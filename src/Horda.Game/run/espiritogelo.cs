@@ -1,6 +1,5 @@
 using System.Numerics;
 using Horda.Game.Soldier;
-using Horda.Game.Zombies;
 using Horda.Platform;
 
 namespace Horda.Game.Run;

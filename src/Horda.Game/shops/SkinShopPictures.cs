@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Rendering;

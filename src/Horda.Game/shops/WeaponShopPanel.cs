@@ -3,7 +3,6 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Menu;
 using Horda.Game.Popup;
-using Horda.Game.Rewards;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;

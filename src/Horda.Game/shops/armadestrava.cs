@@ -1,5 +1,4 @@
 using Horda.Game.Common;
-using Horda.Game.Rewards;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.Services;

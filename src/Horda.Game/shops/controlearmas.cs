@@ -1,6 +1,5 @@
 using System.Globalization;
 using Horda.Game.Common;
-using Horda.Game.Rewards;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Audio;

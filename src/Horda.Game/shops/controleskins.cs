@@ -1,6 +1,5 @@
 using Horda.Game.Common;
 using Horda.Game.Menu;
-using Horda.Game.Rewards;
 using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Services;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Soldier;
-using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;

@@ -1,4 +1,3 @@
-using Horda.Game.Zombies;
 using Horda.Platform;
 
 namespace Horda.Game.Shots;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Physics;
-using Horda.Platform.Rendering;
 
 namespace Horda.Game.Shots;
 

@@ -1,6 +1,5 @@
 using Horda.Game.Common;
 using Horda.Game.Roulette;
-using Horda.Game.Shops;
 using Horda.Platform;
 using Horda.Platform.Services;
 

@@ -1,11 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
-using Horda.Platform.Animation;
-using Horda.Platform.Audio;
-using Horda.Platform.Navigation;
 using Horda.Platform.Physics;
 
 namespace Horda.Game.Zombies;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Maps;
 using Horda.Game.Run;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Horda.Platform;
 
 /// <summary>Raw random bits; swapped in tests to reach the ends of ranges on purpose.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Platform.Input;
 using Horda.Platform.Navigation;
 using Horda.Platform.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Platform.Audio;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;

@@ -123,7 +123,7 @@ public sealed class Canvas : Component
     /// <summary>
     /// Every graphic of this canvas that is showing, in draw order (first drawn first), with the quad
     /// it covers, its final colour and its scale. The front end draws from this list, for the root
-    /// canvases <see cref="CanvasRegistry.GetCanvases"/> gives (a nested canvas adds nothing of its own:
+    /// canvases <see cref="CanvasRegistry.GetCanvases(List{Canvas})"/> gives (a nested canvas adds nothing of its own:
     /// its graphics are in its root's list).
     /// </summary>
     public void CollectDrawList(List<UIDrawItem> into)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Desktop.Icon;
 using Horda.Platform.Rendering;
 

@@ -1,7 +1,6 @@
 using Horda.Game.Bonus;
 using Horda.Game.Common;
 using Horda.Game.Tests.Common;
-using Horda.Platform;
 using Horda.Platform.Services;
 using PlayerSettings = Horda.Platform.Services.Settings;
 

@@ -1,4 +1,3 @@
-using Horda.Game.Bonus;
 using Horda.Game.GameOver;
 using Horda.Game.Rewards;
 using Horda.Game.Tests.Common;

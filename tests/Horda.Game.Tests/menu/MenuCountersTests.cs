@@ -1,5 +1,4 @@
 using Horda.Game.Menu;
-using Horda.Game.Rewards;
 using Horda.Game.Tests.Common;
 using Horda.Platform;
 using Horda.Platform.UI;

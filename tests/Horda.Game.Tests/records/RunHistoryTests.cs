@@ -1,6 +1,5 @@
 using System.Text;
 using Horda.Game.Records;
-using Horda.Game.Roulette;
 using Horda.Game.Tests.Common;
 using Horda.Platform.Services;
 

@@ -1,6 +1,5 @@
 using Horda.Game.Rewards;
 using Horda.Game.Tests.Common;
-using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;

@@ -3,7 +3,6 @@ using Horda.Game.Roulette;
 using Horda.Game.Run;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
-using Horda.Platform;
 using Horda.Platform.Rendering;
 
 namespace Horda.Game.Tests.Roulette;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Horda.Game.Run;
 using Horda.Game.Tests.Common;
 using Horda.Game.Tests.Maps;
-using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 

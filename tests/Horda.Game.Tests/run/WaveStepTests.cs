@@ -5,7 +5,6 @@ using Horda.Game.Run;
 using Horda.Game.Soldier;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
-using Horda.Platform;
 using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Run;

@@ -1,5 +1,4 @@
 using Horda.Game.Common;
-using Horda.Game.Rewards;
 using Horda.Game.Shops;
 using Horda.Game.Tests.Common;
 using Horda.Platform;

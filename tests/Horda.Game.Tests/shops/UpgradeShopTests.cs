@@ -1,8 +1,6 @@
 using Horda.Game.Shops;
 using Horda.Game.Tests.Common;
-using Horda.Platform;
 using Horda.Platform.Audio;
-using Horda.Platform.Rendering;
 
 namespace Horda.Game.Tests.Shops;
 

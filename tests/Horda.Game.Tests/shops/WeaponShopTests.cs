@@ -1,7 +1,6 @@
 using Horda.Game.Common;
 using Horda.Game.Shops;
 using Horda.Game.Tests.Common;
-using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;

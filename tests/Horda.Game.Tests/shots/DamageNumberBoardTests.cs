@@ -2,7 +2,6 @@ using System.Numerics;
 using Horda.Game.Shots;
 using Horda.Game.Tests.Common;
 using Horda.Game.Zombies;
-using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
 

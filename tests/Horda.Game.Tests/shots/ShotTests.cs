@@ -6,7 +6,6 @@ using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Physics;
-using Horda.Platform.UI;
 
 namespace Horda.Game.Tests.Shots;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Horda.Game.Shots;
 using Horda.Game.Tests.Common;
-using Horda.Game.Tests.Soldier;
 using Horda.Game.Values;
 using Horda.Game.Zombies;
 using Horda.Platform;

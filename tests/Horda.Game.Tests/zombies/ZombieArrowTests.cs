@@ -5,7 +5,6 @@ using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Physics;
 using Horda.Platform.Rendering;
-using Horda.Platform.Services;
 
 namespace Horda.Game.Tests.Zombies;
 

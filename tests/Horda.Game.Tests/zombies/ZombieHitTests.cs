@@ -3,7 +3,6 @@ using Horda.Game.Shots;
 using Horda.Game.Tests.Common;
 using Horda.Game.Values;
 using Horda.Game.Zombies;
-using Horda.Platform;
 using Horda.Platform.Navigation;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Platform.Animation;
 using static Horda.Platform.Tests.Animation.AnimationRig;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Horda.Platform.Services;
-using Horda.Platform.Tests.Physics;
 
 namespace Horda.Platform.Tests.Loop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Horda.Platform.Physics;
 
 namespace Horda.Platform.Tests.Physics;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Horda.Platform.Rendering;
 
 namespace Horda.Platform.Tests.Rendering;

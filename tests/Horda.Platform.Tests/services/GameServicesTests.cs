@@ -1,5 +1,4 @@
 using Horda.Platform.Services;
-using Horda.Platform.Tests.Physics;
 
 namespace Horda.Platform.Tests.Services;
 
