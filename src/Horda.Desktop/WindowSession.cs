@@ -4,6 +4,7 @@ using Horda.Desktop.Fonts;
 using Horda.Desktop.Recording;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Audio;
 

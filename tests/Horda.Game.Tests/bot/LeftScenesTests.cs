@@ -74,6 +74,8 @@ public sealed class LeftScenesTests
             beforeFirstScene = r => r.SceneLoaded += name => watch.loads.Add(name),
         });
         watch.Note(rt);
+        // The test sets the soldier's life between frames.
+        rt.MakeCurrent();
 
         for (int run = 0; run < Runs; run++)
         {
