@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -54,10 +55,11 @@ public sealed class powerup : Behaviour
         if (lvl != null) lvl.transform.localScale = Vector3.Zero;
         if (detail != null) detail.transform.localScale = Vector3.Zero;
 
-        int n = runtime.random.Range(1, 100);
+        RandomSource draws = runtime.streams[RandomPurposes.Roulette, camerascript.roulettesOpened];
+        int n = draws.Range(1, 100);
         poder = n;
         // A switch already on is worth one more try; the second number stands whatever it names.
-        if (PowerUpTable.ForDraw(n)?.isOn?.Invoke() == true) poder = runtime.random.Range(1, 100);
+        if (PowerUpTable.ForDraw(n)?.isOn?.Invoke() == true) poder = runtime.streams[RandomPurposes.RouletteSecondTry, camerascript.roulettesOpened].Range(1, 100);
         else if (n > 14 && !count) StartCoroutine(esperar());
 
         if (GetComponent<Image>() is Image icon && PowerUpTable.ForDraw(poder) is PowerUp p) icon.picture = p.icon;
