@@ -167,11 +167,8 @@ public class WeaponPopupTests
         GameStage next = w.RunFrames(1).AllTypesMet();
         Assert.Equal(1, valores.arma);
         Assert.Equal(40, combo.inimigos);
-        // No kill yet in this run (a zombie of the run's own may have fallen to his gun meanwhile; the
-        // count is put back where the run began): the roulette's choice starts the next wave at once.
-        next.ClearWave().UntilRouletteShown();
-        combo.inimigos = 40;
-        next.Click(next.Card(1));
+        // No kill yet in this run: the roulette's choice starts the next wave at once.
+        next.ClearWave().UntilRouletteShown().Click(next.Card(1));
         Assert.Equal(2, controleinimigos.wave);
         Assert.Equal(1, valores.armadestrava);
         Assert.False(camerascript.novaarma);
