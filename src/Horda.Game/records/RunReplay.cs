@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -33,6 +32,6 @@ public static class RunReplay
         return new ReplayResult(runs, player.played, rt.exceptionCount);
     }
 
-    /// <summary>A run as one line of JSON, the history's own spelling of it.</summary>
-    public static string Json(RunRecord run) => JsonSerializer.Serialize(run, RecordsJson.Default.RunRecord);
+    /// <summary>A run as one line of JSON, spelt as the history spells it.</summary>
+    public static string Json(RunRecord run) => RunHistory.Line(run);
 }

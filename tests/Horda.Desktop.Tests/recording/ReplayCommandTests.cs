@@ -71,7 +71,8 @@ public sealed class ReplayCommandTests : IDisposable
         var said = new StringWriter();
         LaunchOptions summary = CommandLine.Read(["--replay", replay, "--headless", "--summary", "json"], out _)!;
         Assert.Equal(0, ReplayMain.Run(summary, new Horda.Platform.Services.Log(), null, output: said));
-        Assert.Equal([RunReplay.Json(first with { replay = null })], said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string kept = File.ReadAllLines(Path.Combine(data, RunHistory.FileName)).Single();
+        Assert.Equal([kept.Replace($"\"{first.replay}\"", "null", StringComparison.Ordinal)], said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal(0, Program.Main(["--headless", "--replay", replay, "--data-dir", data]));
         Assert.Single(RunHistory.Load(data, new Horda.Platform.Services.Log())); // the replayed run is no new run
