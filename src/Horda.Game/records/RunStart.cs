@@ -65,6 +65,10 @@ public sealed class RunStart
         }
         first = false;
         rt.streams.Reseed(seed);
+        // What the run before left in the shot timer and the roulette count is no part of this run:
+        // a run begins from them fresh, live as in its replay.
+        state.camerascript.roulettesOpened = 0;
+        state.Playercheckdistancia.tempotiro = 0f;
         current = new RunBegun(seed, scene, firstWave, rt.time.reading, state.carried);
         firstWave = 0;
         Begun?.Invoke(current.Value);
