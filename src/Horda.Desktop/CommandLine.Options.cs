@@ -22,13 +22,14 @@ public static partial class CommandLine
     private static readonly Option<bool> Version = Flag("--version", "print the version and quit");
     private static readonly Option<string?> Record = Text("--record", "FILE", "record the session (seed, frame times, input) to FILE");
     private static readonly Option<string?> Replay = Text("--replay", "FILE", "play a recording back exactly (in the window, or --headless)");
+    private static readonly Option<string?> Summary = OneOf("--summary", "FORMAT", "with --replay --headless, print the run's score, waves, kills and splits (json: one line each)", "text", "json");
     private static readonly Option<string?> ExportRuns = Text("--export-runs", "FILE", "write the run history as CSV (one row per wave) and quit");
     private static readonly Option<bool> Verbose = Flag("--verbose", "show every log line on the terminal, not only warnings and errors");
     private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     /// <summary>Every option, in the order the usage lists them.</summary>
     public static IReadOnlyList<Option> Options { get; } =
-        [Scene, Seed, Wave, DataDir, Frames, Screenshot, Autoplay, HeadlessRun, Trace, FrameTimes, ExportIcon, Version, Record, Replay, ExportRuns, Verbose, Help];
+        [Scene, Seed, Wave, DataDir, Frames, Screenshot, Autoplay, HeadlessRun, Trace, FrameTimes, ExportIcon, Version, Record, Replay, Summary, ExportRuns, Verbose, Help];
 
     /// <summary>What <c>--help</c> prints, and what follows a refused command line.</summary>
     public static string Usage { get; } = UsageOf(Options);
@@ -62,6 +63,19 @@ public static partial class CommandLine
         option.Validators.Add(result =>
         {
             if (result.Tokens is [{ Value: "" or ['-', '-', ..] }]) result.AddError($"{name} needs a value");
+        });
+        return option;
+    }
+
+    private static Option<string?> OneOf(string name, string valueName, string description, params string[] values)
+    {
+        Option<string?> option = Text(name, valueName, description);
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: string v }] && v.Length > 0 && !v.StartsWith("--", StringComparison.Ordinal) && !values.Contains(v))
+            {
+                result.AddError($"{name} is one of {string.Join(", ", values)}");
+            }
         });
         return option;
     }

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public string? trace { get; init; }
     public string? record { get; init; }
     public string? replay { get; init; }
+    public string? summary { get; init; }
     public string? exportRuns { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
@@ -47,6 +48,7 @@ public static partial class CommandLine
             trace = parsed.GetValue(Trace),
             record = parsed.GetValue(Record),
             replay = parsed.GetValue(Replay),
+            summary = parsed.GetValue(Summary),
             exportRuns = parsed.GetValue(ExportRuns),
             help = parsed.GetValue(Help),
             version = parsed.GetValue(Version),
@@ -95,6 +97,7 @@ public static partial class CommandLine
         { replay: not null, record: not null } => "--replay plays a recording; it cannot record another",
         { replay: not null } when o.seed != null || o.scene != null || o.autoplay || o.wave != null =>
             "--replay starts as the recording did; --seed, --scene, --wave and --autoplay come from it",
+        { summary: not null } when o.replay == null || !o.headless => "--summary tells of a replay played --headless; give --replay FILE --headless",
         { record: not null, wave: not null } => "--record plays from wave 1; a recording cannot start at --wave",
         _ when SharedFile(o) is string shared => shared,
         _ when DataDirBlocked(o) is string blocked => blocked,

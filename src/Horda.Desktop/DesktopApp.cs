@@ -6,6 +6,7 @@ using Horda.Desktop.Recording;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
 using Horda.Desktop.Window;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
@@ -35,7 +36,7 @@ public sealed class DesktopApp
     /// <summary>The session a WATCH interrupted, to go on with when the replay ends.</summary>
     private WindowSession? interrupted;
 
-    private (Recording.Recording rec, int speed)? watchWanted;
+    private (Horda.Game.Records.Recording rec, int speed)? watchWanted;
 
     // The window's own parts, made when it opens and shared by every session shown in it.
     private WindowMode mode = null!;
@@ -72,7 +73,7 @@ public sealed class DesktopApp
     /// <returns>Null when the replay will play, else why it cannot.</returns>
     public string? Watch(string file, int speed)
     {
-        Recording.Recording? rec = RecordingFile.Read(file, out string? problem);
+        Horda.Game.Records.Recording? rec = RecordingFile.Read(file, out string? problem);
         if (rec == null)
         {
             rt.log.Error($"replay not played: {problem}");
@@ -154,7 +155,7 @@ public sealed class DesktopApp
         Tick(dt, width, height);
         frames++;
         double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
-        if (watchWanted is (Recording.Recording wanted, int speed) && session.replay == null)
+        if (watchWanted is (Horda.Game.Records.Recording wanted, int speed) && session.replay == null)
         {
             watchWanted = null;
             (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);

@@ -5,6 +5,7 @@ using Horda.Desktop.Tracing;
 using Horda.Desktop.Window;
 using Horda.Game;
 using Horda.Game.GameOver;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -104,7 +105,7 @@ public static class Program
             {
                 session.Attach(r);
                 if (traceFile != null) trace = TraceSession.Start(r, traceFile, relay);
-            }, session.Records(dataFolder, log, options.headless ? null : (file, speed) => app?.Watch(file, speed)));
+            }, session.Records(log, options.headless ? null : (file, speed) => app?.Watch(file, speed)));
         }
         catch (ArgumentException e)
         {
@@ -172,7 +173,7 @@ public static class Program
                 autoplay = options.autoplay,
                 startWave = options.wave,
                 beforeFirstScene = beforeFirstScene,
-                // A run begun past wave 1 is no run of the history, and its replay could not start where it did.
+                // A run begun past wave 1 is no run of the history: its score would stand among whole runs'.
                 records = options.wave == null ? records : null,
             });
         }

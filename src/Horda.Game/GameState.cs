@@ -38,6 +38,35 @@ public sealed class GameState
     internal readonly List<Collider> blastBuffer = new();
     internal readonly List<GameObject> ricochetBuffer = new();
 
+    /// <summary>
+    /// What of the class-wide state outlives a run and is read by the next: the zombie types the
+    /// session has introduced, and the score, coins and kills a direct reload of a map keeps. A run's
+    /// replay starts a fresh runtime from these, so it starts where the run did.
+    /// </summary>
+    internal RunCarry carried
+    {
+        get
+        {
+            int mask = 0;
+            for (int type = 1; type <= Zombies.ZombieTypes.All.Count; type++)
+            {
+                if (Zombies.ZombieTypes.Get(type).introduced) mask |= 1 << (type - 1);
+            }
+            return new RunCarry(mask, combo.score, combo.moedas, combo.inimigos);
+        }
+        set
+        {
+            for (int type = 1; type <= Zombies.ZombieTypes.All.Count; type++) Zombies.ZombieTypes.Get(type).introduced = (value.introduced >> (type - 1) & 1) != 0;
+            (combo.score, combo.moedas, combo.inimigos) = (value.score, value.coins, value.kills);
+        }
+    }
+
     /// <summary>The state of the runtime whose code runs on this thread.</summary>
     public static GameState Current => Runtime.Current.State<GameState>();
 }
+
+/// <summary>
+/// What a run takes over from the session before it: the zombie types introduced (one bit each, type
+/// 1 first), and the score, coins and kill count standing when it began.
+/// </summary>
+public readonly record struct RunCarry(int introduced, int score, int coins, int kills);

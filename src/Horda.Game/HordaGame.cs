@@ -29,6 +29,9 @@ public sealed class GameOptions
     /// <summary>The wave the first run starts at (<c>--wave</c>), as if the ones before had been cleared; null for wave 1.</summary>
     public int? startWave { get; init; }
 
+    /// <summary>The run a replay of one run plays (its seed and clock), given to the first map; null for a session.</summary>
+    public RunOrigin? run { get; init; }
+
     /// <summary>Keeps each run in the history, with its replay (the desktop session gives it; replays and tests do not).</summary>
     public RecordsOptions? records { get; init; }
 
@@ -73,6 +76,7 @@ public static class HordaGame
             GameOverLeaver.Attach(rt);
             MenuStarter.Attach(rt);
         }
+        RunStart.Attach(rt, options.run, options.startWave ?? 0);
         if (options.records != null) RunTracker.Attach(rt, options.records);
         if (options.startWave is int wave) Run.WaveStart.Attach(rt, wave);
         options.beforeFirstScene?.Invoke(rt);

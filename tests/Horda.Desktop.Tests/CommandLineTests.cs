@@ -174,14 +174,14 @@ public sealed class CommandLineTests : IDisposable
         // The README's table of options, which is what players and scripts rely on.
         Assert.Equal(
             ["--scene", "--seed", "--wave", "--data-dir", "--frames", "--screenshot", "--autoplay", "--headless", "--trace", "--frame-times",
-             "--export-icon", "--version", "--record", "--replay", "--export-runs", "--verbose", "--help"],
+             "--export-icon", "--version", "--record", "--replay", "--summary", "--export-runs", "--verbose", "--help"],
             CommandLine.Options.Select(o => o.Name));
         foreach (Option o in CommandLine.Options)
         {
             string label = o.HelpName is string value ? $"{o.Name} {value}" : o.Name;
             Assert.Single(usage, l => l.StartsWith("  " + label + " ", StringComparison.Ordinal) || l.StartsWith($"  {o.Name}, ", StringComparison.Ordinal));
             Assert.Contains(o.Description!, flowing);
-            string[] given = o.HelpName != null ? [o.Name, "1"] : [o.Name];
+            string[] given = o.HelpName != null ? [o.Name, o.Name == "--summary" ? "json" : "1"] : [o.Name];
             Assert.NotNull(CommandLine.Parse(given, out string? error));
             Assert.Null(error);
         }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Horda.Desktop.Tracing;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -8,42 +10,69 @@ namespace Horda.Desktop.Recording;
 public static class ReplayMain
 {
     /// <param name="errors">Where a refusal's one line goes; the standard error by default.</param>
-    public static int Run(LaunchOptions options, Log log, Stream? traceFile, TextWriter? errors = null)
+    /// <param name="output">Where the headless summary goes; the standard output by default.</param>
+    public static int Run(LaunchOptions options, Log log, Stream? traceFile, TextWriter? errors = null, TextWriter? output = null)
     {
-        Recording? rec = RecordingFile.Read(options.replay!, out string? problem);
+        Horda.Game.Records.Recording? rec = RecordingFile.Read(options.replay!, out string? problem);
         if (rec == null)
         {
             traceFile?.Dispose();
             (errors ?? Console.Error).WriteLine($"horda: cannot replay {problem}");
             return 2;
         }
-        using var setup = new ReplaySetup(rec, log);
         var relay = new TraceRelay();
-        if (traceFile != null) setup.Trace(relay);
         TraceSession? trace = null;
-        Runtime rt = setup.Boot(log, r =>
+        Action<Runtime> hook = r =>
         {
             if (traceFile != null) trace = TraceSession.Start(r, traceFile, relay);
-        });
-        FramePlayer player = setup.Player(rt, relay);
-        using (trace)
+        };
+        Func<ServiceSet, ServiceSet>? wrap = traceFile != null ? s => TracingServices.Wrap(s, relay) : null;
+        if (!options.headless)
         {
-            if (!options.headless)
-            {
-                return new DesktopApp(rt, options, trace, relay, new ReplayDriver(player, FramePlayer.Count(rec.tape), 1, rec.runStartFrame)).Run();
-            }
-            long limit = options.frames ?? long.MaxValue;
-            while (player.played < limit && player.Step(rt, () => trace?.BeforeFrame())) trace?.AfterFrame();
-            rt.Shutdown();
-            trace?.AfterFrame();
+            using var setup = new ReplaySetup(rec, log);
+            if (wrap != null) setup.Wrap(wrap);
+            Runtime window = setup.Boot(log, hook);
+            using (trace) return new DesktopApp(window, options, trace, relay, new ReplayDriver(setup.Player(window, relay.OverlayButton), FramePlayer.Count(rec.tape), 1, 0)).Run();
         }
-        Console.WriteLine(Headless.Summary(rt, (int)player.played, rec.seed).Replace("horda headless:", "horda replay:", StringComparison.Ordinal));
-        return rt.exceptionCount == 0 ? 0 : 1;
+        ReplayResult result;
+        try
+        {
+            result = RunReplay.Play(rec, log, options.frames ?? long.MaxValue, hook, wrap, relay.OverlayButton, () => trace?.BeforeFrame(), () => trace?.AfterFrame());
+        }
+        finally
+        {
+            trace?.Dispose();
+        }
+        Print(result, rec, options.summary, output ?? Console.Out);
+        return result.faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>One line of the replay, then with <c>--summary</c> each run it played: as JSON lines, or in words.</summary>
+    private static void Print(ReplayResult result, Horda.Game.Records.Recording rec, string? summary, TextWriter output)
+    {
+        if (summary == "json")
+        {
+            foreach (RunRecord run in result.runs) output.WriteLine(RunReplay.Json(run));
+            return;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"horda replay: {(rec.run ? "one run" : "a session")}, {result.frames} frames, seed {rec.seed}, {result.runs.Count} runs, {result.faults} errors"));
+        if (summary != "text") return;
+        foreach (RunRecord run in result.runs)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"horda replay: {run.map}, seed {run.seed}, score {run.score}, wave {run.wave}, kills {run.kills}, coins {run.coins}, {run.seconds:F2} s, {run.end}"));
+            foreach (WaveSplit w in run.waves)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  wave {w.wave}: {w.seconds:F2} s, {w.kills} kills, {w.coins} coins, {w.damageTaken} damage{(w.powerup != null ? ", then " + w.powerup : "")}"));
+            }
+        }
     }
 }
 
 /// <summary>
-/// A replay shown in the window: the frames before the watched run go by undrawn, then each drawn
+/// A replay shown in the window: the frames before the watched part go by undrawn, then each drawn
 /// frame plays <see cref="speed"/> recorded ones. The window draws its progress bar; Escape leaves.
 /// </summary>
 public sealed class ReplayDriver(FramePlayer player, long total, int speed, long runStart)
@@ -64,7 +93,7 @@ public sealed class ReplayDriver(FramePlayer player, long total, int speed, long
     /// <summary>How far through the watched part, 0 to 1.</summary>
     public float progress => total <= runStart ? 1f : Math.Clamp((float)(player.played - runStart) / (total - runStart), 0f, 1f);
 
-    /// <summary>True while the frames before the run are being skipped.</summary>
+    /// <summary>True while the frames before the watched part are being skipped.</summary>
     public bool skipping => player.played < runStart;
 
     /// <summary>Plays this drawn frame's share of the tape.</summary>

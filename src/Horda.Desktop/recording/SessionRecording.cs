@@ -5,24 +5,24 @@ using Horda.Platform.Services;
 namespace Horda.Desktop.Recording;
 
 /// <summary>
-/// Records a whole session from its boot: the start is noted before the game boots (the store and
-/// the services' files as they are then), the frames as they run. Any moment can be written out:
-/// at the end for <c>--record</c>, and at each run's end as that run's replay.
+/// Records a session: each run on a tape of its own from its first frame (what it started from is
+/// taken as its map is about to be built), written out as that run's replay when it ends; and, for
+/// <c>--record</c>, the whole session from its boot (the store and the services' files as they were
+/// then), written at the end.
 /// </summary>
 public sealed class SessionRecording
 {
-    private readonly Recording start;
+    private readonly Horda.Game.Records.Recording start;
+    private readonly string dataFolder;
+    private RunRecording? runs;
 
-    /// <param name="wholeSession">The tape must hold the whole session (<c>--record</c>), however long.</param>
+    /// <param name="wholeSession">Keeps the tape of the whole session too (<c>--record</c>), however long.</param>
     public SessionRecording(int seed, string? scene, bool autoplay, ServiceSet services, string dataFolder, bool wholeSession = false)
     {
-        recorder = new FrameRecorder(wholeSession ? long.MaxValue : ReplayTapeLimit);
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (string name in Recording.ServiceFileNames)
-        {
-            if (AtomicFile.Read(Path.Combine(dataFolder, name)).bytes is byte[] b) files[name] = b;
-        }
-        start = new Recording
+        this.dataFolder = dataFolder;
+        // A run's tape past what a recording holds could not be replayed; it is dropped, not cut short.
+        recorder = new FrameRecorder(session: wholeSession, segmentLimit: RecordingFile.MaxBodyBytes - (1 << 20));
+        start = new Horda.Game.Records.Recording
         {
             seed = seed,
             scene = scene,
@@ -30,47 +30,51 @@ public sealed class SessionRecording
             videoMode = services.settings.videoMode,
             started = DateTimeOffset.Now,
             store = services.store.Snapshot(),
-            serviceFiles = files,
+            serviceFiles = ServiceFiles(),
         };
     }
 
-    /// <summary>
-    /// The session's own tape, for the replays of its runs, stops at this size: about two hours
-    /// of a bot's steering, about five of a player's. Past it, runs are still kept in the history but
-    /// without a replay (a tape cut short cannot replay a run to its end). <c>--record</c> asks for
-    /// the whole session and has no limit.
-    /// </summary>
-    public const long ReplayTapeLimit = 4L << 20;
-
     public FrameRecorder recorder { get; }
 
-    private bool toldFull;
-
     /// <summary>Hooks the recorder into the runtime; before its first frame.</summary>
-    public void Attach(Runtime rt) => rt.recorder = recorder;
+    public void Attach(Runtime rt)
+    {
+        rt.recorder = recorder;
+        runs = new RunRecording(rt, recorder, start.autoplay, ServiceFiles);
+    }
 
-    /// <summary>The session so far, as a recording that starts its viewer at <paramref name="runStart"/> (-1: at the beginning).</summary>
-    public Recording Snapshot(long runStart = -1) => start with { tape = recorder.Tape(), runStartFrame = runStart };
+    /// <summary>The whole session so far (<c>--record</c>).</summary>
+    public Horda.Game.Records.Recording Snapshot() => start with { tape = recorder.Tape() };
+
+    /// <summary>The services' files as they are now, by name.</summary>
+    private Dictionary<string, byte[]> ServiceFiles()
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (string name in Horda.Game.Records.Recording.ServiceFileNames)
+        {
+            if (AtomicFile.Read(Path.Combine(dataFolder, name)).bytes is byte[] b) files[name] = b;
+        }
+        return files;
+    }
 
     /// <summary>The records of the session: its runs go to the history, each with its replay in <c>replays/</c>.</summary>
-    public RecordsOptions Records(string dataFolder, Log log, Func<string, int, string?>? watch) => new()
+    public RecordsOptions Records(Log log, Func<string, int, string?>? watch) => new()
     {
         folder = dataFolder,
         seed = start.seed,
-        frameNow = () => recorder.frames,
+        frameNow = () => recorder.seen,
         watch = watch,
-        saveReplay = (runStart, name) =>
+        saveReplay = name =>
         {
-            if (recorder.full)
+            if (runs?.Current() is not Horda.Game.Records.Recording run)
             {
-                if (!toldFull) log.Info("replays no longer kept: this session's recording is full");
-                toldFull = true;
+                log.Info("replay not kept: the run's recording is longer than a recording holds");
                 return false;
             }
             string path = Path.Combine(dataFolder, ReplayKeeping.Folder, name);
             try
             {
-                RecordingFile.Write(path, Snapshot(runStart));
+                RecordingFile.Write(path, run);
                 return true;
             }
             catch (Exception e) when (AtomicFile.IsDiskError(e))

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
-using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Raylib_cs;
@@ -28,12 +28,12 @@ public sealed class WatchSwitch(Log log) : IDisposable
     /// Boots the game for a recording read and checked already, and the driver that plays it. The
     /// replay's runtime has the game's state of its own: the session below keeps its own untouched.
     /// </summary>
-    public (Runtime rt, ReplayDriver driver) Start(Recording rec, int speed)
+    public (Runtime rt, ReplayDriver driver) Start(Horda.Game.Records.Recording rec, int speed)
     {
         setup?.Dispose();
         setup = new ReplaySetup(rec, log);
         Runtime rt = setup.Boot(log);
-        var driver = new ReplayDriver(setup.Player(rt, new TraceRelay()), FramePlayer.Count(rec.tape), speed is 2 or 4 ? speed : 1, rec.runStartFrame);
+        var driver = new ReplayDriver(setup.Player(rt), FramePlayer.Count(rec.tape), speed is 2 or 4 ? speed : 1, runStart: 0);
         return (rt, driver);
     }
 

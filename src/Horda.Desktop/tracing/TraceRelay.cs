@@ -13,4 +13,7 @@ public sealed class TraceRelay
     public bool active => writer != null;
 
     public void Event(string kind, Action<Utf8JsonWriter> fields) => writer?.Event(kind, fields);
+
+    /// <summary>Notes a press of a service screen's button by its name (a replay's and the window's alike).</summary>
+    public void OverlayButton(string name) => Event("overlay", w => w.WriteString("button", name));
 }

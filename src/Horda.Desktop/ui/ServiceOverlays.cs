@@ -3,6 +3,7 @@ using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 using Raylib_cs;
@@ -78,14 +79,14 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         return l.boardClose.Contains(p) ? Target.BoardClose : Target.None;
     }
 
-    private void Activate(Target t) => Recording.FrontActions.Press(rt, relay, t switch
+    private void Activate(Target t) => FrontActions.Press(rt, relay.OverlayButton, t switch
     {
-        Target.Skip => Recording.FrontActions.Skip,
-        Target.Close => Recording.FrontActions.Close,
-        Target.Accept => Recording.FrontActions.Accept,
-        Target.Cancel => Recording.FrontActions.Cancel,
-        Target.BoardClose => Recording.FrontActions.BoardClose,
-        _ => Recording.FrontActions.None,
+        Target.Skip => FrontActions.Skip,
+        Target.Close => FrontActions.Close,
+        Target.Accept => FrontActions.Accept,
+        Target.Cancel => FrontActions.Cancel,
+        Target.BoardClose => FrontActions.BoardClose,
+        _ => FrontActions.None,
     });
 
     /// <summary>Draws the open screens, in 2D with premultiplied blending.</summary>

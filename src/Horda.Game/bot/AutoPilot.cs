@@ -69,7 +69,7 @@ public sealed class AutoPilot : IFrameSystem
     private AutoPilot(Runtime rt)
     {
         this.rt = rt;
-        rt.SceneLoaded += _ => hasCentre = false;
+        rt.SceneLoaded += _ => StartOver();
         rt.Instantiated += (obj, template) =>
         {
             if (IsCoin(obj, template)) coins.Add(obj);
@@ -83,6 +83,18 @@ public sealed class AutoPilot : IFrameSystem
     public Vector2 lastSteer { get; private set; }
 
     void IFrameSystem.SceneLeft() => coins.RemoveAll(c => c.destroyed);
+
+    /// <summary>
+    /// Each scene, and so each run, starts the bot from scratch: a run's replay starts a bot that
+    /// never saw the runs before, and it must steer as this one did.
+    /// </summary>
+    private void StartOver()
+    {
+        (hasCentre, centre, pathClock, orbitSign, checkPosition, checkClock, killsSeen, sinceKill) = (false, default, 0f, 1f, default, 0f, 0, 0f);
+        path.Clear();
+        zombies.Clear();
+        lastSteer = Vector2.Zero;
+    }
 
     void IFrameSystem.FrameStart()
     {

@@ -36,8 +36,15 @@ internal sealed class BotFinger
         pressing = true;
     }
 
-    /// <summary>Starts the look before a tap again (a new scene, say).</summary>
-    public void StartWaiting() => waited = 0f;
+    /// <summary>
+    /// Starts the look before a tap again (a new scene, say), lifting a finger still down: a bot
+    /// that starts on the scene afresh (a run's replay) has none down either.
+    /// </summary>
+    public void StartWaiting()
+    {
+        Lift();
+        waited = 0f;
+    }
 
     /// <summary>
     /// Taps <paramref name="target"/> once it has stood ready for <paramref name="patience"/>

@@ -31,7 +31,12 @@ public sealed class RouletteChooser : IFrameSystem
     {
         this.rt = rt;
         finger = new BotFinger(rt);
-        rt.SceneLoaded += _ => buttons.Clear();
+        rt.SceneLoaded += _ =>
+        {
+            buttons.Clear();
+            (armed, waited) = (true, 0f);
+            finger.StartWaiting();
+        };
     }
 
     /// <summary>Starts the chooser on a runtime (once; later calls return the same one). It lives across scenes.</summary>

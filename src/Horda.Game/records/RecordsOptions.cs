@@ -7,17 +7,20 @@ namespace Horda.Game.Records;
 /// </summary>
 public sealed class RecordsOptions
 {
-    /// <summary>The data folder that holds <c>runs.jsonl</c> and <c>replays/</c>.</summary>
-    public required string folder { get; init; }
+    /// <summary>The data folder that holds <c>runs.jsonl</c> and <c>replays/</c>; null writes no history (a replay's summary).</summary>
+    public string? folder { get; init; }
 
-    /// <summary>The session's seed, written with each run.</summary>
+    /// <summary>The session's seed, written with a run that has none of its own.</summary>
     public int seed { get; init; }
 
     /// <summary>
-    /// Writes the replay of the run that just ended, given the frame at which it began and a file name
-    /// in <c>replays/</c> to use; false when it could not be written. Null keeps no replays.
+    /// Writes the replay of the run that just ended under a file name in <c>replays/</c>; false when
+    /// it could not be written. Null keeps no replays.
     /// </summary>
-    public Func<long, string, bool>? saveReplay { get; init; }
+    public Func<string, bool>? saveReplay { get; init; }
+
+    /// <summary>Hears each run as it ends, before it is written.</summary>
+    public Action<RunRecord>? ended { get; init; }
 
     /// <summary>The frame the session's recording is at (its count of frames), for marking where a run begins.</summary>
     public Func<long>? frameNow { get; init; }

@@ -25,7 +25,6 @@ public sealed class RunTracker : IFrameSystem
     private bool first;
     private long startFrame;
     private float startTime;
-    private string started = "";
     private int killsAtStart, score, coins, kills, weapon, skin, damageLevel, criticalLevel, attackSpeedLevel, lifeLevel;
     private bool died;
     private int wave;
@@ -39,6 +38,7 @@ public sealed class RunTracker : IFrameSystem
         this.rt = rt;
         this.options = options;
         rt.SceneLoaded += OnScene;
+        if (options.folder == null) return;
         // A kill in the middle of a write leaves its temporary file; none of this session's is begun yet.
         RunHistory.ClearLeftover(options.folder);
         ReplayKeeping.ClearLeftovers(options.folder);
@@ -48,6 +48,9 @@ public sealed class RunTracker : IFrameSystem
 
     /// <summary>Runs written since the session began (the newest last), for the panel to show at once.</summary>
     public int written { get; private set; }
+
+    /// <summary>When the run under way (or the last) began, by the wall clock; its replay keeps it.</summary>
+    public DateTimeOffset startedAt { get; private set; }
 
     public static RunTracker Attach(Runtime rt, RecordsOptions options) => rt.System(r => new RunTracker(r, options));
 
@@ -61,7 +64,7 @@ public sealed class RunTracker : IFrameSystem
         map = name;
         first = true;
         startFrame = options.frameNow?.Invoke() ?? rt.time.frameCount;
-        started = options.clock().ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture);
+        startedAt = options.clock();
     }
 
     void IFrameSystem.FrameEnd()
@@ -142,19 +145,27 @@ public sealed class RunTracker : IFrameSystem
         powerup = openPowerup,
     };
 
+    /// <summary>Ends the run under way as if its map had been left (a replay's tape that stops inside it).</summary>
+    public void Finish()
+    {
+        if (map == null) return;
+        using Runtime.CurrentScope entered = rt.Enter();
+        End();
+    }
+
     private void End()
     {
         string ended = map!;
         map = null;
         if (first) return; // not one frame was played
         var waves = new List<WaveSplit>(splits) { Split(rt.time.time - waveStart) };
-        string name = string.Create(CultureInfo.InvariantCulture, $"{options.clock():yyyyMMdd-HHmmss}-{ended}-{startFrame}{ReplayKeeping.Extension}");
-        bool kept = options.saveReplay?.Invoke(startFrame, name) == true;
+        string name = string.Create(CultureInfo.InvariantCulture, $"{startedAt:yyyyMMdd-HHmmss}-{ended}-{startFrame}{ReplayKeeping.Extension}");
+        bool kept = options.saveReplay?.Invoke(name) == true;
         var run = new RunRecord
         {
             map = ended,
-            seed = options.seed,
-            started = started,
+            seed = RunStart.Of(rt)?.current?.seed ?? options.seed,
+            started = startedAt.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture),
             seconds = Math.Round(rt.time.time - startTime, 3),
             wave = wave,
             score = score,
@@ -170,7 +181,8 @@ public sealed class RunTracker : IFrameSystem
             replay = kept ? name : null,
             waves = waves,
         };
-        if (!RunHistory.Append(options.folder, run, rt.log)) return;
+        options.ended?.Invoke(run);
+        if (options.folder == null || !RunHistory.Append(options.folder, run, rt.log)) return;
         written++;
         if (kept) ReplayKeeping.Prune(options.folder, rt.log);
     }

@@ -50,7 +50,7 @@ public sealed class RunsPanelView : Behaviour
     {
         GetComponent<AudioSource>()?.Play();
         RunTracker? tracker = RunTracker.Of(runtime);
-        List<RunRecord> all = tracker != null ? RunHistory.LoadRecent(tracker.options.folder, runtime.log) : [];
+        List<RunRecord> all = tracker?.options.folder is string folder ? RunHistory.LoadRecent(folder, runtime.log) : [];
         all.Reverse();
         runs = all;
         first = 0;
@@ -89,7 +89,7 @@ public sealed class RunsPanelView : Behaviour
     {
         RunRecord? run = current;
         RunTracker? tracker = RunTracker.Of(runtime);
-        if (!ReplayKeeping.IsReplayName(run?.replay) || tracker?.options.watch == null)
+        if (!ReplayKeeping.IsReplayName(run?.replay) || tracker?.options.watch == null || tracker.options.folder == null)
         {
             if (hint != null) hint.text = run == null ? "" : "NO REPLAY KEPT FOR THIS RUN";
             return;

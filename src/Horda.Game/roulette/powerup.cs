@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Run;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -63,10 +64,11 @@ public sealed class powerup : Behaviour
     /// <summary>One draw from the table; <paramref name="again"/> says the first number was set aside.</summary>
     private int Roll(out bool again)
     {
-        int first = runtime.random.Range(1, 100);
+        // The roulette's own streams, a round each roulette: what the player did before it moves no card.
+        int first = runtime.streams[RandomPurposes.Roulette, camerascript.roulettesOpened].Range(1, 100);
         // A switch already on is worth one more try; the second number stands whatever it names.
         again = PowerUpTable.ForDraw(first)?.isOn?.Invoke() == true;
-        return again ? runtime.random.Range(1, 100) : first;
+        return again ? runtime.streams[RandomPurposes.RouletteSecondTry, camerascript.roulettesOpened].Range(1, 100) : first;
     }
 
     private void ShowIcon()

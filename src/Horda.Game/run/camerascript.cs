@@ -49,6 +49,9 @@ public sealed class camerascript : Behaviour
     /// <summary>The roulette slots draw random power-ups.</summary>
     public static bool randomhabilidade { get => State.randomhabilidade; set => State.randomhabilidade = value; }
 
+    /// <summary>Roulettes opened in this run: each draws from a round of the roulette's stream of its own.</summary>
+    public static int roulettesOpened { get => State.roulettesOpened; set => State.roulettesOpened = value; }
+
     /// <summary>Coins on the ground fly toward the soldier.</summary>
     public static bool moeda { get => State.moeda; set => State.moeda = value; }
 
@@ -181,6 +184,7 @@ public sealed class camerascript : Behaviour
         public bool randomhabilidade;
         public bool moeda;
         public bool novaarma;
+        public int roulettesOpened;
     }
 
     private static ClassWide State => GameState.Current.camerascript;
@@ -330,6 +334,7 @@ public sealed class camerascript : Behaviour
     private IEnumerator voltarwave()
     {
         randomhabilidade = true;
+        roulettesOpened++;
         wavecomplete?.Play(BannerAnimations.Show);
         RunSounds.Play(runtime, RunSounds.WaveCleared);
         inimigonovo = runtime.Find(ZombieNames.Dead);

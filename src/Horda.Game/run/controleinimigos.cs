@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.UI;
 
@@ -64,12 +65,13 @@ public sealed class controleinimigos : WaveSpawner<controleinimigos.ClassWide>
     {
         inimigos += 1f;
         IReadOnlyList<SpawnPoint>? points = SpawnPoints.For(runtime.sceneName);
-        if (points != null) respaw = runtime.random.Range(1, points.Count);
-        zombie = DrawTemplate(runtime.random, wave, zombie);
+        RandomSource draws = runtime.streams[RandomPurposes.Spawner, (int)wave];
+        if (points != null) respaw = draws.Range(1, points.Count);
+        zombie = DrawTemplate(draws, wave, zombie);
         if (SpawnPoints.TryGet(runtime.sceneName, respaw, out SpawnPoint point))
         {
             Template? template = Nth(zombie, [zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9]);
-            SpawnAt(runtime, template, point.Place(zombie, runtime.random));
+            SpawnAt(runtime, template, point.Place(zombie, draws));
         }
         temporesawn = 0f;
         temponovo = true;

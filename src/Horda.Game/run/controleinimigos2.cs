@@ -56,10 +56,11 @@ public sealed class controleinimigos2 : WaveSpawner<controleinimigos2.ClassWide>
     {
         inimigos += 1f;
         IReadOnlyList<SpawnPoint> points = SpawnPoints.For(Layout)!;
-        SpawnPoint point = points[runtime.random.Range(1, points.Count) - 1];
-        zombie = controleinimigos.DrawTemplate(runtime.random, wave, zombie);
+        RandomSource draws = runtime.streams[RandomPurposes.SecondSpawner, (int)wave];
+        SpawnPoint point = points[draws.Range(1, points.Count) - 1];
+        zombie = controleinimigos.DrawTemplate(draws, wave, zombie);
         Template? template = controleinimigos.Nth(zombie, [zombie1, zombie2, zombie3, zombie4, zombie5, zombie6, zombie7, zombie8, zombie9]);
-        controleinimigos.SpawnAt(runtime, template, point.Place(zombie, runtime.random));
+        controleinimigos.SpawnAt(runtime, template, point.Place(zombie, draws));
         temporesawn = 0f;
         temponovo = true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Soldier;
 using Horda.Platform;
 
@@ -58,7 +59,7 @@ public sealed class espiritogelo : Behaviour
     /// <summary>Comes in from a random side, some way off.</summary>
     private void Arrive()
     {
-        float a = runtime.random.Range(0f, 360f) * (MathF.PI / 180f);
+        float a = runtime.streams[RandomPurposes.Hazards].Range(0f, 360f) * (MathF.PI / 180f);
         inimigo!.transform.position = player!.transform.position + new Vector3(DetMath.Cos(a), 0f, DetMath.Sin(a)) * ArrivalDistance;
         Aim(inimigo.transform.position);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 
@@ -61,7 +62,7 @@ public sealed class shake : Behaviour
         // Turned off in the settings, a shake ends at once and the camera holds still.
         if (shakeDuration > 0f && runtime.services.settings.screenShake)
         {
-            camTransform!.localPosition = originalPos + runtime.random.insideUnitSphere * shakeAmount;
+            camTransform!.localPosition = originalPos + runtime.streams[RandomPurposes.Looks].insideUnitSphere * shakeAmount;
             shakeDuration -= time.deltaTime * decreaseFactor;
         }
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.Rendering;
 using Horda.Platform.UI;
@@ -114,7 +115,7 @@ public sealed class destroitexto : Behaviour, IReusable
     {
         age += time.deltaTime;
         danoscript.FaceAwayFromCamera(runtime, transform);
-        RandomSource r = runtime.random;
+        RandomSource r = runtime.streams[RandomPurposes.Looks];
         transform.localPosition += Offset;
         transform.localPosition += new Vector3(r.Range(-Randomi.X, Randomi.X), r.Range(-Randomi.Y, Randomi.Y), r.Range(-Randomi.Z, Randomi.Z));
         DamageNumberBoard.Of(runtime).Tidy();

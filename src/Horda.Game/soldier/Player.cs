@@ -140,7 +140,7 @@ public sealed class Player : Behaviour, ICollisionListener
 
     private void Die()
     {
-        int fall = runtime.random.Range(1, 3);
+        int fall = runtime.streams[RandomPurposes.Looks].Range(1, 3);
         StopBody();
         if (bc != null) bc.enabled = false;
         StartCoroutine(fim());
@@ -166,7 +166,7 @@ public sealed class Player : Behaviour, ICollisionListener
         if ((hit.extra & HitExtra.Number) != 0)
         {
             TextMesh3D? number = SpawnNumber();
-            int damage = hit.Roll(runtime.random);
+            int damage = hit.Roll(runtime.streams[RandomPurposes.Combat]);
             vida -= damage;
             GetComponent<AudioSource>()?.Play();
             if (!pisc) StartCoroutine(piscar());
@@ -174,7 +174,7 @@ public sealed class Player : Behaviour, ICollisionListener
         }
         else
         {
-            vida -= hit.Roll(runtime.random);
+            vida -= hit.Roll(runtime.streams[RandomPurposes.Combat]);
         }
         if ((hit.extra & HitExtra.Sound) != 0) somdano?.Play();
         if ((hit.extra & HitExtra.SwitchOffBox) != 0 && other.GetComponent<BoxCollider>() is BoxCollider box) box.enabled = false;

@@ -100,8 +100,8 @@ public abstract partial class ZombieBehaviour
     /// </summary>
     public void ShotHit(bool trigger)
     {
-        float d = runtime.random.Range(valores.dano - 2f, valores.dano + 2f);
-        int c = runtime.random.Range(1, 100);
+        float d = runtime.streams[RandomPurposes.Combat].Range(valores.dano - 2f, valores.dano + 2f);
+        int c = runtime.streams[RandomPurposes.Combat].Range(1, 100);
         bool critical = valores.chancecritico >= c;
         Color colour = Color.white;
         if (critical)
@@ -127,7 +127,7 @@ public abstract partial class ZombieBehaviour
     /// <summary>An explosion's share: a number from 30 to 49, shown and taken off.</summary>
     private void RolledHit(Color colour)
     {
-        int d = runtime.random.Range(30, 49);
+        int d = runtime.streams[RandomPurposes.Combat].Range(30, 49);
         vida -= d;
         Number(d, colour);
     }
@@ -153,7 +153,7 @@ public abstract partial class ZombieBehaviour
         {
             yield return new WaitForSeconds(0.5f);
             if (vida <= 0f) continue;
-            float p = runtime.random.Range(valores.dano * 0.5f - 1f, valores.dano * 0.5f);
+            float p = runtime.streams[RandomPurposes.Combat].Range(valores.dano * 0.5f - 1f, valores.dano * 0.5f);
             vida -= p;
             Number(p, TextGreen);
         }

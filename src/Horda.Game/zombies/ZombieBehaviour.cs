@@ -241,11 +241,11 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
         }
         else
         {
-            int n = runtime.random.Range(1, 3);
+            int n = runtime.streams[RandomPurposes.Combat].Range(1, 3);
             animacao?.Play(n switch { 1 => AnimatorStates.Falling1, 2 => AnimatorStates.Falling2, _ => AnimatorStates.Falling3 });
         }
         // A little over half of the dead leave a coin behind.
-        if (runtime.random.Range(1, 100) <= 51 && moedaitem != null)
+        if (runtime.streams[RandomPurposes.Combat].Range(1, 100) <= 51 && moedaitem != null)
         {
             runtime.Instantiate(moedaitem, transform.position, Quaternion.Identity);
         }

@@ -40,7 +40,7 @@ public sealed class inimigo7 : ZombieBehaviour
         navmesh = GetComponent<Platform.Navigation.NavAgent>();
         NewWaypoint();
         base.Start();
-        tempomaximo = noite.noiteb ? runtime.random.Range(3, 6) : runtime.random.Range(7, 14);
+        tempomaximo = noite.noiteb ? runtime.streams[RandomPurposes.ZombieMoves].Range(3, 6) : runtime.streams[RandomPurposes.ZombieMoves].Range(7, 14);
     }
 
     protected override void Update()
@@ -73,7 +73,7 @@ public sealed class inimigo7 : ZombieBehaviour
 
     private void NewWaypoint()
     {
-        destino = runtime.random.Range(1, 10);
+        destino = runtime.streams[RandomPurposes.ZombieMoves].Range(1, 10);
         if (Waypoint(destino) is GameObject point) navmesh?.SetDestination(point.transform.position);
     }
 

@@ -11,21 +11,51 @@ public sealed class FrameRecorder
     private readonly MemoryStream bytes = new();
     private readonly FrameTape.Writer writer;
     private readonly long limit;
+    private readonly bool session;
+    private readonly long segmentLimit;
+    private MemoryStream? segmentBytes;
+    private FrameTape.Writer? segmentWriter;
     private FrameCommands pending;
 
     /// <param name="limit">Bytes of tape after which the recorder stops, so that a session left
     /// playing for days holds a bounded amount of memory; none by default.</param>
-    public FrameRecorder(long limit = long.MaxValue)
+    /// <param name="session">Keeps the tape of the whole session; off, only segments are kept.</param>
+    /// <param name="segmentLimit">Bytes past which a segment is too long to keep (it is then dropped
+    /// until the next begins).</param>
+    public FrameRecorder(long limit = long.MaxValue, bool session = true, long segmentLimit = long.MaxValue)
     {
         writer = new FrameTape.Writer(bytes);
         this.limit = limit;
+        this.session = session;
+        this.segmentLimit = segmentLimit;
+    }
+
+    /// <summary>
+    /// Starts a segment with the next frame: a tape of its own that replays from a fresh runtime
+    /// (a run's replay), its first frame packed against an all-zero one.
+    /// </summary>
+    public void BeginSegment()
+    {
+        segmentBytes = new MemoryStream();
+        segmentWriter = new FrameTape.Writer(segmentBytes);
+    }
+
+    /// <summary>The segment so far, or null with none begun or one past its limit.</summary>
+    public byte[]? Segment()
+    {
+        if (segmentWriter == null || segmentBytes == null) return null;
+        segmentWriter.Flush();
+        return segmentBytes.Length > segmentLimit ? null : segmentBytes.ToArray();
     }
 
     /// <summary>The tape reached its limit and frames since are not on it: it no longer replays the session to its end.</summary>
     public bool full { get; private set; }
 
-    /// <summary>Frames recorded so far.</summary>
+    /// <summary>Frames on the session's tape so far.</summary>
     public long frames => writer.frames;
+
+    /// <summary>Frames handed to the recorder so far, on the session's tape or not.</summary>
+    public long seen { get; private set; }
 
     /// <summary>Bytes of tape so far.</summary>
     public long length => bytes.Length;
@@ -39,10 +69,14 @@ public sealed class FrameRecorder
     /// (a stall counted as the longest frame), which replays the same and keeps every step on a tape in range.</param>
     internal void Record(float deltaTime, Runtime rt)
     {
-        if (full) return;
         float step = float.IsNaN(deltaTime) ? 0f : Math.Clamp(deltaTime, 0f, GameTime.MaxFrame);
-        writer.Append(new TapeFrame(step, rt.screen.width, rt.screen.height, rt.input.Sample(), pending));
+        var frame = new TapeFrame(step, rt.screen.width, rt.screen.height, rt.input.Sample(), pending);
         pending = default;
+        seen++;
+        // Past its limit a segment is dropped whole, so it grows no further.
+        if (segmentWriter != null && segmentBytes!.Length <= segmentLimit) segmentWriter.Append(frame);
+        if (full || !session) return;
+        writer.Append(frame);
         if (bytes.Length >= limit) full = true;
     }
 

@@ -44,6 +44,22 @@ public sealed class GameTime
         set => timeScaleValue = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>The clock as it reads now, to start another runtime's clock from (a run's replay).</summary>
+    public ClockReading reading => new(time, unscaledTime, frameCount, timeScaleValue);
+
+    /// <summary>
+    /// Sets the clock to a reading taken on another runtime, so that a run replayed on a fresh
+    /// runtime sees the same times to the bit as the session it was played in (a float sum of times
+    /// rounds differently from a different start).
+    /// </summary>
+    public void Restore(ClockReading r)
+    {
+        time = r.time;
+        unscaledTime = r.unscaledTime;
+        frameCount = r.frameCount;
+        timeScale = r.timeScale;
+    }
+
     internal void BeginFrame(float unscaledSeconds)
     {
         if (float.IsNaN(unscaledSeconds) || unscaledSeconds < 0f) unscaledSeconds = 0f;
@@ -55,3 +71,6 @@ public sealed class GameTime
         time += frameDelta;
     }
 }
+
+/// <summary>What a runtime's clock reads at a moment: scaled and unscaled seconds, frames run and the time scale.</summary>
+public readonly record struct ClockReading(float time, float unscaledTime, long frameCount, float timeScale);

@@ -45,17 +45,20 @@ public sealed class XoshiroBits : IRandomBits
 }
 
 /// <summary>
-/// The runtime's one seeded random source. Both ranges include both of their ends, as the game's
+/// A seeded random source (the runtime's general one, or one of its streams). Both ranges include both of their ends, as the game's
 /// rules are written: <c>Range(1, 10)</c> can give 1 and 10.
 /// </summary>
 public sealed class RandomSource
 {
     private const uint FloatSteps = (1u << 24) - 1;
-    private readonly IRandomBits bits;
+    private IRandomBits bits;
 
     public RandomSource(int seed) : this(new XoshiroBits((ulong)(uint)seed)) { }
 
     public RandomSource(IRandomBits bits) => this.bits = bits;
+
+    /// <summary>Starts the source again from <paramref name="seed"/>, as a new one made with it would.</summary>
+    public void Reseed(ulong seed) => bits = new XoshiroBits(seed);
 
     /// <summary>A uniformly random integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Range(int min, int max)

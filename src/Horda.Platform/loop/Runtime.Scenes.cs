@@ -38,6 +38,7 @@ public sealed partial class Runtime
         RunSystems(SystemPhase.SceneLeft);
         fixedAccumulator = 0f;
         sceneName = name;
+        SceneStarting?.Invoke(name);
         build(this);
         SceneLoaded?.Invoke(name);
     }

@@ -46,6 +46,7 @@ public sealed partial class Runtime
         log.UseClock(() => (time.frameCount, time.time));
         services = options.services ?? new Services.ServiceSet();
         random = new RandomSource(options.seed);
+        streams = new RandomStreams(random, options.seed);
         Coroutines = new CoroutineRunner(this);
         physics = new PhysicsWorld(this);
         navigation = new NavigationWorld(this);
@@ -55,6 +56,9 @@ public sealed partial class Runtime
     public GameTime time { get; } = new();
 
     public RandomSource random { get; }
+
+    /// <summary>The random streams by purpose; <see cref="random"/> is their general one.</summary>
+    public RandomStreams streams { get; }
 
     public Log log { get; }
 
@@ -106,6 +110,12 @@ public sealed partial class Runtime
 
     /// <summary>Raised when a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>
+    /// Raised when a scene is about to be built, after the last one is gone, with its name: what is
+    /// set here (a run's seed, say) is in place before the scene's first object draws a number.
+    /// </summary>
+    public event Action<string>? SceneStarting;
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects

@@ -108,7 +108,7 @@ public sealed class ParticleEmitter : Component
         n = Math.Min(n, maxValue - count);
         if (n <= 0) return;
         Reserve(count + n);
-        RandomSource random = runtime.random;
+        RandomSource random = runtime.streams[RandomStreams.Looks];
         for (int i = 0; i < n; i++) buffer![count++] = Spawn(random);
     }
 

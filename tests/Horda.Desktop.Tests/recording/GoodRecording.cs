@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Horda.Desktop.Recording;
-using Horda.Desktop.Tracing;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
 
@@ -42,15 +41,18 @@ public sealed class GoodRecording : IDisposable
 
     public byte[] file { get; }
 
-    public Horda.Desktop.Recording.Recording rec { get; }
+    public Horda.Game.Records.Recording rec { get; }
 
     public byte[] body { get; }
 
     /// <summary>Where the file's checksummed part starts: the body's length, the packed length, the packed bytes.</summary>
     public int summed => 8 + 2 + 1 + Encoding.UTF8.GetByteCount(rec.gameVersion) + 8;
 
-    /// <summary>Where the store's count sits in the body: past the seed, the scene's name, the bot, the video mode and the clock.</summary>
-    public int storeCountAt => 4 + 1 + Encoding.UTF8.GetByteCount(rec.scene!) + 1 + 1 + 8 + 2;
+    /// <summary>Where the bot's flag sits in the body: past the run's flag, the seed and the scene's name.</summary>
+    public int botFlagAt => 1 + 4 + 1 + Encoding.UTF8.GetByteCount(rec.scene!);
+
+    /// <summary>Where the store's count sits in the body: past the bot, the video mode, the start, the first wave, the run's clock and the types introduced.</summary>
+    public int storeCountAt => botFlagAt + 1 + 1 + 8 + 2 + 4 + (4 + 4 + 8 + 4) + 4 * 4;
 
     public string Write(string name, byte[] bytes)
     {
@@ -102,12 +104,12 @@ public sealed class GoodRecording : IDisposable
     public static byte[] Int(int value) => BitConverter.GetBytes(value);
 
     /// <summary>Plays a recording as <c>--replay --headless</c> does; the frames played.</summary>
-    public static long Play(Horda.Desktop.Recording.Recording rec, out int faults)
+    public static long Play(Horda.Game.Records.Recording rec, out int faults)
     {
         var log = new Log();
         using var setup = new ReplaySetup(rec, log);
         Runtime rt = setup.Boot(log);
-        FramePlayer player = setup.Player(rt, new TraceRelay());
+        FramePlayer player = setup.Player(rt);
         while (player.Step(rt)) { }
         rt.Shutdown();
         faults = rt.exceptionCount;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Horda.Desktop.Recording;
+using Horda.Game;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Input;
 using Horda.Platform.Services;
@@ -56,8 +58,21 @@ public sealed class HostileRecordingTests(GoodRecording good)
         { "a service file of another name", "unexpected file" },
         { "a service file of 2 MiB", "a service file runs past its bound" },
         { "three service files", "too many service files" },
-        { "a run starting past the tape", "the run starts outside the tape" },
-        { "a run starting at -2", "the run starts outside the tape" },
+        { "a run flag of 2", "the run flag is neither on nor off" },
+        { "a run on the menu", "which is no map" },
+        { "a run begun at wave -1", "the first wave is out of range" },
+        { "a run begun past the last wave", "the first wave is out of range" },
+        { "a session begun at wave 3", "the first wave is out of range" },
+        { "a run's clock at NaN", "the run's clock is out of range" },
+        { "a run's clock at minus a second", "the run's clock is out of range" },
+        { "a run's clock past a year", "the run's clock is out of range" },
+        { "a run's frame count below zero", "the run's clock is out of range" },
+        { "a run's time scale of 100", "the run's clock is out of range" },
+        { "a session whose clock has run", "the run's clock is out of range" },
+        { "a tenth zombie type introduced", "introduced zombie types are out of range" },
+        { "a negative score carried over", "carried over are negative" },
+        { "negative kills carried over", "carried over are negative" },
+        { "a session with types introduced", "takes nothing over" },
         { "a tape length of 2^31 - 1", "the tape runs past its bound" },
         { "a byte after the tape", "trailing bytes" },
         { "a tape cut inside a frame", "the tape ends inside a frame" },
@@ -111,9 +126,9 @@ public sealed class HostileRecordingTests(GoodRecording good)
         byte[] content = Encoding.UTF8.GetBytes(junk);
         byte[] file = RecordingFile.ToBytes(good.rec with
         {
-            serviceFiles = Horda.Desktop.Recording.Recording.ServiceFileNames.ToDictionary(name => name, _ => content),
+            serviceFiles = Horda.Game.Records.Recording.ServiceFileNames.ToDictionary(name => name, _ => content),
         });
-        Horda.Desktop.Recording.Recording? rec = RecordingFile.FromBytes(file, out string? problem);
+        Horda.Game.Records.Recording? rec = RecordingFile.FromBytes(file, out string? problem);
 
         Assert.Null(problem);
         Assert.Equal(FramePlayer.Count(good.rec.tape), GoodRecording.Play(rec!, out int faults));
@@ -124,7 +139,7 @@ public sealed class HostileRecordingTests(GoodRecording good)
     {
         byte[] file = good.file, body = good.body;
         int lengths = good.summed, store = good.storeCountAt;
-        Horda.Desktop.Recording.Recording rec = good.rec;
+        Horda.Game.Records.Recording rec = good.rec;
         byte[] tape = rec.tape;
         return what switch
         {
@@ -147,11 +162,11 @@ public sealed class HostileRecordingTests(GoodRecording good)
             "an unknown first scene" => RecordingFile.ToBytes(rec with { scene = "Nowhere" }),
             "the front end's test scene" => RecordingFile.ToBytes(rec with { scene = Horda.Desktop.Scenes.VisualTestScene.Name }),
             "a scene name of 100,000 characters" => RecordingFile.ToBytes(rec with { scene = new string('M', 100_000) }),
-            "a scene name spelt with a longer length" => good.Sealed([.. body[..4], 0x85, 0x00, .. body[5..]]),
-            "a bot flag of 2" => good.Sealed(GoodRecording.Patched(body, store - 12, [2])),
+            "a scene name spelt with a longer length" => good.Sealed([.. body[..5], 0x85, 0x00, .. body[6..]]),
+            "a bot flag of 2" => good.Sealed(GoodRecording.Patched(body, good.botFlagAt, [2])),
             "an unknown video mode" => RecordingFile.ToBytes(rec with { videoMode = (VideoMode)99 }),
             "a session begun in the year 1" => RecordingFile.ToBytes(rec with { started = DateTimeOffset.MinValue }),
-            "a clock offset of 20 hours" => good.Sealed(GoodRecording.Patched(body, store - 2, BitConverter.GetBytes((short)1200))),
+            "a clock offset of 20 hours" => good.Sealed(GoodRecording.Patched(body, good.botFlagAt + 10, BitConverter.GetBytes((short)1200))),
             "a store count of 2^31 - 1" => good.Sealed(GoodRecording.Patched(body, store, GoodRecording.Int(int.MaxValue))),
             "5000 stored keys" => RecordingFile.ToBytes(rec with { store = Enumerable.Range(0, 5000).ToDictionary(i => $"k{i:D5}", i => 1) }),
             "an empty stored key" => RecordingFile.ToBytes(rec with { store = new Dictionary<string, int> { [""] = 1 } }),
@@ -164,8 +179,21 @@ public sealed class HostileRecordingTests(GoodRecording good)
             "a service file of another name" => RecordingFile.ToBytes(rec with { serviceFiles = new Dictionary<string, byte[]> { ["../../progress.json"] = [] } }),
             "a service file of 2 MiB" => RecordingFile.ToBytes(rec with { serviceFiles = new Dictionary<string, byte[]> { [LocalGameServices.SignInFileName] = new byte[2 << 20] } }),
             "three service files" => RecordingFile.ToBytes(rec with { serviceFiles = new Dictionary<string, byte[]> { ["a"] = [], ["b"] = [], ["c"] = [] } }),
-            "a run starting past the tape" => RecordingFile.ToBytes(rec with { runStartFrame = FramePlayer.Count(tape) + 1 }),
-            "a run starting at -2" => RecordingFile.ToBytes(rec with { runStartFrame = -2 }),
+            "a run flag of 2" => good.Sealed(GoodRecording.Patched(body, 0, [2])),
+            "a run on the menu" => RecordingFile.ToBytes(rec with { run = true, scene = "Menu" }),
+            "a run begun at wave -1" => RecordingFile.ToBytes(rec with { run = true, startWave = -1 }),
+            "a run begun past the last wave" => RecordingFile.ToBytes(rec with { run = true, startWave = RecordingFile.MaxStartWave + 1 }),
+            "a session begun at wave 3" => RecordingFile.ToBytes(rec with { startWave = 3 }),
+            "a run's clock at NaN" => RecordingFile.ToBytes(rec with { run = true, clock = new ClockReading(float.NaN, 0f, 0, 1f) }),
+            "a run's clock at minus a second" => RecordingFile.ToBytes(rec with { run = true, clock = new ClockReading(-1f, 0f, 0, 1f) }),
+            "a run's clock past a year" => RecordingFile.ToBytes(rec with { run = true, clock = new ClockReading(1f, 1e9f, 0, 1f) }),
+            "a run's frame count below zero" => RecordingFile.ToBytes(rec with { run = true, clock = new ClockReading(1f, 1f, -1, 1f) }),
+            "a run's time scale of 100" => RecordingFile.ToBytes(rec with { run = true, clock = new ClockReading(1f, 1f, 60, 100f) }),
+            "a session whose clock has run" => RecordingFile.ToBytes(rec with { clock = new ClockReading(1f, 1f, 60, 1f) }),
+            "a tenth zombie type introduced" => RecordingFile.ToBytes(rec with { run = true, carried = new RunCarry(1 << 9, 0, 0, 0) }),
+            "a negative score carried over" => RecordingFile.ToBytes(rec with { run = true, carried = new RunCarry(0, -1, 0, 0) }),
+            "negative kills carried over" => RecordingFile.ToBytes(rec with { run = true, carried = new RunCarry(0, 0, 0, int.MinValue) }),
+            "a session with types introduced" => RecordingFile.ToBytes(rec with { carried = new RunCarry(1, 0, 0, 0) }),
             "a tape length of 2^31 - 1" => good.Sealed(GoodRecording.Patched(body, body.Length - tape.Length - 4, GoodRecording.Int(int.MaxValue))),
             "a byte after the tape" => good.Sealed([.. body, 0]),
             "a tape cut inside a frame" => RecordingFile.ToBytes(rec with { tape = [.. tape, 0x01, 0x00] }),

@@ -1,11 +1,11 @@
-using Horda.Desktop.Recording;
+using Horda.Game.Records;
 using Horda.Platform.Services;
 
 namespace Horda.Desktop.Tests.Recording;
 
 public sealed class RecordingFileTests
 {
-    private static readonly Horda.Desktop.Recording.Recording Sample = new()
+    private static readonly Horda.Game.Records.Recording Sample = new()
     {
         seed = -77,
         scene = "Mapa3",
@@ -14,7 +14,9 @@ public sealed class RecordingFileTests
         started = new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromMinutes(-180)),
         store = new Dictionary<string, int> { ["moeda"] = 120, ["arma"] = 4, ["highscore"] = int.MaxValue },
         serviceFiles = new Dictionary<string, byte[]> { [LocalGameServices.SignInFileName] = "{\"signedIn\":true}"u8.ToArray() },
-        runStartFrame = 12,
+        run = true,
+        startWave = 4,
+        clock = new Horda.Platform.ClockReading(81.25f, 90.5f, 5400, 0.5f),
         tape = Tape(),
     };
 
@@ -33,12 +35,12 @@ public sealed class RecordingFileTests
     [Fact]
     public void A_recording_reads_back_as_it_was_written()
     {
-        Horda.Desktop.Recording.Recording? back = RecordingFile.FromBytes(RecordingFile.ToBytes(Sample), out string? problem);
+        Horda.Game.Records.Recording? back = RecordingFile.FromBytes(RecordingFile.ToBytes(Sample), out string? problem);
 
         Assert.Null(problem);
         Assert.NotNull(back);
-        Assert.Equal((Sample.seed, Sample.scene, Sample.autoplay, Sample.videoMode, Sample.started, Sample.runStartFrame),
-            (back.seed, back.scene, back.autoplay, back.videoMode, back.started, back.runStartFrame));
+        Assert.Equal((Sample.run, Sample.seed, Sample.scene, Sample.autoplay, Sample.videoMode, Sample.started, Sample.startWave, Sample.clock),
+            (back.run, back.seed, back.scene, back.autoplay, back.videoMode, back.started, back.startWave, back.clock));
         Assert.Equal(Sample.started.Offset, back.started.Offset);
         Assert.Equal(Sample.store.OrderBy(kv => kv.Key), back.store.OrderBy(kv => kv.Key));
         Assert.Equal(Sample.serviceFiles[LocalGameServices.SignInFileName], back.serviceFiles[LocalGameServices.SignInFileName]);

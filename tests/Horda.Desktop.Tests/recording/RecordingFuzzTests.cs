@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Horda.Desktop.Recording;
+using Horda.Game.Records;
 using Horda.Platform;
 
 namespace Horda.Desktop.Tests.Recording;
@@ -36,7 +36,7 @@ public sealed class RecordingFuzzTests(GoodRecording good)
         {
             (byte[] bytes, byte[]? body) = Damaged(kind, random);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Horda.Desktop.Recording.Recording? rec = RecordingFile.FromBytes(bytes, out string? problem);
+            Horda.Game.Records.Recording? rec = RecordingFile.FromBytes(bytes, out string? problem);
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, GoodRecording.MemoryBudget);
             if (rec == null)
             {

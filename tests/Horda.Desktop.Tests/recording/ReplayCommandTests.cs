@@ -43,7 +43,7 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(0, Program.Main(["--headless", "--scene", "Mapa1", "--seed", "2", "--frames", "60", "--data-dir", data, "--record", In("ok.rec")]));
         byte[] good = File.ReadAllBytes(In("ok.rec"));
         File.WriteAllBytes(In("cut.rec"), good[..(good.Length / 2)]);
-        Horda.Desktop.Recording.Recording rec = RecordingFile.FromBytes(good, out _)!;
+        Horda.Game.Records.Recording rec = RecordingFile.FromBytes(good, out _)!;
         File.WriteAllBytes(In("old.rec"), RecordingFile.ToBytes(rec with { gameVersion = "0.1" }));
 
         Assert.Equal(2, Program.Main(["--headless", "--replay", In("cut.rec")]));
@@ -63,7 +63,16 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(RunRecord.Died, first.end);
         string replay = Path.Combine(data, ReplayKeeping.Folder, first.replay!);
         Assert.True(File.Exists(replay));
-        Assert.Equal(0, RecordingFile.Read(replay, out _)!.runStartFrame);
+        Horda.Game.Records.Recording rec = RecordingFile.Read(replay, out _)!;
+        Assert.True(rec.run);
+        Assert.Equal(("Mapa1", first.seed), (rec.scene, rec.seed));
+
+        // The run's own replay, played alone, tells the run as the history kept it, in one line.
+        var said = new StringWriter();
+        LaunchOptions summary = CommandLine.Read(["--replay", replay, "--headless", "--summary", "json"], out _)!;
+        Assert.Equal(0, ReplayMain.Run(summary, new Horda.Platform.Services.Log(), null, output: said));
+        string kept = File.ReadAllLines(Path.Combine(data, RunHistory.FileName)).Single();
+        Assert.Equal([kept.Replace($"\"{first.replay}\"", "null", StringComparison.Ordinal)], said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal(0, Program.Main(["--headless", "--replay", replay, "--data-dir", data]));
         Assert.Single(RunHistory.Load(data, new Horda.Platform.Services.Log())); // the replayed run is no new run

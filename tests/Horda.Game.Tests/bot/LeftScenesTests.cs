@@ -76,6 +76,8 @@ public sealed class LeftScenesTests
         // The test sets the soldier's life between frames, so the runtime's state must be this thread's.
         rt.MakeCurrent();
         watch.Note(rt);
+        // The test sets the soldier's life between frames.
+        rt.MakeCurrent();
 
         for (int run = 0; run < Runs; run++)
         {

@@ -29,7 +29,7 @@ public sealed partial class GameStage
     /// A run on a real map with the wave cycle in reach, its first frame run: clear the wave as its
     /// last zombie would, wait for the roulette, click a card. The soldier carries weapon <paramref name="arma"/>.
     /// </summary>
-    public static GameStage WaveRun(string map = "Mapa2", int arma = 1) => MapRun(map, [new("arma", arma)]).RunFrames(1);
+    public static GameStage WaveRun(string map = "Mapa2", int arma = 1, int seed = 1) => MapRun(map, [new("arma", arma)], seed).RunFrames(1);
 
     public MapLayout layout => MapLayouts.For(rt.sceneName)!;
 

@@ -12,8 +12,11 @@ public sealed partial class GameStage
     /// <summary>The session's data folder (runs.jsonl, replays/), made for the test.</summary>
     public string dataFolder { get; private set; } = "";
 
-    /// <summary>Replays the session asked to keep: the frame the run began at and the file name.</summary>
-    public List<(long start, string name)> keptReplays { get; } = new();
+    /// <summary>Replays the session asked to keep, by file name; each holds its run's recording.</summary>
+    public List<string> keptReplays { get; } = new();
+
+    /// <summary>The recording of the run under way, as the desktop session keeps it.</summary>
+    public RunRecording? runRecording { get; private set; }
 
     /// <summary>WATCH requests: the replay's path and the speed.</summary>
     public List<(string path, int speed)> watched { get; } = new();
@@ -27,8 +30,7 @@ public sealed partial class GameStage
     {
         var stage = new GameStage { dataFolder = folder ?? NewFolder() };
         var services = new ServiceSet { store = PlayedStore(stored) };
-        return stage.Boot(seed, services, scene: map, autoplay: autoplay, beforeFirstScene: r => (stage.rt, r.recorder) = (r, new FrameRecorder()),
-            records: stage.RecordsOptions(seed));
+        return stage.Boot(seed, services, scene: map, autoplay: autoplay, beforeFirstScene: r => stage.Record(r, autoplay), records: stage.RecordsOptions(seed));
     }
 
     /// <summary>The menu, signed in and without bonus panels, in a session that keeps its runs in <paramref name="folder"/>.</summary>
@@ -40,7 +42,7 @@ public sealed partial class GameStage
         var services = new ServiceSet { store = PlayedStore(), log = log, games = games };
         stage.Boot(seed, services, log: log, records: stage.RecordsOptions(seed), beforeFirstScene: r =>
         {
-            (stage.rt, r.recorder) = (r, new FrameRecorder());
+            stage.Record(r, autoplay: false);
             r.scenes.Register(SceneNames.Menu, m =>
             {
                 MenuScene.Build(m);
@@ -54,6 +56,12 @@ public sealed partial class GameStage
     public List<RunRecord> History => RunHistory.Load(dataFolder, rt.log);
 
     public RunsPanelView runsPanel => rt.Objects.Select(o => o.GetComponent<RunsPanelView>()).FirstOrDefault(v => v != null) ?? throw new Xunit.Sdk.XunitException("no runs panel");
+
+    private void Record(Runtime r, bool autoplay)
+    {
+        (rt, r.recorder) = (r, new FrameRecorder());
+        runRecording = new RunRecording(r, r.recorder, autoplay, () => new Dictionary<string, byte[]>());
+    }
 
     /// <summary>A data folder of its own under the temporary folder.</summary>
     public static string NewFolder()
@@ -69,12 +77,12 @@ public sealed partial class GameStage
         seed = seed,
         clock = () => new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromHours(-3)),
         frameNow = () => rt.recorder?.frames ?? 0,
-        saveReplay = (start, name) =>
+        saveReplay = name =>
         {
-            keptReplays.Add((start, name));
+            keptReplays.Add(name);
             string dir = Path.Combine(dataFolder, ReplayKeeping.Folder);
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(Path.Combine(dir, name), rt.recorder!.Tape());
+            File.WriteAllBytes(Path.Combine(dir, name), RecordingFile.ToBytes(runRecording!.Current()!));
             return true;
         },
         watch = (path, speed) =>

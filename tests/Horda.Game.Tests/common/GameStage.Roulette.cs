@@ -1,3 +1,4 @@
+using Horda.Game.Common;
 using Horda.Game.Roulette;
 using Horda.Platform;
 using Horda.Platform.Animation;
@@ -11,8 +12,8 @@ public sealed partial class GameStage
     private RoulettePanel.Parts? builtRoulette;
 
     /// <summary>
-    /// The roulette panel alone on a canvas, with nothing else drawing random numbers: what the three
-    /// slots draw is the runtime's sequence from its seed, in slot order, frame after frame.
+    /// The roulette panel alone on a canvas: what the three slots draw is the roulette's stream from
+    /// the seed in its round 0 (no wave has begun), in slot order, frame after frame.
     /// </summary>
     public static GameStage RouletteAlone(int seed)
     {
@@ -47,19 +48,23 @@ public sealed partial class GameStage
 
     public string? Picture(int n) => Icon(n).GetComponent<Image>()!.picture;
 
-    /// <summary>The numbers a runtime with this seed draws first, one to a hundred.</summary>
-    public static int[] Draws(int seed, int count)
+    /// <summary>The numbers the roulette of a runtime with this seed draws first (its second tries apart), one to a hundred.</summary>
+    public static int[] Draws(int seed, int count, string purpose = RandomPurposes.Roulette)
     {
-        var random = new RandomSource(seed);
+        var random = new RandomSource(0);
+        random.Reseed(RandomStreams.SeedOf(seed, purpose, round: 0));
         return Enumerable.Range(0, count).Select(_ => random.Range(1, 100)).ToArray();
     }
 
     /// <summary>The first seed whose opening draws pass <paramref name="test"/>.</summary>
-    public static int SeedWhere(int count, Func<int[], bool> test)
+    public static int SeedWhere(int count, Func<int[], bool> test) => SeedWhere(seed => test(Draws(seed, count)));
+
+    /// <summary>The first seed that passes <paramref name="test"/>.</summary>
+    public static int SeedWhere(Func<int, bool> test)
     {
         for (int seed = 1; seed < 1_000_000; seed++)
         {
-            if (test(Draws(seed, count))) return seed;
+            if (test(seed)) return seed;
         }
         throw new InvalidOperationException("no seed found");
     }

@@ -16,9 +16,9 @@ namespace Horda.Game.Tests.Popup;
 public class WeaponPopupTests
 {
     /// <summary>A run whose soldier holds <paramref name="arma"/> and has made <paramref name="kills"/> kills when the wave is cleared.</summary>
-    private static GameStage ClearedWith(int arma, int kills, string map = "Mapa2")
+    private static GameStage ClearedWith(int arma, int kills, string map = "Mapa2", int seed = 1)
     {
-        var w = GameStage.WaveRun(map, arma).AllTypesMet();
+        var w = GameStage.WaveRun(map, arma, seed).AllTypesMet();
         combo.inimigos += kills;
         w.ClearWave().UntilRouletteShown();
         return w;
@@ -181,7 +181,8 @@ public class WeaponPopupTests
     [Fact]
     public void A_second_run_without_a_restart_counts_its_own_kills_from_the_stored_gun()
     {
-        var w = ClearedWith(1, kills: 40);
+        // A seed whose zombies fall to no shot of his before the count is read.
+        var w = ClearedWith(1, kills: 40, seed: 4);
         w.Click(w.Card(1));
         UntilPopupUp(w);
         TapAccept(w).RunFrames(90);

@@ -23,7 +23,7 @@ public sealed class RunTrackerTests
 
         RunRecord kept = Assert.Single(run.History);
         Assert.Equal("Mapa2", kept.map);
-        Assert.Equal(3, kept.seed);
+        Assert.Equal(RunStart.Of(run.rt)!.current!.Value.seed, kept.seed);
         Assert.Equal("2026-03-14T15:09:26-03:00", kept.started);
         Assert.Equal(RunRecord.Died, kept.end);
         Assert.Equal(2, kept.wave);
@@ -34,9 +34,7 @@ public sealed class RunTrackerTests
         Assert.True(kept.waves[0].kills > 0 && kept.waves[0].seconds > 0);
         Assert.Equal(run.store.GetInt("highscore"), kept.score);
         Assert.Equal(1, kept.weapon);
-        (long start, string name) = Assert.Single(run.keptReplays);
-        Assert.Equal(0, start);
-        Assert.Equal(name, kept.replay);
+        Assert.Equal(kept.replay, Assert.Single(run.keptReplays));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Horda.Game.Common;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
 using Horda.Game.Tests.Common;
@@ -16,8 +17,9 @@ public class SlotDrawTests
     [InlineData(true)]
     public void A_switch_already_on_is_drawn_again_once_and_the_second_number_stands(bool secondAlsoExplosive)
     {
-        int seed = GameStage.SeedWhere(2, d => Explosive(d[0]) && Explosive(d[1]) == secondAlsoExplosive && d[1] > 14);
-        int second = GameStage.Draws(seed, 2)[1];
+        static int SecondTry(int seed) => GameStage.Draws(seed, 1, RandomPurposes.RouletteSecondTry)[0];
+        int seed = GameStage.SeedWhere(s => Explosive(GameStage.Draws(s, 1)[0]) && Explosive(SecondTry(s)) == secondAlsoExplosive && SecondTry(s) > 14);
+        int second = SecondTry(seed);
         var stage = GameStage.RouletteAlone(seed);
         valores.explosivo = true;
         camerascript.randomhabilidade = true;

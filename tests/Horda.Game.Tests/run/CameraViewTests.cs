@@ -148,7 +148,8 @@ public class CameraViewTests
     [Fact]
     public void The_glide_back_drains_the_wave_bar_and_eases_the_camera_into_its_follow_pose()
     {
-        var w = GameStage.WaveRun("Mapa2");
+        // A seed whose zombies stay out of his reach while the camera glides back: a kill would fill the bar again.
+        var w = GameStage.WaveRun("Mapa2", seed: 4);
         Image bar = w.cam.barrainimigos!.GetComponent<Image>()!;
         bar.fillAmount = 1f;
         w.ClearWave().UntilRouletteShown().Click(w.Card(3));

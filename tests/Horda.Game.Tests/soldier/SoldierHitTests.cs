@@ -20,7 +20,7 @@ public class SoldierHitTests
     public void Each_enemy_contact_takes_its_damage_and_shows_it_over_the_soldier(string tag, string name, int min, int max)
     {
         var seen = new HashSet<int>();
-        for (int seed = 1; seed <= 40; seed++)
+        for (int seed = 1; seed <= 120; seed++)
         {
             var stage = GameStage.SoldierAlone(seed: seed);
             stage.Touch(tag, name);

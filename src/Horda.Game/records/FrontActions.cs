@@ -1,8 +1,7 @@
-using Horda.Desktop.Tracing;
 using Horda.Platform;
 using Horda.Platform.Services;
 
-namespace Horda.Desktop.Recording;
+namespace Horda.Game.Records;
 
 /// <summary>
 /// The front end's own actions on the game, by the code a recording keeps for them: the buttons of
@@ -16,8 +15,8 @@ public static class FrontActions
     /// <summary>Whether a recording's frame may carry this code: a replay refuses a tape with any other.</summary>
     public static bool IsKnown(byte action) => action is >= None and <= BoardClose or FocusPause;
 
-    /// <summary>Presses a service screen's button; true when there was one to press (the trace then notes it).</summary>
-    public static bool Press(Runtime rt, TraceRelay relay, byte action)
+    /// <summary>Presses a service screen's button; true when there was one to press (<paramref name="noted"/> then hears its name).</summary>
+    public static bool Press(Runtime rt, Action<string>? noted, byte action)
     {
         bool done = action switch
         {
@@ -29,16 +28,16 @@ public static class FrontActions
         };
         if (!done) return false;
         string name = action switch { Skip => "skip", Close => "close", Accept => "accept", Cancel => "cancel", _ => "boardclose" };
-        relay.Event("overlay", w => w.WriteString("button", name));
+        noted?.Invoke(name);
         rt.recorder?.Command(new FrameCommands(default, false, action));
         return true;
     }
 
     /// <summary>Carries out a recorded frame's commands in the order the window gives them.</summary>
-    public static void Replay(Runtime rt, TraceRelay relay, FrameCommands c, Action<Runtime>? pause)
+    public static void Replay(Runtime rt, Action<string>? noted, FrameCommands c, Action<Runtime>? pause)
     {
         if (c.frontAction == FocusPause) pause?.Invoke(rt);
-        else if (c.frontAction != None) Press(rt, relay, c.frontAction);
+        else if (c.frontAction != None) Press(rt, noted, c.frontAction);
         if (c.navigate == System.Numerics.Vector2.Zero && !c.submit) return;
         Horda.Platform.UI.EventSystem events = rt.System(r => new Horda.Platform.UI.EventSystem(r));
         if (c.navigate != System.Numerics.Vector2.Zero) events.Navigate(c.navigate);

@@ -1,10 +1,11 @@
 using System.IO.Compression;
 using System.Text;
-using Horda.Game;
+using Horda.Game.Common;
+using Horda.Game.Zombies;
 using Horda.Platform;
 using Horda.Platform.Services;
 
-namespace Horda.Desktop.Recording;
+namespace Horda.Game.Records;
 
 /// <summary>
 /// The recording file: <c>HORDAREC</c>, the format number and the game's version in the clear (so a
@@ -19,13 +20,15 @@ namespace Horda.Desktop.Recording;
 /// </summary>
 public static class RecordingFile
 {
-    /// <summary>2: the checksum covers the packed bytes and the body's length is stated, so both are checked before unpacking.</summary>
-    public const int Format = 2;
+    /// <summary>
+    /// 3: a recording is one run (its seed, map, first wave and clock, then its frames) or a whole
+    /// session. 2 had the checksum cover the packed bytes and the body's length stated, as this does.
+    /// </summary>
+    public const int Format = 3;
 
     /// <summary>
     /// The most a body unpacks to, and the most a file holds: a bot's hour of play is about 1.5 MB of
-    /// body that packs to 1 MB, a kept replay's tape stops at 4 MiB, so this is a day of play in one
-    /// <c>--record</c> session.
+    /// body that packs to 1 MB, so this is a day of play in one run or one <c>--record</c> session.
     /// </summary>
     public const int MaxBodyBytes = 32 << 20;
 
@@ -50,11 +53,22 @@ public static class RecordingFile
 
     private static readonly TimeSpan MaxOffset = TimeSpan.FromHours(14);
 
+    /// <summary>Latest wave a run may begin at: far past any a run reaches.</summary>
+    public const int MaxStartWave = 1_000_000;
+
+    /// <summary>Most seconds a run's clock may have run before it: a year of a session left open.</summary>
+    public const float MaxClockSeconds = 366f * 24f * 3600f;
+
+    /// <summary>Most frames a run's clock may have counted before it: a year at a thousand frames a second.</summary>
+    public const long MaxClockFrames = 366L * 24 * 3600 * 1000;
+
+    /// <summary>Fastest time scale the game sets; a clock reading past it was made by hand.</summary>
+    public const float MaxTimeScale = 16f;
+
     private static readonly byte[] Magic = "HORDAREC"u8.ToArray();
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private static readonly ValueRanges StoreRanges = StoredRanges.Build();
 
     /// <summary>Writes through a temporary file and a rename, so a crash leaves the old file or the new one.</summary>
     public static void Write(string path, Recording rec) => AtomicFile.Write(path, ToBytes(rec));
@@ -65,7 +79,7 @@ public static class RecordingFile
     public static byte[] Pack(string gameVersion, byte[] body)
     {
         using var packed = new MemoryStream();
-        using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(body);
+        using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(body);
         using var ms = new MemoryStream();
         int summed;
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -149,12 +163,22 @@ public static class RecordingFile
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
         {
+            w.Write(rec.run);
             w.Write(rec.seed);
             w.Write(rec.scene ?? "");
             w.Write(rec.autoplay);
             w.Write((byte)rec.videoMode);
             w.Write(rec.started.UtcTicks);
             w.Write((short)rec.started.Offset.TotalMinutes);
+            w.Write(rec.startWave);
+            w.Write(rec.clock.time);
+            w.Write(rec.clock.unscaledTime);
+            w.Write(rec.clock.frameCount);
+            w.Write(rec.clock.timeScale);
+            w.Write(rec.carried.introduced);
+            w.Write(rec.carried.score);
+            w.Write(rec.carried.coins);
+            w.Write(rec.carried.kills);
             w.Write(rec.store.Count);
             foreach ((string key, int value) in rec.store.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
@@ -168,7 +192,6 @@ public static class RecordingFile
                 w.Write(content.Length);
                 w.Write(content);
             }
-            w.Write(rec.runStartFrame);
             w.Write(rec.tape.Length);
             w.Write(rec.tape);
         }
@@ -178,13 +201,19 @@ public static class RecordingFile
     private static Recording ParseBody(byte[] body, string version)
     {
         using var r = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
+        bool run = Flag(r, "run");
         int seed = r.ReadInt32(); // every 32-bit number is a seed the game can start from
         string scene = Text(r, "the first scene's name");
-        if (scene.Length > 0 && !ReplaySetup.StartScenes.Contains(scene)) throw new InvalidDataException($"it starts in '{scene}', which is no scene a replay starts in");
+        if (scene.Length > 0 && !ReplaySetup.IsStartScene(scene)) throw new InvalidDataException($"it starts in '{scene}', which is no scene a replay starts in");
+        if (run && !SceneNames.Maps.Contains(scene)) throw new InvalidDataException($"a run on '{scene}', which is no map");
         bool autoplay = Flag(r, "bot");
         var mode = (VideoMode)r.ReadByte();
         if (!Enum.IsDefined(mode)) throw new InvalidDataException("unknown video mode");
         DateTimeOffset started = Started(r.ReadInt64(), r.ReadInt16());
+        int startWave = r.ReadInt32();
+        if (startWave < 0 || startWave > MaxStartWave || startWave > 0 && !run) throw new InvalidDataException("the first wave is out of range");
+        ClockReading clock = Clock(r, run);
+        RunCarry carried = Carried(r, run);
         IReadOnlyDictionary<string, int> store = Store(r);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         string? lastName = null;
@@ -195,26 +224,27 @@ public static class RecordingFile
             // A session keeps no service file larger than it reads.
             files[name] = Block(r, AtomicFile.MaxBytes, "a service file");
         }
-        long runStart = r.ReadInt64();
         byte[] tape = Block(r, MaxBodyBytes, "the tape");
         if (r.BaseStream.Position != body.Length) throw new InvalidDataException("trailing bytes");
         // A tape that cannot be read to its end is refused before it plays.
-        long frames = FramePlayer.Count(tape, f =>
+        FramePlayer.Count(tape, f =>
         {
             if (!FrontActions.IsKnown(f.commands.frontAction)) throw new InvalidDataException("a frame's front-end action is unknown");
         });
-        if (runStart < -1 || runStart > frames) throw new InvalidDataException("the run starts outside the tape");
         return new Recording
         {
             gameVersion = version,
+            run = run,
             seed = seed,
             scene = scene.Length == 0 ? null : scene,
             autoplay = autoplay,
             videoMode = mode,
             started = started,
+            startWave = startWave,
+            clock = clock,
+            carried = carried,
             store = store,
             serviceFiles = files,
-            runStartFrame = runStart,
             tape = tape,
         };
     }
@@ -223,16 +253,41 @@ public static class RecordingFile
     private static Dictionary<string, int> Store(BinaryReader r)
     {
         var store = new Dictionary<string, int>(StringComparer.Ordinal);
+        ValueRanges ranges = StoredRanges.Build();
         string? last = null;
         for (int n = Count(r, MaxStoreKeys, "stored keys"); n > 0; n--)
         {
             string key = InOrder(Text(r, "a stored key"), ref last, "stored keys");
             int value = r.ReadInt32();
             if (key.Length == 0) throw new InvalidDataException("a stored key is empty");
-            if (StoreRanges.RangeOf(key) is (int min, int max) && (value < min || value > max)) throw new InvalidDataException($"stored '{key}' holds {value}, outside {min} to {max}");
+            if (ranges.RangeOf(key) is (int min, int max) && (value < min || value > max)) throw new InvalidDataException($"stored '{key}' holds {value}, outside {min} to {max}");
             store[key] = value;
         }
         return store;
+    }
+
+    /// <summary>
+    /// The clock a run found: finite, not negative, in range. A session starts at its boot, so its
+    /// clock reads zero; a run's is whatever the session's read when it began.
+    /// </summary>
+    private static ClockReading Clock(BinaryReader r, bool run)
+    {
+        var c = new ClockReading(r.ReadSingle(), r.ReadSingle(), r.ReadInt64(), r.ReadSingle());
+        bool sound = c.time is >= 0f and <= MaxClockSeconds && c.unscaledTime is >= 0f and <= MaxClockSeconds
+            && c.frameCount >= 0 && c.frameCount <= MaxClockFrames && c.timeScale is >= 0f and <= MaxTimeScale;
+        if (!sound || !run && c != new ClockReading(0f, 0f, 0, 1f)) throw new InvalidDataException("the run's clock is out of range");
+        return c;
+    }
+
+    /// <summary>What a run took over: known zombie types only, and counts that no run makes negative. A session takes over nothing.</summary>
+    private static RunCarry Carried(BinaryReader r, bool run)
+    {
+        int introduced = r.ReadInt32();
+        if (introduced < 0 || introduced >> ZombieTypes.All.Count != 0) throw new InvalidDataException("the introduced zombie types are out of range");
+        var c = new RunCarry(introduced, r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+        if (c.score < 0 || c.coins < 0 || c.kills < 0) throw new InvalidDataException("the run's score, coins or kills carried over are negative");
+        if (!run && c != default) throw new InvalidDataException("a session takes nothing over from a run before it");
+        return c;
     }
 
     private static DateTimeOffset Started(long utcTicks, short offsetMinutes)
