@@ -161,7 +161,10 @@ public sealed class HostileFileTests : IDisposable
                 Assert.Equal(bytes, File.ReadAllBytes(main));  // never written over
                 Assert.Empty(Aside(FileProgressStore.FileName));
                 // Readable again, the file is older than the copy saved meanwhile: the copy carries on
-                // and the file is kept aside, as neither was seen by the other.
+                // and the file is kept aside, as neither was seen by the other. (Written a moment
+                // apart here, the two can share a timestamp tick, which goes to the file; a real
+                // file is from a session before.)
+                File.SetLastWriteTimeUtc(main, File.GetLastWriteTimeUtc(main + ".bak").AddMinutes(-1));
                 Assert.Equal(80, new FileProgressStore(folder.path, new Log()).GetInt("moeda"));
                 Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Aside(FileProgressStore.FileName))));
                 break;
