@@ -135,7 +135,7 @@ public static class Program
     private static ServiceSet ServicesOf(LaunchOptions options, string dataFolder, Log log, TraceRelay relay)
     {
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
-        string configFolder = options.dataDir != null ? dataFolder : DataPaths.ConfigFolder();
+        string configFolder = DataPaths.ConfigFolder(options.dataDir);
         ServiceSet services = ServiceSet.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         return options.trace != null ? TracingServices.Wrap(services, relay) : services;
     }

@@ -33,7 +33,7 @@ public static class AlreadyRunning
     public static DataFolderLock Lock(LaunchOptions options)
     {
         string data = DataFolder(options);
-        DataFolderLock folders = DataFolderLock.Take([data, options.dataDir != null ? data : DataPaths.ConfigFolder()]);
+        DataFolderLock folders = DataFolderLock.Take([data, DataPaths.ConfigFolder(options.dataDir)]);
         foreach (string problem in folders.problems) Console.Error.WriteLine($"horda: {problem}; a second game on this folder would not be noticed");
         return folders;
     }
