@@ -218,7 +218,8 @@ public sealed class DesktopApp
     {
         session.Leave();
         session = next;
-        session.Enter(audio, rt.services.settings.masterVolume);
+        // The player's volume, not the replay's: a watched recording's runtime has settings of its own.
+        session.Enter(audio, first.rt.services.settings.masterVolume);
     }
 
     /// <summary>Ends every session the window holds (one a WATCH interrupted too) and closes the window.</summary>
