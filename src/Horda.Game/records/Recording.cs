@@ -42,6 +42,12 @@ public sealed record Recording
     /// <summary>The clock as the run found it (all zero for a session, which starts at its boot).</summary>
     public ClockReading clock { get; init; } = new(0f, 0f, 0, 1f);
 
+    /// <summary>What the run was played as (a session's recording is <see cref="RunKind.Free"/>).</summary>
+    public RunKind kind { get; init; }
+
+    /// <summary>The daily challenge's day for the day's attempt and its practice, else null.</summary>
+    public DateOnly? daily { get; init; }
+
     /// <summary>What the run took over from the session before it (nothing for a session).</summary>
     public RunCarry carried { get; init; }
 

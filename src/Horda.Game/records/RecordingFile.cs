@@ -21,10 +21,11 @@ namespace Horda.Game.Records;
 public static class RecordingFile
 {
     /// <summary>
-    /// 3: a recording is one run (its seed, map, first wave and clock, then its frames) or a whole
-    /// session. 2 had the checksum cover the packed bytes and the body's length stated, as this does.
+    /// 4: a run states what it was played as (a free run, the day's challenge, its practice, a typed
+    /// seed) and the challenge's day. 3: a recording is one run (its seed, map, first wave and clock,
+    /// then its frames) or a whole session. 2 had the checksum cover the packed bytes and the body's length stated, as this does.
     /// </summary>
-    public const int Format = 3;
+    public const int Format = 4;
 
     /// <summary>
     /// The most a body unpacks to, and the most a file holds: a bot's hour of play is about 1.5 MB of
@@ -179,6 +180,8 @@ public static class RecordingFile
             w.Write(rec.carried.score);
             w.Write(rec.carried.coins);
             w.Write(rec.carried.kills);
+            w.Write((byte)rec.kind);
+            w.Write(rec.daily is DateOnly day ? day.DayNumber : -1);
             w.Write(rec.store.Count);
             foreach ((string key, int value) in rec.store.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
@@ -214,6 +217,7 @@ public static class RecordingFile
         if (startWave < 0 || startWave > MaxStartWave || startWave > 0 && !run) throw new InvalidDataException("the first wave is out of range");
         ClockReading clock = Clock(r, run);
         RunCarry carried = Carried(r, run);
+        (RunKind kind, DateOnly? daily) = Kind(r, run, seed, scene, startWave);
         IReadOnlyDictionary<string, int> store = Store(r);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         string? lastName = null;
@@ -243,6 +247,8 @@ public static class RecordingFile
             startWave = startWave,
             clock = clock,
             carried = carried,
+            kind = kind,
+            daily = daily,
             store = store,
             serviceFiles = files,
             tape = tape,
@@ -288,6 +294,27 @@ public static class RecordingFile
         if (c.score < 0 || c.coins < 0 || c.kills < 0) throw new InvalidDataException("the run's score, coins or kills carried over are negative");
         if (!run && c != default) throw new InvalidDataException("a session takes nothing over from a run before it");
         return c;
+    }
+
+    /// <summary>
+    /// What the run was played as, and its day: the day's attempt and its practice name a day within
+    /// the game's years and play that day's map and seed from its first wave; no other run names one.
+    /// </summary>
+    private static (RunKind, DateOnly?) Kind(BinaryReader r, bool run, int seed, string scene, int startWave)
+    {
+        var kind = (RunKind)r.ReadByte();
+        if (!Enum.IsDefined(kind)) throw new InvalidDataException("unknown kind of run");
+        if (!run && kind != RunKind.Free) throw new InvalidDataException("a session is no kind of run but a free one");
+        int dayNumber = r.ReadInt32();
+        if (!DailyChallenge.NamesDay(kind))
+        {
+            if (dayNumber != -1) throw new InvalidDataException("a run that is no daily challenge names a day");
+            return (kind, null);
+        }
+        if (dayNumber < DailyChallenge.FirstDay.DayNumber || dayNumber > DailyChallenge.LastDay.DayNumber) throw new InvalidDataException("the challenge's day is out of range");
+        var day = DateOnly.FromDayNumber(dayNumber);
+        if (DailyChallenge.For(day) != (scene, seed) || startWave != 0) throw new InvalidDataException($"the run is not {day:yyyy-MM-dd}'s challenge");
+        return (kind, day);
     }
 
     private static DateTimeOffset Started(long utcTicks, short offsetMinutes)

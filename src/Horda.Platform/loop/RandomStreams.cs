@@ -68,13 +68,13 @@ public sealed class RandomStreams
         rounds.Clear();
     }
 
+    /// <summary>The seed of a purpose's round: the purpose's, with the round's number mixed in.</summary>
+    public static ulong SeedOf(int seed, string purpose, int round) => SeedOf(seed, purpose) ^ (ulong)(uint)round * 0x9E3779B97F4A7C15UL;
+
     /// <summary>
     /// A purpose's seed: the seed and the name's FNV-1a hash side by side. The name's own hash code
     /// differs from process to process, so it cannot be used here.
     /// </summary>
-    /// <summary>The seed of a purpose's round: the purpose's, with the round's number mixed in.</summary>
-    public static ulong SeedOf(int seed, string purpose, int round) => SeedOf(seed, purpose) ^ (ulong)(uint)round * 0x9E3779B97F4A7C15UL;
-
     public static ulong SeedOf(int seed, string purpose)
     {
         uint h = 2166136261u;

@@ -52,7 +52,7 @@ public sealed class GoodRecording : IDisposable
     public int botFlagAt => 1 + 4 + 1 + Encoding.UTF8.GetByteCount(rec.scene!);
 
     /// <summary>Where the store's count sits in the body: past the bot, the video mode, the start, the first wave, the run's clock and the types introduced.</summary>
-    public int storeCountAt => botFlagAt + 1 + 1 + 8 + 2 + 4 + (4 + 4 + 8 + 4) + 4 * 4;
+    public int storeCountAt => botFlagAt + 1 + 1 + 8 + 2 + 4 + (4 + 4 + 8 + 4) + 4 * 4 + 1 + 4;
 
     public string Write(string name, byte[] bytes)
     {

@@ -73,6 +73,12 @@ public sealed class HostileRecordingTests(GoodRecording good)
         { "a negative score carried over", "carried over are negative" },
         { "negative kills carried over", "carried over are negative" },
         { "a session with types introduced", "takes nothing over" },
+        { "an unknown kind of run", "unknown kind of run" },
+        { "a session played as the day's challenge", "a session is no kind of run" },
+        { "a free run naming a day", "names a day" },
+        { "a challenge before the first day", "the challenge's day is out of range" },
+        { "a challenge on another day's seed", "challenge" },
+        { "a challenge begun at wave 5", "challenge" },
         { "a tape length of 2^31 - 1", "the tape runs past its bound" },
         { "a byte after the tape", "trailing bytes" },
         { "a tape cut inside a frame", "the tape ends inside a frame" },
@@ -194,6 +200,12 @@ public sealed class HostileRecordingTests(GoodRecording good)
             "a negative score carried over" => RecordingFile.ToBytes(rec with { run = true, carried = new RunCarry(0, -1, 0, 0) }),
             "negative kills carried over" => RecordingFile.ToBytes(rec with { run = true, carried = new RunCarry(0, 0, 0, int.MinValue) }),
             "a session with types introduced" => RecordingFile.ToBytes(rec with { carried = new RunCarry(1, 0, 0, 0) }),
+            "an unknown kind of run" => RecordingFile.ToBytes(rec with { run = true, kind = (RunKind)9 }),
+            "a session played as the day's challenge" => RecordingFile.ToBytes(rec with { kind = RunKind.Seeded }),
+            "a free run naming a day" => RecordingFile.ToBytes(rec with { run = true, daily = Day }),
+            "a challenge before the first day" => RecordingFile.ToBytes(Challenge(rec, new DateOnly(2025, 12, 31))),
+            "a challenge on another day's seed" => RecordingFile.ToBytes(Challenge(rec, Day) with { seed = DailyChallenge.For(Day).seed + 1 }),
+            "a challenge begun at wave 5" => RecordingFile.ToBytes(Challenge(rec, Day) with { startWave = 5 }),
             "a tape length of 2^31 - 1" => good.Sealed(GoodRecording.Patched(body, body.Length - tape.Length - 4, GoodRecording.Int(int.MaxValue))),
             "a byte after the tape" => good.Sealed([.. body, 0]),
             "a tape cut inside a frame" => RecordingFile.ToBytes(rec with { tape = [.. tape, 0x01, 0x00] }),
@@ -211,6 +223,15 @@ public sealed class HostileRecordingTests(GoodRecording good)
             "an unknown front-end action" => good.WithFrame(new TapeFrame(1f / 60f, 1280, 720, Still, new FrameCommands(default, false, 77))),
             _ => throw new ArgumentException($"no variant '{what}'", nameof(what)),
         };
+    }
+
+    private static readonly DateOnly Day = new(2027, 1, 3);
+
+    /// <summary>The recording as that day's challenge: its map and seed.</summary>
+    private static Horda.Game.Records.Recording Challenge(Horda.Game.Records.Recording rec, DateOnly day)
+    {
+        (string map, int seed) = DailyChallenge.IsKnownDay(day) ? DailyChallenge.For(day) : ("Mapa1", 1);
+        return rec with { run = true, kind = RunKind.Daily, daily = day, scene = map, seed = seed };
     }
 
     private static TapeFrame Frame(float dt, InputSample input) => new(dt, 1280, 720, input, default);

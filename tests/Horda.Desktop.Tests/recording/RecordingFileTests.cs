@@ -47,6 +47,21 @@ public sealed class RecordingFileTests
         Assert.Equal(Sample.tape, back.tape);
     }
 
+    [Theory]
+    [InlineData(RunKind.Daily)]
+    [InlineData(RunKind.DailyPractice)]
+    public void A_challenge_keeps_its_kind_and_day(RunKind kind)
+    {
+        var day = new DateOnly(2027, 1, 3);
+        (string map, int seed) = DailyChallenge.For(day);
+        Horda.Game.Records.Recording rec = Sample with { kind = kind, daily = day, scene = map, seed = seed, startWave = 0 };
+
+        Horda.Game.Records.Recording? back = RecordingFile.FromBytes(RecordingFile.ToBytes(rec), out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal((kind, (DateOnly?)day, map, seed), (back!.kind, back.daily, back.scene, back.seed));
+    }
+
     [Fact]
     public void A_recording_that_is_not_there_or_not_a_file_is_refused_by_name()
     {
