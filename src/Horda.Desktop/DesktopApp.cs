@@ -140,6 +140,7 @@ public sealed class DesktopApp
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         rt.screen.SetSize(width, height);
+        rt.screen.uiScale = first.rt.services.settings.uiScale / 100f;
         // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
         devices.BeginFrame();
         if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
@@ -183,8 +184,9 @@ public sealed class DesktopApp
             rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
         }
         FeedInput(width, height);
-        // The settings panel changes the mode by its setting; the window follows.
+        // The settings panel changes the mode and the size by its settings; the window follows.
         if (settings.fullscreen != mode.fullscreen) mode.Toggle();
+        mode.Follow();
         session.Step(dt);
         audio?.Update();
     }

@@ -22,7 +22,7 @@ public static class SettingsPanel
     /// <summary>Draw order of the panel's canvas: over the pause and game-over screens.</summary>
     public const int SortingOrder = 80;
 
-    private const float RowStep = 56f, FirstRow = 196f, BottomRow = -262f;
+    private const float RowStep = 45f, FirstRow = 200f, BottomRow = -262f;
     private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Soft = new(0.8f, 0.82f, 0.88f);
 
@@ -72,14 +72,26 @@ public static class SettingsPanel
             panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(70f, 44f), "", 24, TextAnchor.MiddleLeft,
                 new Vector2(391f, y)), Color.white, 0.7f, 2f);
         }
+        int steps = SettingsRows.Steps.Length;
+        panel.valores = new Text?[steps];
+        for (int k = 0; k < steps; k++)
+        {
+            int row = k;
+            StepRow st = SettingsRows.Steps[k];
+            float y = FirstRow - (volumes + k) * RowStep;
+            Label(page, st.name, st.label, y);
+            SmallButton(page, st.name + configuracoes.Less, "-", new Vector2(40f, y), () => panel.degrau(row, -1));
+            panel.valores[k] = Word(page, st.name + "txt", "", new Vector2(210f, 40f), new Vector2(180f, y), 24, Color.white);
+            SmallButton(page, st.name + configuracoes.More, "+", new Vector2(320f, y), () => panel.degrau(row, +1));
+        }
         panel.estados = new Text?[SettingsRows.Switches.Length];
         for (int j = 0; j < SettingsRows.Switches.Length; j++)
         {
             int row = j;
             SwitchRow s = SettingsRows.Switches[j];
-            float y = FirstRow - (volumes + j) * RowStep;
+            float y = FirstRow - (volumes + steps + j) * RowStep;
             Label(page, s.name + "rotulo", s.label, y);
-            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
+            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 42f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
         WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-270f, BottomRow), panel.controles);
@@ -131,7 +143,7 @@ public static class SettingsPanel
 
     private static void SmallButton(Transform page, string name, string caption, Vector2 at, Action click)
     {
-        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 46f), at, click, GameOverPictures.MenuButton);
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 42f), at, click, GameOverPictures.MenuButton);
         Word(b.transform, "txt", caption, new Vector2(44f, 40f), Vector2.Zero, 30, Color.white);
     }
 

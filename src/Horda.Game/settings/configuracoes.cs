@@ -46,6 +46,9 @@ public sealed class configuracoes : Behaviour
 
     public Text?[] percentuais = [];
 
+    /// <summary>Set in the scene: per stepped row, its choice as shown.</summary>
+    public Text?[] valores = [];
+
     /// <summary>Set in the scene: per switch row, the word on its button (ON / OFF).</summary>
     public Text?[] estados = [];
 
@@ -120,6 +123,16 @@ public sealed class configuracoes : Behaviour
         if (keep) settings.Save();
     }
 
+    /// <summary>One step down (−1) or up (+1) of a stepped row (the window, the UI scale), applied and kept at once.</summary>
+    public void degrau(int row, int direction)
+    {
+        clique?.Play();
+        SettingsRows.Steps[row].step(settings, direction);
+        Apply();
+        Refresh();
+        settings.Save();
+    }
+
     /// <summary>Every volume and switch back to the value a fresh settings file has, kept at once.</summary>
     public void padrao()
     {
@@ -127,7 +140,8 @@ public sealed class configuracoes : Behaviour
         var fresh = new PlayerSettings();
         foreach (VolumeRow v in SettingsRows.Volumes) v.set(settings, v.get(fresh));
         foreach (SwitchRow s in SettingsRows.Switches) s.set(settings, s.get(fresh));
-        SettingsSound.Apply(runtime);
+        foreach (StepRow s in SettingsRows.Steps) s.reset(settings, fresh);
+        Apply();
         Refresh();
         settings.Save();
     }
@@ -142,6 +156,14 @@ public sealed class configuracoes : Behaviour
         settings.Save();
     }
 
+    // The sound is set here; the window follows its settings by itself, and so does the UI scale,
+    // which the screen takes at once so that the panel shows it in the frame of the press.
+    private void Apply()
+    {
+        SettingsSound.Apply(runtime);
+        runtime.screen.uiScale = settings.uiScale / 100f;
+    }
+
     private void Refresh()
     {
         for (int i = 0; i < SettingsRows.Volumes.Length; i++)
@@ -149,6 +171,10 @@ public sealed class configuracoes : Behaviour
             float v = SettingsRows.Volumes[i].get(settings);
             if (i < barras.Length && barras[i] != null) barras[i]!.fillAmount = v;
             if (i < percentuais.Length && percentuais[i] != null) percentuais[i]!.text = $"{MathF.Round(v * 100f):0}%";
+        }
+        for (int i = 0; i < SettingsRows.Steps.Length && i < valores.Length; i++)
+        {
+            if (valores[i] is Text shown) shown.text = SettingsRows.Steps[i].shown(settings);
         }
         for (int i = 0; i < SettingsRows.Switches.Length; i++)
         {

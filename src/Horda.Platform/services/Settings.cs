@@ -35,6 +35,9 @@ public sealed class Settings
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
     public const float DefaultMusicVolume = 0.7f;
+
+    /// <summary>The UI scale's range and step, in percent of the size that fits the window.</summary>
+    public const int MinUiScale = 100, MaxUiScale = 200, UiScaleStep = 10;
     private const int MinWindowSide = 320;
     private const int MaxWindowSide = 16384;
     private const int MaxNameLength = 24;
@@ -44,6 +47,7 @@ public sealed class Settings
     private float volume = 1f;
     private float music = 0.7f;
     private float effects = 1f;
+    private int scale = MinUiScale;
     private bool unreadable;
 
     /// <summary>Settings with every default and no file behind them (tests, headless runs).</summary>
@@ -108,6 +112,13 @@ public sealed class Settings
     public int windowHeight { get; set; } = DefaultWindowHeight;
 
     public bool fullscreen { get; set; }
+
+    /// <summary>How much larger than fitting the window the menus and HUD are, in percent (100–200).</summary>
+    public int uiScale
+    {
+        get => scale;
+        set => scale = Math.Clamp(value, MinUiScale, MaxUiScale);
+    }
 
     /// <summary>The game pauses when its window loses focus.</summary>
     public bool pauseOnFocusLoss { get; set; } = true;
@@ -208,6 +219,7 @@ public sealed class Settings
         windowWidth = Side(Get("windowWidth"), "windowWidth", DefaultWindowWidth);
         windowHeight = Side(Get("windowHeight"), "windowHeight", DefaultWindowHeight);
         fullscreen = Flag(Get("fullscreen"), "fullscreen", false);
+        uiScale = Whole(Get("uiScale"), "uiScale", MinUiScale, MinUiScale, MaxUiScale);
         pauseOnFocusLoss = Flag(Get("pauseOnFocusLoss"), "pauseOnFocusLoss", true);
         videoMode = Mode(Get("videoMode"));
 
@@ -237,9 +249,11 @@ public sealed class Settings
         return SystemUser.Name(MaxNameLength) ?? "Player";
     }
 
-    private int Side(JsonElement? v, string key, int fallback)
+    private int Side(JsonElement? v, string key, int fallback) => Whole(v, key, fallback, MinWindowSide, MaxWindowSide);
+
+    private int Whole(JsonElement? v, string key, int fallback, int min, int max)
     {
-        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetInt32(out int n) && n >= MinWindowSide && n <= MaxWindowSide) return n;
+        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetInt32(out int n) && n >= min && n <= max) return n;
         return Fallback(v, key, fallback);
     }
 
@@ -302,6 +316,7 @@ public sealed class Settings
             w.WriteNumber("windowWidth", windowWidth);
             w.WriteNumber("windowHeight", windowHeight);
             w.WriteBoolean("fullscreen", fullscreen);
+            w.WriteNumber("uiScale", uiScale);
             w.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             w.WriteString("videoMode", Write(videoMode));
             foreach (KeyValuePair<string, JsonElement> kv in unknown)

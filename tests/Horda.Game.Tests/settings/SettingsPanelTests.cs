@@ -20,7 +20,6 @@ public sealed class SettingsPanelTests : IDisposable
 
     public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
     {
-        { "telacheia", s => s.fullscreen },
         { "vsync", s => s.vsync },
         { "tremor", s => s.screenShake },
         { "numerosdano", s => s.damageNumbers },
@@ -58,6 +57,47 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Arrow(Key.DownArrow);
         Assert.NotEqual("volumemusica", stage.events.currentSelectedGameObject?.name);
         Assert.Equal(0.8f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+
+    [Fact]
+    public void The_window_steps_through_its_sizes_to_full_screen_and_back_and_is_kept()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        const string more = "janela" + configuracoes.More, less = "janela" + configuracoes.Less;
+        Assert.Equal("1280 x 720", stage.TextOf("janelatxt"));
+
+        stage.Click(more).Click(more);
+        Assert.Equal(("1920 x 1080", 1920, 1080, false), (stage.TextOf("janelatxt"), stage.settings.windowWidth, stage.settings.windowHeight, stage.settings.fullscreen));
+        stage.Click(more).Click(more);
+        Assert.Equal(("FULL SCREEN", true), (stage.TextOf("janelatxt"), stage.settings.fullscreen));
+        Assert.True(GameStage.Reloaded(stage.settings).fullscreen);
+
+        // Out of full screen to the window as it was, then down from a size the player dragged it to.
+        stage.Click(less);
+        Assert.Equal(("1920 x 1080", false), (stage.TextOf("janelatxt"), stage.settings.fullscreen));
+        (stage.settings.windowWidth, stage.settings.windowHeight) = (1700, 950);
+        stage.Click(less);
+        Assert.Equal((1600, 900), (stage.settings.windowWidth, stage.settings.windowHeight));
+        stage.Click(less).Click(less);
+        PlayerSettings kept = GameStage.Reloaded(stage.settings);
+        Assert.Equal((1280, 720), (kept.windowWidth, kept.windowHeight));
+    }
+
+    [Fact]
+    public void The_UI_scale_steps_by_tenths_between_its_ends_and_the_screen_takes_it_at_once()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        const string more = "escalaui" + configuracoes.More, less = "escalaui" + configuracoes.Less;
+
+        stage.Click(less);
+        Assert.Equal(("100%", 1f), (stage.TextOf("escalauitxt"), stage.rt.screen.uiScale));
+        for (int i = 0; i < 12; i++) stage.Click(more);
+        Assert.Equal(("200%", 2f), (stage.TextOf("escalauitxt"), stage.rt.screen.uiScale));
+        stage.Click(less).Click(less).Click(less).Click(less).Click(less);
+        Assert.Equal(150, GameStage.Reloaded(stage.settings).uiScale);
+
+        stage.Click(configuracoes.ResetButton);
+        Assert.Equal((100, 1f), (stage.settings.uiScale, stage.rt.screen.uiScale));
     }
 
     [Fact]

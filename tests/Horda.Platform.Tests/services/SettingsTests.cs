@@ -32,6 +32,7 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = false,
         ["damageNumbers"] = false,
         ["playerName"] = "Zed",
+        ["uiScale"] = 150,
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
@@ -53,6 +54,7 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = s.screenShake.ToString(),
         ["damageNumbers"] = s.damageNumbers.ToString(),
         ["playerName"] = s.playerName,
+        ["uiScale"] = s.uiScale.ToString(CultureInfo.InvariantCulture),
     };
 
     [Fact]
@@ -92,6 +94,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData("screenShake", "0")]
     [InlineData("damageNumbers", "[]")]
     [InlineData("playerName", "\"   \"")]
+    [InlineData("uiScale", "250")]
+    [InlineData("uiScale", "150.5")]
     [InlineData("playerName", "\"a name far longer than any board has room for\"")]
     public void One_bad_value_is_logged_and_defaulted_while_the_others_are_kept(string key, string bad)
     {
