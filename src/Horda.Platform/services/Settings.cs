@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Horda.Platform.Input;
 
 namespace Horda.Platform.Services;
 
@@ -125,6 +126,12 @@ public sealed class Settings
 
     public VideoMode videoMode { get; set; } = VideoMode.Normal;
 
+    /// <summary>The language the game speaks, as a tag ("en", "pt-BR"); empty follows the system's.</summary>
+    public string language { get; set; } = "";
+
+    /// <summary>The player's keys and pad buttons; a file from before they could be changed gives the defaults.</summary>
+    public KeyBindings bindings { get; } = new();
+
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
     /// writes them out for the player to edit; a damaged one is kept aside and replaced by defaults;
@@ -222,6 +229,13 @@ public sealed class Settings
         uiScale = Whole(Get("uiScale"), "uiScale", MinUiScale, MinUiScale, MaxUiScale);
         pauseOnFocusLoss = Flag(Get("pauseOnFocusLoss"), "pauseOnFocusLoss", true);
         videoMode = Mode(Get("videoMode"));
+        language = Text(Get("language"), "language", "", v => v.Length <= 16 && v.All(c => char.IsAsciiLetter(c) || c == '-'));
+        Dictionary<InputAction, Key> keys = Names<Key>(Get("keys"), "keys");
+        Dictionary<InputAction, GamepadButton> pads = Names<GamepadButton>(Get("padButtons"), "padButtons");
+        foreach (InputAction a in bindings.Load(keys, pads))
+        {
+            log?.Warning($"setting for {a} names a key or button it may not have or another action has; left on its default");
+        }
 
         foreach (JsonProperty p in root.EnumerateObject())
         {
@@ -263,6 +277,30 @@ public sealed class Settings
         JsonValueKind.False => false,
         _ => Fallback(v, key, fallback),
     };
+
+    /// <summary>
+    /// A map from action to key (or button) name. An entry that names no action or no key is logged
+    /// and leaves its action on its default; what is well-formed is kept.
+    /// </summary>
+    private Dictionary<InputAction, T> Names<T>(JsonElement? v, string key) where T : struct, Enum
+    {
+        var named = new Dictionary<InputAction, T>();
+        if (v is not { ValueKind: JsonValueKind.Object } map)
+        {
+            Fallback(v, key, "defaults");
+            return named;
+        }
+        foreach (JsonProperty p in map.EnumerateObject())
+        {
+            string? name = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+            if (Named(p.Name, out InputAction action) && Named(name, out T value)) named[action] = value;
+            else log?.Warning($"setting '{key}.{p.Name}' has a bad value ({Describe(p.Value)}); left on its default");
+        }
+        return named;
+    }
+
+    private static bool Named<T>(string? name, out T value) where T : struct, Enum =>
+        Enum.TryParse(name, out value) && Enum.IsDefined(value) && !int.TryParse(name, out _);
 
     private VideoMode Mode(JsonElement? v)
     {
@@ -319,6 +357,16 @@ public sealed class Settings
             w.WriteNumber("uiScale", uiScale);
             w.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             w.WriteString("videoMode", Write(videoMode));
+            w.WriteString("language", language);
+            w.WriteStartObject("keys");
+            foreach (InputAction a in KeyBindings.All) w.WriteString(a.ToString(), bindings.KeyOf(a).ToString());
+            w.WriteEndObject();
+            w.WriteStartObject("padButtons");
+            foreach (InputAction a in KeyBindings.All)
+            {
+                if (bindings.ButtonOf(a) is GamepadButton b) w.WriteString(a.ToString(), b.ToString());
+            }
+            w.WriteEndObject();
             foreach (KeyValuePair<string, JsonElement> kv in unknown)
             {
                 w.WritePropertyName(kv.Key);

@@ -15,8 +15,13 @@ public sealed class SettingsPanelTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private GameStage MenuWithSettingsFile() =>
-        GameStage.MainMenu(settings: PlayerSettings.Load(folder, new Log()));
+    private GameStage MenuWithSettingsFile()
+    {
+        PlayerSettings settings = PlayerSettings.Load(folder, new Log());
+        // The machine's own language must not decide what these tests read.
+        settings.language = Texts.English;
+        return GameStage.MainMenu(settings: settings);
+    }
 
     public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
     {
@@ -121,8 +126,8 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void The_controls_page_names_every_key_the_game_answers_to()
     {
-        string keys = string.Join(" | ", ControlsList.Rows.Select(r => r.keyboard));
-        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right" })
+        string keys = string.Join(" | ", ControlsList.Rows.Select(r => Texts.Get(r.keyboard, Texts.English)));
+        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right", "P" })
         {
             Assert.Contains(key, keys);
         }
@@ -170,8 +175,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(stage.Shown(panel.paginacontroles));
         for (int r = 0; r < ControlsList.Rows.Length; r++)
         {
-            Assert.Equal(ControlsList.Rows[r].keyboard, stage.TextOf("teclado" + r));
-            Assert.Equal(ControlsList.Rows[r].gamepad, stage.TextOf("controle" + r));
+            Assert.Equal(Texts.Get(ControlsList.Rows[r].keyboard, Texts.English), stage.TextOf("teclado" + r));
+            Assert.Equal(Texts.Get(ControlsList.Rows[r].gamepad, Texts.English), stage.TextOf("controle" + r));
         }
 
         stage.Back();
@@ -200,5 +205,48 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Click(ConfirmBox.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+
+    private static string Caption(GameStage stage, string button) =>
+        stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text;
+
+    [Fact]
+    public void A_key_pressed_for_an_action_is_bound_and_kept_and_one_bound_elsewhere_is_refused_by_name()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton).Click(configuracoes.KeysButton);
+        KeyBindings bindings = stage.settings.bindings;
+        int up = KeyBindings.All.ToList().IndexOf(InputAction.Up);
+
+        stage.Click(KeysPage.KeyButton + up);
+        Assert.Equal("PRESS A KEY", Caption(stage, KeysPage.KeyButton + up));
+        // The front end hands the pressed key over as the game sees none.
+        bindings.Offer(Key.Enter);
+        stage.RunFrames(1);
+        Assert.Equal(Key.UpArrow, bindings.KeyOf(InputAction.Up));
+        Assert.Equal("ALREADY USED FOR CONFIRM: NOTHING CHANGED", stage.TextOf(KeysPage.Message));
+
+        stage.Click(KeysPage.KeyButton + up);
+        bindings.Offer(Key.I);
+        stage.RunFrames(1);
+        Assert.Equal(("I", "UP IS NOW I"), (Caption(stage, KeysPage.KeyButton + up), stage.TextOf(KeysPage.Message)));
+        Assert.Equal(Key.I, GameStage.Reloaded(stage.settings).bindings.KeyOf(InputAction.Up));
+
+        stage.Click(KeysPage.ResetButton);
+        Assert.True(GameStage.Reloaded(stage.settings).bindings.IsDefault);
+        stage.Back().Back();
+        Assert.True(stage.Shown(stage.settingsPanel.paginaajustes));
+    }
+
+    [Fact]
+    public void The_language_switches_live_and_every_fixed_text_of_the_panel_follows()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        Assert.Equal(("SETTINGS", "ENGLISH", "ON"), (stage.settingsPanel.paginaajustes!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text, stage.TextOf("idiomatxt"), Caption(stage, "vsync")));
+
+        stage.Click("idioma" + configuracoes.More).RunFrames(1);
+
+        Assert.Equal(Texts.Portuguese, GameStage.Reloaded(stage.settings).language);
+        Assert.Equal(("CONFIGURAÇÕES", "PORTUGUÊS (BRASIL)", "SIM"), (stage.settingsPanel.paginaajustes!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text, stage.TextOf("idiomatxt"), Caption(stage, "vsync")));
+        Assert.Equal("VOLTAR", Caption(stage, configuracoes.CloseButton));
     }
 }
