@@ -8,6 +8,7 @@ using Horda.Desktop.UI;
 using Horda.Desktop.Window;
 using Horda.Game.Records;
 using Horda.Platform;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
 using Raylib_cs;
@@ -140,11 +141,13 @@ public sealed class DesktopApp
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         rt.screen.SetSize(width, height);
+        rt.screen.uiScale = first.rt.services.settings.uiScale / 100f;
         // Raw clicks and queued keys are gathered every frame, a replay's too, so none piles up.
         devices.BeginFrame();
-        if (devices.IsKeyPressed(FrameTimeOverlay.ToggleKey)) frameTimes.visible = !frameTimes.visible;
+        KeyBindings bindings = first.rt.services.settings.bindings;
+        if (bindings.listening == null && DeviceInput.Pressed(devices, bindings.KeyOf(InputAction.DebugOverlay))) frameTimes.visible = !frameTimes.visible;
         long simulationStart = Stopwatch.GetTimestamp();
-        if (session.replay != null && watching.Keys(session.replay))
+        if (session.replay != null && watching.Keys(session.replay, bindings))
         {
             // The replay is over or left: back to the session it interrupted, or, for --replay, the end.
             if (interrupted == null) return false;
@@ -183,8 +186,9 @@ public sealed class DesktopApp
             rt.recorder?.Command(new FrameCommands(default, false, FrontActions.FocusPause));
         }
         FeedInput(width, height);
-        // The settings panel changes the mode by its setting; the window follows.
+        // The settings panel changes the mode and the size by its settings; the window follows.
         if (settings.fullscreen != mode.fullscreen) mode.Toggle();
+        mode.Follow();
         session.Step(dt);
         audio?.Update();
     }
@@ -263,7 +267,8 @@ public sealed class DesktopApp
     {
         ServiceOverlays overlays = session.overlays;
         bool dialog = overlays.open;
-        UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
+        UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay,
+            bindings: first.rt.services.settings.bindings);
         if (ui.toggleFullscreen) mode.Toggle();
         if (dialog)
         {

@@ -31,9 +31,9 @@ public class DeviceInputTests
     }
 
     /// <summary>Feeds the devices and runs a frame, so the input reads as the game will read it.</summary>
-    private UICommands Frame(FakeDevices devices, bool pointerTaken = false, bool botPointer = false)
+    private UICommands Frame(FakeDevices devices, bool pointerTaken = false, bool botPointer = false, KeyBindings? bindings = null)
     {
-        UICommands ui = DeviceInput.Feed(rt.input, devices, 720f, pointerTaken, botPointer);
+        UICommands ui = DeviceInput.Feed(rt.input, devices, 720f, pointerTaken, botPointer, bindings);
         rt.Step(1f / 60f);
         return ui;
     }
@@ -183,5 +183,65 @@ public class DeviceInputTests
         Assert.Equal(new Vector2(x, y), ui.navigate);
         Assert.Equal(gameHearsEscape, seen.escapeDown);
         if (dialog) Assert.False(seen.enterHeld || rt.input.GetGamepadButton(Horda.Platform.Input.GamepadButton.B));
+    }
+
+    private static KeyBindings Bound(InputAction action, Key key)
+    {
+        var bindings = new KeyBindings();
+        bindings.Listen(action, pad: false);
+        Assert.False(bindings.Offer(key)!.Value.refused);
+        return bindings;
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.I, 0f, 1f, true)]
+    [InlineData(KeyboardKey.Up, 0f, 0f, false)]
+    [InlineData(KeyboardKey.W, 0f, 1f, false)]
+    public void A_rebound_key_reads_as_its_action_and_the_key_it_moved_from_reads_as_nothing(KeyboardKey press, float x, float y, bool focusMoves)
+    {
+        KeyBindings bindings = Bound(InputAction.Up, Key.I);
+
+        UICommands ui = Frame(new FakeDevices().Hold(press), bindings: bindings);
+
+        Assert.Equal(new Vector2(x, y), rt.input.steer);
+        Assert.Equal(focusMoves ? Vector2.UnitY : Vector2.Zero, ui.navigate);
+        Assert.False(rt.input.GetKey(Key.I));
+    }
+
+    [Fact]
+    public void A_rebound_pad_button_confirms_in_place_of_A()
+    {
+        var bindings = new KeyBindings();
+        bindings.Listen(InputAction.Confirm, pad: true);
+        bindings.Offer(Horda.Platform.Input.GamepadButton.X);
+        var devices = new FakeDevices { gamepadAvailable = true };
+        devices.padDown.Add(GamepadButton.RightFaceLeft);
+        devices.padPressed.Add(GamepadButton.RightFaceLeft);
+
+        UICommands ui = Frame(devices, bindings: bindings);
+
+        Assert.True(ui.submit);
+        Assert.True(rt.input.GetGamepadButton(Horda.Platform.Input.GamepadButton.A));
+        Assert.False(rt.input.GetGamepadButton(Horda.Platform.Input.GamepadButton.X));
+    }
+
+    [Fact]
+    public void While_the_bindings_listen_the_key_pressed_goes_to_them_and_the_game_hears_nothing()
+    {
+        var bindings = new KeyBindings();
+        bindings.Listen(InputAction.Back, pad: false);
+
+        UICommands ui = Frame(new FakeDevices().Hold(KeyboardKey.Enter), bindings: bindings);
+
+        // Enter is Confirm's: refused and named, the game's Enter untouched by the press.
+        Assert.Equal(new BindingOffer(InputAction.Back, pad: false, InputAction.Confirm), bindings.lastOffer);
+        Assert.Equal(Key.Escape, bindings.KeyOf(InputAction.Back));
+        Assert.False(ui.submit || seen.enterHeld);
+
+        bindings.Listen(InputAction.Back, pad: false);
+        Frame(new FakeDevices().Hold(KeyboardKey.Backspace), bindings: bindings);
+        Assert.Equal(Key.Backspace, bindings.KeyOf(InputAction.Back));
+        Assert.Null(bindings.listening);
+        Assert.False(seen.escapeDown);
     }
 }

@@ -15,23 +15,32 @@ public readonly record struct UICommands(bool submit, Vector2 navigate, bool tog
 
 /// <summary>
 /// Copies the devices into the engine's input state once a frame, before the frame runs: keys mirrored
-/// one for one, the mouse as the pointer in screen coordinates (origin bottom-left), the first gamepad
-/// with its sticks turned y-up, and the steering vector from WASD / arrows / left stick.
+/// one for one but for the player's own bindings (a rebound key reads as the default key of its
+/// action), the mouse as the pointer in screen coordinates (origin bottom-left), the first gamepad
+/// with its sticks turned y-up, and the steering vector from WASD / arrows / left stick. While the
+/// bindings listen for a key, the key pressed goes to them and the game sees none.
 /// </summary>
 public static class DeviceInput
 {
     private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly KeyBindings Defaults = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<GamepadButton>().Length;
 
     /// <param name="screenHeight">The window's height in pixels, for turning the mouse's y over.</param>
     /// <param name="pointerTaken">True when something of the front end (a service's dialog) holds the
     /// pointer: the game then sees the pointer move but never press.</param>
     /// <param name="botPointer">True while the bot plays: it moves and presses the pointer itself, so
     /// the mouse is left out of it altogether (it would lift the bot's taps before the game saw them).</param>
-    public static UICommands Feed(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken, bool botPointer = false)
+    /// <param name="bindings">The player's keys; the defaults when null.</param>
+    public static UICommands Feed(InputState input, IDeviceSource devices, float screenHeight, bool pointerTaken, bool botPointer = false,
+        KeyBindings? bindings = null)
     {
-        bool altHeld = false;
-        bool enterPressed = false;
-        bool escapePressed = false;
+        bindings ??= Defaults;
+        bool listening = bindings.listening != null;
+        if (listening) Listen(bindings, devices);
+        Span<bool> held = stackalloc bool[KeyCount], hit = stackalloc bool[KeyCount];
+        bool altHeld = false, rawEnter = false;
         for (int n = 0; n < KeyMap.keys.Count; n++)
         {
             (Key key, KeyboardKey[] raw) = KeyMap.keys[n];
@@ -42,8 +51,15 @@ public static class DeviceInput
                 pressed |= devices.IsKeyPressed(k);
             }
             if (key == Key.Alt) altHeld = down;
-            if (key == Key.Enter) enterPressed = pressed;
-            if (key == Key.Escape) escapePressed = pressed;
+            if (key == Key.Enter) rawEnter = pressed;
+            if (listening || bindings.Translate(key) is not Key to) continue;
+            held[(int)to] |= down;
+            hit[(int)to] |= pressed;
+        }
+        for (int k = 0; k < KeyCount; k++)
+        {
+            var key = (Key)k;
+            bool down = held[k], pressed = hit[k];
             // While a dialog of the front end is up, Escape and Enter are its own: the game below
             // must not also go back or press.
             if (pointerTaken && key is Key.Escape or Key.Enter) down = pressed = false;
@@ -55,17 +71,24 @@ public static class DeviceInput
 
         if (!botPointer) FeedMouse(input, devices, screenHeight, pointerTaken);
 
-        bool submit = enterPressed && !altHeld;
-        bool back = escapePressed;
-        Vector2 navigate = KeyNavigation(devices);
+        bool submit = hit[(int)Key.Enter] && !altHeld;
+        bool back = hit[(int)Key.Escape];
+        Vector2 navigate = listening ? Vector2.Zero : KeyNavigation(hit, devices);
         input.gamepadConnected = devices.gamepadAvailable;
         if (input.gamepadConnected)
         {
-            for (int n = 0; n < KeyMap.padButtons.Count; n++)
+            Span<bool> padHeld = stackalloc bool[PadCount], padHit = stackalloc bool[PadCount];
+            for (int n = 0; n < KeyMap.padButtons.Count && !listening; n++)
             {
                 (GamepadButton button, RaylibPad raw) = KeyMap.padButtons[n];
-                bool down = devices.IsPadDown(raw);
-                bool pressed = devices.IsPadPressed(raw);
+                if (bindings.Translate(button) is not GamepadButton to) continue;
+                padHeld[(int)to] |= devices.IsPadDown(raw);
+                padHit[(int)to] |= devices.IsPadPressed(raw);
+            }
+            for (int b = 0; b < PadCount; b++)
+            {
+                var button = (GamepadButton)b;
+                bool down = padHeld[b], pressed = padHit[b];
                 if (pointerTaken && button is GamepadButton.A or GamepadButton.B) down = pressed = false;
                 if (pressed && !down) input.SetGamepadButton(button, true);
                 input.SetGamepadButton(button, down);
@@ -76,26 +99,53 @@ public static class DeviceInput
             input.SetGamepadAxis(PadAxis.RightY, -devices.PadAxis(RaylibAxis.RightY));
             input.SetGamepadAxis(PadAxis.LeftTrigger, TriggerValue(devices.PadAxis(RaylibAxis.LeftTrigger)));
             input.SetGamepadAxis(PadAxis.RightTrigger, TriggerValue(devices.PadAxis(RaylibAxis.RightTrigger)));
-            submit |= devices.IsPadPressed(RaylibPad.RightFaceDown);
-            back |= devices.IsPadPressed(RaylibPad.RightFaceRight);
-            if (devices.IsPadPressed(RaylibPad.LeftFaceUp)) navigate = Vector2.UnitY;
-            else if (devices.IsPadPressed(RaylibPad.LeftFaceDown)) navigate = -Vector2.UnitY;
-            else if (devices.IsPadPressed(RaylibPad.LeftFaceLeft)) navigate = -Vector2.UnitX;
-            else if (devices.IsPadPressed(RaylibPad.LeftFaceRight)) navigate = Vector2.UnitX;
+            submit |= padHit[(int)GamepadButton.A];
+            back |= padHit[(int)GamepadButton.B];
+            if (padHit[(int)GamepadButton.DPadUp]) navigate = Vector2.UnitY;
+            else if (padHit[(int)GamepadButton.DPadDown]) navigate = -Vector2.UnitY;
+            else if (padHit[(int)GamepadButton.DPadLeft]) navigate = -Vector2.UnitX;
+            else if (padHit[(int)GamepadButton.DPadRight]) navigate = Vector2.UnitX;
         }
         input.steer = input.ComputeDeviceSteer();
 
-        bool fullscreen = devices.IsKeyPressed(KeyboardKey.F11) || (altHeld && enterPressed);
+        bool fullscreen = devices.IsKeyPressed(KeyboardKey.F11) || (altHeld && rawEnter);
         return new UICommands(submit, navigate, fullscreen, back);
     }
 
-    /// <summary>The arrow keys and Tab (down; Shift+Tab up) step the focus over the buttons; the pad's d-pad may take over below.</summary>
-    private static Vector2 KeyNavigation(IDeviceSource devices)
+    /// <summary>Whether a key of the player's was pressed since the last frame, by any keyboard key behind it.</summary>
+    public static bool Pressed(IDeviceSource devices, Key key)
     {
-        if (devices.IsKeyPressed(KeyboardKey.Up)) return Vector2.UnitY;
-        if (devices.IsKeyPressed(KeyboardKey.Down)) return -Vector2.UnitY;
-        if (devices.IsKeyPressed(KeyboardKey.Left)) return -Vector2.UnitX;
-        if (devices.IsKeyPressed(KeyboardKey.Right)) return Vector2.UnitX;
+        foreach (KeyboardKey k in KeyMap.Raw(key))
+        {
+            if (devices.IsKeyPressed(k)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first key (or pad button) pressed while the bindings listen is offered to them.</summary>
+    private static void Listen(KeyBindings bindings, IDeviceSource devices)
+    {
+        if (bindings.listening is (_, true))
+        {
+            for (int n = 0; n < KeyMap.padButtons.Count && devices.gamepadAvailable; n++)
+            {
+                if (devices.IsPadPressed(KeyMap.padButtons[n].raw) && bindings.Offer(KeyMap.padButtons[n].button) != null) return;
+            }
+            return;
+        }
+        for (int n = 0; n < KeyMap.keys.Count; n++)
+        {
+            if (Pressed(devices, KeyMap.keys[n].key) && bindings.Offer(KeyMap.keys[n].key) != null) return;
+        }
+    }
+
+    /// <summary>The arrow keys as the game reads them, and Tab (down; Shift+Tab up), step the focus over the buttons; the pad's d-pad may take over below.</summary>
+    private static Vector2 KeyNavigation(ReadOnlySpan<bool> hit, IDeviceSource devices)
+    {
+        if (hit[(int)Key.UpArrow]) return Vector2.UnitY;
+        if (hit[(int)Key.DownArrow]) return -Vector2.UnitY;
+        if (hit[(int)Key.LeftArrow]) return -Vector2.UnitX;
+        if (hit[(int)Key.RightArrow]) return Vector2.UnitX;
         if (!devices.IsKeyPressed(KeyboardKey.Tab)) return Vector2.Zero;
         bool shift = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift);
         return shift ? Vector2.UnitY : -Vector2.UnitY;

@@ -29,6 +29,26 @@ public static class KeyMap
         (PadButton.RightStick, RaylibPad.RightThumb),
     ];
 
+    /// <summary>The keyboard keys that report as <paramref name="key"/>.</summary>
+    public static KeyboardKey[] Raw(Key key)
+    {
+        for (int n = 0; n < keys.Count; n++)
+        {
+            if (keys[n].key == key) return keys[n].raw;
+        }
+        return [];
+    }
+
+    /// <summary>The raylib pad button that reports as <paramref name="button"/>.</summary>
+    public static RaylibPad? Raw(PadButton button)
+    {
+        for (int n = 0; n < padButtons.Count; n++)
+        {
+            if (padButtons[n].button == button) return padButtons[n].raw;
+        }
+        return null;
+    }
+
     private static (Key, KeyboardKey[])[] Build()
     {
         var list = new List<(Key, KeyboardKey[])>();

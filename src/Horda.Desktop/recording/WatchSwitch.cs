@@ -1,12 +1,16 @@
 using System.Numerics;
+using Horda.Desktop.Devices;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.UI;
 using Horda.Game.Records;
 using Horda.Platform;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 using Raylib_cs;
 using EngineColor = Horda.Platform.Rendering.Color;
+using GamepadButton = Raylib_cs.GamepadButton;
+using PadButton = Horda.Platform.Input.GamepadButton;
 
 namespace Horda.Desktop.Recording;
 
@@ -38,13 +42,16 @@ public sealed class WatchSwitch(Log log) : IDisposable
     }
 
     /// <summary>
-    /// Reads the watcher's keys; true when the replay is over or left. Leaving waits for Escape (or B)
-    /// to come up, so the session below does not take the same press as its own Escape.
+    /// Reads the watcher's keys (the player's own for going back and the speeds); true when the replay
+    /// is over or left. Leaving waits for the back key (or button) to come up, so the session below
+    /// does not take the same press as its own.
     /// </summary>
-    public bool Keys(ReplayDriver driver)
+    public bool Keys(ReplayDriver driver, KeyBindings bindings)
     {
-        driver.speed = Speed(Queued(), driver.speed);
-        return driver.finished || Raylib.IsKeyReleased(KeyboardKey.Escape) || Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceRight);
+        driver.speed = Speed(Queued(), driver.speed, bindings);
+        bool key = KeyMap.Raw(bindings.KeyOf(InputAction.Back)).Any(k => Raylib.IsKeyReleased(k));
+        bool pad = bindings.ButtonOf(InputAction.Back) is PadButton b && KeyMap.Raw(b) is GamepadButton raw && Raylib.IsGamepadButtonReleased(0, raw);
+        return driver.finished || key || pad;
     }
 
     /// <summary>
@@ -52,11 +59,15 @@ public sealed class WatchSwitch(Log log) : IDisposable
     /// tap can be over between two frames, so the keys come from the window's queue of presses, not
     /// from whether a key is down now.
     /// </summary>
-    public static int Speed(IEnumerable<KeyboardKey> pressed, int current)
+    public static int Speed(IEnumerable<KeyboardKey> pressed, int current, KeyBindings bindings)
     {
+        (InputAction action, int speed)[] speeds = [(InputAction.ReplaySpeed1, 1), (InputAction.ReplaySpeed2, 2), (InputAction.ReplaySpeed4, 4)];
         foreach (KeyboardKey k in pressed)
         {
-            current = k switch { KeyboardKey.One => 1, KeyboardKey.Two => 2, KeyboardKey.Four => 4, _ => current };
+            foreach ((InputAction action, int speed) in speeds)
+            {
+                if (KeyMap.Raw(bindings.KeyOf(action)).Contains(k)) current = speed;
+            }
         }
         return current;
     }

@@ -6,10 +6,14 @@ namespace Horda.Desktop.Window;
 /// <summary>
 /// The window's size and full-screen mode, as the settings remember them: opened the way it was
 /// left, switched with F11 or Alt+Enter (full screen is borderless over the whole monitor, so no
-/// video mode changes), and written back when the mode changes and when the game closes.
+/// video mode changes), resized when the settings panel picks another size, and written back when
+/// the mode changes and when the game closes.
 /// </summary>
 public sealed class WindowMode(Settings settings, Log log)
 {
+    /// <summary>The windowed size the settings asked for last, to tell a new choice from the old one.</summary>
+    private (int width, int height) asked;
+
     /// <summary>
     /// The size to open at: the remembered one, but no larger than the screen. The settings allow up
     /// to 16384 a side and the window's buffers grow with it, so a size from a hand-edited file could
@@ -33,7 +37,36 @@ public sealed class WindowMode(Settings settings, Log log)
             (settings.windowWidth, settings.windowHeight) = (w, h);
         }
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        asked = (w, h);
     }
+
+    /// <summary>
+    /// Once a frame: a windowed size newly chosen in the settings is applied (within the screen); a
+    /// size the player dragged the window to becomes the settings' size, so the panel shows it and
+    /// steps on from it.
+    /// </summary>
+    public void Follow()
+    {
+        if (fullscreen || Raylib.IsWindowMinimized()) return;
+        if ((settings.windowWidth, settings.windowHeight) != asked)
+        {
+            asked = (settings.windowWidth, settings.windowHeight);
+            int monitor = Raylib.GetCurrentMonitor();
+            // The choice stays as asked even where the screen is smaller, so the next step goes on from it.
+            (int w, int h) = Fit(asked.width, asked.height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            log.Info(w == asked.width && h == asked.height ? $"window size {w} x {h}" : $"window size {asked.width} x {asked.height} does not fit the screen; using {w} x {h}");
+            resizing = (w, h);
+            Raylib.SetWindowSize(w, h);
+            return;
+        }
+        if (!Raylib.IsWindowResized()) return;
+        (int width, int height) now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (now == resizing) return;
+        (settings.windowWidth, settings.windowHeight) = asked = now;
+    }
+
+    /// <summary>The size the window was last set to here, whose resize is no drag of the player's.</summary>
+    private (int width, int height) resizing;
 
     /// <summary>Applies the remembered mode to the window just opened.</summary>
     public void Restore()

@@ -6,6 +6,7 @@ using Horda.Game.Settings;
 using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Animation;
+using Horda.Platform.Input;
 using Horda.Platform.Rendering;
 using Horda.Platform.Services;
 using Horda.Platform.UI;
@@ -128,6 +129,20 @@ public sealed class gameover : Behaviour, IVideoListener
         if (moeda5 != null) moeda5.text = NumberFormat.Five(Counting.Multiply(combo.moedas, 3));
         if (wavetxt != null) wavetxt.text = WaveReached(controleinimigos.wave);
         novorecorde?.SetActive(combo.score > recordeantes);
+        PauseKey();
+    }
+
+    /// <summary>
+    /// The pause key (P or the pad's Start, unless the player chose others) pauses a running run and
+    /// resumes a paused one; unlike Escape it never goes back out of a panel, so over the settings it does nothing.
+    /// </summary>
+    private void PauseKey()
+    {
+        InputState input = runtime.input;
+        if (!input.GetKeyDown(KeyBindings.DefaultKey(InputAction.Pause)) && !input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        if (over || saindo) return;
+        if (paused && runtime.FindObjectOfType<configuracoes>() is not { aberto: true }) continuar();
+        else if (!paused && playing) pausebt();
     }
 
     /// <summary>Escape (or the pad's B) resumes a paused run and pauses a running one; on the game-over screen it goes to the menu.</summary>

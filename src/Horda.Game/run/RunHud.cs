@@ -31,6 +31,9 @@ public static class RunHud
     public static Parts Build(Runtime rt, GameObject soldier)
     {
         Canvas canvas = UIBuild.Canvas("Canvas");
+        // The score's panel and the wave bar share the top edge, the stick and the life bar the bottom:
+        // the edges may come in this far before they meet, which is as far as a UI scale grows the HUD.
+        canvas.leastResolution = new Vector2(1140f, 641f);
         rt.Add(canvas.gameObject);
         Transform root = canvas.transform;
         HudAnimations anims = HudAnimations.Of(rt);

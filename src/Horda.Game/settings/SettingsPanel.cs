@@ -22,7 +22,7 @@ public static class SettingsPanel
     /// <summary>Draw order of the panel's canvas: over the pause and game-over screens.</summary>
     public const int SortingOrder = 80;
 
-    private const float RowStep = 56f, FirstRow = 196f, BottomRow = -262f;
+    private const float RowStep = 45f, FirstRow = 200f, BottomRow = -262f;
     private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Soft = new(0.8f, 0.82f, 0.88f);
 
@@ -42,6 +42,7 @@ public static class SettingsPanel
         panel.painel = root.gameObject;
         panel.paginaajustes = SettingsPage(root, panel);
         panel.paginacontroles = Hidden(ControlsPage(root, panel));
+        panel.paginateclas = Hidden(KeysPage.Build(root, panel));
         root.gameObject.SetActive(false);
         return panel;
     }
@@ -49,7 +50,7 @@ public static class SettingsPanel
     private static GameObject SettingsPage(Transform root, configuracoes panel)
     {
         RectTransform page = UIBuild.Stretched(root, "paginaajustes");
-        Title(page, "SETTINGS");
+        Title(page, "settings.title");
         int volumes = SettingsRows.Volumes.Length;
         panel.barras = new Image?[volumes];
         panel.percentuais = new Text?[volumes];
@@ -72,29 +73,41 @@ public static class SettingsPanel
             panel.percentuais[i] = Outlined(UIBuild.Text(page, v.name + "txt", Middle, new Vector2(70f, 44f), "", 24, TextAnchor.MiddleLeft,
                 new Vector2(391f, y)), Color.white, 0.7f, 2f);
         }
+        int steps = SettingsRows.Steps.Length;
+        panel.valores = new Text?[steps];
+        for (int k = 0; k < steps; k++)
+        {
+            int row = k;
+            StepRow st = SettingsRows.Steps[k];
+            float y = FirstRow - (volumes + k) * RowStep;
+            Label(page, st.name, st.label, y);
+            SmallButton(page, st.name + configuracoes.Less, "-", new Vector2(40f, y), () => panel.degrau(row, -1));
+            panel.valores[k] = Word(page, st.name + "txt", "", new Vector2(210f, 40f), new Vector2(180f, y), 24, Color.white);
+            SmallButton(page, st.name + configuracoes.More, "+", new Vector2(320f, y), () => panel.degrau(row, +1));
+        }
         panel.estados = new Text?[SettingsRows.Switches.Length];
         for (int j = 0; j < SettingsRows.Switches.Length; j++)
         {
             int row = j;
             SwitchRow s = SettingsRows.Switches[j];
-            float y = FirstRow - (volumes + j) * RowStep;
+            float y = FirstRow - (volumes + steps + j) * RowStep;
             Label(page, s.name + "rotulo", s.label, y);
-            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 46f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
+            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 42f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
-        WideButton(page, configuracoes.ControlsButton, "CONTROLS", new Vector2(-270f, BottomRow), panel.controles);
-        WideButton(page, configuracoes.ResetButton, "DEFAULTS", new Vector2(0f, BottomRow), panel.padrao);
-        WideButton(page, configuracoes.CloseButton, "BACK", new Vector2(270f, BottomRow), panel.fechar);
+        WideButton(page, configuracoes.ControlsButton, Key("settings.controls"), new Vector2(-270f, BottomRow), panel.controles);
+        WideButton(page, configuracoes.ResetButton, Key("settings.defaults"), new Vector2(0f, BottomRow), panel.padrao);
+        WideButton(page, configuracoes.CloseButton, Key("settings.back"), new Vector2(270f, BottomRow), panel.fechar);
         return page.gameObject;
     }
 
     private static GameObject ControlsPage(Transform root, configuracoes panel)
     {
         RectTransform page = UIBuild.Stretched(root, "paginacontroles");
-        Title(page, "CONTROLS");
+        Title(page, "controls.title");
         float[] columns = [-275f, 55f, 340f];
         float[] widths = [250f, 390f, 160f];
-        string[] headings = ["ACTION", "KEYBOARD AND MOUSE", "GAMEPAD"];
+        string[] headings = ["controls.heading.action", "controls.heading.keyboard", "controls.heading.gamepad"];
         for (int c = 0; c < 3; c++)
         {
             Cell(page, "cabecalho" + c, headings[c], new Vector2(columns[c], FirstRow), widths[c], 22, HudPictures.Gold);
@@ -109,36 +122,50 @@ public static class SettingsPanel
             Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 16, Soft);
         }
         GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
-        WideButton(page, configuracoes.HowToPlayButton, HowToPlay.Title, new Vector2(-160f, BottomRow), () => card.SetActive(!card.activeSelf));
-        WideButton(page, configuracoes.ControlsBack, "BACK", new Vector2(160f, BottomRow), panel.ajustes);
+        WideButton(page, configuracoes.HowToPlayButton, new Caption(HowToPlay.Title, false), new Vector2(-270f, BottomRow), () => card.SetActive(!card.activeSelf));
+        WideButton(page, configuracoes.KeysButton, Key("settings.keys"), new Vector2(0f, BottomRow), panel.teclaspagina);
+        WideButton(page, configuracoes.ControlsBack, Key("settings.back"), new Vector2(270f, BottomRow), panel.ajustes);
         panel.comojogar = card;
         return page.gameObject;
     }
 
-    private static void Title(Transform page, string text) =>
-        Outlined(UIBuild.Text(page, "titulo", Middle, new Vector2(700f, 70f), text, 52, TextAnchor.MiddleCenter, new Vector2(0f, 270f)),
-            HudPictures.Gold, 0.9f, 3f);
+    /// <summary>A page's title, from its text key.</summary>
+    internal static void Title(Transform page, string key) =>
+        Keep(Outlined(UIBuild.Text(page, "titulo", Middle, new Vector2(760f, 70f), "", 52, TextAnchor.MiddleCenter, new Vector2(0f, 270f)),
+            HudPictures.Gold, 0.9f, 3f), key);
 
-    private static void Label(Transform page, string name, string text, float y) =>
-        Outlined(UIBuild.Text(page, name + "rotulo", Middle, new Vector2(440f, 44f), text, 24, TextAnchor.MiddleLeft, new Vector2(-170f, y)),
-            Color.white, 0.7f, 2f);
+    private static void Label(Transform page, string name, string key, float y) =>
+        Keep(Outlined(UIBuild.Text(page, name + "rotulo", Middle, new Vector2(440f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(-170f, y)),
+            Color.white, 0.7f, 2f), key);
 
-    private static void Cell(Transform page, string name, string text, Vector2 at, float width, int size, Color color)
+    private static void Cell(Transform page, string name, string key, Vector2 at, float width, int size, Color color)
     {
-        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 34f), text, size, TextAnchor.MiddleLeft, at);
-        Outlined(t, color, 0.7f, 2f).wrap = true;
+        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 34f), "", size, TextAnchor.MiddleLeft, at);
+        Keep(Outlined(t, color, 0.7f, 2f), key).wrap = true;
     }
+
+    /// <summary>A caption given as a text key, told apart from a caption given as it is (a "-" or "+").</summary>
+    private readonly record struct Caption(string text, bool key);
+
+    private static Caption Key(string key) => new(key, true);
+
+    private static Text Keep(Text t, string key) => Wordings.Keep(t, key);
 
     private static void SmallButton(Transform page, string name, string caption, Vector2 at, Action click)
     {
-        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 46f), at, click, GameOverPictures.MenuButton);
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 42f), at, click, GameOverPictures.MenuButton);
         Word(b.transform, "txt", caption, new Vector2(44f, 40f), Vector2.Zero, 30, Color.white);
     }
 
-    private static void WideButton(Transform page, string name, string caption, Vector2 at, Action click)
+    /// <summary>One of a page's big buttons, its caption from a text key.</summary>
+    internal static void WideButton(Transform page, string name, string key, Vector2 at, Action click) =>
+        WideButton(page, name, Key(key), at, click);
+
+    private static void WideButton(Transform page, string name, Caption caption, Vector2 at, Action click)
     {
         Button b = UIBuild.Button(page, name, Middle, new Vector2(250f, 70f), at, click, GameOverPictures.MenuButton);
-        Word(b.transform, "txt", caption, new Vector2(220f, 50f), Vector2.Zero, 30, Color.white);
+        Text t = Word(b.transform, "txt", caption.key ? "" : caption.text, new Vector2(230f, 50f), Vector2.Zero, 28, Color.white);
+        if (caption.key) Keep(t, caption.text);
     }
 
     private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>

@@ -13,6 +13,18 @@ public sealed class ScreenInfo
 
     public float aspect => (float)width / height;
 
+    /// <summary>
+    /// How much larger than fitting the window the player wants the UI, 1 to 2 (the settings' UI
+    /// scale). Each screen-space canvas grows by it as far as its own least size still fits.
+    /// </summary>
+    public float uiScale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float scale = 1f;
+
     /// <summary>Sets the size; a minimised window (zero or negative size) keeps the last good one.</summary>
     public void SetSize(int w, int h)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Horda.Platform.Input;
 
 namespace Horda.Platform.Services;
 
@@ -35,6 +36,9 @@ public sealed class Settings
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
     public const float DefaultMusicVolume = 0.7f;
+
+    /// <summary>The UI scale's range and step, in percent of the size that fits the window.</summary>
+    public const int MinUiScale = 100, MaxUiScale = 200, UiScaleStep = 10;
     private const int MinWindowSide = 320;
     private const int MaxWindowSide = 16384;
     private const int MaxNameLength = 24;
@@ -44,6 +48,7 @@ public sealed class Settings
     private float volume = 1f;
     private float music = 0.7f;
     private float effects = 1f;
+    private int scale = MinUiScale;
     private bool unreadable;
 
     /// <summary>Settings with every default and no file behind them (tests, headless runs).</summary>
@@ -109,10 +114,23 @@ public sealed class Settings
 
     public bool fullscreen { get; set; }
 
+    /// <summary>How much larger than fitting the window the menus and HUD are, in percent (100–200).</summary>
+    public int uiScale
+    {
+        get => scale;
+        set => scale = Math.Clamp(value, MinUiScale, MaxUiScale);
+    }
+
     /// <summary>The game pauses when its window loses focus.</summary>
     public bool pauseOnFocusLoss { get; set; } = true;
 
     public VideoMode videoMode { get; set; } = VideoMode.Normal;
+
+    /// <summary>The language the game speaks, as a tag ("en", "pt-BR"); empty follows the system's.</summary>
+    public string language { get; set; } = "";
+
+    /// <summary>The player's keys and pad buttons; a file from before they could be changed gives the defaults.</summary>
+    public KeyBindings bindings { get; } = new();
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
@@ -208,8 +226,16 @@ public sealed class Settings
         windowWidth = Side(Get("windowWidth"), "windowWidth", DefaultWindowWidth);
         windowHeight = Side(Get("windowHeight"), "windowHeight", DefaultWindowHeight);
         fullscreen = Flag(Get("fullscreen"), "fullscreen", false);
+        uiScale = Whole(Get("uiScale"), "uiScale", MinUiScale, MinUiScale, MaxUiScale);
         pauseOnFocusLoss = Flag(Get("pauseOnFocusLoss"), "pauseOnFocusLoss", true);
         videoMode = Mode(Get("videoMode"));
+        language = Text(Get("language"), "language", "", v => v.Length <= 16 && v.All(c => char.IsAsciiLetter(c) || c == '-'));
+        Dictionary<InputAction, Key> keys = Names<Key>(Get("keys"), "keys");
+        Dictionary<InputAction, GamepadButton> pads = Names<GamepadButton>(Get("padButtons"), "padButtons");
+        foreach (InputAction a in bindings.Load(keys, pads))
+        {
+            log?.Warning($"setting for {a} names a key or button it may not have or another action has; left on its default");
+        }
 
         foreach (JsonProperty p in root.EnumerateObject())
         {
@@ -237,9 +263,11 @@ public sealed class Settings
         return SystemUser.Name(MaxNameLength) ?? "Player";
     }
 
-    private int Side(JsonElement? v, string key, int fallback)
+    private int Side(JsonElement? v, string key, int fallback) => Whole(v, key, fallback, MinWindowSide, MaxWindowSide);
+
+    private int Whole(JsonElement? v, string key, int fallback, int min, int max)
     {
-        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetInt32(out int n) && n >= MinWindowSide && n <= MaxWindowSide) return n;
+        if (v is { ValueKind: JsonValueKind.Number } e && e.TryGetInt32(out int n) && n >= min && n <= max) return n;
         return Fallback(v, key, fallback);
     }
 
@@ -249,6 +277,30 @@ public sealed class Settings
         JsonValueKind.False => false,
         _ => Fallback(v, key, fallback),
     };
+
+    /// <summary>
+    /// A map from action to key (or button) name. An entry that names no action or no key is logged
+    /// and leaves its action on its default; what is well-formed is kept.
+    /// </summary>
+    private Dictionary<InputAction, T> Names<T>(JsonElement? v, string key) where T : struct, Enum
+    {
+        var named = new Dictionary<InputAction, T>();
+        if (v is not { ValueKind: JsonValueKind.Object } map)
+        {
+            Fallback(v, key, "defaults");
+            return named;
+        }
+        foreach (JsonProperty p in map.EnumerateObject())
+        {
+            string? name = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+            if (Named(p.Name, out InputAction action) && Named(name, out T value)) named[action] = value;
+            else log?.Warning($"setting '{key}.{p.Name}' has a bad value ({Describe(p.Value)}); left on its default");
+        }
+        return named;
+    }
+
+    private static bool Named<T>(string? name, out T value) where T : struct, Enum =>
+        Enum.TryParse(name, out value) && Enum.IsDefined(value) && !int.TryParse(name, out _);
 
     private VideoMode Mode(JsonElement? v)
     {
@@ -302,8 +354,19 @@ public sealed class Settings
             w.WriteNumber("windowWidth", windowWidth);
             w.WriteNumber("windowHeight", windowHeight);
             w.WriteBoolean("fullscreen", fullscreen);
+            w.WriteNumber("uiScale", uiScale);
             w.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             w.WriteString("videoMode", Write(videoMode));
+            w.WriteString("language", language);
+            w.WriteStartObject("keys");
+            foreach (InputAction a in KeyBindings.All) w.WriteString(a.ToString(), bindings.KeyOf(a).ToString());
+            w.WriteEndObject();
+            w.WriteStartObject("padButtons");
+            foreach (InputAction a in KeyBindings.All)
+            {
+                if (bindings.ButtonOf(a) is GamepadButton b) w.WriteString(a.ToString(), b.ToString());
+            }
+            w.WriteEndObject();
             foreach (KeyValuePair<string, JsonElement> kv in unknown)
             {
                 w.WritePropertyName(kv.Key);

@@ -17,6 +17,10 @@ public enum RenderMode
 /// shape on any window: it is scaled by <see cref="scaleFactor"/> = min(screenW / refW, screenH / refH)
 /// and centred, so a window of another aspect shows bars at the sides or at the top and bottom.
 /// Canvases draw in <see cref="sortingOrder"/>, higher on top.</para>
+/// <para>With a UI scale above 1 (<see cref="ScreenInfo.uiScale"/>) a canvas grows by it, but no
+/// further than its <see cref="leastResolution"/> still fits the window: its area in canvas units
+/// then shrinks from the reference towards that least size, so what is anchored to its edges stays
+/// on screen and what is anchored to its middle grows in place.</para>
 /// <para>A world-space canvas is as large as its object's <see cref="RectTransform.sizeDelta"/> (or the
 /// reference resolution without one), one canvas unit being one metre times its transform's scale;
 /// the front end draws it as a quad facing where the transform faces.</para>
@@ -27,6 +31,7 @@ public sealed class Canvas : Component
 {
     private readonly List<UINode> walkBuffer = new();
     private Vector2 reference = new(1280f, 720f);
+    private Vector2? least;
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpace;
 
@@ -35,6 +40,16 @@ public sealed class Canvas : Component
     {
         get => reference;
         set => reference = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+    }
+
+    /// <summary>
+    /// The smallest area, in canvas units, in which this canvas' layout still fits: how far a UI
+    /// scale may grow it. The reference resolution unless set, so a canvas that needs all of it never grows.
+    /// </summary>
+    public Vector2 leastResolution
+    {
+        get => least ?? reference;
+        set => least = Vector2.Clamp(value, Vector2.One, reference);
     }
 
     /// <summary>Draw order between canvases: higher draws on top and gets the pointer first.</summary>
@@ -63,14 +78,28 @@ public sealed class Canvas : Component
         {
             if (renderMode == RenderMode.WorldSpace) return 1f;
             Vector2 s = ScreenSize();
-            return MathF.Min(s.X / reference.X, s.Y / reference.Y);
+            float fit = MathF.Min(s.X / reference.X, s.Y / reference.Y);
+            float wanted = fit * UiScale();
+            if (wanted <= fit) return fit;
+            Vector2 l = leastResolution;
+            return MathF.Max(fit, MathF.Min(wanted, MathF.Min(s.X / l.X, s.Y / l.Y)));
         }
     }
 
     /// <summary>The canvas' size in canvas units.</summary>
-    public Vector2 size => renderMode == RenderMode.WorldSpace && GetComponent<RectTransform>() is RectTransform rt
-        ? Vector2.Max(rt.sizeDelta, Vector2.Zero)
-        : reference;
+    public Vector2 size
+    {
+        get
+        {
+            if (renderMode == RenderMode.WorldSpace)
+            {
+                return GetComponent<RectTransform>() is RectTransform rt ? Vector2.Max(rt.sizeDelta, Vector2.Zero) : reference;
+            }
+            // At the plain scale the area is the reference itself, to the bit, whatever the window.
+            if (UiScale() <= 1f) return reference;
+            return Vector2.Clamp(ScreenSize() / scaleFactor, leastResolution, reference);
+        }
+    }
 
     /// <summary>The point of the canvas its own coordinates count from, as a fraction of its size.</summary>
     public Vector2 pivot => renderMode == RenderMode.WorldSpace && GetComponent<RectTransform>() is RectTransform rt
@@ -84,7 +113,7 @@ public sealed class Canvas : Component
         {
             if (renderMode == RenderMode.WorldSpace) return Rect.zero;
             Vector2 s = ScreenSize();
-            Vector2 px = reference * scaleFactor;
+            Vector2 px = size * scaleFactor;
             return new Rect((s.X - px.X) * 0.5f, (s.Y - px.Y) * 0.5f, px.X, px.Y);
         }
     }
@@ -150,6 +179,8 @@ public sealed class Canvas : Component
     }
 
     protected internal override void OnDisable() => runtime.TryGetSystem<CanvasRegistry>()?.Remove(this);
+
+    private float UiScale() => gameObject.runtime is Runtime r ? r.screen.uiScale : 1f;
 
     // Outside a runtime there is no window; lay out for the reference screen.
     private Vector2 ScreenSize() =>

@@ -15,12 +15,16 @@ public sealed class SettingsPanelTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private GameStage MenuWithSettingsFile() =>
-        GameStage.MainMenu(settings: PlayerSettings.Load(folder, new Log()));
+    private GameStage MenuWithSettingsFile()
+    {
+        PlayerSettings settings = PlayerSettings.Load(folder, new Log());
+        // The machine's own language must not decide what these tests read.
+        settings.language = Texts.English;
+        return GameStage.MainMenu(settings: settings);
+    }
 
     public static TheoryData<string, Func<PlayerSettings, bool>> Switches => new()
     {
-        { "telacheia", s => s.fullscreen },
         { "vsync", s => s.vsync },
         { "tremor", s => s.screenShake },
         { "numerosdano", s => s.damageNumbers },
@@ -61,6 +65,47 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_window_steps_through_its_sizes_to_full_screen_and_back_and_is_kept()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        const string more = "janela" + configuracoes.More, less = "janela" + configuracoes.Less;
+        Assert.Equal("1280 x 720", stage.TextOf("janelatxt"));
+
+        stage.Click(more).Click(more);
+        Assert.Equal(("1920 x 1080", 1920, 1080, false), (stage.TextOf("janelatxt"), stage.settings.windowWidth, stage.settings.windowHeight, stage.settings.fullscreen));
+        stage.Click(more).Click(more);
+        Assert.Equal(("FULL SCREEN", true), (stage.TextOf("janelatxt"), stage.settings.fullscreen));
+        Assert.True(GameStage.Reloaded(stage.settings).fullscreen);
+
+        // Out of full screen to the window as it was, then down from a size the player dragged it to.
+        stage.Click(less);
+        Assert.Equal(("1920 x 1080", false), (stage.TextOf("janelatxt"), stage.settings.fullscreen));
+        (stage.settings.windowWidth, stage.settings.windowHeight) = (1700, 950);
+        stage.Click(less);
+        Assert.Equal((1600, 900), (stage.settings.windowWidth, stage.settings.windowHeight));
+        stage.Click(less).Click(less);
+        PlayerSettings kept = GameStage.Reloaded(stage.settings);
+        Assert.Equal((1280, 720), (kept.windowWidth, kept.windowHeight));
+    }
+
+    [Fact]
+    public void The_UI_scale_steps_by_tenths_between_its_ends_and_the_screen_takes_it_at_once()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        const string more = "escalaui" + configuracoes.More, less = "escalaui" + configuracoes.Less;
+
+        stage.Click(less);
+        Assert.Equal(("100%", 1f), (stage.TextOf("escalauitxt"), stage.rt.screen.uiScale));
+        for (int i = 0; i < 12; i++) stage.Click(more);
+        Assert.Equal(("200%", 2f), (stage.TextOf("escalauitxt"), stage.rt.screen.uiScale));
+        stage.Click(less).Click(less).Click(less).Click(less).Click(less);
+        Assert.Equal(150, GameStage.Reloaded(stage.settings).uiScale);
+
+        stage.Click(configuracoes.ResetButton);
+        Assert.Equal((100, 1f), (stage.settings.uiScale, stage.rt.screen.uiScale));
+    }
+
+    [Fact]
     public void Defaults_puts_every_volume_and_switch_back_and_keeps_it()
     {
         GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
@@ -81,8 +126,8 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void The_controls_page_names_every_key_the_game_answers_to()
     {
-        string keys = string.Join(" | ", ControlsList.Rows.Select(r => r.keyboard));
-        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right" })
+        string keys = string.Join(" | ", ControlsList.Rows.Select(r => Texts.Get(r.keyboard, Texts.English)));
+        foreach (string key in new[] { "W A S D", "Enter", "Escape", "Tab", "F11", "F3", "1 / 2 / 3", "1 / 2 / 4", "Left / Right", "P" })
         {
             Assert.Contains(key, keys);
         }
@@ -130,8 +175,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(stage.Shown(panel.paginacontroles));
         for (int r = 0; r < ControlsList.Rows.Length; r++)
         {
-            Assert.Equal(ControlsList.Rows[r].keyboard, stage.TextOf("teclado" + r));
-            Assert.Equal(ControlsList.Rows[r].gamepad, stage.TextOf("controle" + r));
+            Assert.Equal(Texts.Get(ControlsList.Rows[r].keyboard, Texts.English), stage.TextOf("teclado" + r));
+            Assert.Equal(Texts.Get(ControlsList.Rows[r].gamepad, Texts.English), stage.TextOf("controle" + r));
         }
 
         stage.Back();
@@ -160,5 +205,48 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Click(ConfirmBox.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
+    }
+
+    private static string Caption(GameStage stage, string button) =>
+        stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text;
+
+    [Fact]
+    public void A_key_pressed_for_an_action_is_bound_and_kept_and_one_bound_elsewhere_is_refused_by_name()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton).Click(configuracoes.KeysButton);
+        KeyBindings bindings = stage.settings.bindings;
+        int up = KeyBindings.All.ToList().IndexOf(InputAction.Up);
+
+        stage.Click(KeysPage.KeyButton + up);
+        Assert.Equal("PRESS A KEY", Caption(stage, KeysPage.KeyButton + up));
+        // The front end hands the pressed key over as the game sees none.
+        bindings.Offer(Key.Enter);
+        stage.RunFrames(1);
+        Assert.Equal(Key.UpArrow, bindings.KeyOf(InputAction.Up));
+        Assert.Equal("ALREADY USED FOR CONFIRM: NOTHING CHANGED", stage.TextOf(KeysPage.Message));
+
+        stage.Click(KeysPage.KeyButton + up);
+        bindings.Offer(Key.I);
+        stage.RunFrames(1);
+        Assert.Equal(("I", "UP IS NOW I"), (Caption(stage, KeysPage.KeyButton + up), stage.TextOf(KeysPage.Message)));
+        Assert.Equal(Key.I, GameStage.Reloaded(stage.settings).bindings.KeyOf(InputAction.Up));
+
+        stage.Click(KeysPage.ResetButton);
+        Assert.True(GameStage.Reloaded(stage.settings).bindings.IsDefault);
+        stage.Back().Back();
+        Assert.True(stage.Shown(stage.settingsPanel.paginaajustes));
+    }
+
+    [Fact]
+    public void The_language_switches_live_and_every_fixed_text_of_the_panel_follows()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        Assert.Equal(("SETTINGS", "ENGLISH", "ON"), (stage.settingsPanel.paginaajustes!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text, stage.TextOf("idiomatxt"), Caption(stage, "vsync")));
+
+        stage.Click("idioma" + configuracoes.More).RunFrames(1);
+
+        Assert.Equal(Texts.Portuguese, GameStage.Reloaded(stage.settings).language);
+        Assert.Equal(("CONFIGURAÇÕES", "PORTUGUÊS (BRASIL)", "SIM"), (stage.settingsPanel.paginaajustes!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text, stage.TextOf("idiomatxt"), Caption(stage, "vsync")));
+        Assert.Equal("VOLTAR", Caption(stage, configuracoes.CloseButton));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Horda.Platform.Input;
 using Horda.Platform.Services;
 
 namespace Horda.Platform.Tests.Services;
@@ -32,6 +33,11 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = false,
         ["damageNumbers"] = false,
         ["playerName"] = "Zed",
+        ["uiScale"] = 150,
+        ["language"] = "pt-BR",
+        // Up and Down swapped, which only a file read as a whole can give.
+        ["keys"] = new JsonObject { ["Up"] = "DownArrow", ["Down"] = "UpArrow", ["Pause"] = "Space" },
+        ["padButtons"] = new JsonObject { ["Confirm"] = "X" },
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
@@ -53,6 +59,10 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = s.screenShake.ToString(),
         ["damageNumbers"] = s.damageNumbers.ToString(),
         ["playerName"] = s.playerName,
+        ["uiScale"] = s.uiScale.ToString(CultureInfo.InvariantCulture),
+        ["language"] = s.language,
+        ["keys"] = string.Join(" ", KeyBindings.All.Select(a => s.bindings.KeyOf(a))),
+        ["padButtons"] = string.Join(" ", KeyBindings.All.Select(a => s.bindings.ButtonOf(a))),
     };
 
     [Fact]
@@ -92,6 +102,11 @@ public sealed class SettingsTests : IDisposable
     [InlineData("screenShake", "0")]
     [InlineData("damageNumbers", "[]")]
     [InlineData("playerName", "\"   \"")]
+    [InlineData("uiScale", "250")]
+    [InlineData("language", "\"../../etc\"")]
+    [InlineData("keys", "[]")]
+    [InlineData("padButtons", "\"A\"")]
+    [InlineData("uiScale", "150.5")]
     [InlineData("playerName", "\"a name far longer than any board has room for\"")]
     public void One_bad_value_is_logged_and_defaulted_while_the_others_are_kept(string key, string bad)
     {
@@ -107,6 +122,22 @@ public sealed class SettingsTests : IDisposable
         LogLine line = Assert.Single(log.Recent);
         Assert.Equal(LogLevel.Warning, line.level);
         Assert.StartsWith($"setting '{key}' has a bad value", line.text);
+    }
+
+    [Theory]
+    [InlineData("""{"Up": "Enter"}""", InputAction.Up, Key.UpArrow)]
+    [InlineData("""{"Up": "F11"}""", InputAction.Up, Key.UpArrow)]
+    [InlineData("""{"Up": "Nowhere", "Down": "K"}""", InputAction.Down, Key.K)]
+    [InlineData("""{"Up": "K", "Down": "K"}""", InputAction.Up, Key.UpArrow)]
+    public void A_key_another_action_has_or_no_key_at_all_leaves_its_action_on_the_default(string keys, InputAction action, Key expected)
+    {
+        File.WriteAllText(file, $$"""{"keys": {{keys}}}""");
+
+        Settings s = Settings.Load(folder.path, log);
+
+        Assert.Equal(expected, s.bindings.KeyOf(action));
+        Assert.Equal(KeyBindings.All.Count, KeyBindings.All.Select(s.bindings.KeyOf).Distinct().Count());
+        Assert.Contains(log.Recent, l => l.level == LogLevel.Warning);
     }
 
     [Fact]

@@ -31,6 +31,28 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(1.5f, null, null, 1.5f, 1280f, 720f)]
+    [InlineData(1.5f, 960f, 540f, 2.0f, 960f, 540f)]
+    [InlineData(1.5f, 640f, 360f, 2.25f, 853.3333f, 480f)]
+    [InlineData(1.0f, 640f, 360f, 1.5f, 1280f, 720f)]
+    public void A_UI_scale_grows_a_canvas_only_as_far_as_its_least_size_still_fits(float uiScale, float? leastW, float? leastH,
+        float factor, float areaW, float areaH)
+    {
+        var ui = new UIScene(1920, 1080);
+        if (leastW is float lw && leastH is float lh) ui.canvas.leastResolution = new Vector2(lw, lh);
+        ui.rt.screen.uiScale = uiScale;
+        RectTransform badge = UIBuild.Element(ui.root, "Badge", Vector2.One, new Vector2(200f, 100f), new Vector2(-20f, -20f));
+        badge.pivot = Vector2.One;
+
+        Assert.Equal(factor, ui.canvas.scaleFactor, 4);
+        Assert.Equal(areaW, ui.canvas.size.X, 2);
+        Assert.Equal(areaH, ui.canvas.size.Y, 2);
+        // Whatever the scale, the whole canvas is on screen and its corner badge stays in the corner.
+        AssertRect(new Rect(0f, 0f, 1920f, 1080f), ui.canvas.screenRect);
+        AssertRect(new Rect(1920f - 20f * factor - 200f * factor, 1080f - 20f * factor - 100f * factor, 200f * factor, 100f * factor), badge.GetScreenRect());
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1060f, 600f, 200f, 100f)]
     [InlineData(1920, 1080, 1590f, 900f, 300f, 150f)]
     [InlineData(1000, 1000, 828.125f, 687.5f, 156.25f, 78.125f)]
