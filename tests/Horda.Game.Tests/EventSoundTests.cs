@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Rewards;
 using Horda.Game.Run;
 using Horda.Game.Shots;
 using Horda.Game.Soldier;
@@ -149,5 +150,35 @@ public sealed class EventSoundTests
         arena.RunFrames(1);
         Assert.Equal(2, arena.sounds.played.Count - before);
         Assert.All(arena.sounds.played.Skip(before), p => Assert.Equal(0f, p.volume));
+    }
+
+    [Fact]
+    public void Kills_coins_and_cues_in_a_crowd_each_start_at_their_own_level_while_the_gunfire_repeats_softer()
+    {
+        GameStage arena = GameStage.ZombieArena().Listen();
+        ZombieBehaviour[] zombies = [.. Enumerable.Range(0, 3).Select(i => arena.Spawn(1, GameStage.Far + new Vector3(3f * i, 0f, 40f)))];
+        for (int i = 0; i < 3; i++) arena.rt.Instantiate(WeaponSounds.Shot(6), Vector3.Zero, Quaternion.Identity);
+        foreach (ZombieBehaviour z in zombies) z.vida = 0f;
+        for (int i = 0; i < 2; i++) arena.rt.Instantiate(CoinTemplate.sound, Vector3.Zero, Quaternion.Identity);
+        RunSounds.Play(arena.rt, RunSounds.WaveCleared);
+        arena.RunFrames(2);
+
+        Assert.Equal(3, arena.sounds.Count(ZombieSounds.Kill));
+        Assert.All(arena.sounds.played.Where(p => p.clip == ZombieSounds.Kill), p => Assert.Equal(SoundMix.Kill, p.volume, 4));
+        Assert.Equal([1f, 1f], arena.sounds.played.Where(p => p.clip == CoinContent.Sound).Select(p => p.volume));
+        Assert.Equal(SoundMix.Cue, arena.sounds.Loudest(RunSounds.WaveCleared), 4);
+        float[] shots = [.. arena.sounds.played.Where(p => p.clip == WeaponSounds.Name(6)).Select(p => p.volume)];
+        Assert.True(shots[2] < shots[0], "the third shot at once is a softened repeat");
+    }
+
+    [Fact]
+    public void A_new_kind_of_zombie_is_announced_with_its_own_sting()
+    {
+        GameStage w = GameStage.WaveRun("Mapa3").AllTypesMet().WithoutWeaponPopups().Listen();
+        w.rt.CreateObject(ZombieNames.Introduced).transform.position = new Vector3(-14f, -0.71f, 6f);
+        camerascript.seguirinimigo = true;
+        w.RunUntil(() => camerascript.CurrentView() == camerascript.View.Introduction, 10, "the introduction");
+        w.RunFrames(120);
+        Assert.Equal(1, w.sounds.Count(RunSounds.NewZombie));
     }
 }

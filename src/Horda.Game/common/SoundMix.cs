@@ -14,6 +14,9 @@ public static class SoundMix
     /// <summary>A shot landing on a zombie; many land at once, so each is short and modest.</summary>
     public const float Impact = 0.55f;
 
+    /// <summary>A zombie going down: the player's own doing, so over the gunfire and the thuds of the hits before it.</summary>
+    public const float Kill = 0.65f;
+
     /// <summary>A zombie groaning close by, at this volume right beside the soldier and fading with distance.</summary>
     public const float Groan = 0.7f;
 

@@ -58,7 +58,8 @@ public static class CoinTemplate
     private static GameObject BuildSound(Runtime rt)
     {
         var obj = new GameObject(CoinContent.Sound);
-        obj.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(CoinContent.Sound), playOnAwake = true });
+        // Coins come in streams as a wave ends; each one is still heard over the fight.
+        obj.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(CoinContent.Sound), playOnAwake = true, priority = AudioPriority.Foreground });
         return obj;
     }
 }

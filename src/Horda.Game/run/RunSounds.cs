@@ -6,14 +6,16 @@ namespace Horda.Game.Run;
 
 /// <summary>
 /// The cues of the wave cycle: a horn as a wave starts, a bright rising chord when it is cleared,
-/// and a low falling bell as night comes down. They play through the mixer on no source, so under
-/// the effects volume, at <see cref="SoundMix.Cue"/>.
+/// a low falling bell as night comes down, and a sour stab as a new kind of zombie is shown. They
+/// play through the mixer on no source, so under the effects volume, at <see cref="SoundMix.Cue"/>,
+/// and over the fight: each marks a turn of the run the player must not miss.
 /// </summary>
 public static class RunSounds
 {
     public const string WaveStart = "inicioonda";
     public const string WaveCleared = "ondalimpa";
     public const string Nightfall = "anoitecer";
+    public const string NewZombie = "zumbinovo";
 
     public static void Register(Runtime rt)
     {
@@ -35,8 +37,16 @@ public static class RunSounds
             .Sweep(Waveform.Sine, 331f, 165f, 0.25f, Envelope.Pad(0.02f, 1.4f))
             .Tone(Waveform.Noise, 300f, 0.15f, Envelope.Pad(0.6f, 1.2f)).LowPass(900f)
             .Normalize(0.8f).Build(Nightfall));
+        // Two notes a tritone apart, struck together and bent down: something new and wrong.
+        clips.Register(NewZombie, () => new SoundBuilder(0.8f, seed: 83)
+            .Sweep(Waveform.Saw, 155.6f, 146.8f, 0.4f, Envelope.Percussive(0.5f))
+            .Sweep(Waveform.Saw, 220f, 207.7f, 0.35f, Envelope.Percussive(0.45f))
+            .Tone(Waveform.Noise, 900f, 0.3f, Envelope.Percussive(0.06f))
+            .LowPass(2200f)
+            .Normalize(0.85f).Build(NewZombie));
     }
 
     /// <summary>Plays one of the cues now.</summary>
-    public static void Play(Runtime rt, string cue) => AudioMixer.Of(rt).PlayOneShot(AudioClipRegistry.Of(rt).Get(cue), SoundMix.Cue);
+    public static void Play(Runtime rt, string cue) =>
+        AudioMixer.Of(rt).PlayOneShot(AudioClipRegistry.Of(rt).Get(cue), SoundMix.Cue, AudioPriority.Foreground);
 }

@@ -401,6 +401,7 @@ public sealed class camerascript : Behaviour
     {
         inimigonovo = runtime.Find(ZombieNames.Introduced);
         nomezombie?.Play(BannerAnimations.Show);
+        RunSounds.Play(runtime, RunSounds.NewZombie);
         runtime.time.timeScale = 0.5f;
         count = true;
         int mine = ++introductions;

@@ -40,7 +40,8 @@ public static class SoldierFactory
         var rb = soldier.AddComponent(new Rigidbody { useGravity = false, mass = Mass });
         var bc = soldier.AddComponent(new BoxCollider { size = BoxSize, center = new Vector3(0f, BoxSize.Y / 2f, 0f) });
         soldier.AddComponent(new NavAgent { radius = AgentRadius, updateRotation = false });
-        soldier.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Hurt), playOnAwake = false });
+        // Every hurt he takes is heard over the fight around him, as are the blast's two below.
+        soldier.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Hurt), playOnAwake = false, priority = AudioPriority.Foreground });
         soldier.AddComponent(new ViewAim { height = ViewAim.Soldier });
 
         GameObject direcao = SoldierModel.Pivot(soldier.transform, SoldierNames.Facing, Vector3.Zero);
@@ -61,7 +62,7 @@ public static class SoldierFactory
         SoldierEffects.Ring(soldier.transform);
 
         GameObject blast = SoldierModel.Pivot(soldier.transform, "somdano", new Vector3(0f, 1f, 0f));
-        var somdano = blast.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Blast), playOnAwake = false });
+        var somdano = blast.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.Blast), playOnAwake = false, priority = AudioPriority.Foreground });
 
         soldier.AddComponent(new Player
         {
@@ -77,7 +78,7 @@ public static class SoldierFactory
             alinha = alinha,
         });
         GameObject ears = SoldierModel.Pivot(soldier.transform, SoldierSounds.BlastHurt, new Vector3(0f, 1f, 0f));
-        var ringing = ears.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.BlastHurt), playOnAwake = false });
+        var ringing = ears.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(SoldierSounds.BlastHurt), playOnAwake = false, priority = AudioPriority.Foreground });
         soldier.AddComponent(new BlastHurtCue { voice = ringing });
         Heartbeat.Attach(rt, soldier);
         rt.Add(soldier);

@@ -67,7 +67,8 @@ public sealed class BlastWarning : Behaviour
     {
         float dt = time.deltaTime;
         age += dt;
-        if (exploder != null && (exploder.explodiu || exploder.vida <= 0f))
+        // Once he has fallen there is nothing left to warn: the pack round his body would only hiss on over the game's end.
+        if (Player.morreu || (exploder != null && (exploder.explodiu || exploder.vida <= 0f)))
         {
             Show(0f, ringOn: false);
             return;

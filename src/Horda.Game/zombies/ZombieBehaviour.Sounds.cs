@@ -23,4 +23,11 @@ public abstract partial class ZombieBehaviour
 
     /// <summary>A shot landed: a short thud from the zombie itself.</summary>
     private void ImpactSound() => som?.PlayOneShot(impacto, SoundMix.Impact);
+
+    /// <summary>
+    /// The kill, heard over the fight. It plays on no source: the body, and an exploder at once,
+    /// goes before the sound would end.
+    /// </summary>
+    private void KillSound() =>
+        AudioMixer.Of(runtime).PlayOneShot(AudioClipRegistry.Of(runtime).Get(ZombieSounds.Kill), SoundMix.Kill, AudioPriority.Foreground);
 }

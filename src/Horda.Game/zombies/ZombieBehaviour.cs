@@ -257,6 +257,7 @@ public abstract partial class ZombieBehaviour : Behaviour, ITriggerListener, ICo
     {
         gameObject.name = ZombieNames.Dead;
         combo?.GetComponent<combo>()?.kill();
+        KillSound();
         if (runtime.Find(ZombieNames.InPlay) == null && controleinimigos.maxinimigos == controleinimigos.inimigos)
         {
             camerascript.seguirbarreira = true;

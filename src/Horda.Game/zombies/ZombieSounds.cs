@@ -16,6 +16,9 @@ public static class ZombieSounds
     public const string Rush = "investida";
     public const string Fuse = "pavio";
 
+    /// <summary>A zombie going down: a wet crunch over a low drop, unlike the short thud of a hit.</summary>
+    public const string Kill = "somabate";
+
     /// <summary>The exploder's hiss as it closes in; its pitch climbs with the danger.</summary>
     public const string Hiss = "chiado";
 
@@ -47,6 +50,11 @@ public static class ZombieSounds
             .Tone(Waveform.Noise, 9000f, 0.8f, Envelope.Pad(0.05f, 0.5f)).LowPass(1800f)
             .Sweep(Waveform.Sine, 60f, 40f, 0.6f, Envelope.Percussive(0.4f))
             .Normalize(0.8f).Build(Rush));
+        clips.Register(Kill, () => new SoundBuilder(0.32f, seed: 68)
+            .Tone(Waveform.Noise, 2600f, 0.7f, Envelope.Percussive(0.06f)).LowPass(2000f)
+            .Sweep(Waveform.Square, 520f, 160f, 0.3f, Envelope.Percussive(0.08f), duration: 0.12f)
+            .Sweep(Waveform.Sine, 150f, 45f, 0.9f, Envelope.Percussive(0.22f))
+            .Normalize(0.8f).Build(Kill));
         clips.Register(Fuse, () => FuseClip());
         // Steady, with no attack or fade, so that it loops without a seam.
         clips.Register(Hiss, () => new SoundBuilder(1f, seed: 69)

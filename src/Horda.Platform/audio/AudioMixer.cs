@@ -12,6 +12,10 @@ namespace Horda.Platform.Audio;
 /// already started a moment ago sounds softer (<see cref="RepeatDuck"/> for each such voice). Both
 /// act on the device only: the mixer keeps every voice and its clock, so what the game reads of its
 /// sources (playing or not) is the same with or without them.</para>
+/// <para>A <see cref="AudioPriority.Foreground"/> sound is never softened as a repeat, and as it
+/// starts the normal effects dip to <see cref="CrowdDuck"/> of their volume for its first moment
+/// (at most <see cref="DuckHold"/>), coming back over <see cref="DuckRelease"/>: in a crowd of
+/// blasts and gunfire the sounds that answer the player still stand out. Music does not dip.</para>
 /// </summary>
 public sealed class AudioMixer : IFrameSystem
 {
@@ -24,6 +28,15 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>The volume a repeat keeps for each voice of its clip started within the window before it.</summary>
     public const float RepeatDuck = 0.6f;
 
+    /// <summary>The share of their volume the normal effects keep while a foreground sound starts (−6 dB).</summary>
+    public const float CrowdDuck = 0.5f;
+
+    /// <summary>Longest the crowd stays dipped for one foreground sound: a long cue needs room only for its start.</summary>
+    public const float DuckHold = 0.35f;
+
+    /// <summary>Seconds the crowd takes to come back up once no foreground sound holds it down.</summary>
+    public const float DuckRelease = 0.15f;
+
     private readonly Runtime runtime;
     private float clock;
     private readonly List<Voice> voices = new();
@@ -32,6 +45,10 @@ public sealed class AudioMixer : IFrameSystem
     private float volumeValue = 1f;
     private readonly float[] groupVolumes = [1f, 1f];
     private bool pausedValue;
+
+    // The crowd's dip: the clock until which it is held fully down, and the share it keeps now.
+    private float duckUntil = float.NegativeInfinity;
+    private float crowdGain = 1f;
 
     private AudioMixer(Runtime runtime) => this.runtime = runtime;
 
@@ -98,10 +115,10 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Voices sounding now, including paused ones.</summary>
     public int voiceCount => voices.Count;
 
-    /// <summary>Plays a clip on no particular source (interface clicks), at <paramref name="volumeScale"/> of the global volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>Plays a clip on no particular source (interface clicks, cues), at <paramref name="volumeScale"/> of the global volume.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, AudioPriority priority = AudioPriority.Normal)
     {
-        if (clip != null) Start(null, clip, MathF.Max(0f, volumeScale), loop: false, main: false);
+        if (clip != null) Start(null, clip, MathF.Max(0f, volumeScale), loop: false, main: false, priority);
     }
 
     /// <summary>Stops every voice of every source.</summary>
@@ -110,7 +127,7 @@ public sealed class AudioMixer : IFrameSystem
         for (int i = voices.Count - 1; i >= 0; i--) Finish(i);
     }
 
-    internal Voice Start(AudioSource? source, AudioClip clip, float volumeScale, bool loop, bool main)
+    internal Voice Start(AudioSource? source, AudioClip clip, float volumeScale, bool loop, bool main, AudioPriority priority)
     {
         Voice v = spare.Count > 0 ? spare.Pop() : new Voice();
         v.source = source;
@@ -122,18 +139,42 @@ public sealed class AudioMixer : IFrameSystem
         v.paused = false;
         v.started = clock;
         v.culled = false;
-        v.duck = loop ? 1f : Crowd(clip);
+        v.foreground = priority == AudioPriority.Foreground;
+        v.duck = loop ? 1f : Crowd(clip, v.foreground);
         if (source != null && !main) source.oneShots++;
+        // A foreground loop would hold the crowd down for as long as it runs; only a sound that ends makes room.
+        if (v.foreground && !loop) HoldCrowd(clip.length / PitchOf(v));
         voices.Add(v);
         Launch(v);
         return v;
     }
 
+    /// <summary>Dips the crowd at once and keeps it down for the start of a foreground sound that long.</summary>
+    private void HoldCrowd(float seconds)
+    {
+        duckUntil = MathF.Max(duckUntil, clock + MathF.Min(seconds, DuckHold));
+        SetCrowd(CrowdDuck);
+    }
+
+    private void SetCrowd(float gain)
+    {
+        if (gain == crowdGain) return;
+        crowdGain = gain;
+        foreach (Voice v in voices)
+        {
+            if (Dips(v)) Send(Op.Volume, v.handle, VolumeOf(v));
+        }
+    }
+
+    // The crowd is every normal effect; the foreground sounds and the music keep their volume.
+    private static bool Dips(Voice v) => !v.foreground && (v.source?.group ?? AudioGroup.Effects) == AudioGroup.Effects;
+
     /// <summary>
     /// The volume a new one-shot of <paramref name="clip"/> keeps among the voices of it already
-    /// sounding; when the device already sounds as many of them as it may, the oldest goes quiet there.
+    /// sounding (a foreground one keeps all of it); when the device already sounds as many of them as
+    /// it may, the oldest goes quiet there.
     /// </summary>
-    private float Crowd(AudioClip clip)
+    private float Crowd(AudioClip clip, bool foreground)
     {
         float duck = 1f;
         int audible = 0;
@@ -151,7 +192,7 @@ public sealed class AudioMixer : IFrameSystem
             oldest.handle = 0;
             oldest.culled = true;
         }
-        return duck;
+        return foreground ? 1f : duck;
     }
 
     internal void Stop(Voice voice)
@@ -191,6 +232,10 @@ public sealed class AudioMixer : IFrameSystem
         if (pausedValue) return;
         float dt = runtime.time.unscaledDeltaTime;
         clock += dt;
+        if (crowdGain < 1f && clock > duckUntil)
+        {
+            SetCrowd(MathF.Min(1f, CrowdDuck + (1f - CrowdDuck) * (clock - duckUntil) / DuckRelease));
+        }
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             Voice v = voices[i];
@@ -238,7 +283,8 @@ public sealed class AudioMixer : IFrameSystem
     {
         AudioSource? s = v.source;
         float own = s == null ? 1f : s.mute ? 0f : s.volume;
-        return volumeValue * groupVolumes[(int)(s?.group ?? AudioGroup.Effects)] * own * v.volumeScale * v.duck;
+        float crowd = Dips(v) ? crowdGain : 1f;
+        return volumeValue * groupVolumes[(int)(s?.group ?? AudioGroup.Effects)] * own * v.volumeScale * v.duck * crowd;
     }
 
     private static float PitchOf(Voice v) => v.source?.pitch ?? 1f;
@@ -294,6 +340,9 @@ internal sealed class Voice
 
     /// <summary>The share of its volume a repeat keeps among the voices of its clip (1 for the first).</summary>
     public float duck = 1f;
+
+    /// <summary>Started as a foreground sound: never a softened repeat, never dipped under another.</summary>
+    public bool foreground;
 
     /// <summary>Mixer clock when it started.</summary>
     public float started;

@@ -85,6 +85,9 @@ public sealed class AudioSource : Component
 
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>Whether this source's sounds may be lost in a crowd or must come through it; read as each sound starts.</summary>
+    public AudioPriority priority { get; set; }
+
     /// <summary>True while the clip (not paused) or any one-shot of this source is sounding.</summary>
     public bool isPlaying => (mainVoice != null && !mainVoice.paused) || oneShots > 0;
 
@@ -100,14 +103,14 @@ public sealed class AudioSource : Component
         if (clip == null || !CanSound()) return;
         AudioMixer mixer = AudioMixer.Of(runtime);
         if (mainVoice != null) mixer.Stop(mainVoice);
-        mainVoice = mixer.Start(this, clip, 1f, loopValue, main: true);
+        mainVoice = mixer.Start(this, clip, 1f, loopValue, main: true, priority);
     }
 
     /// <summary>Plays another clip over whatever this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !CanSound()) return;
-        AudioMixer.Of(runtime).Start(this, oneShot, MathF.Max(0f, volumeScale), loop: false, main: false);
+        AudioMixer.Of(runtime).Start(this, oneShot, MathF.Max(0f, volumeScale), loop: false, main: false, priority);
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>

@@ -25,9 +25,11 @@ public sealed class BlastWarningTests
     [InlineData(20f, false, false)]
     [InlineData(8f, true, false)]
     [InlineData(4f, true, true)]
-    public void An_exploder_glows_and_hisses_as_it_nears_the_soldier_and_shows_its_reach_at_the_end(float distance, bool warns, bool ring)
+    [InlineData(4f, false, false, true)]
+    public void An_exploder_glows_and_hisses_as_it_nears_a_standing_soldier_and_shows_its_reach_at_the_end(float distance, bool warns, bool ring, bool fallen = false)
     {
         var stage = GameStage.ZombieArena(soldierAt: new Vector3(distance, 0f, 0f));
+        Player.morreu = fallen;
         ZombieBehaviour exploder = stage.Spawn(3, Vector3.Zero);
         stage.RunFrames(1);
         var warning = exploder.GetComponent<BlastWarning>()!;

@@ -13,6 +13,9 @@ public class AudioMixerTests
     private static readonly AudioClip Boop = new("boop", new float[500], sampleRate: 1000);
     private static readonly AudioClip Click = new("click", new float[500], sampleRate: 1000);
 
+    // Two seconds: the crowd outlasts a foreground sound's dip.
+    private static readonly AudioClip Blast = new("blast", new float[2000], sampleRate: 1000);
+
     private AudioSource Source(float volume)
     {
         AudioSource s = rt.CreateObject("speaker").AddComponent<AudioSource>();
@@ -109,6 +112,36 @@ public class AudioMixerTests
         var second = new RecordingBackend();
         mixer.backend = second;
         Assert.Equal(AudioMixer.MaxAudiblePerClip + 1, second.playing.Count);
+    }
+
+    [Fact]
+    public void In_a_crowd_of_blasts_a_foreground_voice_starts_at_its_level_and_the_crowd_dips_under_it_for_a_moment()
+    {
+        AudioMixer mixer = AudioMixer.Of(rt);
+        mixer.backend = device;
+        AudioSource music = Source(1f);
+        music.group = AudioGroup.Music;
+        music.loop = true;
+        music.Play();
+        AudioSource blasts = Source(1f);
+        for (int i = 0; i < 6; i++) blasts.PlayOneShot(Blast);
+        AudioSource coin = Source(0.8f);
+        coin.priority = AudioPriority.Foreground;
+        for (int i = 0; i < 3; i++) coin.PlayOneShot(Boop);
+
+        // Three quick coins all start at the coin's volume; the blasts the device sounds (the newest
+        // four, #4 to #7) drop to half of what they had, the music does not move.
+        Assert.Equal([0.8f, 0.8f, 0.8f], [device.volumes[8], device.volumes[9], device.volumes[10]]);
+        Assert.Equal(0.36f * AudioMixer.CrowdDuck, device.volumes[4], 4);
+        Assert.Equal(1f, device.volumes[1]);
+        // A normal sound started under the dip starts dipped.
+        mixer.PlayOneShot(Click);
+        Assert.Equal(AudioMixer.CrowdDuck, device.volumes[11], 4);
+
+        rt.RunFrames(20);
+        Assert.Equal(0.36f * AudioMixer.CrowdDuck, device.volumes[4], 4);
+        rt.RunFrames(20);
+        Assert.Equal(0.36f, device.volumes[4], 4);
     }
 
     [Fact]
