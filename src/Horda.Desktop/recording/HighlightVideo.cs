@@ -13,12 +13,15 @@ namespace Horda.Desktop.Recording;
 /// The pictures of the window's rewarded video: the run's highlight. When the soldier falls, the
 /// run's recording so far is handed to a worker that boots it in a runtime of its own and plays it
 /// on to where its last seconds begin, so it is ready by the time the game-over screen offers the
-/// video; in the menu the worker readies the best kept run's highlight the same way, or the bot on a
-/// random map while no run is kept. When a video shows, its highlight plays in step with the window
-/// and is drawn in place of the live scene, which goes on underneath untouched; while it is not
-/// ready the video shows that it is loading.
+/// video. For the menu's videos one highlight is kept ready at all times, made the same way from the
+/// best kept run (or the bot on a random map while no run is kept), and made again once it has been
+/// shown or a run has been kept since: the old one stays ready until the new one is, since a menu's
+/// bonus panel opens within a second of the menu. When a video shows, its highlight plays in step
+/// with the window and is drawn in place of the live scene, which goes on underneath untouched;
+/// while it is not ready the video shows that it is loading.
 /// <para>The live runtime stays current on the window's thread: the highlight's is entered only
-/// for its own steps. Its sound stays off. A highlight that cannot be made leaves the plain video.</para>
+/// for its own steps and drawing. Its sound stays off. A highlight that cannot be made leaves the
+/// plain video.</para>
 /// </summary>
 internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFar, string? dataFolder, TextPainter text, Log log) : IDisposable
 {
@@ -26,7 +29,8 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
     private Runtime? live;
     private string? scene;
     private bool wasDown;
-    private Preparing? afterFall, forMenu, shown;
+    private Preparing? afterFall, menuReady, menuNext, shown;
+    private int menuKept = -1;
     private VideoOverlay? shownFor;
     private ComponentScanner? scanner;
     private FrameRenderer? renderer;
@@ -45,14 +49,12 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         wasDown = down;
         VideoOverlay? v = rt.services.video.overlay is { open: true } o ? o : null;
         if (v != shownFor) Show(v);
-        if (scene == SceneNames.Menu && forMenu == null && shown == null) forMenu = Preparing.Start(ForMenu);
-        Report(afterFall);
-        Report(forMenu);
-        Report(shown);
+        KeepMenuReady(RunTracker.Of(rt)?.written ?? 0);
         overlays.videoLoading = shown is { failed: false } && renderer == null;
         if (shown?.ready is not Highlight h) return;
         if (renderer == null)
         {
+            using Runtime.CurrentScope made = h.runtime.Enter();
             scanner = new ComponentScanner(h.runtime, collectButtons: false);
             renderer = new FrameRenderer(h.runtime, text, scanner, new ServiceOverlays(h.runtime, text, new TraceRelay()));
             return;
@@ -65,7 +67,9 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
     /// <summary>Draws the shown highlight over the whole window; false while there is none to draw.</summary>
     public bool Draw(int width, int height)
     {
-        if (renderer == null) return false;
+        if (renderer == null || shown?.ready is not Highlight h) return false;
+        // What the drawing reads of the game is the highlight's own run, not the live one's.
+        using Runtime.CurrentScope entered = h.runtime.Enter();
         scanner!.Refresh();
         renderer.Draw(width, height);
         return true;
@@ -92,6 +96,30 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         }
     }
 
+    /// <summary>
+    /// A menu highlight ready, or on its way: a new one is begun when there is none, or when a run
+    /// has been kept since the last was begun (it may be the new best); one made takes the old one's place.
+    /// </summary>
+    private void KeepMenuReady(int kept)
+    {
+        Report(afterFall);
+        Report(shown);
+        if (menuNext is { done: true } next)
+        {
+            Report(next);
+            if (next.ready != null)
+            {
+                menuReady?.Dispose();
+                menuReady = next;
+            }
+            else next.Dispose();
+            menuNext = null;
+        }
+        if (menuNext != null || shown != null || (menuReady != null && kept == menuKept)) return;
+        menuKept = kept;
+        menuNext = Preparing.Start(cancel => Highlight.Menu(dataFolder, falls, Random.Shared.Next(), cancel));
+    }
+
     /// <summary>Says once, from the window's thread, why a highlight could not be made.</summary>
     private void Report(Preparing? p)
     {
@@ -99,8 +127,6 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         p.reported = true;
         log.Warning($"highlight not made: {problem}");
     }
-
-    private Highlight ForMenu(CancellationToken cancel) => Highlight.Menu(dataFolder, falls, Random.Shared.Next(), cancel);
 
     /// <summary>A video came up or went: the highlight for it is taken, or the one shown is let go.</summary>
     private void Show(VideoOverlay? v)
@@ -112,18 +138,28 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         shown?.Dispose();
         shown = null;
         if (v == null) return;
-        // On a map the video is the game over's; elsewhere the menu's, made again for the next one.
-        bool onMap = scene != null && SceneNames.Maps.Contains(scene);
-        if (onMap && afterFall != null) (shown, afterFall) = (afterFall, null);
-        else if (!onMap && forMenu != null) (shown, forMenu) = (forMenu, null);
+        // On a map the video is the game over's; elsewhere the menu's, the one ready or else the one on its way.
+        if (scene != null && SceneNames.Maps.Contains(scene))
+        {
+            (shown, afterFall) = (afterFall, null);
+        }
+        else if (menuReady != null)
+        {
+            (shown, menuReady) = (menuReady, null);
+        }
+        else
+        {
+            (shown, menuNext) = (menuNext, null);
+        }
     }
 
     public void Dispose()
     {
         Show(null);
         afterFall?.Dispose();
-        forMenu?.Dispose();
-        afterFall = forMenu = null;
+        menuReady?.Dispose();
+        menuNext?.Dispose();
+        afterFall = menuReady = menuNext = null;
     }
 
     /// <summary>A highlight being made on a worker: ready once made, let go (and stopped) when no longer wanted.</summary>
@@ -150,6 +186,8 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         public Highlight? ready => task.IsCompletedSuccessfully ? task.Result : null;
 
         public bool failed => task.IsFaulted || task.IsCanceled;
+
+        public bool done => task.IsCompleted;
 
         /// <summary>Why the highlight could not be made, once it has failed; null otherwise.</summary>
         public string? problem => task.IsFaulted ? task.Exception!.InnerException?.Message ?? "unknown fault" : null;

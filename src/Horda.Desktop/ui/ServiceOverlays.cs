@@ -26,6 +26,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     private static readonly EngineColor Accent = new(0.95f, 0.62f, 0.10f);
     private static readonly EngineColor Quiet = new(0.32f, 0.34f, 0.40f);
     private static readonly EngineColor White = EngineColor.white;
+    private static readonly EngineColor Loading = new(0.02f, 0.02f, 0.03f, 1f);
 
     private Target pressedOn;
     private IReadOnlyList<LeaderboardRow>? rowsShown;
@@ -120,7 +121,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     {
         if (videoLoading)
         {
-            Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(Panel));
+            Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(Loading));
             Label("Loading the replay...", l.videoTitle, 48f, White, 0.5f, 0.5f, l);
         }
         else if (!pictures)
