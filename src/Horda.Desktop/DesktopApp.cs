@@ -194,7 +194,7 @@ public sealed class DesktopApp
         // The settings panel changes the mode by its setting; the window follows.
         if (settings.fullscreen != mode.fullscreen) mode.Toggle();
         session.Step(dt);
-        highlights?.AfterFrame(rt, session.overlays, dt, width, height);
+        highlights?.AfterFrame(rt, session.overlays, width, height);
         audio?.Update();
     }
 

@@ -36,7 +36,7 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
     private FrameRenderer? renderer;
 
     /// <summary>Follows the live session's runtime after its frame: its fall, its scenes, its video; plays the shown highlight on.</summary>
-    public void AfterFrame(Runtime rt, ServiceOverlays overlays, float dt, int width, int height)
+    public void AfterFrame(Runtime rt, ServiceOverlays overlays, int width, int height)
     {
         if (rt != live) Reset(rt);
         if (rt.sceneName != scene) SceneChanged(rt.sceneName);
@@ -61,7 +61,8 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
         }
         // The bot's run plays on the window's frames, so it is drawn at the window's size.
         if (!h.recorded) h.runtime.screen.SetSize(width, height);
-        h.Advance(dt);
+        // In step with the video's own clock, so that its end is the fall even when it was ready late.
+        h.Advance(MathF.Max(0f, shownFor!.elapsed - h.seconds));
     }
 
     /// <summary>Draws the shown highlight over the whole window; false while there is none to draw.</summary>
@@ -179,7 +180,12 @@ internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFa
             var cancel = new CancellationTokenSource();
             CancellationToken token = cancel.Token;
             // Thousands of frames of a long run go by on a thread of their own, never on the window's frame.
-            var task = Task.Factory.StartNew(() => make(token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            var task = Task.Factory.StartNew(() =>
+            {
+                // Where the system allows it, the window's thread comes first.
+                Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+                return make(token);
+            }, token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             return new Preparing(task, cancel);
         }
 

@@ -67,6 +67,9 @@ public sealed class Highlight : IDisposable
     /// <summary>Recorded frames played so far.</summary>
     public long frame => player?.played ?? runtime.time.frameCount;
 
+    /// <summary>Real seconds of the video played so far.</summary>
+    public float seconds => shown;
+
     /// <summary>All of it has been shown (the bot's play ends with the video).</summary>
     public bool finished => player != null ? player.played >= endFrame : shown >= Seconds;
 
