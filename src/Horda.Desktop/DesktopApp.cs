@@ -134,7 +134,7 @@ public sealed class DesktopApp
         text = TextPainter.Finish(faces, rt.log);
         devices = new RaylibDevices(line => rt.log.Info(line));
         watching = new WatchSwitch(rt.log);
-        if (runSoFar != null) highlights = new HighlightVideo(runSoFar, dataFolder, text, rt.log);
+        if (runSoFar != null) highlights = new HighlightVideo(new HighlightChoice(runSoFar, dataFolder, rt.log), text);
         frameLog = options.frameTimes != null ? new FrameLog() : null;
         session = new WindowSession(first.rt, first.trace, first.replay, text, relay);
         session.Enter(audio, settings.masterVolume);

@@ -2,213 +2,62 @@ using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
-using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
-using Horda.Platform.Services;
 
 namespace Horda.Desktop.Recording;
 
 /// <summary>
-/// The pictures of the window's rewarded video: the run's highlight. When the soldier falls, the
-/// run's recording so far is handed to a worker that boots it in a runtime of its own and plays it
-/// on to where its last seconds begin, so it is ready by the time the game-over screen offers the
-/// video. For the menu's videos one highlight is kept ready at all times, made the same way from the
-/// best kept run (or the bot on a random map while no run is kept), and made again once it has been
-/// shown or a run has been kept since: the old one stays ready until the new one is, since a menu's
-/// bonus panel opens within a second of the menu. When a video shows, its highlight plays in step
-/// with the window and is drawn in place of the live scene, which goes on underneath untouched;
-/// while it is not ready the video shows that it is loading.
+/// The pictures of the window's rewarded video: the highlight <see cref="HighlightChoice"/> picks,
+/// played in step with the video's clock and drawn in place of the live scene, which goes on
+/// underneath untouched; while it is not ready the video shows that it is loading.
 /// <para>The live runtime stays current on the window's thread: the highlight's is entered only
-/// for its own steps and drawing. Its sound stays off. A highlight that cannot be made leaves the
-/// plain video.</para>
+/// for its own steps and drawing. Its sound stays off.</para>
 /// </summary>
-internal sealed class HighlightVideo(Func<Horda.Game.Records.Recording?> runSoFar, string? dataFolder, TextPainter text, Log log) : IDisposable
+internal sealed class HighlightVideo(HighlightChoice choice, TextPainter text) : IDisposable
 {
-    private readonly Dictionary<string, long> falls = new(StringComparer.Ordinal);
-    private Runtime? live;
-    private string? scene;
-    private bool wasDown;
-    private Preparing? afterFall, menuReady, menuNext, shown;
-    private int menuKept = -1;
-    private VideoOverlay? shownFor;
+    private Highlight? drawn;
     private ComponentScanner? scanner;
     private FrameRenderer? renderer;
 
-    /// <summary>Follows the live session's runtime after its frame: its fall, its scenes, its video; plays the shown highlight on.</summary>
+    /// <summary>Follows the live session after its frame, and plays the shown highlight on.</summary>
     public void AfterFrame(Runtime rt, ServiceOverlays overlays, int width, int height)
     {
-        if (rt != live) Reset(rt);
-        if (rt.sceneName != scene) SceneChanged(rt.sceneName);
-        bool down = Highlight.SoldierDown(rt);
-        if (down && !wasDown && runSoFar() is Horda.Game.Records.Recording run)
-        {
-            afterFall?.Dispose();
-            afterFall = Preparing.Start(cancel => Highlight.Prepare(run, FramePlayer.Count(run.tape), cancel));
-        }
-        wasDown = down;
-        VideoOverlay? v = rt.services.video.overlay is { open: true } o ? o : null;
-        if (v != shownFor) Show(v);
-        KeepMenuReady(RunTracker.Of(rt)?.written ?? 0);
-        overlays.videoLoading = shown is { failed: false } && renderer == null;
-        if (shown?.ready is not Highlight h) return;
-        if (renderer == null)
-        {
-            using Runtime.CurrentScope made = h.runtime.Enter();
-            scanner = new ComponentScanner(h.runtime, collectButtons: false);
-            renderer = new FrameRenderer(h.runtime, text, scanner, new ServiceOverlays(h.runtime, text, new TraceRelay()));
-            return;
-        }
+        choice.AfterFrame(rt);
+        overlays.videoLoading = choice.loading;
+        Highlight? h = choice.shown;
+        if (h != drawn) Draws(h);
+        if (h == null) return;
         // The bot's run plays on the window's frames, so it is drawn at the window's size.
         if (!h.recorded) h.runtime.screen.SetSize(width, height);
         // In step with the video's own clock, so that its end is the fall even when it was ready late.
-        h.Advance(MathF.Max(0f, shownFor!.elapsed - h.seconds));
+        h.Advance(MathF.Max(0f, choice.video!.elapsed - h.seconds));
     }
 
     /// <summary>Draws the shown highlight over the whole window; false while there is none to draw.</summary>
     public bool Draw(int width, int height)
     {
-        if (renderer == null || shown?.ready is not Highlight h) return false;
+        if (renderer == null || drawn == null) return false;
         // What the drawing reads of the game is the highlight's own run, not the live one's.
-        using Runtime.CurrentScope entered = h.runtime.Enter();
+        using Runtime.CurrentScope entered = drawn.runtime.Enter();
         scanner!.Refresh();
         renderer.Draw(width, height);
         return true;
     }
 
-    private void Reset(Runtime rt)
+    private void Draws(Highlight? h)
     {
-        Show(null);
-        afterFall?.Dispose();
-        afterFall = null;
-        live = rt;
-        scene = null;
-        wasDown = false;
-    }
-
-    private void SceneChanged(string? now)
-    {
-        scene = now;
-        // A run's highlight belongs to its game-over screen; once the map is left it is not shown.
-        if (shown == null)
-        {
-            afterFall?.Dispose();
-            afterFall = null;
-        }
-    }
-
-    /// <summary>
-    /// A menu highlight ready, or on its way: a new one is begun when there is none, or when a run
-    /// has been kept since the last was begun (it may be the new best); one made takes the old one's place.
-    /// </summary>
-    private void KeepMenuReady(int kept)
-    {
-        Report(afterFall);
-        Report(shown);
-        if (menuNext is { done: true } next)
-        {
-            Report(next);
-            if (next.ready != null)
-            {
-                menuReady?.Dispose();
-                menuReady = next;
-            }
-            else next.Dispose();
-            menuNext = null;
-        }
-        if (menuNext != null || shown != null || (menuReady != null && kept == menuKept)) return;
-        menuKept = kept;
-        menuNext = Preparing.Start(cancel => Highlight.Menu(dataFolder, falls, Random.Shared.Next(), cancel));
-    }
-
-    /// <summary>Says once, from the window's thread, why a highlight could not be made.</summary>
-    private void Report(Preparing? p)
-    {
-        if (p?.problem is not string problem || p.reported) return;
-        p.reported = true;
-        log.Warning($"highlight not made: {problem}");
-    }
-
-    /// <summary>A video came up or went: the highlight for it is taken, or the one shown is let go.</summary>
-    private void Show(VideoOverlay? v)
-    {
-        shownFor = v;
         renderer?.Dispose();
-        renderer = null;
-        scanner = null;
-        shown?.Dispose();
-        shown = null;
-        if (v == null) return;
-        // On a map the video is the game over's; elsewhere the menu's, the one ready or else the one on its way.
-        if (scene != null && SceneNames.Maps.Contains(scene))
-        {
-            (shown, afterFall) = (afterFall, null);
-        }
-        else if (menuReady != null)
-        {
-            (shown, menuReady) = (menuReady, null);
-        }
-        else
-        {
-            (shown, menuNext) = (menuNext, null);
-        }
+        (renderer, scanner, drawn) = (null, null, h);
+        if (h == null) return;
+        using Runtime.CurrentScope made = h.runtime.Enter();
+        scanner = new ComponentScanner(h.runtime, collectButtons: false);
+        renderer = new FrameRenderer(h.runtime, text, scanner, new ServiceOverlays(h.runtime, text, new TraceRelay()));
     }
 
     public void Dispose()
     {
-        Show(null);
-        afterFall?.Dispose();
-        menuReady?.Dispose();
-        menuNext?.Dispose();
-        afterFall = menuReady = menuNext = null;
-    }
-
-    /// <summary>A highlight being made on a worker: ready once made, let go (and stopped) when no longer wanted.</summary>
-    private sealed class Preparing
-    {
-        private readonly Task<Highlight> task;
-        private readonly CancellationTokenSource cancel;
-
-        private Preparing(Task<Highlight> task, CancellationTokenSource cancel)
-        {
-            this.task = task;
-            this.cancel = cancel;
-        }
-
-        public static Preparing Start(Func<CancellationToken, Highlight> make)
-        {
-            var cancel = new CancellationTokenSource();
-            CancellationToken token = cancel.Token;
-            // Thousands of frames of a long run go by on a thread of their own, never on the window's frame.
-            var task = Task.Factory.StartNew(() =>
-            {
-                // Where the system allows it, the window's thread comes first.
-                Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-                return make(token);
-            }, token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-            return new Preparing(task, cancel);
-        }
-
-        public Highlight? ready => task.IsCompletedSuccessfully ? task.Result : null;
-
-        public bool failed => task.IsFaulted || task.IsCanceled;
-
-        public bool done => task.IsCompleted;
-
-        /// <summary>Why the highlight could not be made, once it has failed; null otherwise.</summary>
-        public string? problem => task.IsFaulted ? task.Exception!.InnerException?.Message ?? "unknown fault" : null;
-
-        public bool reported { get; set; }
-
-        public void Dispose()
-        {
-            cancel.Cancel();
-            // A highlight still being made is let go by its worker once it stops.
-            task.ContinueWith(t =>
-            {
-                if (t.IsCompletedSuccessfully) t.Result.Dispose();
-                cancel.Dispose();
-            }, TaskScheduler.Default);
-        }
+        Draws(null);
+        choice.Dispose();
     }
 }
