@@ -126,13 +126,19 @@ public sealed class HighlightChoice(Func<Horda.Game.Records.Recording?> runSoFar
         }
     }
 
+    /// <summary>Stops every highlight, waiting a moment for those still being made, so their scratch folders go with them.</summary>
     public void Dispose()
     {
-        Show(null);
-        afterFall?.Dispose();
-        menuReady?.Dispose();
-        menuNext?.Dispose();
-        afterFall = menuReady = menuNext = null;
+        Preparing?[] all = [showing, afterFall, menuReady, menuNext];
+        shownFor = null;
+        showing = afterFall = menuReady = menuNext = null;
+        var stopping = new List<Task>();
+        foreach (Preparing? p in all)
+        {
+            if (p?.Dispose() is Task t) stopping.Add(t);
+        }
+        // A worker looks whether it is still wanted every few hundred frames: a small fraction of a second.
+        Task.WaitAll(stopping.ToArray(), TimeSpan.FromSeconds(2));
     }
 
     /// <summary>A highlight being made on a worker: ready once made, let go (and stopped) when no longer wanted.</summary>
@@ -172,17 +178,17 @@ public sealed class HighlightChoice(Func<Horda.Game.Records.Recording?> runSoFar
 
         public bool reported { get; set; }
 
-        public void Dispose()
+        /// <summary>Lets the highlight go: at once when it is made, else once its worker stops (the task returned).</summary>
+        public Task? Dispose()
         {
             cancel.Cancel();
             if (task.IsCompleted)
             {
                 if (task.IsCompletedSuccessfully) task.Result.Dispose();
                 cancel.Dispose();
-                return;
+                return null;
             }
-            // A highlight still being made is let go by its worker once it stops.
-            task.ContinueWith(t =>
+            return task.ContinueWith(t =>
             {
                 if (t.IsCompletedSuccessfully) t.Result.Dispose();
                 cancel.Dispose();
