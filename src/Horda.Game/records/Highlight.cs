@@ -21,10 +21,14 @@ public sealed class Highlight : IDisposable
     /// <summary>The last real seconds of the video, over which it slows down to <see cref="SlowRate"/>.</summary>
     public const float SlowSeconds = 1f;
 
+    /// <summary>How fast the video plays at its very end: a quarter of the run's own pace.</summary>
     public const float SlowRate = 0.25f;
 
     /// <summary>Recorded seconds the video covers: its length, less what the slow motion holds back.</summary>
     public const float Span = Seconds - SlowSeconds * (1f - SlowRate) * 0.5f;
+
+    /// <summary>The wave the bot's run begins at: the first ones are too quiet to show off the game.</summary>
+    public const int BotWave = 6;
 
     /// <summary>How often a long fast-forward looks whether it is still wanted.</summary>
     private const int CancelCheck = 256;
@@ -102,9 +106,6 @@ public sealed class Highlight : IDisposable
             throw;
         }
     }
-
-    /// <summary>The wave the bot's run begins at: the first ones are too quiet to show off the game.</summary>
-    public const int BotWave = 6;
 
     /// <summary>
     /// The bot playing a run of its own on <paramref name="map"/> from wave <see cref="BotWave"/>, past its
