@@ -49,6 +49,7 @@ public sealed class DesktopApp
     private FramePacing? pacing;
     private readonly FrameCap cap = new();
     private WatchSwitch watching = null!;
+    private HighlightVideo? highlights;
     private long frames;
 
     public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay, ReplayDriver? replay = null)
@@ -69,6 +70,12 @@ public sealed class DesktopApp
     /// for the game's pause, which pauses exactly as its pause button does; with none set nothing happens.
     /// </summary>
     public Action<Runtime>? pauseOnFocusLoss { get; set; }
+
+    /// <summary>The live run's recording so far, for its highlight; with none set the video has no pictures of a run.</summary>
+    public Func<Horda.Game.Records.Recording?>? runSoFar { get; init; }
+
+    /// <summary>The data folder whose kept replays give the menu's video its highlight; null for the bot's.</summary>
+    public string? dataFolder { get; init; }
 
     /// <summary>Asks for a kept replay to be shown from the next frame (the runs panel's WATCH).</summary>
     /// <returns>Null when the replay will play, else why it cannot.</returns>
@@ -128,6 +135,7 @@ public sealed class DesktopApp
         text = TextPainter.Finish(faces, rt.log);
         devices = new RaylibDevices(line => rt.log.Info(line));
         watching = new WatchSwitch(rt.log);
+        if (runSoFar != null) highlights = new HighlightVideo(new HighlightChoice(runSoFar, dataFolder, rt.log), text);
         frameLog = options.frameTimes != null ? new FrameLog() : null;
         session = new WindowSession(first.rt, first.trace, first.replay, text, relay);
         session.Enter(audio, settings.masterVolume);
@@ -190,6 +198,7 @@ public sealed class DesktopApp
         if (settings.fullscreen != mode.fullscreen) mode.Toggle();
         mode.Follow();
         session.Step(dt);
+        highlights?.AfterFrame(rt, session.overlays, width, height);
         audio?.Update();
     }
 
@@ -198,7 +207,9 @@ public sealed class DesktopApp
     {
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        session.Draw(width, height);
+        // A highlight covers the whole window: the live scene under it is not drawn meanwhile.
+        if (session.replay == null && highlights?.Draw(width, height) == true) session.overlays.DrawOverPictures(width, height);
+        else session.Draw(width, height);
         if (session.replay != null) watching.Draw(session.replay, text, width, height);
         frameTimes.Draw(text, width, height);
         // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
@@ -237,6 +248,7 @@ public sealed class DesktopApp
             s.trace?.AfterFrame();
         }
         watching?.Dispose();
+        highlights?.Dispose();
         mode?.Close();
         session?.Leave();
         text?.Dispose();

@@ -112,13 +112,14 @@ public static class Program
             traceFile?.Dispose();
             return Refuse(e.Message);
         }
-        int code = Run(rt, options, seed, trace, relay, opened: a => app = a);
+        int code = Run(rt, options, seed, trace, relay, session, dataFolder, opened: a => app = a);
         if (options.record != null && !WriteRecording(options.record, session, log)) return code == 0 ? 1 : code;
         return code;
     }
 
     /// <summary>The window's loop, or the headless one; the trace ends with it.</summary>
-    private static int Run(Runtime rt, LaunchOptions options, int seed, TraceSession? trace, TraceRelay relay, Action<DesktopApp> opened)
+    private static int Run(Runtime rt, LaunchOptions options, int seed, TraceSession? trace, TraceRelay relay, SessionRecording session, string dataFolder,
+        Action<DesktopApp> opened)
     {
         using (trace)
         {
@@ -126,6 +127,8 @@ public static class Program
             var app = new DesktopApp(rt, options, trace, relay)
             {
                 pauseOnFocusLoss = r => gameover.PauseFromOutside(r),
+                runSoFar = session.CurrentRun,
+                dataFolder = dataFolder,
             };
             opened(app);
             return app.Run();
@@ -137,6 +140,8 @@ public static class Program
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string configFolder = DataPaths.ConfigFolder(options.dataDir);
         ServiceSet services = ServiceSet.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
+        // The window's video is the run's highlight, as long as a replay plays it; headless, nothing is shown.
+        if (!options.headless && services.video is LocalRewardedVideo local) local.duration = Highlight.Seconds;
         return options.trace != null ? TracingServices.Wrap(services, relay) : services;
     }
 

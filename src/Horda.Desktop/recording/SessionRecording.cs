@@ -43,6 +43,9 @@ public sealed class SessionRecording
         runs = new RunRecording(rt, recorder, start.autoplay, ServiceFiles);
     }
 
+    /// <summary>The run under way so far, as its replay would keep it; null with none (or one too long to keep).</summary>
+    public Horda.Game.Records.Recording? CurrentRun() => runs?.Current();
+
     /// <summary>The whole session so far (<c>--record</c>).</summary>
     public Horda.Game.Records.Recording Snapshot() => start with { tape = recorder.Tape() };
 

@@ -26,6 +26,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     private static readonly EngineColor Accent = new(0.95f, 0.62f, 0.10f);
     private static readonly EngineColor Quiet = new(0.32f, 0.34f, 0.40f);
     private static readonly EngineColor White = EngineColor.white;
+    private static readonly EngineColor Loading = new(0.02f, 0.02f, 0.03f, 1f);
 
     private Target pressedOn;
     private IReadOnlyList<LeaderboardRow>? rowsShown;
@@ -39,6 +40,9 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     private SignInPrompt? signIn => rt.services.games.signInPrompt is { isOpen: true } p ? p : null;
 
     private LeaderboardScreen board => rt.services.games.leaderboard;
+
+    /// <summary>The video's pictures are still being made: it shows that it is loading instead of its plain colours.</summary>
+    public bool videoLoading { get; set; }
 
     /// <summary>True while any of the screens is up.</summary>
     public bool open => video != null || signIn != null || board.isOpen;
@@ -96,16 +100,38 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         var l = new OverlayLayout(width, height);
         if (board.isOpen) DrawBoard(l, width, height);
         if (signIn is SignInPrompt p) DrawSignIn(l, p, width, height);
-        if (video is VideoOverlay v) DrawVideo(l, v, width, height);
+        if (video is VideoOverlay v) DrawVideo(l, v, width, height, pictures: false);
     }
 
-    private void DrawVideo(OverlayLayout l, VideoOverlay v, int width, int height)
+    /// <summary>
+    /// Draws the video's countdown and buttons over pictures of its own already on screen (the run's
+    /// highlight), with premultiplied blending; the other screens cannot be up under a video.
+    /// </summary>
+    public void DrawOverPictures(int width, int height)
     {
-        // The "video": slowly turning colours, which is all a simulated advert needs to show it is running.
-        float t = v.elapsed;
-        Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
-        Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
-        Label("Rewarded video", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+        if (video is not VideoOverlay v) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableBackfaceCulling();
+        DrawVideo(new OverlayLayout(width, height), v, width, height, pictures: true);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawVideo(OverlayLayout l, VideoOverlay v, int width, int height, bool pictures)
+    {
+        if (videoLoading)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(Loading));
+            Label("Loading the replay...", l.videoTitle, 48f, White, 0.5f, 0.5f, l);
+        }
+        else if (!pictures)
+        {
+            // With no pictures of its own, the video is slowly turning colours: enough to show it is running.
+            float t = v.elapsed;
+            Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
+            Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
+            Label("Rewarded video", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+        }
         if (v.testMode) Label("TEST", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
         Fill(l.videoProgress, Quiet);
         Box bar = l.videoProgress;

@@ -33,7 +33,8 @@ public sealed class ReplaySetup : IDisposable
             log = log,
             settings = settings,
             store = new MemoryProgressStore(rec.store),
-            video = new LocalRewardedVideo(settings, log),
+            // A recording's video presses are replayed against the window's video, which lasts as long as a highlight.
+            video = new LocalRewardedVideo(settings, log) { duration = Highlight.Seconds },
             games = new LocalGameServices(scratch, log),
             pages = new PageOpener(log, start: null),
         };

@@ -34,8 +34,8 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IFrameService
         ownLog = log;
     }
 
-    /// <summary>Length of a video in unscaled seconds.</summary>
-    public float duration { get; init; } = 5f;
+    /// <summary>Length of a video in unscaled seconds; a change holds from the next show.</summary>
+    public float duration { get; set; } = 5f;
 
     /// <summary>Unscaled seconds into a video after which it may be skipped.</summary>
     public float skipAfter { get; init; } = 3f;

@@ -77,25 +77,12 @@ public sealed class RunReplayTests
     [Fact]
     public void A_run_begun_at_a_later_wave_replays_from_that_wave()
     {
-        RunRecording? recording = null;
         RunRecord? played = null;
-        Runtime rt = HordaGame.Boot(new GameOptions
-        {
-            seed = 4,
-            scene = "Mapa3",
-            autoplay = true,
-            startWave = 4,
-            rethrowExceptions = true,
-            records = new RecordsOptions { clock = () => Now, ended = r => played ??= r },
-            beforeFirstScene = r =>
-            {
-                r.recorder = new FrameRecorder(session: false);
-                recording = new RunRecording(r, r.recorder, autoplay: true, () => new Dictionary<string, byte[]>());
-            },
-        });
+        (Runtime rt, RunRecording recording) = BotRunRecording.Start("Mapa3", seed: 4, startWave: 4,
+            new RecordsOptions { clock = () => Now, ended = r => played ??= r });
         rt.RunFrames(1500);
         RunTracker.Of(rt)!.Finish();
-        Recording rec = recording!.Current()!;
+        Recording rec = recording.Current()!;
 
         ReplayResult again = RunReplay.Play(rec, new Log());
 
