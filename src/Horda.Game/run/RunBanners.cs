@@ -25,7 +25,7 @@ public static class RunBanners
     public const string ZombieName = "nomezombie";
 
     /// <summary>Where the new type's card stands, from the middle of the 1280 × 720 canvas.</summary>
-    public static readonly Vector2 CardPosition = new(420f, -60f);
+    public static readonly Vector2 CardPosition = new(462f, -60f);
 
     public static Parts Build(Runtime rt, Transform canvas, GameObject camera)
     {
@@ -42,7 +42,7 @@ public static class RunBanners
         Image name = UIBuild.Image(canvas, ZombieName, Middle, new Vector2(400f, 120f), CardPosition);
         name.raycastTarget = false;
         name.transform.localScale = Vector3.Zero;
-        Text line = Outlined(UIBuild.Text(name.transform, "linha", Middle, new Vector2(400f, 100f), "", 22, TextAnchor.UpperCenter, new Vector2(0f, -102f)),
+        Text line = Outlined(UIBuild.Text(name.transform, "linha", Middle, new Vector2(340f, 100f), "", 20, TextAnchor.UpperCenter, new Vector2(0f, -102f)),
             Color.white, 0.8f, 2f);
         line.wrap = true;
         name.gameObject.AddComponent(new IntroductionCard
