@@ -30,8 +30,9 @@ public sealed class Settings
     public const string FileName = "settings.json";
     public const string DefaultGameId = "1234567";
     public const string DefaultLeaderboardId = "horda_best";
-    public const string DefaultPrivacyPolicyUrl = "https://example.com/horda/privacy";
-    public const string DefaultTermsOfUseUrl = "https://example.com/horda/terms";
+    // Empty: the pages come from the online server, or, offline, the copies shipped with the game.
+    public const string DefaultPrivacyPolicyUrl = "";
+    public const string DefaultTermsOfUseUrl = "";
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
     public const float DefaultMusicVolume = 0.7f;
@@ -64,10 +65,10 @@ public sealed class Settings
     /// <summary>The leaderboard the game reports its best score to.</summary>
     public string leaderboardId { get; set; } = DefaultLeaderboardId;
 
-    /// <summary>Page opened by the privacy-policy button (an http or https address).</summary>
+    /// <summary>Page opened by the privacy-policy button offline (an http or https address; empty opens the game's own copy).</summary>
     public string privacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
 
-    /// <summary>Page opened by the terms-of-use button (an http or https address).</summary>
+    /// <summary>Page opened by the terms-of-use button offline (an http or https address; empty opens the game's own copy).</summary>
     public string termsOfUseUrl { get; set; } = DefaultTermsOfUseUrl;
 
     /// <summary>Overall sound volume, 0 (silent) to 1.</summary>
@@ -113,6 +114,16 @@ public sealed class Settings
     public bool pauseOnFocusLoss { get; set; } = true;
 
     public VideoMode videoMode { get; set; } = VideoMode.Normal;
+
+    // ----- Horda Online -----
+
+    /// <summary>What the settings panel says of <see cref="onlineServer"/>.</summary>
+    public const string OnlineServerHelp = "Post your runs to a Horda Online server's boards; empty plays offline";
+
+    /// <summary>The Horda Online server runs are posted to (HOST:PORT or an http address); empty plays offline.</summary>
+    public string onlineServer { get; set; } = "";
+
+    // ----- end of Horda Online -----
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
@@ -196,8 +207,8 @@ public sealed class Settings
 
         advertisingGameId = Text(Get("advertisingGameId"), "advertisingGameId", DefaultGameId, v => v.Trim().Length > 0);
         leaderboardId = Text(Get("leaderboardId"), "leaderboardId", DefaultLeaderboardId, v => v.Trim().Length > 0);
-        privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, v => PageOpener.IsWebAddress(v, out _));
-        termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, v => PageOpener.IsWebAddress(v, out _));
+        privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, PageOrOwn);
+        termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, PageOrOwn);
         masterVolume = Volume(Get("masterVolume"), "masterVolume", 1f);
         musicVolume = Volume(Get("musicVolume"), "musicVolume", DefaultMusicVolume);
         effectsVolume = Volume(Get("effectsVolume"), "effectsVolume", 1f);
@@ -210,6 +221,7 @@ public sealed class Settings
         fullscreen = Flag(Get("fullscreen"), "fullscreen", false);
         pauseOnFocusLoss = Flag(Get("pauseOnFocusLoss"), "pauseOnFocusLoss", true);
         videoMode = Mode(Get("videoMode"));
+        onlineServer = Text(Get("onlineServer"), "onlineServer", "", OnlineAddress.IsValidSetting);
 
         foreach (JsonProperty p in root.EnumerateObject())
         {
@@ -224,6 +236,8 @@ public sealed class Settings
         if (v is { ValueKind: JsonValueKind.String } e && e.GetString() is string s && valid(s)) return s.Trim();
         return Fallback(v, key, fallback);
     }
+
+    private static bool PageOrOwn(string v) => v.Trim().Length == 0 || PageOpener.IsWebAddress(v, out _);
 
     private float Volume(JsonElement? v, string key, float fallback)
     {
@@ -304,6 +318,7 @@ public sealed class Settings
             w.WriteBoolean("fullscreen", fullscreen);
             w.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             w.WriteString("videoMode", Write(videoMode));
+            w.WriteString("onlineServer", onlineServer);
             foreach (KeyValuePair<string, JsonElement> kv in unknown)
             {
                 w.WritePropertyName(kv.Key);

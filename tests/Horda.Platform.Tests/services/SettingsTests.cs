@@ -32,6 +32,7 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = false,
         ["damageNumbers"] = false,
         ["playerName"] = "Zed",
+        ["onlineServer"] = "boards.example.org:5080",
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
@@ -53,6 +54,7 @@ public sealed class SettingsTests : IDisposable
         ["screenShake"] = s.screenShake.ToString(),
         ["damageNumbers"] = s.damageNumbers.ToString(),
         ["playerName"] = s.playerName,
+        ["onlineServer"] = s.onlineServer,
     };
 
     [Fact]
@@ -63,8 +65,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Values(new Settings()), Values(s));
         Assert.Equal("1234567", s.advertisingGameId);
         Assert.Equal("horda_best", s.leaderboardId);
-        Assert.Equal("https://example.com/horda/privacy", s.privacyPolicyUrl);
-        Assert.Equal("https://example.com/horda/terms", s.termsOfUseUrl);
+        Assert.Equal(("", "", ""), (s.privacyPolicyUrl, s.termsOfUseUrl, s.onlineServer));
         Assert.Equal((1f, 1280, 720, false, true, VideoMode.Normal),
             (s.masterVolume, s.windowWidth, s.windowHeight, s.fullscreen, s.pauseOnFocusLoss, s.videoMode));
         Assert.True(File.Exists(file));
@@ -93,6 +94,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("damageNumbers", "[]")]
     [InlineData("playerName", "\"   \"")]
     [InlineData("playerName", "\"a name far longer than any board has room for\"")]
+    [InlineData("onlineServer", "\"ftp://boards.example.org\"")]
+    [InlineData("onlineServer", "\"boards.example.org:5080/api\"")]
+    [InlineData("onlineServer", "5080")]
     public void One_bad_value_is_logged_and_defaulted_while_the_others_are_kept(string key, string bad)
     {
         JsonObject json = Custom();
