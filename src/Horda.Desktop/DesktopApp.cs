@@ -48,6 +48,7 @@ public sealed class DesktopApp
     private FramePacing? pacing;
     private readonly FrameCap cap = new();
     private WatchSwitch watching = null!;
+    private Online.WatchPrompt? linkPrompt;
     private long frames;
 
     public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay, ReplayDriver? replay = null)
@@ -130,6 +131,7 @@ public sealed class DesktopApp
         frameLog = options.frameTimes != null ? new FrameLog() : null;
         session = new WindowSession(first.rt, first.trace, first.replay, text, relay);
         session.Enter(audio, settings.masterVolume);
+        if (options.watch != null) linkPrompt = new Online.WatchPrompt(options.watch, rt.log);
     }
 
     /// <summary>One frame in the window: the devices in, a step of the session, a WATCH begun or ended, the picture out.</summary>
@@ -155,6 +157,8 @@ public sealed class DesktopApp
         Tick(dt, width, height);
         frames++;
         double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
+        if (linkPrompt?.Poll() is Horda.Game.Records.Recording linked) watchWanted = (linked, 1);
+        if (linkPrompt is { isOpen: false }) linkPrompt = null;
         if (watchWanted is (Horda.Game.Records.Recording wanted, int speed) && session.replay == null)
         {
             watchWanted = null;
@@ -196,6 +200,7 @@ public sealed class DesktopApp
         Raylib.BeginDrawing();
         session.Draw(width, height);
         if (session.replay != null) watching.Draw(session.replay, text, width, height);
+        if (linkPrompt is { isOpen: true } asked) session.overlays.DrawQuestion(asked.caption, asked.asking, asked.busy, width, height);
         frameTimes.Draw(text, width, height);
         // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
         Rlgl.DrawRenderBatchActive();
@@ -262,11 +267,18 @@ public sealed class DesktopApp
     private void FeedInput(int width, int height)
     {
         ServiceOverlays overlays = session.overlays;
-        bool dialog = overlays.open;
+        bool dialog = overlays.open || linkPrompt != null;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
         if (ui.toggleFullscreen) mode.Toggle();
+        if (linkPrompt != null)
+        {
+            linkPrompt.HandleInput(devices.mousePosition, devices.IsMouseReleased(MouseButton.Left), ui.back, ui.submit, width, height);
+            return;
+        }
         if (dialog)
         {
+            overlays.Type(Typed(), Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace));
+            overlays.StepTab((int)ui.navigate.X);
             overlays.HandleInput(devices.mousePosition,
                 devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
                 ui.back, ui.submit, width, height);
@@ -277,6 +289,12 @@ public sealed class DesktopApp
         EventSystem events = rt.System(r => new EventSystem(r));
         if (ui.navigate != System.Numerics.Vector2.Zero) events.Navigate(ui.navigate);
         if (ui.submit) events.Submit();
+    }
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    private static IEnumerable<int> Typed()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) yield return c;
     }
 
     /// <summary>The game's frame-rate and vertical-sync wishes, passed on when they change.</summary>
