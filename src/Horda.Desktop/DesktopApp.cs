@@ -267,9 +267,16 @@ public sealed class DesktopApp
     private void FeedInput(int width, int height)
     {
         ServiceOverlays overlays = session.overlays;
-        bool dialog = overlays.open || linkPrompt != null;
+        // A field being typed into holds the keys and the pointer until Enter or Escape, as a dialog does.
+        TextField? typing = TextEntry.Editing(rt);
+        bool dialog = overlays.open || linkPrompt != null || typing != null;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay);
         if (ui.toggleFullscreen) mode.Toggle();
+        if (typing != null && !overlays.open && linkPrompt == null)
+        {
+            typing.Type(Typed(), Backspace(), ui.submit, ui.back);
+            return;
+        }
         if (linkPrompt != null)
         {
             linkPrompt.HandleInput(devices.mousePosition, devices.IsMouseReleased(MouseButton.Left), ui.back, ui.submit, width, height);
@@ -277,7 +284,7 @@ public sealed class DesktopApp
         }
         if (dialog)
         {
-            overlays.Type(Typed(), Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace));
+            overlays.Type(Typed(), Backspace());
             overlays.StepTab((int)ui.navigate.X);
             overlays.HandleInput(devices.mousePosition,
                 devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
@@ -290,6 +297,8 @@ public sealed class DesktopApp
         if (ui.navigate != System.Numerics.Vector2.Zero) events.Navigate(ui.navigate);
         if (ui.submit) events.Submit();
     }
+
+    private static bool Backspace() => Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
 
     /// <summary>The characters typed since the last frame, in order.</summary>
     private static IEnumerable<int> Typed()

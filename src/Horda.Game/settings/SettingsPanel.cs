@@ -22,7 +22,7 @@ public static class SettingsPanel
     /// <summary>Draw order of the panel's canvas: over the pause and game-over screens.</summary>
     public const int SortingOrder = 80;
 
-    private const float RowStep = 56f, FirstRow = 196f, BottomRow = -262f;
+    private const float RowStep = 49f, FirstRow = 196f, BottomRow = -262f;
     private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Soft = new(0.8f, 0.82f, 0.88f);
 
@@ -42,6 +42,7 @@ public static class SettingsPanel
         panel.painel = root.gameObject;
         panel.paginaajustes = SettingsPage(root, panel);
         panel.paginacontroles = Hidden(ControlsPage(root, panel));
+        OnlineServerRow.Build(panel.paginaajustes.transform, rt, FirstRow - (SettingsRows.Volumes.Length + SettingsRows.Switches.Length) * RowStep);
         root.gameObject.SetActive(false);
         return panel;
     }
