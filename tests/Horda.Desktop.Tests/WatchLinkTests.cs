@@ -1,16 +1,20 @@
 using System.Net;
 using System.Net.Sockets;
 using Horda.Desktop.Online;
+using Horda.Desktop.Tests.Recording;
 
 namespace Horda.Desktop.Tests;
 
+[Collection(GameSessions.Name)]
 public sealed class WatchLinkTests : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly int port;
+    private readonly byte[] good;
 
-    public WatchLinkTests()
+    public WatchLinkTests(GoodRecording recording)
     {
+        good = recording.file;
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         port = ((IPEndPoint)probe.LocalEndpoint).Port;
@@ -22,7 +26,10 @@ public sealed class WatchLinkTests : IDisposable
 
     public void Dispose() => listener.Close();
 
-    /// <summary>Run 5's replay is too large, run 6 sends the game elsewhere, run 7 is just under the cap but no recording, run 8 is here after a redirect on the same server.</summary>
+    /// <summary>
+    /// Run 5's replay is too large, run 6 sends the game elsewhere, run 7 is just under the cap but no
+    /// recording, run 8 is that after a redirect on the same server, run 10 a good recording.
+    /// </summary>
     private async Task Serve()
     {
         while (listener.IsListening)
@@ -52,6 +59,9 @@ public sealed class WatchLinkTests : IDisposable
                     case "/api/runs/7/replay":
                     case "/api/runs/9/replay":
                         await r.OutputStream.WriteAsync(new byte[ReplayFetch.MaxBytes - 10]);
+                        break;
+                    case "/api/runs/10/replay":
+                        await r.OutputStream.WriteAsync(good);
                         break;
                     case "/api/runs/8/replay":
                         r.StatusCode = 302;
@@ -122,5 +132,13 @@ public sealed class WatchLinkTests : IDisposable
         (Horda.Game.Records.Recording? rec, string? why) = await ReplayFetch.Fetch(new WatchLink("127.0.0.1", port, run), TimeSpan.FromSeconds(10));
         Assert.Null(rec);
         Assert.Contains(problem, why);
+    }
+
+    [Fact]
+    public async Task A_good_replay_is_fetched_and_read()
+    {
+        (Horda.Game.Records.Recording? rec, string? why) = await ReplayFetch.Fetch(new WatchLink("127.0.0.1", port, 10), TimeSpan.FromSeconds(10));
+        Assert.Null(why);
+        Assert.Equal(2, rec!.seed);
     }
 }

@@ -144,8 +144,9 @@ public sealed partial class OnlineGameServices : IGameServices, IFrameService, I
     /// <summary>Queues a finished run's recording for the server; it is on disk before this returns.</summary>
     public void SubmitRun(byte[] recording, long claimedScore)
     {
-        // Only a player with an account on the server has runs to send; a run made before signing up stays local.
-        if (outbox == null || !signedIn) return;
+        // Only a player with an account on the server has runs to send; a run made before signing up stays
+        // local. The account is enough: a run played straight from the command line ends before any menu signs in.
+        if (outbox == null || player == null) return;
         if (recording.Length > OnlineOutbox.MaxFileBytes - 4096)
         {
             log.Info($"run not sent to {shown}: its recording is larger than a server takes");
