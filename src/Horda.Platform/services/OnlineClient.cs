@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Horda.Platform.Services;
 
 /// <summary>What a server said: its status (0 when it could not be reached at all), and the reason a refusal gave.</summary>
-public readonly record struct OnlineReply(int status, string? error, JsonDocument? json = null)
+public readonly record struct OnlineReply(int status, string? error, JsonDocument? json = null, TimeSpan? retryAfter = null)
 {
     public bool reached => status != 0;
 
@@ -115,7 +115,9 @@ public sealed class OnlineClient : IDisposable
                 doc.Dispose();
                 doc = null;
             }
-            return new OnlineReply(status, error, doc);
+            TimeSpan? wait = response.Headers.RetryAfter?.Delta
+                ?? (response.Headers.RetryAfter?.Date is DateTimeOffset at ? at - DateTimeOffset.UtcNow : null);
+            return new OnlineReply(status, error, doc, wait);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or OperationCanceledException)
         {

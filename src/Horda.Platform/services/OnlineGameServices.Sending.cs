@@ -12,8 +12,10 @@ public sealed partial class OnlineGameServices
         TimeSpan delay = retry;
         while (!stop.IsCancellationRequested)
         {
-            bool waiting = await SendPass().ConfigureAwait(false);
+            (bool waiting, TimeSpan? asked) = await SendPass().ConfigureAwait(false);
             delay = waiting ? TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, MaxRetry.Ticks)) : retry;
+            // A server that says when to come back (a rate limit) is asked no sooner, nor much later.
+            if (asked is TimeSpan a && a > delay) delay = a < MaxRetry ? a : MaxRetry;
             try
             {
                 if (waiting) await wake.WaitAsync(delay, stop.Token).ConfigureAwait(false);
@@ -26,25 +28,27 @@ public sealed partial class OnlineGameServices
         }
     }
 
-    /// <summary>Sends what the outbox holds; true when something is left to try again later.</summary>
-    private async Task<bool> SendPass()
+    /// <summary>Sends what the outbox holds; true when something is left to try again later, with the wait the server asked for.</summary>
+    private async Task<(bool waiting, TimeSpan? retryAfter)> SendPass()
     {
         OnlinePlayer? who;
         lock (gate) who = player;
-        if (who is not OnlinePlayer p || outbox == null) return false;
-        List<OutboxRun> runs;
+        if (who is not OnlinePlayer p || outbox == null) return (false, null);
+        List<string> files;
         try
         {
-            runs = outbox.Pending(name => Later(l => l.Warning($"{name} in the outbox is not a run; kept in {OnlineOutbox.Folder}/{OnlineOutbox.RefusedFolder}")));
+            files = outbox.Waiting();
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             Later(l => l.Warning($"the outbox cannot be read: {e.Message}"));
-            return true;
+            return (true, null);
         }
-        foreach (OutboxRun run in runs)
+        for (int i = 0; i < files.Count; i++)
         {
-            if (stop.IsCancellationRequested) return true;
+            if (stop.IsCancellationRequested) return (true, null);
+            int left = files.Count - i;
+            if (outbox.Read(files[i], Damaged) is not OutboxRun run) continue;
             OnlineReply reply = await client.Submit(p, run.recording, run.claimedScore, run.submission).ConfigureAwait(false);
             if (reply.ok)
             {
@@ -59,12 +63,15 @@ public sealed partial class OnlineGameServices
             else
             {
                 string why = reply.reached ? reply.error ?? $"status {reply.status}" : $"cannot reach {shown}";
-                Later(l => l.Info($"{runs.Count} run(s) kept to send later: {why}"));
-                return true;
+                Later(l => l.Info($"{left} run(s) kept to send later: {why}"));
+                return (true, reply.retryAfter);
             }
         }
-        return false;
+        return (false, null);
     }
+
+    private void Damaged(string name) =>
+        Later(l => l.Warning($"{name} in the outbox is not a run; kept in {OnlineOutbox.Folder}/{OnlineOutbox.RefusedFolder}"));
 
     /// <summary>A log line from the sender, written on the game thread in the next frame.</summary>
     private void Later(Action<Log> write) => queue.Post("online", null, () => write(log));

@@ -42,34 +42,27 @@ public sealed class OnlineOutbox
         return path;
     }
 
-    /// <summary>The runs waiting, oldest first; a file that cannot be read as one is moved to the refused ones.</summary>
-    public List<OutboxRun> Pending(Action<string>? damaged = null)
+    /// <summary>The files of the runs waiting, oldest first (each is read when its turn comes: a long stay offline may have queued many).</summary>
+    public List<string> Waiting()
     {
-        var runs = new List<OutboxRun>();
-        if (!Directory.Exists(folder)) return runs;
-        List<string> files;
-        try
-        {
-            files = Directory.EnumerateFiles(folder, "*" + Extension)
-                .Where(f => f.EndsWith(Extension, StringComparison.Ordinal))
-                .OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal).ToList();
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            return runs;
-        }
-        foreach (string f in files)
-        {
-            FileRead read = AtomicFile.Read(f, MaxFileBytes);
-            if (read.leftAlone || read.missing) continue;
-            if (read.bytes != null && Parse(f, read.bytes) is OutboxRun run) runs.Add(run);
-            else
-            {
-                damaged?.Invoke(Path.GetFileName(f));
-                Refuse(f);
-            }
-        }
-        return runs;
+        if (!Directory.Exists(folder)) return new List<string>();
+        return Directory.EnumerateFiles(folder, "*" + Extension)
+            .Where(f => f.EndsWith(Extension, StringComparison.Ordinal))
+            .OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>
+    /// A waiting run, or null: gone meanwhile, unreadable for now (tried again later), or not a run
+    /// at all, which is moved to the refused ones and named to <paramref name="damaged"/>.
+    /// </summary>
+    public OutboxRun? Read(string path, Action<string>? damaged = null)
+    {
+        FileRead read = AtomicFile.Read(path, MaxFileBytes);
+        if (read.leftAlone || read.missing) return null;
+        if (read.bytes != null && Parse(path, read.bytes) is OutboxRun run) return run;
+        damaged?.Invoke(Path.GetFileName(path));
+        Refuse(path);
+        return null;
     }
 
     /// <summary>The server took the run: its file goes.</summary>

@@ -174,6 +174,20 @@ public sealed class OnlineGameServicesTests : IDisposable
         Assert.Contains(log.Recent, l => l.level == LogLevel.Warning && l.text.Contains("this recording is damaged", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_file_in_the_outbox_that_is_no_run_is_set_aside_and_the_runs_behind_it_still_go()
+    {
+        using var server = new FakeHordaServer();
+        Directory.CreateDirectory(outbox);
+        File.WriteAllText(Path.Combine(outbox, "0" + OnlineOutbox.Extension), "not a run");
+        OnlineGameServices s = SignedIn(server.address);
+        s.SubmitRun(Recording, 3);
+        Until(s, () => Queued().Length == 0, "the outbox to empty");
+
+        Assert.Equal("0" + OnlineOutbox.Extension, Path.GetFileName(Assert.Single(Refused())));
+        Assert.Equal("3", Assert.Single(server.posts).claimedScore);
+    }
+
     public static TheoryData<int, int> Failures => new()
     {
         { 500, 0 },   // a server error
