@@ -27,9 +27,9 @@ public static class OnlineServerRow
     {
         PlayerSettings settings = rt.services.settings;
         Outlined(UIBuild.Text(page, FieldName + "rotulo", Middle, new Vector2(480f, 26f), "ONLINE SERVER", 22, TextAnchor.MiddleLeft,
-            new Vector2(-150f, y + 10f)), Color.white, 0.7f, 2f);
-        Text help = Outlined(UIBuild.Text(page, HelpName, Middle, new Vector2(480f, 20f), PlayerSettings.OnlineServerHelp, 12, TextAnchor.MiddleLeft,
-            new Vector2(-150f, y - 13f)), Soft, 0.7f, 1f);
+            new Vector2(-150f, y + 11f)), Color.white, 0.7f, 2f);
+        Text help = Outlined(UIBuild.Text(page, HelpName, Middle, new Vector2(480f, 20f), PlayerSettings.OnlineServerHelp, 14, TextAnchor.MiddleLeft,
+            new Vector2(-150f, y - 13f)), Soft, 0.8f, 1.5f);
         var field = new TextField
         {
             text = settings.onlineServer,
@@ -38,7 +38,7 @@ public static class OnlineServerRow
             check = t => OnlineAddress.IsValidSetting(t) ? null : "not HOST:PORT or an http address",
         };
         Button button = UIBuild.Button(page, FieldName, Middle, new Vector2(300f, 46f), new Vector2(260f, y), field.Begin, GameOverPictures.MenuButton);
-        field.label = Outlined(UIBuild.Text(button.transform, "txt", Middle, new Vector2(280f, 40f), "", 18, TextAnchor.MiddleCenter, Vector2.Zero),
+        field.label = Outlined(UIBuild.Text(button.transform, "txt", Middle, new Vector2(280f, 40f), "", 22, TextAnchor.MiddleCenter, Vector2.Zero),
             Color.white, 0.8f, 2f);
         field.committed = t =>
         {
