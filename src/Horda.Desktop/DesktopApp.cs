@@ -149,7 +149,7 @@ public sealed class DesktopApp
         if (session.replay != null && watching.Keys(session.replay))
         {
             // The replay is over or left: back to the session it interrupted, or, for --replay, the end.
-            if (interrupted == null) return false;
+            if (interrupted == null || options.watch != null) return false;
             Swap(interrupted);
             interrupted = null;
             return true;
@@ -158,7 +158,12 @@ public sealed class DesktopApp
         frames++;
         double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
         if (linkPrompt?.Poll() is Horda.Game.Records.Recording linked) watchWanted = (linked, 1);
-        if (linkPrompt is { isOpen: false }) linkPrompt = null;
+        if (linkPrompt is { isOpen: false })
+        {
+            linkPrompt = null;
+            // A window opened for a link has nothing else to show once its question is answered with no run.
+            if (watchWanted == null) return false;
+        }
         if (watchWanted is (Horda.Game.Records.Recording wanted, int speed) && session.replay == null)
         {
             watchWanted = null;
