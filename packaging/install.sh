@@ -16,7 +16,7 @@ esac
 game="$prefix/lib/horda"
 list="$game/installed-files"
 
-for f in horda libraylib.so horda.desktop io.github.horda.Horda.metainfo.xml LICENSE THIRD-PARTY-NOTICES.md uninstall.sh; do
+for f in horda libraylib.so privacy.html terms.html horda.desktop io.github.horda.Horda.metainfo.xml LICENSE THIRD-PARTY-NOTICES.md uninstall.sh; do
     [ -e "$here/$f" ] || { echo "install.sh: $f is missing from $here; unpack the whole package" >&2; exit 1; }
 done
 
@@ -46,11 +46,14 @@ put() { # put SOURCE TARGET MODE
 put "$here/horda" "$game/horda" 755
 put "$here/libraylib.so" "$game/libraylib.so" 644
 put "$here/uninstall.sh" "$game/uninstall.sh" 755
+# The game opens these from its own folder when it plays offline.
+put "$here/privacy.html" "$game/privacy.html" 644
+put "$here/terms.html" "$game/terms.html" 644
 ln -sfn "$game/horda" "$prefix/bin/horda"
 files="$files$prefix/bin/horda
 "
 # The menu entry names the game by its full path: ~/.local/bin is not on every desktop's PATH.
-sed -e "s|^Exec=.*|Exec=\"$prefix/bin/horda\"|" -e "s|^TryExec=.*|TryExec=$prefix/bin/horda|" "$here/horda.desktop" > "$game/horda.desktop.tmp"
+sed -e "s|^Exec=.*|Exec=\"$prefix/bin/horda\" %u|" -e "s|^TryExec=.*|TryExec=$prefix/bin/horda|" "$here/horda.desktop" > "$game/horda.desktop.tmp"
 put "$game/horda.desktop.tmp" "$prefix/share/applications/horda.desktop" 644
 rm -f "$game/horda.desktop.tmp"
 put "$here/io.github.horda.Horda.metainfo.xml" "$prefix/share/metainfo/io.github.horda.Horda.metainfo.xml" 644
@@ -71,6 +74,8 @@ mv -f "$list.tmp" "$list"
 
 # Desktops watch the entry folder themselves; a newer icon folder tells icon caches to look again.
 touch "$prefix/share/icons/hicolor" 2>/dev/null || true
+# horda://watch/... links from a Horda Online server's pages open the game, where the desktop has the tools.
+if command -v xdg-mime >/dev/null 2>&1; then xdg-mime default horda.desktop x-scheme-handler/horda 2>/dev/null || true; fi
 
 echo "$("$game/horda" --version) installed under $prefix"
 echo "  start it from the games menu, or run $prefix/bin/horda"

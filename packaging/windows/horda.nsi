@@ -61,7 +61,7 @@ Section "Horda"
     WriteRegStr HKCU "${LINK_KEY}" "" "URL:Horda"
     WriteRegStr HKCU "${LINK_KEY}" "URL Protocol" ""
     WriteRegStr HKCU "${LINK_KEY}\DefaultIcon" "" "$INSTDIR\Horda.exe,0"
-    WriteRegStr HKCU "${LINK_KEY}\shell\open\command" "" '"$INSTDIR\Horda.exe"'
+    WriteRegStr HKCU "${LINK_KEY}\shell\open\command" "" '"$INSTDIR\Horda.exe" "%1"'
 SectionEnd
 
 Section "Uninstall"

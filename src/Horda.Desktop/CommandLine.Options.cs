@@ -100,7 +100,7 @@ public static partial class CommandLine
 
     private static string UsageOf(IReadOnlyList<Option> options)
     {
-        var text = new StringBuilder("usage: Horda [options]");
+        var text = new StringBuilder("usage: Horda [options]\n       Horda horda://watch/HOST:PORT/RUNID  (watch a run from a Horda Online server)");
         foreach (Option o in options)
         {
             string label = string.Join(", ", o.Aliases.Prepend(o.Name)) + (o.HelpName is string value ? " " + value : "");

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public string? exportIcon { get; init; }
     public string? frameTimes { get; init; }
     public bool verbose { get; init; }
+
+    /// <summary>A run to watch from a Horda Online server (a <c>horda://watch/...</c> link given as the only argument).</summary>
+    public Online.WatchLink? watch { get; init; }
 }
 
 /// <summary>Reads the command line. Anything it does not understand is an error with a usage text, never a guess.</summary>
@@ -32,6 +35,18 @@ public static partial class CommandLine
     /// <summary>The options, or null with <paramref name="error"/> saying in one line what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        // A browser hands the game a link alone: the desktop entry runs "horda %u".
+        if (args.Any(Online.WatchLink.LooksLikeOne))
+        {
+            if (args.Count != 1)
+            {
+                error = "a horda:// link is the game's only argument";
+                return null;
+            }
+            Online.WatchLink? link = Online.WatchLink.Parse(args[0], out string? bad);
+            error = bad == null ? null : $"cannot watch {args[0]}: {bad}";
+            return link == null ? null : new LaunchOptions { watch = link };
+        }
         ParseResult parsed = Root.Parse(args, Grammar);
         error = Malformed(args, parsed);
         if (error != null) return null;

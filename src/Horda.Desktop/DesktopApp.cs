@@ -50,6 +50,7 @@ public sealed class DesktopApp
     private readonly FrameCap cap = new();
     private WatchSwitch watching = null!;
     private HighlightVideo? highlights;
+    private Online.WatchPrompt? linkPrompt;
     private long frames;
 
     public DesktopApp(Runtime runtime, LaunchOptions options, TraceSession? trace, TraceRelay relay, ReplayDriver? replay = null)
@@ -139,6 +140,7 @@ public sealed class DesktopApp
         frameLog = options.frameTimes != null ? new FrameLog() : null;
         session = new WindowSession(first.rt, first.trace, first.replay, text, relay);
         session.Enter(audio, settings.masterVolume);
+        if (options.watch != null) linkPrompt = new Online.WatchPrompt(options.watch, rt.log);
     }
 
     /// <summary>One frame in the window: the devices in, a step of the session, a WATCH begun or ended, the picture out.</summary>
@@ -158,7 +160,7 @@ public sealed class DesktopApp
         if (session.replay != null && watching.Keys(session.replay, bindings))
         {
             // The replay is over or left: back to the session it interrupted, or, for --replay, the end.
-            if (interrupted == null) return false;
+            if (interrupted == null || options.watch != null) return false;
             Swap(interrupted);
             interrupted = null;
             return true;
@@ -166,6 +168,13 @@ public sealed class DesktopApp
         Tick(dt, width, height);
         frames++;
         double simulationMs = Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
+        if (linkPrompt?.Poll() is Horda.Game.Records.Recording linked) watchWanted = (linked, 1);
+        if (linkPrompt is { isOpen: false })
+        {
+            linkPrompt = null;
+            // A window opened for a link has nothing else to show once its question is answered with no run.
+            if (watchWanted == null) return false;
+        }
         if (watchWanted is (Horda.Game.Records.Recording wanted, int speed) && session.replay == null)
         {
             watchWanted = null;
@@ -211,6 +220,7 @@ public sealed class DesktopApp
         if (session.replay == null && highlights?.Draw(width, height) == true) session.overlays.DrawOverPictures(width, height);
         else session.Draw(width, height);
         if (session.replay != null) watching.Draw(session.replay, text, width, height);
+        if (linkPrompt is { isOpen: true } asked) session.overlays.DrawQuestion(asked.caption, asked.asking, asked.busy, width, height);
         frameTimes.Draw(text, width, height);
         // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
         Rlgl.DrawRenderBatchActive();
@@ -278,12 +288,26 @@ public sealed class DesktopApp
     private void FeedInput(int width, int height)
     {
         ServiceOverlays overlays = session.overlays;
-        bool dialog = overlays.open;
+        // A field being typed into holds the keys and the pointer until Enter or Escape, as a dialog does.
+        TextField? typing = TextEntry.Editing(rt);
+        bool dialog = overlays.open || linkPrompt != null || typing != null;
         UICommands ui = DeviceInput.Feed(rt.input, devices, height, pointerTaken: dialog, botPointer: options.autoplay,
             bindings: first.rt.services.settings.bindings);
         if (ui.toggleFullscreen) mode.Toggle();
+        if (typing != null && !overlays.open && linkPrompt == null)
+        {
+            typing.Type(Typed(), Backspace(), ui.submit, ui.back);
+            return;
+        }
+        if (linkPrompt != null)
+        {
+            linkPrompt.HandleInput(devices.mousePosition, devices.IsMouseReleased(MouseButton.Left), ui.back, ui.submit, width, height);
+            return;
+        }
         if (dialog)
         {
+            overlays.Type(Typed(), Backspace());
+            overlays.StepTab((int)ui.navigate.X);
             overlays.HandleInput(devices.mousePosition,
                 devices.IsMousePressed(MouseButton.Left), devices.IsMouseReleased(MouseButton.Left),
                 ui.back, ui.submit, width, height);
@@ -294,6 +318,14 @@ public sealed class DesktopApp
         EventSystem events = rt.System(r => new EventSystem(r));
         if (ui.navigate != System.Numerics.Vector2.Zero) events.Navigate(ui.navigate);
         if (ui.submit) events.Submit();
+    }
+
+    private static bool Backspace() => Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    private static IEnumerable<int> Typed()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) yield return c;
     }
 
     /// <summary>The game's frame-rate and vertical-sync wishes, passed on when they change.</summary>

@@ -25,15 +25,17 @@ public static class Program
             Console.Error.WriteLine($"horda: {problem}");
             return 3;
         }
-        // Two games on one folder would each overwrite what the other saved; a replay only reads.
-        using DataFolderLock? folders = options.replay == null ? AlreadyRunning.Lock(options) : null;
+        // Two games on one folder would each overwrite what the other saved; a replay only reads, and
+        // so does a watch link's window, which opens beside a game that is playing.
+        bool readsOnly = options.replay != null || options.watch != null;
+        using DataFolderLock? folders = !readsOnly ? AlreadyRunning.Lock(options) : null;
         if (folders?.busy is string busy) return AlreadyRunning.Refuse(options, busy);
         Stream? traceFile = null;
         if (options.trace != null && (traceFile = OutputFiles.OpenTrace(options.trace, out string? badTrace)) == null) return Refuse(badTrace!);
 
         // Every line of a game goes to its log file; the terminal shows warnings and errors (all of
         // them with --verbose). A replay writes no file of the player's, its log included.
-        using LogFile? logFile = options.replay == null ? LogFile.Open(DataPaths.StateFolder(options.dataDir), Console.Error) : null;
+        using LogFile? logFile = !readsOnly ? LogFile.Open(DataPaths.StateFolder(options.dataDir), Console.Error) : null;
         var log = new Log();
         log.LineWritten += line =>
         {
@@ -41,6 +43,7 @@ public static class Program
             if (options.verbose || line.level != LogLevel.Info) Console.Error.WriteLine($"[{line.level}] {line.text}");
         };
         if (options.replay != null) return ReplayMain.Run(options, log, traceFile);
+        if (options.watch != null) return WatchLinkWindow(options, log);
         return Play(options, log, traceFile);
     }
 
@@ -84,6 +87,17 @@ public static class Program
             if (path != null && OutputFiles.Prepare(option, path) is string bad) return bad;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A window for a <c>horda://watch</c> link: the question, the fetch, then the run in WATCH, and
+    /// closed after. It has nothing of the player's below it (memory-only services, no scene): the
+    /// watched run brings everything it plays from.
+    /// </summary>
+    private static int WatchLinkWindow(LaunchOptions options, Log log)
+    {
+        var rt = new Runtime(new RuntimeOptions { seed = 0, services = ServiceSet.ForTests(log: log), log = log });
+        return new DesktopApp(rt, options, trace: null, new TraceRelay()).Run();
     }
 
     /// <summary>A game of this session: its services, its recording and trace, the window or the headless loop.</summary>

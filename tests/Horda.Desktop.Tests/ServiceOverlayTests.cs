@@ -49,4 +49,28 @@ public class ServiceOverlayTests
         }.Where(s => s != null));
         Assert.Equal(left, up);
     }
+
+    [Fact]
+    public void An_editable_sign_in_name_takes_what_is_typed_and_the_boards_tabs_step_with_the_arrows()
+    {
+        var log = new Log();
+        // Nothing listens at port 1: nothing here waits for a server.
+        using var games = new OnlineGameServices(new Uri("http://127.0.0.1:1/"), null, null, new LocalGameServices(null, log), log, "Ana");
+        var rt = new Runtime(new RuntimeOptions { rethrowExceptions = true, services = new ServiceSet { log = log, games = games } });
+        var overlays = new ServiceOverlays(rt, null!, new TraceRelay());
+        games.SignIn(_ => { });
+
+        overlays.Type("x".Select(c => (int)c), backspace: true);
+        overlays.Type("bel\u0007".Select(c => (int)c), backspace: false);
+        Assert.Equal("Anxbel", games.signInPrompt!.playerName);
+
+        games.signInPrompt.Cancel();
+        games.ShowBoards("horda_best", "Mapa1", "APOCALYPSE");
+        overlays.StepTab(+1);
+        Assert.Equal(1, games.leaderboard.tab);
+        for (int i = 0; i < 5; i++) overlays.StepTab(+1);
+        Assert.Equal(3, games.leaderboard.tab);
+        overlays.StepTab(-1);
+        Assert.Equal(2, games.leaderboard.tab);
+    }
 }

@@ -14,12 +14,15 @@ public sealed class SessionRecording
 {
     private readonly Horda.Game.Records.Recording start;
     private readonly string dataFolder;
+    private readonly ServiceSet services;
     private RunRecording? runs;
+    private byte[]? lastReplay;
 
     /// <param name="wholeSession">Keeps the tape of the whole session too (<c>--record</c>), however long.</param>
     public SessionRecording(int seed, string? scene, bool autoplay, ServiceSet services, string dataFolder, bool wholeSession = false)
     {
         this.dataFolder = dataFolder;
+        this.services = services;
         // A run's tape past what a recording holds could not be replayed; it is dropped, not cut short.
         recorder = new FrameRecorder(session: wholeSession, segmentLimit: RecordingFile.MaxBodyBytes - (1 << 20));
         start = new Horda.Game.Records.Recording
@@ -60,13 +63,22 @@ public sealed class SessionRecording
         return files;
     }
 
-    /// <summary>The records of the session: its runs go to the history, each with its replay in <c>replays/</c>.</summary>
+    /// <summary>
+    /// The records of the session: its runs go to the history, each with its replay in <c>replays/</c>;
+    /// a run whose replay was kept is handed to the game services with its score, to post online.
+    /// </summary>
     public RecordsOptions Records(Log log, Func<string, int, string?>? watch) => new()
     {
         folder = dataFolder,
         seed = start.seed,
         frameNow = () => recorder.seen,
         watch = watch,
+        ended = run =>
+        {
+            byte[]? replay = lastReplay;
+            lastReplay = null;
+            if (run.replay != null && replay != null) services.games.SubmitRun(replay, run.score);
+        },
         saveReplay = name =>
         {
             if (runs?.Current() is not Horda.Game.Records.Recording run)
@@ -77,7 +89,9 @@ public sealed class SessionRecording
             string path = Path.Combine(dataFolder, ReplayKeeping.Folder, name);
             try
             {
-                RecordingFile.Write(path, run);
+                byte[] bytes = RecordingFile.ToBytes(run);
+                AtomicFile.Write(path, bytes);
+                lastReplay = bytes;
                 return true;
             }
             catch (Exception e) when (AtomicFile.IsDiskError(e))

@@ -153,13 +153,27 @@ public sealed class TracingGameServices(IGameServices inner, TraceRelay relay) :
 
     public void ShowLeaderboard(string leaderboardId)
     {
-        relay.Event("games", w =>
-        {
-            w.WriteString("call", "showLeaderboard");
-            w.WriteString("leaderboard", leaderboardId);
-        });
+        TraceShow(leaderboardId);
         inner.ShowLeaderboard(leaderboardId);
     }
+
+    public Uri? server => inner.server;
+
+    /// <summary>Traced as the one board it is with no server, so a trace reads the same either way.</summary>
+    public void ShowBoards(string leaderboardId, string map, string mapName)
+    {
+        TraceShow(leaderboardId);
+        inner.ShowBoards(leaderboardId, map, mapName);
+    }
+
+    /// <summary>Not traced: a run's sending is no part of its play, and a trace never holds what is sent.</summary>
+    public void SubmitRun(byte[] recording, long claimedScore) => inner.SubmitRun(recording, claimedScore);
+
+    private void TraceShow(string leaderboardId) => relay.Event("games", w =>
+    {
+        w.WriteString("call", "showLeaderboard");
+        w.WriteString("leaderboard", leaderboardId);
+    });
 
     public void Attach(Runtime runtime) => (inner as IFrameService)?.Attach(runtime);
 

@@ -57,6 +57,13 @@ public readonly struct OverlayLayout
 
     public Box signInCancel => Place(380f, 400f, 240f, 70f);
 
+    /// <summary>A prompt with a name to edit: the question above, the name, and a line for the server's answer.</summary>
+    public Box signInQuestion => Place(360f, 232f, 560f, 70f);
+
+    public Box signInName => Place(440f, 308f, 400f, 50f);
+
+    public Box signInProblem => Place(360f, 362f, 560f, 34f);
+
     // ----- the leaderboard -----
 
     public const int LeaderboardRowsShown = 10;
@@ -74,4 +81,11 @@ public readonly struct OverlayLayout
     public static readonly (float start, float width)[] BoardColumns = [(0f, 0.1f), (0.12f, 0.4f), (0.52f, 0.2f), (0.76f, 0.24f)];
 
     public Box boardClose => Place(520f, 580f, 240f, 60f);
+
+    /// <summary>Tab <paramref name="index"/> of <paramref name="count"/>, along the top of the board in place of its title.</summary>
+    public Box BoardTab(int index, int count)
+    {
+        float width = 660f / Math.Max(count, 1);
+        return Place(310f + index * width + 3f, 84f, width - 6f, 48f);
+    }
 }

@@ -19,7 +19,7 @@ namespace Horda.Desktop.UI;
 /// </summary>
 public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay relay)
 {
-    private enum Target { None, Skip, Close, Accept, Cancel, BoardClose }
+    private enum Target { None, Skip, Close, Accept, Cancel, BoardClose, Tab }
 
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
     private static readonly EngineColor Panel = new(0.10f, 0.11f, 0.14f, 0.96f);
@@ -34,6 +34,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     private string[][] rowTexts = [];
     private string signInName = "";
     private string signInCaption = "";
+    private int tabOver = -1;
 
     private VideoOverlay? video => rt.services.video.overlay is { open: true } v ? v : null;
 
@@ -80,10 +81,50 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             if (l.signInAccept.Contains(p)) return Target.Accept;
             return l.signInCancel.Contains(p) ? Target.Cancel : Target.None;
         }
+        tabOver = -1;
+        for (int i = 0; i < board.tabs.Count; i++)
+        {
+            if (l.BoardTab(i, board.tabs.Count).Contains(p)) tabOver = i;
+        }
+        if (tabOver >= 0) return Target.Tab;
         return l.boardClose.Contains(p) ? Target.BoardClose : Target.None;
     }
 
-    private void Activate(Target t) => FrontActions.Press(rt, relay.OverlayButton, t switch
+    /// <summary>
+    /// What the player types into an editable sign-in name: the characters typed this frame, and
+    /// Backspace. The name never reaches a recording: it is the server's business, not the run's.
+    /// </summary>
+    public void Type(IEnumerable<int> typed, bool backspace)
+    {
+        if (signIn is not { editable: true } p) return;
+        string name = p.playerName;
+        if (backspace && name.Length > 0) name = name[..^1];
+        foreach (int c in typed)
+        {
+            if (c is >= 32 and < 0xD800 && !char.IsControl((char)c)) name += (char)c;
+        }
+        p.playerName = name;
+    }
+
+    /// <summary>Left and right step through the board's tabs.</summary>
+    public void StepTab(int step)
+    {
+        if (signIn != null || video != null || !board.isOpen || board.tabs.Count == 0 || step == 0) return;
+        board.SelectTab(Math.Clamp(board.tab + Math.Sign(step), 0, board.tabs.Count - 1));
+    }
+
+    private void Activate(Target t)
+    {
+        // A tab changes what the screen shows, nothing of the game: it is neither traced nor recorded.
+        if (t == Target.Tab)
+        {
+            board.SelectTab(tabOver);
+            return;
+        }
+        Press(t);
+    }
+
+    private void Press(Target t) => FrontActions.Press(rt, relay.OverlayButton, t switch
     {
         Target.Skip => FrontActions.Skip,
         Target.Close => FrontActions.Close,
@@ -153,21 +194,49 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.signInPanel, Panel, 0.12f);
-        if (p.playerName != signInName)
+        if (p.playerName != signInName || signInCaption.Length == 0)
         {
             signInName = p.playerName;
-            signInCaption = $"Sign in as {signInName}?";
+            signInCaption = p.question;
         }
-        Label(signInCaption, l.signInText, 36f, White, 0.5f, 0.5f, l);
+        if (!p.editable)
+        {
+            Label(signInCaption, l.signInText, 36f, White, 0.5f, 0.5f, l);
+        }
+        else
+        {
+            Label(signInCaption, l.signInQuestion, 28f, White, 0.5f, 0.5f, l);
+            Rounded(l.signInName, new EngineColor(0.2f, 0.21f, 0.26f), 0.3f);
+            Label(p.busy ? p.playerName : p.playerName + "_", l.signInName, 30f, Accent, 0.5f, 0.5f, l);
+            string? line = p.busy ? "Signing up..." : p.problem;
+            if (line != null) Label(line, l.signInProblem, 22f, p.busy ? White : Accent, 0.5f, 0.5f, l);
+        }
         Button("Cancel", l.signInCancel, Quiet, l);
-        Button("Sign in", l.signInAccept, Accent, l);
+        Button("Sign in", l.signInAccept, p.busy ? Quiet : Accent, l);
+    }
+
+    /// <summary>The window's own question over everything (a watch link's): its text and one or two buttons.</summary>
+    public void DrawQuestion(string caption, bool asking, bool busy, int width, int height)
+    {
+        var l = new OverlayLayout(width, height);
+        Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
+        Rounded(l.signInPanel, Panel, 0.12f);
+        Label(caption, l.signInText, 30f, White, 0.5f, 0.5f, l);
+        if (asking) Button("No", l.signInCancel, Quiet, l);
+        Button(asking ? "Watch" : "Close", l.signInAccept, busy ? Quiet : Accent, l);
     }
 
     private void DrawBoard(OverlayLayout l, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.boardPanel, Panel, 0.06f);
-        Label("Leaderboard", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        if (board.tabs.Count == 0) Label("Leaderboard", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        for (int i = 0; i < board.tabs.Count; i++)
+        {
+            Box tab = l.BoardTab(i, board.tabs.Count);
+            Rounded(tab, i == board.tab ? Accent : Quiet, 0.3f);
+            Label(board.tabs[i], tab, 20f, White, 0.5f, 0.5f, l);
+        }
         if (!ReferenceEquals(rowsShown, board.rows))
         {
             rowsShown = board.rows;
@@ -176,7 +245,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
                 .ToArray();
         }
         Columns(Headings, l.boardHeadings, 24f, Accent, l);
-        if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
+        if (board.status is string status) Label(status, l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
+        else if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
         for (int i = 0; i < rowTexts.Length; i++) Columns(rowTexts[i], l.BoardRow(i), 26f, White, l);
         Button("Close", l.boardClose, Accent, l);
     }

@@ -252,11 +252,11 @@ public sealed class controlemenu : Behaviour, IVideoListener
         runtime.services.app.Quit();
     }
 
-    /// <summary>Opens the privacy-policy page of the settings (only an http or https address opens).</summary>
-    public void privacy() => runtime.services.pages.Open(runtime.services.settings.privacyPolicyUrl);
+    /// <summary>Opens the privacy policy: the online server's, else the settings' page or the game's own copy.</summary>
+    public void privacy() => PolicyPages.Open(runtime.services, PolicyPages.Privacy, runtime.services.settings.privacyPolicyUrl);
 
-    /// <summary>Opens the terms-of-use page of the settings (only an http or https address opens).</summary>
-    public void termos() => runtime.services.pages.Open(runtime.services.settings.termsOfUseUrl);
+    /// <summary>Opens the terms of use: the online server's, else the settings' page or the game's own copy.</summary>
+    public void termos() => PolicyPages.Open(runtime.services, PolicyPages.Terms, runtime.services.settings.termsOfUseUrl);
 
     /// <summary>Shows the menu's rewarded video; when none is ready the run's score and coins are dropped and the menu starts again.</summary>
     public void ShowRewardedVideo()
@@ -282,7 +282,8 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         IGameServices games = runtime.services.games;
         string board = runtime.services.settings.leaderboardId;
-        games.ReportScore(score, board, _ => games.ShowLeaderboard(board));
+        MapEntry? shown = MapCarousel.Get(mapa);
+        games.ReportScore(score, board, _ => games.ShowBoards(board, shown?.scene ?? "", shown?.nome ?? ""));
     }
 
     /// <summary>Shows the carousel's current entry: its display object alone, from the start of its show, with its name.</summary>

@@ -43,6 +43,7 @@ public static class SettingsPanel
         panel.paginaajustes = SettingsPage(root, panel);
         panel.paginacontroles = Hidden(ControlsPage(root, panel));
         panel.paginateclas = Hidden(KeysPage.Build(root, panel));
+        OnlineServerRow.Build(panel.paginaajustes.transform, rt, FirstRow - (SettingsRows.Volumes.Length + SettingsRows.Steps.Length + SettingsRows.Switches.Length) * RowStep);
         root.gameObject.SetActive(false);
         return panel;
     }

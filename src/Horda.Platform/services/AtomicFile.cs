@@ -180,7 +180,8 @@ public static class AtomicFile
     /// it is: the write fails with an <see cref="IOException"/> instead of replacing it.</summary>
     /// <param name="durable">Flush the temporary file through to the disk before the rename.</param>
     /// <param name="beforeRename">Test hook: runs between the temporary file and the rename.</param>
-    public static void Write(string path, byte[] bytes, bool durable = true, Action? beforeRename = null)
+    /// <param name="ownerOnly">Made readable and writable by its owner only, from its first byte on (a secret).</param>
+    public static void Write(string path, byte[] bytes, bool durable = true, Action? beforeRename = null, bool ownerOnly = false)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -191,7 +192,7 @@ public static class AtomicFile
         string tmp = TempPath(path);
         try
         {
-            WriteNew(tmp, bytes, durable);
+            WriteNew(tmp, bytes, durable, ownerOnly);
             beforeRename?.Invoke();
             // A rename replaces the name itself: a link there is replaced, its target never written.
             File.Move(tmp, path, overwrite: true);
@@ -208,10 +209,12 @@ public static class AtomicFile
     /// (a leftover of a crash, or a link planted there) is removed first, never written through; if
     /// something takes its place in between, the write fails instead.
     /// </summary>
-    public static void WriteNew(string path, byte[] bytes, bool durable = true)
+    public static void WriteNew(string path, byte[] bytes, bool durable = true, bool ownerOnly = false)
     {
         TryDelete(path);
-        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var fs = new FileStream(path, options);
         fs.Write(bytes);
         fs.Flush(flushToDisk: durable);
     }

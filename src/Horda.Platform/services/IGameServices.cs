@@ -37,4 +37,20 @@ public interface IGameServices
 
     /// <summary>The leaderboard screen the front end draws (see its <c>isOpen</c>).</summary>
     LeaderboardScreen leaderboard { get; }
+
+    /// <summary>The online server the services post to, or null when they keep everything on this computer.</summary>
+    Uri? server => null;
+
+    /// <summary>
+    /// Opens the leaderboard screen for the map the player is looking at (<paramref name="map"/> is
+    /// its scene, <paramref name="mapName"/> what the player calls it). A service with one board
+    /// opens that one.
+    /// </summary>
+    void ShowBoards(string leaderboardId, string map, string mapName) => ShowLeaderboard(leaderboardId);
+
+    /// <summary>
+    /// Hands over a finished run: its recording (the kept replay's bytes) and the score it claims.
+    /// A service with nowhere to send it keeps nothing.
+    /// </summary>
+    void SubmitRun(byte[] recording, long claimedScore) { }
 }

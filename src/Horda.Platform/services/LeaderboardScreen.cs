@@ -19,6 +19,16 @@ public sealed class LeaderboardScreen
 
     public IReadOnlyList<LeaderboardRow> rows { get; private set; } = Array.Empty<LeaderboardRow>();
 
+    /// <summary>The boards the screen offers as tabs (none for a single board), and the one on show.</summary>
+    public IReadOnlyList<string> tabs { get; private set; } = Array.Empty<string>();
+
+    public int tab { get; private set; }
+
+    /// <summary>What stands in for the rows while they are not there ("Loading...", a server that cannot be reached), or null.</summary>
+    public string? status { get; private set; }
+
+    private Action<int>? chooseTab;
+
     /// <summary>The close button.</summary>
     public void Close() => isOpen = false;
 
@@ -27,16 +37,55 @@ public sealed class LeaderboardScreen
     {
         boardId = id;
         rows = ToRows(entries);
+        tabs = Array.Empty<string>();
+        (tab, status, chooseTab) = (0, null, null);
         isOpen = true;
+    }
+
+    /// <summary>
+    /// Opens the screen with tabs; <paramref name="choose"/> fills the chosen one (through
+    /// <see cref="ShowRows"/> or <see cref="ShowStatus"/>, at once or when its rows arrive).
+    /// </summary>
+    public void OpenTabs(string id, IReadOnlyList<string> names, int first, Action<int> choose)
+    {
+        boardId = id;
+        tabs = names;
+        chooseTab = choose;
+        isOpen = true;
+        SelectTab(first);
+    }
+
+    /// <summary>Shows another tab (the front end's tab buttons and arrow keys); out of range does nothing.</summary>
+    public void SelectTab(int index)
+    {
+        if (!isOpen || chooseTab == null || index < 0 || index >= tabs.Count) return;
+        tab = index;
+        chooseTab(index);
+    }
+
+    /// <summary>The rows of tab <paramref name="index"/>, if that is still the tab on show.</summary>
+    public void ShowRows(int index, IReadOnlyList<LeaderboardRow> list)
+    {
+        if (index != tab) return;
+        rows = list;
+        status = null;
+    }
+
+    /// <summary>A state in place of tab <paramref name="index"/>'s rows, if that is still the tab on show.</summary>
+    public void ShowStatus(int index, string text)
+    {
+        if (index != tab) return;
+        rows = Array.Empty<LeaderboardRow>();
+        status = text;
     }
 
     /// <summary>Refreshes the rows when the board on show changed.</summary>
     internal void Refresh(string id, IReadOnlyList<LeaderboardEntry> entries)
     {
-        if (isOpen && id == boardId) rows = ToRows(entries);
+        if (isOpen && id == boardId && tabs.Count == 0) rows = ToRows(entries);
     }
 
-    private static LeaderboardRow[] ToRows(IReadOnlyList<LeaderboardEntry> entries)
+    internal static LeaderboardRow[] ToRows(IReadOnlyList<LeaderboardEntry> entries)
     {
         var list = new LeaderboardRow[entries.Count];
         for (int i = 0; i < entries.Count; i++)

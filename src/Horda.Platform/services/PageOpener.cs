@@ -49,7 +49,22 @@ public sealed class PageOpener : IPageOpener
             log.Warning($"page not opened: '{url}' is not an http or https address");
             return false;
         }
-        string address = uri!.AbsoluteUri;
+        return Start(uri!.AbsoluteUri);
+    }
+
+    /// <summary>Only a regular file that is there, as a file address, so the browser takes it and nothing else does.</summary>
+    public bool OpenFile(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !File.Exists(path))
+        {
+            log.Warning($"page not opened: {Path.GetFileName(path)} is not in the game's folder");
+            return false;
+        }
+        return Start(new Uri(path).AbsoluteUri);
+    }
+
+    private bool Start(string address)
+    {
         if (start == null)
         {
             log.Info($"page not opened (no browser in this run): {address}");

@@ -53,7 +53,8 @@ public sealed class ServiceSet
 
     /// <summary>
     /// The real desktop services: progress and leaderboards in <paramref name="dataFolder"/>, settings
-    /// in <paramref name="configFolder"/>, pages opened with <c>xdg-open</c>.
+    /// in <paramref name="configFolder"/>, pages opened with <c>xdg-open</c>; with an online server
+    /// in the settings, the game services are that server's.
     /// </summary>
     /// <param name="startProcess">Starts a helper program; by default <see cref="PageOpener.StartProcess"/>.</param>
     /// <param name="storeRanges">The values the game's keys may hold; a stored value outside them is brought into range on load.</param>
@@ -61,13 +62,16 @@ public sealed class ServiceSet
         Func<System.Diagnostics.ProcessStartInfo, bool>? startProcess = null, ValueRanges? storeRanges = null)
     {
         Settings settings = Settings.Load(configFolder, log);
+        var local = new LocalGameServices(dataFolder, log, localPlayerName: settings.playerName);
         return new ServiceSet
         {
             log = log,
             settings = settings,
             store = new FileProgressStore(DataPaths.ProgressFolder(dataFolder, configFolder), log, storeRanges),
             video = new LocalRewardedVideo(settings, log),
-            games = new LocalGameServices(dataFolder, log, localPlayerName: settings.playerName),
+            games = OnlineAddress.Parse(settings.onlineServer, out _) is Uri server
+                ? new OnlineGameServices(server, configFolder, dataFolder, local, log, settings.playerName)
+                : local,
             pages = new PageOpener(log, startProcess ?? PageOpener.StartProcess),
         };
     }

@@ -31,8 +31,9 @@ public sealed class Settings
     public const string FileName = "settings.json";
     public const string DefaultGameId = "1234567";
     public const string DefaultLeaderboardId = "horda_best";
-    public const string DefaultPrivacyPolicyUrl = "https://example.com/horda/privacy";
-    public const string DefaultTermsOfUseUrl = "https://example.com/horda/terms";
+    // Empty: the pages come from the online server, or, offline, the copies shipped with the game.
+    public const string DefaultPrivacyPolicyUrl = "";
+    public const string DefaultTermsOfUseUrl = "";
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
     public const float DefaultMusicVolume = 0.7f;
@@ -69,10 +70,10 @@ public sealed class Settings
     /// <summary>The leaderboard the game reports its best score to.</summary>
     public string leaderboardId { get; set; } = DefaultLeaderboardId;
 
-    /// <summary>Page opened by the privacy-policy button (an http or https address).</summary>
+    /// <summary>Page opened by the privacy-policy button offline (an http or https address; empty opens the game's own copy).</summary>
     public string privacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
 
-    /// <summary>Page opened by the terms-of-use button (an http or https address).</summary>
+    /// <summary>Page opened by the terms-of-use button offline (an http or https address; empty opens the game's own copy).</summary>
     public string termsOfUseUrl { get; set; } = DefaultTermsOfUseUrl;
 
     /// <summary>Overall sound volume, 0 (silent) to 1.</summary>
@@ -131,6 +132,13 @@ public sealed class Settings
 
     /// <summary>The player's keys and pad buttons; a file from before they could be changed gives the defaults.</summary>
     public KeyBindings bindings { get; } = new();
+
+    // ----- Horda Online -----
+
+    /// <summary>The Horda Online server runs are posted to (HOST:PORT or an http address); empty plays offline.</summary>
+    public string onlineServer { get; set; } = "";
+
+    // ----- end of Horda Online -----
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="folder"/>. A missing file gives the defaults and
@@ -214,8 +222,8 @@ public sealed class Settings
 
         advertisingGameId = Text(Get("advertisingGameId"), "advertisingGameId", DefaultGameId, v => v.Trim().Length > 0);
         leaderboardId = Text(Get("leaderboardId"), "leaderboardId", DefaultLeaderboardId, v => v.Trim().Length > 0);
-        privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, v => PageOpener.IsWebAddress(v, out _));
-        termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, v => PageOpener.IsWebAddress(v, out _));
+        privacyPolicyUrl = Text(Get("privacyPolicyUrl"), "privacyPolicyUrl", DefaultPrivacyPolicyUrl, PageOrOwn);
+        termsOfUseUrl = Text(Get("termsOfUseUrl"), "termsOfUseUrl", DefaultTermsOfUseUrl, PageOrOwn);
         masterVolume = Volume(Get("masterVolume"), "masterVolume", 1f);
         musicVolume = Volume(Get("musicVolume"), "musicVolume", DefaultMusicVolume);
         effectsVolume = Volume(Get("effectsVolume"), "effectsVolume", 1f);
@@ -237,6 +245,8 @@ public sealed class Settings
             log?.Warning($"setting for {a} names a key or button it may not have or another action has; left on its default");
         }
 
+        onlineServer = Text(Get("onlineServer"), "onlineServer", "", OnlineAddress.IsValidSetting);
+
         foreach (JsonProperty p in root.EnumerateObject())
         {
             if (known.Contains(p.Name) || unknown.ContainsKey(p.Name)) continue;
@@ -250,6 +260,8 @@ public sealed class Settings
         if (v is { ValueKind: JsonValueKind.String } e && e.GetString() is string s && valid(s)) return s.Trim();
         return Fallback(v, key, fallback);
     }
+
+    private static bool PageOrOwn(string v) => v.Trim().Length == 0 || PageOpener.IsWebAddress(v, out _);
 
     private float Volume(JsonElement? v, string key, float fallback)
     {
@@ -367,6 +379,8 @@ public sealed class Settings
                 if (bindings.ButtonOf(a) is GamepadButton b) w.WriteString(a.ToString(), b.ToString());
             }
             w.WriteEndObject();
+
+            w.WriteString("onlineServer", onlineServer);
             foreach (KeyValuePair<string, JsonElement> kv in unknown)
             {
                 w.WritePropertyName(kv.Key);

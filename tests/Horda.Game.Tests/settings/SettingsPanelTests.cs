@@ -5,6 +5,7 @@ using Horda.Game.Tests.Common;
 using Horda.Platform.Audio;
 using Horda.Platform.Input;
 using Horda.Platform.Services;
+using Horda.Platform.UI;
 using PlayerSettings = Horda.Platform.Services.Settings;
 
 namespace Horda.Game.Tests.Settings;
@@ -248,5 +249,45 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(Texts.Portuguese, GameStage.Reloaded(stage.settings).language);
         Assert.Equal(("CONFIGURAÇÕES", "PORTUGUÊS (BRASIL)", "SIM"), (stage.settingsPanel.paginaajustes!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text, stage.TextOf("idiomatxt"), Caption(stage, "vsync")));
         Assert.Equal("VOLTAR", Caption(stage, configuracoes.CloseButton));
+    }
+
+    private static void Typed(TextField field, string text, bool enter = false, bool escape = false) =>
+        field.Type(text.Select(c => (int)c), backspace: false, enter, escape);
+
+    [Fact]
+    public void The_server_row_says_what_it_is_for_shows_offline_and_keeps_a_typed_address()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        Assert.Equal("Post your runs to a Horda Online server's boards; empty plays offline", stage.TextOf(OnlineServerRow.HelpName));
+        TextField field = stage.rt.Find(OnlineServerRow.FieldName)!.GetComponent<TextField>()!;
+        Assert.Equal(OnlineServerRow.Offline, field.label!.text);
+
+        stage.Click(OnlineServerRow.FieldName);
+        Assert.Same(field, TextEntry.Editing(stage.rt));
+        Typed(field, "boards.example.org:5080/x", enter: true);
+        Assert.True(field.editing); // a path is no server address: the edit goes on
+        Assert.NotNull(field.problem);
+        field.Type([], backspace: true, enter: false, escape: false);
+        field.Type([], backspace: true, enter: true, escape: false);
+
+        Assert.False(field.editing);
+        Assert.Equal("boards.example.org:5080", stage.settings.onlineServer);
+        Assert.Equal("boards.example.org:5080", GameStage.Reloaded(stage.settings).onlineServer);
+        Assert.Equal(OnlineServerRow.NextStart, stage.TextOf(OnlineServerRow.HelpName));
+    }
+
+    [Fact]
+    public void Escape_drops_what_was_typed()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        TextField field = stage.rt.Find(OnlineServerRow.FieldName)!.GetComponent<TextField>()!;
+        stage.Click(OnlineServerRow.FieldName);
+        Typed(field, "somewhere:1");
+        Assert.Equal("somewhere:1_", field.label!.text);
+        Typed(field, "", escape: true);
+
+        Assert.Equal("", stage.settings.onlineServer);
+        Assert.Equal(OnlineServerRow.Offline, field.label.text);
+        Assert.Null(TextEntry.Editing(stage.rt));
     }
 }

@@ -54,4 +54,34 @@ public class PageOpenerTests
         Assert.False(opener.Open("https://example.com/horda/terms"));
         Assert.Contains(log.Recent, l => l.text.Contains("could not start") && l.text.Contains("No such file"));
     }
+
+    /// <summary>The policy buttons: the online server's page, else the settings' address, else the copy in the game's folder.</summary>
+    [Theory]
+    [InlineData("127.0.0.1:5080", "", "http://127.0.0.1:5080/privacy")]
+    [InlineData("127.0.0.1:5080", "https://example.org/p", "http://127.0.0.1:5080/privacy")]
+    [InlineData("", "https://example.org/p", "https://example.org/p")]
+    [InlineData("", "", "shipped")]
+    public void A_policy_page_comes_from_the_server_else_the_settings_else_the_game(string server, string setAddress, string opened)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("privacy.html"), "<p>policy</p>");
+        IGameServices games = OnlineAddress.Parse(server, out _) is Uri u
+            ? new OnlineGameServices(u, null, null, new LocalGameServices(null, log), log)
+            : new LocalGameServices(null, log);
+        var services = new ServiceSet { log = log, games = games, pages = Opener() };
+
+        Assert.True(PolicyPages.Open(services, PolicyPages.Privacy, setAddress, folder.path));
+
+        string expected = opened == "shipped" ? new Uri(folder.File("privacy.html")).AbsoluteUri : opened;
+        Assert.Equal([expected], Assert.Single(started).ArgumentList);
+        (games as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void A_shipped_page_that_is_not_there_opens_nothing()
+    {
+        using var folder = new TempFolder();
+        Assert.False(Opener().OpenFile(folder.File("terms.html")));
+        Assert.Empty(started);
+    }
 }

@@ -38,6 +38,7 @@ public sealed class SettingsTests : IDisposable
         // Up and Down swapped, which only a file read as a whole can give.
         ["keys"] = new JsonObject { ["Up"] = "DownArrow", ["Down"] = "UpArrow", ["Pause"] = "Space" },
         ["padButtons"] = new JsonObject { ["Confirm"] = "X" },
+        ["onlineServer"] = "boards.example.org:5080",
     };
 
     /// <summary>Every value as text, by key, to compare loads with each other.</summary>
@@ -63,6 +64,7 @@ public sealed class SettingsTests : IDisposable
         ["language"] = s.language,
         ["keys"] = string.Join(" ", KeyBindings.All.Select(a => s.bindings.KeyOf(a))),
         ["padButtons"] = string.Join(" ", KeyBindings.All.Select(a => s.bindings.ButtonOf(a))),
+        ["onlineServer"] = s.onlineServer,
     };
 
     [Fact]
@@ -73,8 +75,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Values(new Settings()), Values(s));
         Assert.Equal("1234567", s.advertisingGameId);
         Assert.Equal("horda_best", s.leaderboardId);
-        Assert.Equal("https://example.com/horda/privacy", s.privacyPolicyUrl);
-        Assert.Equal("https://example.com/horda/terms", s.termsOfUseUrl);
+        Assert.Equal(("", "", ""), (s.privacyPolicyUrl, s.termsOfUseUrl, s.onlineServer));
         Assert.Equal((1f, 1280, 720, false, true, VideoMode.Normal),
             (s.masterVolume, s.windowWidth, s.windowHeight, s.fullscreen, s.pauseOnFocusLoss, s.videoMode));
         Assert.True(File.Exists(file));
@@ -108,6 +109,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("padButtons", "\"A\"")]
     [InlineData("uiScale", "150.5")]
     [InlineData("playerName", "\"a name far longer than any board has room for\"")]
+    [InlineData("onlineServer", "\"ftp://boards.example.org\"")]
+    [InlineData("onlineServer", "\"boards.example.org:5080/api\"")]
+    [InlineData("onlineServer", "5080")]
     public void One_bad_value_is_logged_and_defaulted_while_the_others_are_kept(string key, string bad)
     {
         JsonObject json = Custom();
