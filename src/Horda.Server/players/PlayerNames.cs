@@ -59,6 +59,22 @@ public static class PlayerNames
     /// <summary>The name as the unique index compares it.</summary>
     public static string Key(string name) => name.ToLowerInvariant().Normalize(NormalizationForm.FormC);
 
+    /// <summary>
+    /// The key to look a name up by, as a link or the game spells it: no rule is checked, so a name
+    /// kept before a rule changed is still found. Null for text with no normal form.
+    /// </summary>
+    public static string? LookupKey(string name)
+    {
+        try
+        {
+            return Key(name.Normalize(NormalizationForm.FormC).Trim());
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
     private static bool Allowed(Rune r, Rune? previous)
     {
         if (r.Value is ' ' or '-' or '_') return true;

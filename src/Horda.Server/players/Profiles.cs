@@ -12,8 +12,8 @@ public static class Profiles
 {
     public static async Task<Profile?> Find(IStore store, string name, CancellationToken ct)
     {
-        if (PlayerNames.Check(name, out _) is not string checkedName) return null;
-        if (await store.FindPlayerByKey(PlayerNames.Key(checkedName), ct) is not PlayerRow p) return null;
+        // Routing leaves an escaped '/' as it came; no name the rules take holds a '%' to be read twice.
+        if (PlayerNames.LookupKey(Uri.UnescapeDataString(name)) is not string key || await store.FindPlayerByKey(key, ct) is not PlayerRow p) return null;
         return new Profile(p.Name, await store.BestOf(p.Id, ct), await store.RecentOf(p.Id, Profile.RecentRuns, ct));
     }
 }

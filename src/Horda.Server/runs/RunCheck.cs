@@ -36,15 +36,20 @@ public static class RunCheck
         ReplayResult result;
         try
         {
-            result = RunReplay.Play(rec, new Log(), maxFrames: frames + budget.MarginFrames, afterFrame: () =>
+            Runtime? rt = null;
+            result = RunReplay.Play(rec, new Log(), maxFrames: frames + budget.MarginFrames, hook: r => rt = r, afterFrame: () =>
             {
-                // The split's score is the run's score when the next wave's number appears.
-                if (controleinimigos.wave != wave)
+                // Between frames the runtime is not current on the thread; its state is read inside it.
+                using (rt!.Enter())
                 {
-                    if (wave != 0) waveScores.Add((wave, score));
-                    wave = controleinimigos.wave;
+                    // The split's score is the run's score when the next wave's number appears.
+                    if (controleinimigos.wave != wave)
+                    {
+                        if (wave != 0) waveScores.Add((wave, score));
+                        wave = controleinimigos.wave;
+                    }
+                    score = combo.score;
                 }
-                score = combo.score;
                 if (++played % 64 != 0) return;
                 if (clock.Elapsed > budget.WallTime) throw new OverBudget($"the replay took longer than {budget.WallTime.TotalSeconds:0} s to check");
                 if (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart > allowed) throw new OverBudget("the replay used more memory than a run of its length may");
