@@ -18,7 +18,8 @@ public static class ServerApp
     /// <summary>The body any request but a run's may carry: a name's JSON, with room to spare.</summary>
     public const int MaxSmallBody = 16 << 10;
 
-    public static WebApplication Build(string[] args)
+    /// <param name="configure">Adds to the builder before the app is built (a test's log capture).</param>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--data-dir"] = $"{ServerOptions.Section}:{nameof(ServerOptions.DataDir)}" });
@@ -26,8 +27,8 @@ public static class ServerApp
         {
             builder.WebHost.UseUrls(DefaultUrl);
         }
-        // A line per request is noise at a board's traffic; the framework's warnings still show.
-        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A line per request is noise at a board's traffic; the framework's warnings still show, and a setting of its own wins.
+        if (builder.Configuration["Logging:LogLevel:Microsoft.AspNetCore"] == null) builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.Section));
         var options = builder.Configuration.GetSection(ServerOptions.Section).Get<ServerOptions>() ?? new ServerOptions();
         builder.WebHost.ConfigureKestrel(k =>
@@ -42,6 +43,7 @@ public static class ServerApp
         builder.Services.AddHostedService(s => s.GetRequiredService<Verifier>());
         builder.Services.AddRateLimiter(r => Limits(r, options));
 
+        configure?.Invoke(builder);
         WebApplication app = builder.Build();
         app.Services.GetRequiredService<IStore>().Migrate().GetAwaiter().GetResult();
         app.Use(Guard);

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text.Json;
 using Horda.Game.Records;
 using Horda.Server.Tests.Fixtures;
@@ -9,16 +8,35 @@ namespace Horda.Server.Tests;
 [Collection(SharedServer.Name)]
 public sealed class BoardTests(ServerFixture fixture)
 {
-    private RunningServer server => fixture.Server;
+    private readonly RunningServer server = fixture.Server;
 
-    private static string Fresh(string stem) => stem + Guid.NewGuid().ToString("N")[..6];
+    [Fact]
+    public async Task The_days_board_counts_each_players_first_attempt_and_never_a_practice()
+    {
+        DateOnly today = DailyChallenge.DayOf(DateTimeOffset.UtcNow);
+        (string map, int seed) = DailyChallenge.For(today);
+        RecordedRun attempt = RecordedRun.Make(map, seed, frames: 900, change: r => r with { kind = RunKind.Daily, daily = today });
+        RecordedRun practice = RecordedRun.Make(map, seed, frames: 1500, change: r => r with { kind = RunKind.DailyPractice, daily = today });
+        SignedUp p = await server.SignUp(RunningServer.Fresh("daily"));
+
+        JsonElement counted = await server.SubmitChecked(p.Bearer, attempt.file, attempt.played.score);
+        await server.SubmitChecked(p.Bearer, practice.file, practice.played.score);
+        JsonElement board = await server.GetJson($"/api/boards/daily/{today:yyyy-MM-dd}");
+
+        Assert.Equal(("verified", "daily", $"{today:yyyy-MM-dd}"), (counted.GetProperty("status").GetString(), counted.GetProperty("kind").GetString(), counted.GetProperty("daily").GetString()));
+        Assert.Equal((map, seed), (board.GetProperty("map").GetString(), board.GetProperty("seed").GetInt32()));
+        JsonElement entry = Assert.Single(board.GetProperty("entries").EnumerateArray(), e => e.GetProperty("player").GetString() == p.name);
+        Assert.Equal(counted.GetProperty("id").GetInt64(), entry.GetProperty("runId").GetInt64());
+        JsonElement daily = await server.GetJson("/api/daily");
+        Assert.Equal(($"{today:yyyy-MM-dd}", map, seed), (daily.GetProperty("date").GetString(), daily.GetProperty("map").GetString(), daily.GetProperty("seed").GetInt32()));
+    }
 
     [Fact]
     public async Task A_board_holds_each_players_best_verified_run_once_best_first()
     {
         RecordedRun run = fixture.Run;
-        SignedUp twice = await server.SignUp(Fresh("twice"));
-        SignedUp liar = await server.SignUp(Fresh("liar"));
+        SignedUp twice = await server.SignUp(RunningServer.Fresh("twice"));
+        SignedUp liar = await server.SignUp(RunningServer.Fresh("liar"));
         long first = (await server.SubmitChecked(twice.Bearer, run.file, run.played.score)).GetProperty("id").GetInt64();
         await server.SubmitChecked(twice.Bearer, run.file, run.played.score);
         await server.SubmitChecked(liar.Bearer, run.file, run.played.score + 1);
@@ -45,31 +63,10 @@ public sealed class BoardTests(ServerFixture fixture)
     }
 
     [Fact]
-    public async Task The_days_board_counts_each_players_first_attempt_and_never_a_practice()
-    {
-        DateOnly today = DailyChallenge.DayOf(DateTimeOffset.UtcNow);
-        (string map, int seed) = DailyChallenge.For(today);
-        RecordedRun attempt = RecordedRun.Make(map, seed, frames: 900, change: r => r with { kind = RunKind.Daily, daily = today });
-        RecordedRun practice = RecordedRun.Make(map, seed, frames: 1500, change: r => r with { kind = RunKind.DailyPractice, daily = today });
-        SignedUp p = await server.SignUp(Fresh("daily"));
-
-        JsonElement counted = await server.SubmitChecked(p.Bearer, attempt.file, attempt.played.score);
-        await server.SubmitChecked(p.Bearer, practice.file, practice.played.score);
-        JsonElement board = await server.GetJson($"/api/boards/daily/{today:yyyy-MM-dd}");
-
-        Assert.Equal(("verified", "daily", $"{today:yyyy-MM-dd}"), (counted.GetProperty("status").GetString(), counted.GetProperty("kind").GetString(), counted.GetProperty("daily").GetString()));
-        Assert.Equal((map, seed), (board.GetProperty("map").GetString(), board.GetProperty("seed").GetInt32()));
-        JsonElement entry = Assert.Single(board.GetProperty("entries").EnumerateArray(), e => e.GetProperty("player").GetString() == p.name);
-        Assert.Equal(counted.GetProperty("id").GetInt64(), entry.GetProperty("runId").GetInt64());
-        JsonElement daily = await server.GetJson("/api/daily");
-        Assert.Equal(($"{today:yyyy-MM-dd}", map, seed), (daily.GetProperty("date").GetString(), daily.GetProperty("map").GetString(), daily.GetProperty("seed").GetInt32()));
-    }
-
-    [Fact]
     public async Task The_pages_show_runs_and_players_with_every_name_encoded()
     {
         // Markup is no name the rules take, so the test walks around them the way an old row could: by renaming through the store.
-        SignedUp p = await server.SignUp(Fresh("page"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("page"));
         long id = (await server.SubmitChecked(p.Bearer, fixture.Run.file, fixture.Run.played.score)).GetProperty("id").GetInt64();
         Assert.True(await server.Store.RenamePlayer(p.id, "<script>alert(1)</script>", "<script>alert(1)</script>"));
 
@@ -87,7 +84,7 @@ public sealed class BoardTests(ServerFixture fixture)
         Assert.Contains($"horda://watch/{server.Address.Host}:{server.Address.Port}/{id}", run);
         Assert.Contains($"/api/runs/{id}/replay", run);
         Assert.Contains($"/runs/{id}", player);
-        Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync("/runs/987654321")).StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, (await server.Client.GetAsync("/runs/987654321")).StatusCode);
     }
 
     [Theory]
@@ -106,7 +103,7 @@ public sealed class BoardTests(ServerFixture fixture)
     private async Task<string> Page(string path)
     {
         HttpResponseMessage r = await server.Client.GetAsync(path);
-        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.OK, r.StatusCode);
         return await r.Content.ReadAsStringAsync();
     }
 }

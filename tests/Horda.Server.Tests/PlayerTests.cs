@@ -10,9 +10,6 @@ public sealed class PlayerTests(ServerFixture fixture)
 {
     private RunningServer server => fixture.Server;
 
-    /// <summary>A name no other test takes: the server is shared.</summary>
-    private static string Fresh(string stem) => stem + Guid.NewGuid().ToString("N")[..6];
-
     public static TheoryData<string, HttpStatusCode, string?> Names => new()
     {
         { "<script>x</script>", HttpStatusCode.BadRequest, null },
@@ -83,11 +80,11 @@ public sealed class PlayerTests(ServerFixture fixture)
     [MemberData(nameof(Forged))]
     public async Task A_missing_malformed_or_forged_credential_is_401(string what, Func<SignedUp, string?> bearer)
     {
-        SignedUp p = await server.SignUp(Fresh("auth"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("auth"));
         foreach ((HttpMethod method, string path) in new[] { (HttpMethod.Get, "/api/players/me"), (HttpMethod.Put, "/api/players/me"), (HttpMethod.Delete, "/api/players/me"), (HttpMethod.Post, "/api/runs") })
         {
             HttpRequestMessage request = RunningServer.Authorized(method, path, bearer(p));
-            if (method == HttpMethod.Put) request.Content = JsonContent.Create(new { name = Fresh("new") });
+            if (method == HttpMethod.Put) request.Content = JsonContent.Create(new { name = RunningServer.Fresh("new") });
             HttpResponseMessage r = await server.Client.SendAsync(request);
             Assert.True(r.StatusCode == HttpStatusCode.Unauthorized, $"{what}: {method} {path} gave {(int)r.StatusCode}");
             Assert.NotNull((await RunningServer.Json(r)).GetProperty("error").GetString());
@@ -100,9 +97,9 @@ public sealed class PlayerTests(ServerFixture fixture)
     [Fact]
     public async Task A_player_renames_within_the_rules_and_not_onto_another_players_name()
     {
-        SignedUp p = await server.SignUp(Fresh("old"));
-        SignedUp other = await server.SignUp(Fresh("other"));
-        string name = Fresh("new");
+        SignedUp p = await server.SignUp(RunningServer.Fresh("old"));
+        SignedUp other = await server.SignUp(RunningServer.Fresh("other"));
+        string name = RunningServer.Fresh("new");
 
         HttpResponseMessage renamed = await Put(p, name);
         HttpResponseMessage onto = await Put(p, other.name.ToUpperInvariant());
@@ -128,7 +125,7 @@ public sealed class PlayerTests(ServerFixture fixture)
     [Fact]
     public async Task Deleting_me_removes_the_player_their_runs_and_replays()
     {
-        SignedUp p = await server.SignUp(Fresh("leaver"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("leaver"));
         long run = (await server.SubmitChecked(p.Bearer, fixture.Run.file, fixture.Run.played.score)).GetProperty("id").GetInt64();
 
         HttpResponseMessage deleted = await server.Client.SendAsync(RunningServer.Authorized(HttpMethod.Delete, "/api/players/me", p.Bearer));

@@ -11,13 +11,11 @@ public sealed class RunTests(ServerFixture fixture)
 {
     private RunningServer server => fixture.Server;
 
-    private static string Fresh(string stem) => stem + Guid.NewGuid().ToString("N")[..6];
-
     [Fact]
     public async Task A_real_run_is_verified_at_the_score_the_server_got_with_its_waves_and_replay()
     {
         RecordedRun run = fixture.Run;
-        SignedUp p = await server.SignUp(Fresh("runner"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("runner"));
 
         JsonElement checkedRun = await server.SubmitChecked(p.Bearer, run.file, run.played.score);
 
@@ -45,7 +43,7 @@ public sealed class RunTests(ServerFixture fixture)
     [Fact]
     public async Task A_claim_the_replay_does_not_bear_out_is_refused_with_both_numbers()
     {
-        SignedUp p = await server.SignUp(Fresh("liar"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("liar"));
         int real = fixture.Run.played.score, claimed = real + 5000;
 
         JsonElement run = await server.SubmitChecked(p.Bearer, fixture.Run.file, claimed);
@@ -61,7 +59,7 @@ public sealed class RunTests(ServerFixture fixture)
     [Fact]
     public async Task The_same_submission_again_is_the_same_run_never_a_second()
     {
-        SignedUp p = await server.SignUp(Fresh("twice"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("twice"));
         string submission = Guid.NewGuid().ToString("N");
 
         HttpResponseMessage first = await server.Submit(p.Bearer, fixture.Run.file, fixture.Run.played.score, submission);
@@ -69,7 +67,7 @@ public sealed class RunTests(ServerFixture fixture)
         await server.Checked(id);
         HttpResponseMessage again = await server.Submit(p.Bearer, fixture.Run.file, fixture.Run.played.score, submission);
         // Another player's run may carry the same id: it is theirs.
-        SignedUp other = await server.SignUp(Fresh("other"));
+        SignedUp other = await server.SignUp(RunningServer.Fresh("other"));
         HttpResponseMessage theirs = await server.Submit(other.Bearer, fixture.Run.file, fixture.Run.played.score, submission);
 
         Assert.Equal(HttpStatusCode.Accepted, first.StatusCode);
@@ -112,7 +110,7 @@ public sealed class RunTests(ServerFixture fixture)
     [Fact]
     public async Task Damaged_foreign_and_session_recordings_are_refused_with_a_reason_and_nothing_is_stored()
     {
-        SignedUp p = await server.SignUp(Fresh("fuzz"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("fuzz"));
         var wrong = new List<string>();
         foreach ((string what, byte[] file, HttpStatusCode status) in Hostile(fixture.Run))
         {
@@ -128,7 +126,7 @@ public sealed class RunTests(ServerFixture fixture)
     [Fact]
     public async Task A_body_past_two_mebibytes_is_413_whether_its_length_is_stated_or_streamed()
     {
-        SignedUp p = await server.SignUp(Fresh("big"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("big"));
         byte[] big = new byte[(2 << 20) + 1];
 
         // The server answers a stated length at once, unread; a client that waits for its go-ahead
@@ -159,7 +157,7 @@ public sealed class RunTests(ServerFixture fixture)
     [Fact]
     public async Task No_junk_request_gets_a_5xx()
     {
-        SignedUp p = await server.SignUp(Fresh("junk"));
+        SignedUp p = await server.SignUp(RunningServer.Fresh("junk"));
         var requests = new List<Func<HttpRequestMessage>>
         {
             () => Post("/api/runs", p.Bearer, new StringContent("<xml/>", System.Text.Encoding.UTF8, "text/xml")),

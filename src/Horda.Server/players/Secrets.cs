@@ -25,9 +25,9 @@ public static class Secrets
     /// <summary>The id and secret of a well-formed header; null for anything else.</summary>
     public static (string id, byte[] secret)? Parse(string? header)
     {
-        const string Scheme = "Bearer ";
-        if (header == null || !header.StartsWith(Scheme, StringComparison.Ordinal)) return null;
-        string token = header[Scheme.Length..].Trim();
+        const string scheme = "Bearer ";
+        if (header == null || !header.StartsWith(scheme, StringComparison.Ordinal)) return null;
+        string token = header[scheme.Length..].Trim();
         int dot = token.IndexOf('.');
         if (dot < 0 || !IsId(token[..dot])) return null;
         byte[]? secret = Decode(token[(dot + 1)..]);

@@ -11,8 +11,8 @@ namespace Horda.Server.Runs;
 /// <summary>The limits one check plays under.</summary>
 /// <param name="MarginFrames">Frames past the tape's own count a replay may take (it ends with its tape).</param>
 /// <param name="AllocationFloor">Bytes any replay may allocate, its map's building included.</param>
-/// <param name="AllocationPerFrame">Bytes more for each frame of its tape.</param>
-public sealed record CheckBudget(TimeSpan WallTime, long MarginFrames = 120, long AllocationFloor = 512L << 20, long AllocationPerFrame = 64 << 10);
+/// <param name="AllocationPerFrame">Bytes more for each frame of its tape: a bot's run allocates about 1.5 KB a frame.</param>
+public sealed record CheckBudget(TimeSpan WallTime, long MarginFrames = 120, long AllocationFloor = 256L << 20, long AllocationPerFrame = 16 << 10);
 
 /// <summary>
 /// Plays a submitted run's replay on the same game the player ran, headless, and says what the

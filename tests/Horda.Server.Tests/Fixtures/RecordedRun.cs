@@ -9,7 +9,11 @@ public sealed record RecordedRun(byte[] file, Recording rec, RunRecord played)
 {
     private static readonly DateTimeOffset Started = new(2026, 12, 30, 18, 0, 0, TimeSpan.FromHours(1));
 
-    /// <summary>Plays <paramref name="frames"/> frames of a bot's run on a map from a seed and keeps its recording.</summary>
+    /// <summary>
+    /// Plays a bot's run on a map from a seed for <paramref name="frames"/> frames, or to its end
+    /// when it dies sooner (the bot would go on into another run, with a recording of its own),
+    /// and keeps its recording.
+    /// </summary>
     public static RecordedRun Make(string map, int seed, int frames = 2400, Func<Recording, Recording>? change = null)
     {
         RunRecording? recording = null;
@@ -27,7 +31,7 @@ public sealed record RecordedRun(byte[] file, Recording rec, RunRecord played)
                 recording = new RunRecording(r, r.recorder, autoplay: true, () => new Dictionary<string, byte[]>());
             },
         });
-        rt.RunFrames(frames);
+        for (int i = 0; i < frames && played == null; i++) rt.Step(1f / 60f);
         RunTracker.Of(rt)!.Finish();
         rt.Shutdown();
         Recording rec = recording!.Current()!;

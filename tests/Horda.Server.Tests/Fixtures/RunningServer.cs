@@ -39,15 +39,20 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>The server's own store, for what no route may do (a row from before a rule).</summary>
     public IStore Store => app.Services.GetRequiredService<IStore>();
 
-    public static async Task<RunningServer> Start(params string[] settings)
+    public static Task<RunningServer> Start(params string[] settings) => Start(null, settings);
+
+    public static async Task<RunningServer> Start(Action<WebApplicationBuilder>? configure, params string[] settings)
     {
         string dir = Path.Combine(Path.GetTempPath(), "horda-server-test-" + Guid.NewGuid().ToString("N"));
         string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", dir, "--Horda:Workers=2", .. settings];
-        WebApplication app = ServerApp.Build(args);
+        WebApplication app = ServerApp.Build(args, configure);
         await app.StartAsync();
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RunningServer(app, dir, new Uri(bound));
     }
+
+    /// <summary>A name no other test takes: tests share a server.</summary>
+    public static string Fresh(string stem) => stem + Guid.NewGuid().ToString("N")[..6];
 
     public async Task<SignedUp> SignUp(string name)
     {
