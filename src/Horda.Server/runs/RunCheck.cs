@@ -23,7 +23,8 @@ public static class RunCheck
 {
     private sealed class OverBudget(string reason) : Exception(reason);
 
-    public static RunOutcome Play(byte[] bytes, int claimed, CheckBudget budget)
+    /// <param name="stop">Ends the check part-way (the server is stopping) with <see cref="OperationCanceledException"/>: it writes no result, and the job's lease hands it to another worker.</param>
+    public static RunOutcome Play(byte[] bytes, int claimed, CheckBudget budget, CancellationToken stop = default)
     {
         Recording? rec = RecordingFile.FromBytes(bytes, out string? problem);
         if (rec == null || !rec.run) return Refused(problem ?? "the recording is not one run");
@@ -51,6 +52,7 @@ public static class RunCheck
                     score = combo.score;
                 }
                 if (++played % 64 != 0) return;
+                stop.ThrowIfCancellationRequested();
                 if (clock.Elapsed > budget.WallTime) throw new OverBudget($"the replay took longer than {budget.WallTime.TotalSeconds:0} s to check");
                 if (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart > allowed) throw new OverBudget("the replay used more memory than a run of its length may");
             });

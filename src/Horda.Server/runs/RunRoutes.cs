@@ -27,8 +27,8 @@ public static class RunRoutes
     private static async Task<IResult> Submit(HttpRequest req, IStore store, Verifier verifier, IOptions<ServerOptions> options, TimeProvider clock, CancellationToken ct)
     {
         if (await Api.Authenticate(req, store, ct) is not PlayerRow player) return Api.Unauthorized();
-        string submission = req.Headers[SubmissionHeader].ToString();
-        if (!Secrets.IsId(submission)) return Api.Error(400, $"the header {SubmissionHeader} must hold the run's id, 32 lower-case hex digits");
+        string submission = req.Headers[SubmissionHeader].ToString().ToLowerInvariant();
+        if (!Secrets.IsId(submission)) return Api.Error(400, $"the header {SubmissionHeader} must hold the run's id, 32 hex digits");
         if (!int.TryParse(req.Headers[ClaimedScoreHeader].ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int claimed))
         {
             return Api.Error(400, $"the header {ClaimedScoreHeader} must hold the run's score");

@@ -63,7 +63,7 @@ public sealed class Verifier(IStore store, IOptions<ServerOptions> options, Time
                 }
                 RunOutcome outcome = job.Attempts > MaxAttempts
                     ? new RunOutcome("refused", null, 0, 0, 0, [], $"the check did not finish in {MaxAttempts} tries")
-                    : Check(job, budget);
+                    : Check(job, budget, stop);
                 if (!store.Finish(job.RunId, worker, outcome, clock.GetUtcNow().ToUnixTimeMilliseconds(), stop).GetAwaiter().GetResult())
                 {
                     log.LogWarning("run {Run}: another worker took its check over", job.RunId);
@@ -86,13 +86,13 @@ public sealed class Verifier(IStore store, IOptions<ServerOptions> options, Time
         }
     }
 
-    private RunOutcome Check(Job job, CheckBudget budget)
+    private RunOutcome Check(Job job, CheckBudget budget, CancellationToken stop)
     {
         try
         {
-            return RunCheck.Play(job.Replay, job.ClaimedScore, budget);
+            return RunCheck.Play(job.Replay, job.ClaimedScore, budget, stop);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             log.LogWarning("run {Run}: its replay failed: {Problem}", job.RunId, e.Message);
             return new RunOutcome("refused", null, 0, 0, 0, [], "the replay could not be played to its end");

@@ -4,20 +4,22 @@ namespace Horda.Server.Tests;
 
 /// <summary>
 /// The job table as several workers (or servers) meet it: a claim is one worker's until its lease
-/// runs out, and a check's result is written once, by the worker that holds the claim.
+/// runs out, and a check's result is written once, by the worker that holds the claim. Each
+/// database's store runs the same cases on an empty database of its own.
 /// </summary>
-public sealed class StoreTests : IDisposable
+public abstract class StoreContract
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "horda-store-test-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A store on an empty database; called twice, the second store opens the same database.</summary>
+    protected abstract IStore Open();
 
     private static readonly RunOutcome Verified = new("verified", 120, 3, 9, 40.5, [new Split(1, 20, 4, 50), new Split(2, 20.5, 5, 120)], null);
 
     private async Task<(IStore store, long run)> OneRun()
     {
-        var store = new SqliteStore(dir);
+        IStore store = Open();
         await store.Migrate();
         // Starting again finds the schema as it left it.
-        await new SqliteStore(dir).Migrate();
+        await Open().Migrate();
         Assert.True(await store.CreatePlayer(new PlayerRow("0123456789abcdef0123456789abcdef", "Ana", [1, 2, 3]), "ana", 1));
         Accepted a = await store.Submit(new NewRun("0123456789abcdef0123456789abcdef", "s1", 120, "Mapa1", 3, "free", null, "v", 1000, [9, 9]));
         return (store, a.Id);
@@ -58,6 +60,14 @@ public sealed class StoreTests : IDisposable
         Assert.NotNull(await store.Claim("a", 3000, 4000));
         Assert.Null(await store.Claim("a", 3000, 4000));
     }
+
+}
+
+public sealed class SqliteStoreTests : StoreContract, IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "horda-store-test-" + Guid.NewGuid().ToString("N"));
+
+    protected override IStore Open() => new SqliteStore(dir);
 
     public void Dispose()
     {
