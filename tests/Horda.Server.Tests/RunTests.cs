@@ -191,6 +191,12 @@ public sealed class RunTests(ServerFixture fixture)
         foreach (Func<HttpRequestMessage> make in requests) statuses.Add((int)(await server.Client.SendAsync(make())).StatusCode);
 
         Assert.All(statuses, s => Assert.InRange(s, 400, 499));
+        // What no route answers is still an error a player can read.
+        foreach (HttpResponseMessage r in new[] { await server.Client.GetAsync("/api/nothing"), await server.Client.DeleteAsync("/api/info") })
+        {
+            Assert.InRange((int)r.StatusCode, 404, 405);
+            Assert.False(string.IsNullOrEmpty((await RunningServer.Json(r)).GetProperty("error").GetString()));
+        }
         Assert.Empty((await server.GetJson($"/api/players/{p.name}")).GetProperty("recent").EnumerateArray());
     }
 
