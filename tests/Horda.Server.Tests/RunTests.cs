@@ -79,6 +79,21 @@ public sealed class RunTests(ServerFixture fixture)
         Assert.NotEqual(id, (await RunningServer.Json(theirs)).GetProperty("id").GetInt64());
     }
 
+    [Fact]
+    public async Task Runs_posted_all_at_once_are_each_accepted_and_checked_once()
+    {
+        SignedUp[] players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => server.SignUp(RunningServer.Fresh("crowd"))));
+        RecordedRun run = fixture.Run;
+
+        HttpResponseMessage[] posted = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => server.Submit(players[i % 4].Bearer, run.file, run.played.score)));
+        long[] ids = await Task.WhenAll(posted.Select(async r => (await RunningServer.Json(r)).GetProperty("id").GetInt64()));
+        JsonElement[] done = await Task.WhenAll(ids.Select(server.Checked));
+
+        Assert.All(posted, r => Assert.Equal(HttpStatusCode.Accepted, r.StatusCode));
+        Assert.Equal(16, ids.Distinct().Count());
+        Assert.All(done, d => Assert.Equal(("verified", run.played.score), (d.GetProperty("status").GetString(), d.GetProperty("score").GetInt32())));
+    }
+
     /// <summary>Files damaged or made by hand, each with the status it must get.</summary>
     public static IEnumerable<(string what, byte[] file, HttpStatusCode status)> Hostile(RecordedRun good)
     {
