@@ -43,6 +43,6 @@ public sealed class SqliteStore : SqlStore
 
     protected override bool IsUniqueViolation(DbException e) => e is SqliteException { SqliteErrorCode: 19 };
 
-    // The transaction began as a write, which SQLite grants one connection at a time.
+    // The transaction began as a write (BEGIN IMMEDIATE), which SQLite grants one connection at a time.
     protected override Task LockMigrations(DbConnection c, DbTransaction t, CancellationToken ct) => Task.CompletedTask;
 }
