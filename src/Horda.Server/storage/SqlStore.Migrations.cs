@@ -11,6 +11,7 @@ public abstract partial class SqlStore
     /// </summary>
     public async Task Migrate(CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         await using DbTransaction t = await c.BeginTransactionAsync(ct);
         // Servers starting together queue here; the version table is made inside the lock, as two at once would collide.
