@@ -87,7 +87,14 @@ public sealed class RunStart
             // The session's first run plays on the session's own seed, so --seed N gives run N. A
             // requested run draws from the stream all the same, so the free runs after it keep their seeds.
             seed = first ? rt.streams.seed : seeds.Range(int.MinValue, int.MaxValue);
-            if (asked is RunRequest r && Fits(r, scene)) (seed, kind, daily) = (r.seed, r.kind, r.daily);
+            if (asked is RunRequest r && Fits(r, scene))
+            {
+                (seed, kind, daily) = (r.seed, r.kind, r.daily);
+                // A run asked for by its seed is one to share: it takes nothing over from the runs
+                // before it in the session (the zombie types they introduced would skip this run's
+                // introductions), so whoever plays it meets the very same run.
+                state.carried = default;
+            }
         }
         first = false;
         rt.streams.Reseed(seed);

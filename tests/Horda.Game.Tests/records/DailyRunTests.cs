@@ -100,6 +100,18 @@ public sealed class DailyRunTests
     }
 
     [Fact]
+    public void A_daily_run_after_others_in_the_session_takes_nothing_over_from_them()
+    {
+        (_, GameStage stage) = BotDaily([]);
+        Assert.NotEqual(0, ZombieTypesIntroduced());
+
+        Assert.Equal(default, Daily(stage).carried);
+        Assert.Equal(0, ZombieTypesIntroduced());
+    }
+
+    private static int ZombieTypesIntroduced() => Horda.Game.Zombies.ZombieTypes.All.Count(t => t.introduced);
+
+    [Fact]
     public void A_replay_of_a_daily_run_plays_it_with_the_same_soldier_though_its_store_was_rich()
     {
         (RunRecord played, GameStage stage) = BotDaily(RichStore);
