@@ -23,6 +23,7 @@ public static class StoredRanges
             { "mortes", 0 },
             { "highscore", 0 },
             { Common.StoreKeys.LastMap, 0, Menu.MapCarousel.Count },
+            { Common.StoreKeys.DailyAttempt, 0, Records.DailyChallenge.LastDay.DayNumber },
         };
         foreach (UpgradeOffer offer in UpgradeShopTable.All) ranges.Add(offer.chave, 1, controleup.MaxLevel);
         return ranges;

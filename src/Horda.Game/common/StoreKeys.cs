@@ -32,6 +32,9 @@ public static class StoreKeys
     /// <summary>The carousel position (1 to 6) of the map the last run was started on; the menu opens there.</summary>
     public const string LastMap = "ultimomapa";
 
+    /// <summary>The day number (<see cref="DateOnly.DayNumber"/>) of the last daily challenge attempted; 0 before the first.</summary>
+    public const string DailyAttempt = "ultimodesafio";
+
     /// <summary>The best wave reached on the map of scene <paramref name="scene"/> ("Mapa1" keeps "melhorwaveMapa1").</summary>
     public static string BestWave(string scene) => "melhorwave" + scene;
 

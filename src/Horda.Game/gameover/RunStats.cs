@@ -1,5 +1,6 @@
 using System.Globalization;
 using Horda.Game.Common;
+using Horda.Game.Records;
 using Horda.Game.Rewards;
 using Horda.Game.Roulette;
 using Horda.Game.Run;
@@ -59,7 +60,7 @@ public sealed class RunStats : Behaviour
     /// <summary>The weapon in hand and the power-ups taken: "DESERT EAGLE · DAMAGE LV 2, POISON AMMO".</summary>
     public string Build()
     {
-        string weapon = WeaponTable.Get(runtime.store.GetInt(StoreKeys.Weapon))?.nome ?? "";
+        string weapon = WeaponTable.Get(RunLoadout.Read(runtime, StoreKeys.Weapon))?.nome ?? "";
         return weapon + " \u00B7 " + PowerUps();
     }
 

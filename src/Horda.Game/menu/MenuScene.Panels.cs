@@ -56,6 +56,7 @@ public static partial class MenuScene
         menu.ajustes = SettingsPanel.Build(root.gameObject.runtime!);
         MusicPlayer.AddTo(root.gameObject.runtime!, run: false);
         TitleCard.Build(root, menu.menucanvas, menu.fundobonus, menu.armascanva, menu.skinscanva, menu.upscanva);
+        RunChoiceButtons(root, menu.mapas.transform, menu);
         ConfirmBox.Build(root);
         root.gameObject.AddComponent(new MenuFocus { menucanvas = menu.menucanvas, jogar = root.Find("mapas")?.Find(PlayButton)?.gameObject });
     }

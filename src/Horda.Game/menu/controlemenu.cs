@@ -195,10 +195,19 @@ public sealed class controlemenu : Behaviour, IVideoListener
     {
         if (MapCarousel.Get(mapa) is not MapEntry entry) return;
         runtime.store.SetInt(StoreKeys.LastMap, mapa);
+        iniciar(entry.scene);
+    }
+
+    /// <summary>A run is on its way: the loading screen is up and its map will load.</summary>
+    public bool iniciando => loading?.activeSelf ?? false;
+
+    /// <summary>Starts a run on <paramref name="scene"/> behind the loading backdrop.</summary>
+    public void iniciar(string scene)
+    {
         foreach (GameObject? o in (GameObject?[])[mapas, menucanvas, fundomenu, charmenu]) o?.SetActive(false);
         fundoups?.SetActive(true);
         loading?.SetActive(true);
-        runtime.LoadScene(entry.scene);
+        runtime.LoadScene(scene);
     }
 
     /// <summary>Opens the weapon shop.</summary>

@@ -4,7 +4,8 @@ namespace Horda.Game.Records;
 
 /// <summary>
 /// Which replays stay in <c>replays/</c>: those of the last <see cref="Recent"/> runs, and always
-/// those of the <see cref="Best"/> best scores (on a tie, the earlier run). Only the replays of runs
+/// those of the <see cref="Best"/> best scores (on a tie, the earlier run), and every day's counted
+/// attempt at the daily challenge, which is the run a player shows for that day. Only the replays of runs
 /// the history names, on lines that could be read, are ever removed, and only when all of the history
 /// was read: a replay whose line is damaged, or in a file that could not be read, is kept.
 /// </summary>
@@ -33,6 +34,7 @@ public static class ReplayKeeping
         foreach (RunRecord r in withReplay.Skip(Math.Max(0, withReplay.Count - Recent))) keep.Add(r.replay!);
         // OrderByDescending is stable, so equal scores keep their order and the earlier run wins.
         foreach (RunRecord r in withReplay.OrderByDescending(r => r.score).Take(Best)) keep.Add(r.replay!);
+        foreach (RunRecord r in withReplay.Where(r => r.kind == RunKind.Daily)) keep.Add(r.replay!);
         return keep;
     }
 

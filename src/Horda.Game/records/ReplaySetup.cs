@@ -55,7 +55,7 @@ public sealed class ReplaySetup : IDisposable
         scene = rec.scene,
         autoplay = rec.autoplay,
         startWave = rec.startWave > 0 ? rec.startWave : null,
-        run = rec.run ? new RunOrigin(rec.seed, rec.clock, rec.carried) : null,
+        run = rec.run ? new RunOrigin(rec.seed, rec.clock, rec.carried, rec.kind, rec.daily) : null,
         records = records,
         beforeFirstScene = beforeFirstScene,
     });

@@ -243,7 +243,7 @@ public static class RunHistory
     public static string Csv(IEnumerable<RunRecord> runs)
     {
         var sb = new StringBuilder();
-        sb.Append("run,map,started,seed,end,run_wave,run_score,run_coins,run_kills,run_seconds,weapon,skin,damage_level,critical_level,attack_speed_level,life_level,replay,wave,wave_seconds,wave_kills,wave_coins,damage_taken,powerup\n");
+        sb.Append("run,map,started,seed,end,run_wave,run_score,run_coins,run_kills,run_seconds,weapon,skin,damage_level,critical_level,attack_speed_level,life_level,replay,kind,daily,wave,wave_seconds,wave_kills,wave_coins,damage_taken,powerup\n");
         int n = 0;
         foreach (RunRecord r in runs)
         {
@@ -251,7 +251,7 @@ public static class RunHistory
             string head = string.Join(',', [
                 Num(n), Field(r.map), Field(r.started), Num(r.seed), Field(r.end), Num(r.wave), Num(r.score), Num(r.coins), Num(r.kills),
                 Num(r.seconds), Num(r.weapon), Num(r.skin), Num(r.damageLevel), Num(r.criticalLevel), Num(r.attackSpeedLevel), Num(r.lifeLevel),
-                Field(r.replay ?? "")]);
+                Field(r.replay ?? ""), Field(r.kind.ToString()), Field(r.daily?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ?? "")]);
             foreach (WaveSplit w in r.waves)
             {
                 sb.Append(head).Append(',').AppendJoin(',', [Num(w.wave), Num(w.seconds), Num(w.kills), Num(w.coins), Num(w.damageTaken), Field(w.powerup ?? "")]).Append('\n');

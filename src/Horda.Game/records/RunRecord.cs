@@ -29,6 +29,13 @@ public sealed record RunRecord
 
     public int seed { get; init; }
 
+    /// <summary>What the run was played as; a line from before the daily challenge has none and reads as a free run.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<RunKind>))]
+    public RunKind kind { get; init; }
+
+    /// <summary>The daily challenge's day (UTC) for the day's attempt and its practice, else null.</summary>
+    public DateOnly? daily { get; init; }
+
     /// <summary>ISO 8601 local time with its offset.</summary>
     public string started { get; init; } = "";
 

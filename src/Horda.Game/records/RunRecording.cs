@@ -38,6 +38,8 @@ public sealed class RunRecording
             startWave = run.startWave,
             clock = run.clock,
             carried = run.carried,
+            kind = run.kind,
+            daily = run.daily,
             store = rt.store.Snapshot(),
             serviceFiles = serviceFiles(),
         };

@@ -107,12 +107,12 @@ public sealed class RunTracker : IFrameSystem
         splits.Clear();
         killsAtStart = combo.inimigos;
         (score, coins, kills, died) = (combo.score, combo.moedas, 0, false);
-        weapon = rt.store.GetInt(StoreKeys.Weapon);
+        weapon = RunLoadout.Read(rt, StoreKeys.Weapon);
         skin = rt.store.GetInt(StoreKeys.Skin);
-        damageLevel = rt.store.GetInt(StoreKeys.DamageLevel);
-        criticalLevel = rt.store.GetInt(StoreKeys.CriticalLevel);
-        attackSpeedLevel = rt.store.GetInt(StoreKeys.AttackSpeedLevel);
-        lifeLevel = rt.store.GetInt(StoreKeys.LifeLevel);
+        damageLevel = RunLoadout.Read(rt, StoreKeys.DamageLevel);
+        criticalLevel = RunLoadout.Read(rt, StoreKeys.CriticalLevel);
+        attackSpeedLevel = RunLoadout.Read(rt, StoreKeys.AttackSpeedLevel);
+        lifeLevel = RunLoadout.Read(rt, StoreKeys.LifeLevel);
         for (int n = 1; n <= levels.Length; n++) levels[n - 1] = btpower.Nivel(n);
         OpenWave(controleinimigos.wave);
     }
@@ -161,10 +161,13 @@ public sealed class RunTracker : IFrameSystem
         var waves = new List<WaveSplit>(splits) { Split(rt.time.time - waveStart) };
         string name = string.Create(CultureInfo.InvariantCulture, $"{startedAt:yyyyMMdd-HHmmss}-{ended}-{startFrame}{ReplayKeeping.Extension}");
         bool kept = options.saveReplay?.Invoke(name) == true;
+        RunBegun? begun = RunStart.Of(rt)?.current;
         var run = new RunRecord
         {
             map = ended,
-            seed = RunStart.Of(rt)?.current?.seed ?? options.seed,
+            seed = begun?.seed ?? options.seed,
+            kind = begun?.kind ?? RunKind.Free,
+            daily = begun?.daily,
             started = startedAt.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture),
             seconds = Math.Round(rt.time.time - startTime, 3),
             wave = wave,

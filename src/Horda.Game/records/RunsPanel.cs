@@ -60,6 +60,7 @@ public static class RunsPanel
             view.rowRight[i] = Plain(UIBuild.Text(row.transform, "numeros", Right, new Vector2(140f, 40f), "", 22, TextAnchor.MiddleRight, new Vector2(-86f, 0f)), HudPictures.Gold);
         }
 
+        view.kindLine = Outlined(UIBuild.Text(panel, "tipocorrida", TopLeft, new Vector2(740f, 34f), "", 22, TextAnchor.MiddleLeft, new Vector2(870f, -108f)), HudPictures.Gold, 0.8f, 2f);
         view.heading = Outlined(UIBuild.Text(panel, "titulocorrida", TopLeft, new Vector2(740f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(870f, -150f)), Color.white, 0.8f, 2f);
         Image frame = Deco(UIBuild.Image(panel, "moldura", TopLeft, new Vector2(740f, 290f), new Vector2(870f, -330f), MenuPictures.Panel));
         Plain(UIBuild.Text(frame.transform, "legendatempo", TopLeft, new Vector2(300f, 30f), "CLEAR TIME", 20, TextAnchor.MiddleLeft, new Vector2(200f, -22f)), HudPictures.Gold);

@@ -28,7 +28,7 @@ public sealed class RunsPanelView : Behaviour
     internal Image[] rowFaces = [];
     internal GameObject[] rowMarks = [];
     internal Text[] rowLeft = [], rowRight = [];
-    internal Text? heading, hint, speedText, empty, topSeconds, topKills;
+    internal Text? heading, kindLine, hint, speedText, empty, topSeconds, topKills;
     internal Text[] bestName = [], bestScore = [];
     internal RectTransform? chartArea;
     internal Button? watch;
@@ -147,6 +147,7 @@ public sealed class RunsPanelView : Behaviour
         empty?.gameObject.SetActive(run == null);
         watch?.gameObject.SetActive(run != null);
         if (heading != null) heading.text = run == null ? "" : RunsSummary.Heading(run);
+        if (kindLine != null) kindLine.text = run == null ? "" : DailyTexts.KindLine(run) ?? "";
         if (hint != null) hint.text = run == null ? "" : RunsSummary.SlowestWave(run) ?? "";
         DrawChart(run);
     }

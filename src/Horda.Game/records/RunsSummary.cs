@@ -32,9 +32,9 @@ public static class RunsSummary
             ? t.ToString("MM-dd HH:mm", CultureInfo.InvariantCulture)
             : started.Length > 16 ? started[..16] : started;
 
-    /// <summary>One line of the list of last runs.</summary>
+    /// <summary>One line of the list of last runs: a run played as the day's challenge or on a typed seed says so instead of its start time.</summary>
     public static string Row(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{ShortDate(r.started)}  {MapName(r.map)}");
+        $"{DailyTexts.RowMark(r) ?? ShortDate(r.started)}  {MapName(r.map)}");
 
     public static string RowNumbers(RunRecord r) => string.Create(CultureInfo.InvariantCulture, $"W{r.wave}  {r.score}");
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Records;
 using Horda.Game.Run;
 using Horda.Game.Values;
 using Horda.Platform;
@@ -90,7 +91,7 @@ public sealed class Player : Behaviour, ICollisionListener
 
     protected override void Start()
     {
-        vida = 100 + 10 * runtime.store.GetInt(StoreKeys.LifeLevel);
+        vida = 100 + 10 * RunLoadout.Read(runtime, StoreKeys.LifeLevel);
         morreu = false;
         if (SoldierSkins.MaterialFor(runtime.store.GetInt(StoreKeys.Skin)) is string skin) ApplySkin(MaterialRegistry.Of(runtime).Get(skin));
     }

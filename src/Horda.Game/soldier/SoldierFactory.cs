@@ -1,5 +1,6 @@
 using System.Numerics;
 using Horda.Game.Common;
+using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Audio;
 using Horda.Platform.Navigation;
@@ -53,7 +54,7 @@ public static class SoldierFactory
         GameObject[] right = SoldierWeapons.BuildHand(rig.rightHand, left: false);
         SoldierWeapons.BuildHand(rig.leftHand, left: true);
         // Until the targeting picks the equipped gun, hold the one the menu equipped (the pistol at first).
-        int arma = rt.store.GetInt(StoreKeys.Weapon);
+        int arma = RunLoadout.Read(rt, StoreKeys.Weapon);
         right[arma >= 1 && arma <= SoldierWeapons.Count ? arma - 1 : 0].SetActive(true);
         GameObject flash = SoldierEffects.MuzzleFlash(rt, rig.rightHand, "flash");
         SoldierEffects.MuzzleLight(rig.rightHand, SoldierNames.MuzzleLight);

@@ -1,4 +1,5 @@
 using Horda.Game.Common;
+using Horda.Game.Records;
 using Horda.Game.Roulette;
 using Horda.Platform;
 using Horda.Platform.Services;
@@ -68,7 +69,7 @@ public sealed class valores : Behaviour
     protected override void Start()
     {
         armadestrava = 1;
-        arma = StoredFromOne(runtime.store, StoreKeys.Weapon);
+        arma = RunLoadout.Fixes(runtime, StoreKeys.Weapon) ? 1 : StoredFromOne(runtime.store, StoreKeys.Weapon);
         tiropoision = tirocongelado = duasarmas = explosivo = false;
         velocidademovimento = 2.5f;
         // A number outside the table (a store edited by hand) keeps the weapon of the last run
@@ -85,11 +86,10 @@ public sealed class valores : Behaviour
 
     protected override void Update()
     {
-        IProgressStore store = runtime.store;
-        dano = armadano + btpower.bonusdano + 5 * store.GetInt(StoreKeys.DamageLevel);
-        chancecritico = armachancecritico + btpower.bonuscritico + 5 * store.GetInt(StoreKeys.CriticalLevel);
+        dano = armadano + btpower.bonusdano + 5 * RunLoadout.Read(runtime, StoreKeys.DamageLevel);
+        chancecritico = armachancecritico + btpower.bonuscritico + 5 * RunLoadout.Read(runtime, StoreKeys.CriticalLevel);
         alcance = armaalcance + btpower.bonusalcance;
-        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, store.GetInt(StoreKeys.AttackSpeedLevel));
+        velocidadeataq = AttackInterval(armavelocidadeataque, btpower.bonusvelocidadeatk, RunLoadout.Read(runtime, StoreKeys.AttackSpeedLevel));
     }
 
     /// <summary>

@@ -34,15 +34,17 @@ public sealed partial class GameStage
     }
 
     /// <summary>The menu, signed in and without bonus panels, in a session that keeps its runs in <paramref name="folder"/>.</summary>
-    public static GameStage RecordedMenu(string folder, int seed = 1)
+    /// <param name="clock">The session's wall clock (a fixed afternoon by default).</param>
+    public static GameStage RecordedMenu(string folder, int seed = 1, Func<DateTimeOffset>? clock = null,
+        IEnumerable<KeyValuePair<string, int>>? stored = null, bool autoplay = false)
     {
         var stage = new GameStage { dataFolder = folder };
         var log = new Log();
         var games = new LocalGameServices(null, log);
-        var services = new ServiceSet { store = PlayedStore(), log = log, games = games };
-        stage.Boot(seed, services, log: log, records: stage.RecordsOptions(seed), beforeFirstScene: r =>
+        var services = new ServiceSet { store = PlayedStore(stored), log = log, games = games };
+        stage.Boot(seed, services, log: log, autoplay: autoplay, records: stage.RecordsOptions(seed, clock), beforeFirstScene: r =>
         {
-            stage.Record(r, autoplay: false);
+            stage.Record(r, autoplay);
             r.scenes.Register(SceneNames.Menu, m =>
             {
                 MenuScene.Build(m);
@@ -71,11 +73,11 @@ public sealed partial class GameStage
         return dir;
     }
 
-    private RecordsOptions RecordsOptions(int seed) => new()
+    private RecordsOptions RecordsOptions(int seed, Func<DateTimeOffset>? clock = null) => new()
     {
         folder = dataFolder,
         seed = seed,
-        clock = () => new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromHours(-3)),
+        clock = clock ?? (() => new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromHours(-3))),
         frameNow = () => rt.recorder?.frames ?? 0,
         saveReplay = name =>
         {
