@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Horda.Server.Tests.Fixtures;
+
+/// <summary>
+/// A throwaway PostgreSQL cluster: made with <c>initdb</c> in a temporary folder, started on a free
+/// loopback port with its socket in that folder, and stopped and deleted after the tests. PostgreSQL
+/// refuses to run as root, so as root the cluster runs as an unprivileged user (<c>postgres</c>, else
+/// <c>nobody</c>) that owns the folder.
+/// </summary>
+public sealed class PostgresCluster : IAsyncLifetime
+{
+    /// <summary>Set (to anything) where PostgreSQL must be there: its tests then fail instead of being skipped.</summary>
+    public const string RequiredVariable = "HORDA_REQUIRE_POSTGRES";
+
+    private string? folder;
+    private string? bin;
+    private string? runAs;
+
+    public string connectionString { get; private set; } = "";
+
+    public int port { get; private set; }
+
+    /// <summary>The folder holding <c>initdb</c> and <c>pg_ctl</c>, or null with PostgreSQL not installed.</summary>
+    public static string? FindBin()
+    {
+        var candidates = new List<string>();
+        if (Environment.GetEnvironmentVariable("HORDA_PG_BIN") is { Length: > 0 } given) candidates.Add(given);
+        const string debian = "/usr/lib/postgresql";
+        if (Directory.Exists(debian))
+        {
+            // The newest installed major version first.
+            candidates.AddRange(Directory.GetDirectories(debian).OrderByDescending(d => int.TryParse(Path.GetFileName(d), out int v) ? v : 0).Select(d => Path.Combine(d, "bin")));
+        }
+        candidates.AddRange((Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries));
+        return candidates.FirstOrDefault(d => File.Exists(Path.Combine(d, "initdb")) && File.Exists(Path.Combine(d, "pg_ctl")) && File.Exists(Path.Combine(d, "postgres")));
+    }
+
+    /// <summary>Why the PostgreSQL tests cannot run here, or null when they can.</summary>
+    public static string? Missing() => FindBin() == null && Environment.GetEnvironmentVariable(RequiredVariable) == null
+        ? "PostgreSQL is not installed (no initdb, pg_ctl and postgres found); .ci/run installs it and runs these"
+        : null;
+
+    public async Task InitializeAsync()
+    {
+        bin = FindBin() ?? throw new InvalidOperationException("PostgreSQL is required here but initdb, pg_ctl and postgres were not found");
+        folder = Path.Combine(Path.GetTempPath(), "horda-pg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string data = Path.Combine(folder, "data");
+        if (Environment.IsPrivilegedProcess)
+        {
+            runAs = UserExists("postgres") ? "postgres" : "nobody";
+            await Run("chown", ["-R", runAs, folder], asUser: false);
+        }
+        await Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "horda", "--auth=trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
+        port = FreePort();
+        string options = $"-c listen_addresses=127.0.0.1 -c port={port} -c unix_socket_directories={folder} -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=200";
+        await Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(folder, "log"), "-o", options, "-w", "-t", "60", "start"]);
+        connectionString = $"Host=127.0.0.1;Port={port};Username=horda;Database=postgres;Pooling=true;Maximum Pool Size=50";
+    }
+
+    /// <summary>Makes an empty database on the cluster and gives its connection string, so each suite starts clean.</summary>
+    public async Task<string> NewDatabase(string name)
+    {
+        if (!System.Text.RegularExpressions.Regex.IsMatch(name, "^[a-z][a-z0-9_]{0,40}$")) throw new ArgumentException("a plain lower-case name", nameof(name));
+        await Run(Path.Combine(bin!, "createdb"), ["-h", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-U", "horda", name]);
+        return $"Host=127.0.0.1;Port={port};Username=horda;Database={name};Pooling=true;Maximum Pool Size=50";
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (folder == null) return;
+        try
+        {
+            await Run(Path.Combine(bin!, "pg_ctl"), ["-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop"]);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private async Task Run(string program, string[] args, bool asUser = true)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (asUser && runAs != null)
+        {
+            start.FileName = "runuser";
+            foreach (string a in (string[])["-u", runAs, "--", program, .. args]) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = program;
+            foreach (string a in args) start.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        Task<string> output = p.StandardOutput.ReadToEndAsync(), errors = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        await p.WaitForExitAsync(timeout.Token);
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed ({p.ExitCode}): {await errors}{await output}");
+    }
+
+    private static bool UserExists(string name) => File.ReadLines("/etc/passwd").Any(l => l.StartsWith(name + ":", StringComparison.Ordinal));
+
+    private static int FreePort()
+    {
+        using var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        return ((IPEndPoint)l.LocalEndpoint).Port;
+    }
+}
+
+/// <summary>A test that needs PostgreSQL: skipped, saying why, where it is not installed (unless <see cref="PostgresCluster.RequiredVariable"/> is set).</summary>
+public sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute()
+    {
+        if (PostgresCluster.Missing() is string why) Skip = why;
+    }
+}
+
+/// <summary>A theory that needs PostgreSQL, skipped as <see cref="PostgresFactAttribute"/> is.</summary>
+public sealed class PostgresTheoryAttribute : TheoryAttribute
+{
+    public PostgresTheoryAttribute()
+    {
+        if (PostgresCluster.Missing() is string why) Skip = why;
+    }
+}
