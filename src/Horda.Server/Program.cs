@@ -1,0 +1,3 @@
+using Horda.Server;
+
+ServerApp.Build(args).Run();
