@@ -38,6 +38,8 @@ public sealed class BrowserFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        // xunit makes a class's fixtures even when its tests are all skipped.
+        if (Missing() != null) return;
         string chromium = FindChromium() ?? throw new InvalidOperationException("Chromium is required here but /usr/bin/chromium was not found");
         playwright = await Playwright.CreateAsync();
         browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions

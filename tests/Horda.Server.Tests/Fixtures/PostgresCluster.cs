@@ -43,7 +43,19 @@ public sealed class PostgresCluster : IAsyncLifetime
         ? "PostgreSQL is not installed (no initdb, pg_ctl and postgres found); .ci/run installs it and runs these"
         : null;
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync()
+    {
+        // xunit makes a class's fixtures even when its tests are all skipped.
+        if (Missing() != null) return Task.CompletedTask;
+        Start();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Makes and starts the cluster, on the calling thread alone: the suite's own cluster starts in
+    /// the module's initializer, where code of the module on another thread would wait for it.
+    /// </summary>
+    public void Start()
     {
         bin = FindBin() ?? throw new InvalidOperationException("PostgreSQL is required here but initdb, pg_ctl and postgres were not found");
         folder = Path.Combine(Path.GetTempPath(), "horda-pg-" + Guid.NewGuid().ToString("N"));
@@ -52,29 +64,37 @@ public sealed class PostgresCluster : IAsyncLifetime
         if (Environment.IsPrivilegedProcess)
         {
             runAs = UserExists("postgres") ? "postgres" : "nobody";
-            await Run("chown", ["-R", runAs, folder], asUser: false);
+            Run("chown", ["-R", runAs, folder], asUser: false);
         }
-        await Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "horda", "--auth=trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
+        Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "horda", "--auth=trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
         port = FreePort();
         string options = $"-c listen_addresses=127.0.0.1 -c port={port} -c unix_socket_directories={folder} -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=200";
-        await Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(folder, "log"), "-o", options, "-w", "-t", "60", "start"]);
+        Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(folder, "log"), "-o", options, "-w", "-t", "60", "start"]);
         connectionString = $"Host=127.0.0.1;Port={port};Username=horda;Database=postgres;Pooling=true;Maximum Pool Size=50";
     }
 
     /// <summary>Makes an empty database on the cluster and gives its connection string, so each suite starts clean.</summary>
-    public async Task<string> NewDatabase(string name)
+    public Task<string> NewDatabase(string name) => Task.FromResult(CreateDatabase(name));
+
+    public string CreateDatabase(string name)
     {
         if (!System.Text.RegularExpressions.Regex.IsMatch(name, "^[a-z][a-z0-9_]{0,40}$")) throw new ArgumentException("a plain lower-case name", nameof(name));
-        await Run(Path.Combine(bin!, "createdb"), ["-h", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-U", "horda", name]);
+        Run(Path.Combine(bin!, "createdb"), ["-h", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-U", "horda", name]);
         return $"Host=127.0.0.1;Port={port};Username=horda;Database={name};Pooling=true;Maximum Pool Size=50";
     }
 
-    public async Task DisposeAsync()
+    public Task DisposeAsync()
+    {
+        Stop();
+        return Task.CompletedTask;
+    }
+
+    public void Stop()
     {
         if (folder == null) return;
         try
         {
-            await Run(Path.Combine(bin!, "pg_ctl"), ["-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop"]);
+            Run(Path.Combine(bin!, "pg_ctl"), ["-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop"]);
         }
         finally
         {
@@ -83,7 +103,18 @@ public sealed class PostgresCluster : IAsyncLifetime
         }
     }
 
-    private async Task Run(string program, string[] args, bool asUser = true)
+    /// <summary>Leaves a watchdog, in a session of its own, that stops and deletes the cluster once process <paramref name="pid"/> is gone.</summary>
+    public void StopWhenGone(int pid)
+    {
+        string pgCtl = runAs != null ? $"runuser -u {runAs} -- \"$1\"" : "\"$1\"";
+        // Its output goes nowhere: inherited, it would keep the test runner's pipes open.
+        string script = $"exec </dev/null >/dev/null 2>&1; while kill -0 {pid}; do sleep 0.5; done; {pgCtl} -D \"$2\" -m immediate -w stop; rm -rf \"$3\"";
+        var start = new ProcessStartInfo("setsid") { UseShellExecute = false };
+        foreach (string a in (string[])["sh", "-c", script, "horda-pg-watchdog", Path.Combine(bin!, "pg_ctl"), Path.Combine(folder!, "data"), folder!]) start.ArgumentList.Add(a);
+        Process.Start(start)?.Dispose();
+    }
+
+    private void Run(string program, string[] args, bool asUser = true)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (asUser && runAs != null)
@@ -98,9 +129,12 @@ public sealed class PostgresCluster : IAsyncLifetime
         }
         using var p = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         Task<string> output = p.StandardOutput.ReadToEndAsync(), errors = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        await p.WaitForExitAsync(timeout.Token);
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed ({p.ExitCode}): {await errors}{await output}");
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(program)} did not end in two minutes");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed ({p.ExitCode}): {errors.Result}{output.Result}");
     }
 
     private static bool UserExists(string name) => File.ReadLines("/etc/passwd").Any(l => l.StartsWith(name + ":", StringComparison.Ordinal));
