@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Horda.Server.Tests.Fixtures;
 
@@ -67,7 +65,7 @@ public sealed class PostgresCluster : IAsyncLifetime
             Run("chown", ["-R", runAs, folder], asUser: false);
         }
         Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "horda", "--auth=trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
-        port = FreePort();
+        port = Loopback.FreePort();
         string options = $"-c listen_addresses=127.0.0.1 -c port={port} -c unix_socket_directories={folder} -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=200";
         Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(folder, "log"), "-o", options, "-w", "-t", "60", "start"]);
         connectionString = $"Host=127.0.0.1;Port={port};Username=horda;Database=postgres;Pooling=true;Maximum Pool Size=50";
@@ -138,13 +136,6 @@ public sealed class PostgresCluster : IAsyncLifetime
     }
 
     private static bool UserExists(string name) => File.ReadLines("/etc/passwd").Any(l => l.StartsWith(name + ":", StringComparison.Ordinal));
-
-    private static int FreePort()
-    {
-        using var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        return ((IPEndPoint)l.LocalEndpoint).Port;
-    }
 }
 
 /// <summary>A test that needs PostgreSQL: skipped, saying why, where it is not installed (unless <see cref="PostgresCluster.RequiredVariable"/> is set).</summary>
