@@ -47,6 +47,13 @@ public static class ServerApp
         WebApplication app = builder.Build();
         app.Services.GetRequiredService<IStore>().Migrate().GetAwaiter().GetResult();
         app.Use(Guard);
+        // An answer the routes did not write (no route here, or not this method) still has the API's shape.
+        app.UseStatusCodePages(context => Api.Error(context.HttpContext.Response.StatusCode, context.HttpContext.Response.StatusCode switch
+        {
+            StatusCodes.Status404NotFound => "there is nothing at this address",
+            StatusCodes.Status405MethodNotAllowed => "this address does not take that method",
+            _ => "the request was refused",
+        }).ExecuteAsync(context.HttpContext));
         app.UseRateLimiter();
         app.MapGet("/api/info", () => Results.Json(new
         {

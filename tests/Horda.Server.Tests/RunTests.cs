@@ -79,6 +79,21 @@ public sealed class RunTests(ServerFixture fixture)
         Assert.NotEqual(id, (await RunningServer.Json(theirs)).GetProperty("id").GetInt64());
     }
 
+    [Fact]
+    public async Task Runs_posted_all_at_once_are_each_accepted_and_checked_once()
+    {
+        SignedUp[] players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => server.SignUp(RunningServer.Fresh("crowd"))));
+        RecordedRun run = fixture.Run;
+
+        HttpResponseMessage[] posted = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => server.Submit(players[i % 4].Bearer, run.file, run.played.score)));
+        long[] ids = await Task.WhenAll(posted.Select(async r => (await RunningServer.Json(r)).GetProperty("id").GetInt64()));
+        JsonElement[] done = await Task.WhenAll(ids.Select(server.Checked));
+
+        Assert.All(posted, r => Assert.Equal(HttpStatusCode.Accepted, r.StatusCode));
+        Assert.Equal(16, ids.Distinct().Count());
+        Assert.All(done, d => Assert.Equal(("verified", run.played.score), (d.GetProperty("status").GetString(), d.GetProperty("score").GetInt32())));
+    }
+
     /// <summary>Files damaged or made by hand, each with the status it must get.</summary>
     public static IEnumerable<(string what, byte[] file, HttpStatusCode status)> Hostile(RecordedRun good)
     {
@@ -191,6 +206,12 @@ public sealed class RunTests(ServerFixture fixture)
         foreach (Func<HttpRequestMessage> make in requests) statuses.Add((int)(await server.Client.SendAsync(make())).StatusCode);
 
         Assert.All(statuses, s => Assert.InRange(s, 400, 499));
+        // What no route answers is still an error a player can read.
+        foreach (HttpResponseMessage r in new[] { await server.Client.GetAsync("/api/nothing"), await server.Client.DeleteAsync("/api/info") })
+        {
+            Assert.InRange((int)r.StatusCode, 404, 405);
+            Assert.False(string.IsNullOrEmpty((await RunningServer.Json(r)).GetProperty("error").GetString()));
+        }
         Assert.Empty((await server.GetJson($"/api/players/{p.name}")).GetProperty("recent").EnumerateArray());
     }
 

@@ -17,9 +17,12 @@ public sealed class PostgresStore(string connectionString) : SqlStore, IDisposab
 
     protected override bool IsUniqueViolation(DbException e) => e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 
+    /// <summary>The advisory lock's key: the migrations' own number, held until the transaction ends.</summary>
+    private const long MigrationLock = 0x686F726461;
+
     // Servers starting together wait for each other here, and the later finds the work done.
     protected override Task LockMigrations(DbConnection c, DbTransaction t, CancellationToken ct) =>
-        Execute(c, t, ct, "LOCK TABLE schema_version IN EXCLUSIVE MODE");
+        Execute(c, t, ct, "SELECT pg_advisory_xact_lock(@key)", ("@key", MigrationLock));
 
     public void Dispose() => source.Dispose();
 }

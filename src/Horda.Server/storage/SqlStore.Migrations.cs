@@ -11,10 +11,12 @@ public abstract partial class SqlStore
     /// </summary>
     public async Task Migrate(CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
-        await Execute(c, null, ct, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
         await using DbTransaction t = await c.BeginTransactionAsync(ct);
+        // Servers starting together queue here; the version table is made inside the lock, as two at once would collide.
         await LockMigrations(c, t, ct);
+        await Execute(c, t, ct, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
         int current = await Scalar<int?>(c, t, ct, "SELECT MAX(version) FROM schema_version") ?? 0;
         foreach ((int version, string sql) in Migrations().Where(m => m.version > current))
         {

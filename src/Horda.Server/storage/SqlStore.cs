@@ -23,11 +23,18 @@ public abstract partial class SqlStore : IStore
     /// <summary>Whether the database refused a write for a unique index (a name or a submission taken meanwhile).</summary>
     protected abstract bool IsUniqueViolation(DbException e);
 
+    /// <summary>
+    /// Waits for this process's turn to write, where the database takes one writer at a time and
+    /// would otherwise make the others sleep and retry; null where writers go side by side.
+    /// </summary>
+    protected virtual ValueTask<IDisposable?> WriteTurn(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     /// <summary>Lets one server at a time apply migrations, inside the migration's transaction.</summary>
     protected abstract Task LockMigrations(DbConnection c, DbTransaction t, CancellationToken ct);
 
     public async Task<bool> CreatePlayer(PlayerRow player, string nameKey, long now, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         try
         {
@@ -55,6 +62,7 @@ public abstract partial class SqlStore : IStore
 
     public async Task<bool> RenamePlayer(string id, string name, string nameKey, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         try
         {
@@ -70,6 +78,7 @@ public abstract partial class SqlStore : IStore
 
     public async Task<bool> DeletePlayer(string id, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         return await Execute(c, null, ct, "DELETE FROM players WHERE id = @id", ("@id", id)) == 1;
     }
@@ -88,6 +97,7 @@ public abstract partial class SqlStore : IStore
 
     public async Task<Accepted> Submit(NewRun run, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         await using DbTransaction t = await c.BeginTransactionAsync(ct);
         long? id;
@@ -119,6 +129,7 @@ public abstract partial class SqlStore : IStore
 
     public async Task<Job?> Claim(string worker, long now, long leaseUntil, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         await using DbTransaction t = await c.BeginTransactionAsync(ct);
         long? id = await Scalar<long?>(c, t, ct,
@@ -145,6 +156,7 @@ public abstract partial class SqlStore : IStore
 
     public async Task<bool> Finish(long runId, string worker, RunOutcome outcome, long now, CancellationToken ct = default)
     {
+        using IDisposable? turn = await WriteTurn(ct);
         await using DbConnection c = await Open(ct);
         await using DbTransaction t = await c.BeginTransactionAsync(ct);
         int held = await Execute(c, t, ct, "UPDATE jobs SET state = 'done', lease_until = NULL WHERE run_id = @id AND state = 'claimed' AND claimed_by = @w",

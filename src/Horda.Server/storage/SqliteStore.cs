@@ -10,6 +10,8 @@ public sealed class SqliteStore : SqlStore
 
     private readonly string connection;
 
+    private readonly SemaphoreSlim writer = new(1, 1);
+
     public SqliteStore(string folder)
     {
         Directory.CreateDirectory(folder);
@@ -38,11 +40,28 @@ public sealed class SqliteStore : SqlStore
     {
         var c = new SqliteConnection(connection);
         await c.OpenAsync(ct);
+        // In WAL a commit then waits for no disk flush: a power cut may lose the last moments, never the file.
+        await using SqliteCommand sync = c.CreateCommand();
+        sync.CommandText = "PRAGMA synchronous = NORMAL";
+        await sync.ExecuteNonQueryAsync(ct);
         return c;
+    }
+
+    // SQLite's own wait for a busy file sleeps in steps far longer than a write takes: requests and
+    // workers queue here instead, and SQLite never finds the file busy.
+    protected override async ValueTask<IDisposable?> WriteTurn(CancellationToken ct)
+    {
+        await writer.WaitAsync(ct);
+        return new Turn(writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
     }
 
     protected override bool IsUniqueViolation(DbException e) => e is SqliteException { SqliteErrorCode: 19 };
 
-    // The transaction began as a write, which SQLite grants one connection at a time.
+    // The transaction began as a write (BEGIN IMMEDIATE), which SQLite grants one connection at a time.
     protected override Task LockMigrations(DbConnection c, DbTransaction t, CancellationToken ct) => Task.CompletedTask;
 }

@@ -28,7 +28,7 @@ CREATE TABLE runs (
     reason TEXT
 );
 CREATE UNIQUE INDEX runs_submission ON runs (player_id, submission);
-CREATE INDEX runs_board ON runs (map, status, score DESC);
+CREATE INDEX runs_board ON runs (map, status, player_id, score DESC, submitted_at, id, waves);
 CREATE INDEX runs_daily ON runs (daily, kind, status);
 CREATE INDEX runs_player ON runs (player_id, submitted_at DESC);
 
