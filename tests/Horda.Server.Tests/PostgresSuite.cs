@@ -25,12 +25,7 @@ internal static class PostgresSuite
         if (PostgresCluster.FindBin() == null) throw new InvalidOperationException($"{Variable}=postgres but PostgreSQL is not installed");
         var started = new PostgresCluster();
         started.Start();
-        string database = started.CreateDatabase("suite");
-        // Servers starting side by side on an empty database race to make the schema's own table
-        // (PostgreSQL's CREATE TABLE IF NOT EXISTS is not safe against a second one at once), so
-        // the schema is made once here, before the tests start theirs together.
-        using (var store = new Horda.Server.Storage.PostgresStore(database)) store.Migrate().GetAwaiter().GetResult();
-        Environment.SetEnvironmentVariable("Horda__Database", database);
+        Environment.SetEnvironmentVariable("Horda__Database", started.CreateDatabase("suite"));
         // The test host is killed, not closed, once its tests end: no handler of its own would finish.
         started.StopWhenGone(Environment.ProcessId);
     }

@@ -24,9 +24,10 @@ public sealed partial class TwoServerTests(PostgresCluster cluster) : IClassFixt
         string database = await cluster.NewDatabase("two_servers");
         // A few distinct real runs, each posted many times under submissions of their own.
         RecordedRun[] recordings = [RecordedRun.Make("Mapa1", 3, 900), RecordedRun.Make("Mapa1", 5, 900), RecordedRun.Make("Mapa3", 3, 900), RecordedRun.Make("Mapa6", 4, 900)];
-        await using ServerProcess a = await ServerProcess.Start(database);
-        // The second starts once the first has made the schema: two servers making it at the same moment collide.
-        await using ServerProcess b = await ServerProcess.Start(database);
+        // Started together, so both meet an empty database at once and must take its schema in turn.
+        Task<ServerProcess> first = ServerProcess.Start(database), second = ServerProcess.Start(database);
+        await using ServerProcess a = await first;
+        await using ServerProcess b = await second;
         var players = new List<SignedUp>();
         for (int i = 0; i < Players; i++) players.Add(await SignUp(a.Client, RunningServer.Fresh("pair")));
         var statuses = new ConcurrentBag<HttpStatusCode>();
