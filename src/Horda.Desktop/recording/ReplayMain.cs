@@ -47,6 +47,15 @@ public static class ReplayMain
         return result.faults == 0 ? 0 : 1;
     }
 
+    /// <summary>"daily 2027-01-03, " for the day's challenge or its practice, "seeded, " for a typed seed, nothing for a free run.</summary>
+    internal static string Kind(RunRecord run) => run.kind switch
+    {
+        RunKind.Daily => $"daily {run.daily:yyyy-MM-dd}, ",
+        RunKind.DailyPractice => $"daily practice {run.daily:yyyy-MM-dd}, ",
+        RunKind.Seeded => "seeded, ",
+        _ => "",
+    };
+
     /// <summary>One line of the replay, then with <c>--summary</c> each run it played: as JSON lines, or in words.</summary>
     private static void Print(ReplayResult result, Horda.Game.Records.Recording rec, string? summary, TextWriter output)
     {
@@ -61,7 +70,7 @@ public static class ReplayMain
         foreach (RunRecord run in result.runs)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"horda replay: {run.map}, seed {run.seed}, score {run.score}, wave {run.wave}, kills {run.kills}, coins {run.coins}, {run.seconds:F2} s, {run.end}"));
+                $"horda replay: {run.map}, {Kind(run)}seed {run.seed}, score {run.score}, wave {run.wave}, kills {run.kills}, coins {run.coins}, {run.seconds:F2} s, {run.end}"));
             foreach (WaveSplit w in run.waves)
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,

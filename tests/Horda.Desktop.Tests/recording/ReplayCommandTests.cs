@@ -74,6 +74,10 @@ public sealed class ReplayCommandTests : IDisposable
         string kept = File.ReadAllLines(Path.Combine(data, RunHistory.FileName)).Single();
         Assert.Equal([kept.Replace($"\"{first.replay}\"", "null", StringComparison.Ordinal)], said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
+        var words = new StringWriter();
+        Assert.Equal(0, ReplayMain.Run(CommandLine.Read(["--replay", replay, "--headless", "--summary", "text"], out _)!, new Horda.Platform.Services.Log(), null, output: words));
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"horda replay: Mapa1, seed {first.seed}, score {first.score}, wave {first.wave}, kills {first.kills},"), words.ToString());
+
         Assert.Equal(0, Program.Main(["--headless", "--replay", replay, "--data-dir", data]));
         Assert.Single(RunHistory.Load(data, new Horda.Platform.Services.Log())); // the replayed run is no new run
         Assert.Equal(0, Program.Main(["--export-runs", In("runs.csv"), "--data-dir", data]));
@@ -81,6 +85,14 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(1 + first.waves.Count, rows.Length);
         Assert.All(rows.Skip(1), r => Assert.StartsWith("1,Mapa1,", r));
     }
+
+    [Theory]
+    [InlineData(RunKind.Free, null, "")]
+    [InlineData(RunKind.Daily, "2027-01-03", "daily 2027-01-03, ")]
+    [InlineData(RunKind.DailyPractice, "2027-01-03", "daily practice 2027-01-03, ")]
+    [InlineData(RunKind.Seeded, null, "seeded, ")]
+    public void The_text_summary_says_what_a_run_was_played_as(RunKind kind, string? day, string said) =>
+        Assert.Equal(said, ReplayMain.Kind(new RunRecord { kind = kind, daily = day == null ? null : DateOnly.Parse(day, System.Globalization.CultureInfo.InvariantCulture) }));
 
     private static string Line(string map, int waves) =>
         RunHistory.Line(new RunRecord { map = map, waves = Enumerable.Range(1, waves).Select(w => new WaveSplit { wave = w }).ToList() });
