@@ -33,13 +33,20 @@ public class WorkerPassTests
     public void A_large_pass_is_shared_with_helper_threads()
     {
         var threadsSeen = new HashSet<int>();
+        int caller = Environment.CurrentManagedThreadId;
         var pass = new WorkerPass(new WorkerCrew(), (from, to) =>
         {
             lock (threadsSeen) threadsSeen.Add(Environment.CurrentManagedThreadId);
-            Thread.Sleep(2);
+            // The caller holds its first chunk until a helper has taken one, so a loaded machine that
+            // is slow to wake the helpers cannot let the caller run the whole pass alone; helpers
+            // that never come leave it to the caller after the wait.
+            if (from == 0 && Environment.CurrentManagedThreadId == caller)
+            {
+                SpinWait.SpinUntil(() => { lock (threadsSeen) return threadsSeen.Any(t => t != caller); }, TimeSpan.FromSeconds(10));
+            }
         });
         pass.Run(2000, 4);
-        Assert.True(threadsSeen.Count > 1, "every chunk ran on the calling thread");
+        Assert.True(threadsSeen.Any(t => t != caller), "every chunk ran on the calling thread");
     }
 
     [Fact]
