@@ -225,10 +225,11 @@ public sealed class MeshPass : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            PrimitiveGeometry shape = shapes[(int)r.shape];
+            if (!RoughlyVisible(r.transform, shape.boundingRadius)) continue;
             Matrix4x4 world = SpaceConversion.ToRightHanded(r.localToWorldMatrix);
             Vector3 centre = world.Translation;
             float scale = MathF.Max(Row(world.M11, world.M12, world.M13), MathF.Max(Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33)));
-            PrimitiveGeometry shape = shapes[(int)r.shape];
             float radius = shape.boundingRadius * scale;
             if (!SpaceConversion.SphereVisible(planes, centre, radius)) continue;
             if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
@@ -250,6 +251,18 @@ public sealed class MeshPass : IDisposable
             added.lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents), out float shortestReach);
             added.perVertex = radius <= shortestReach * PerVertexShare;
         }
+    }
+
+    /// <summary>
+    /// Whether a renderer may be in view, from its place and its largest scale alone: most of the
+    /// map's renderers are out of view, and this rules them out before the whole matrix is made.
+    /// The sphere is a little larger than the exact test's, so it never leaves out what that keeps.
+    /// </summary>
+    private bool RoughlyVisible(Horda.Platform.Transform t, float boundingRadius)
+    {
+        Vector3 s = Vector3.Abs(t.lossyScale);
+        float radius = boundingRadius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)) * 1.01f + 0.01f;
+        return SpaceConversion.SphereVisible(planes, SpaceConversion.ToRightHanded(t.position), radius);
     }
 
     private void SetLights()
