@@ -73,7 +73,22 @@ public static unsafe class DrawBench
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 30; i++) Frame();
-        double ns = Measure.MedianNanoseconds(Frame, samples: 61, warmup: 10);
+        // The floor between the frames, so that on a busy machine both meet the same load.
+        using var floor = new FloorFrame(rt);
+        var frames = new List<double>();
+        var floors = new List<double>();
+        for (int i = 0; i < 81; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame();
+            long between = Stopwatch.GetTimestamp();
+            floor.Frame();
+            long end = Stopwatch.GetTimestamp();
+            if (i < 10) continue;
+            frames.Add(Stopwatch.GetElapsedTime(start, between).TotalNanoseconds);
+            floors.Add(Stopwatch.GetElapsedTime(between, end).TotalNanoseconds);
+        }
+        double ns = frames.Order().ElementAt(frames.Count / 2);
         double game = Measure.MedianNanoseconds(() => rt.Step(1f / 60f), samples: 31, warmup: 5);
         double cpu = Measure.MedianNanoseconds(() =>
         {
@@ -83,8 +98,8 @@ public static unsafe class DrawBench
         }, samples: 31, warmup: 5);
         Raylib.EndDrawing();
         FrameRenderer.Figures figures = renderer.lastFrame;
-        double floor = FloorFrame.Median(rt);
-        return (ns / 1e6, game / 1e6, cpu / 1e6, floor / 1e6, figures);
+        double floorNs = floors.Order().ElementAt(floors.Count / 2);
+        return (ns / 1e6, game / 1e6, cpu / 1e6, floorNs / 1e6, figures);
     }
 
     /// <summary>

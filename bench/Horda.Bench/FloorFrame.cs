@@ -21,13 +21,6 @@ internal sealed unsafe class FloorFrame : IDisposable
     private readonly Raylib_cs.Material plain = Raylib.LoadMaterialDefault();
     private readonly Camera3D placeholder = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    /// <summary>The median frame of the floor of the scene as it is now, in nanoseconds.</summary>
-    public static double Median(Runtime rt)
-    {
-        using var floor = new FloorFrame(rt);
-        return Measure.MedianNanoseconds(floor.Frame, samples: 61, warmup: 10);
-    }
-
     /// <summary>The floor of the scene as it is now, as the first camera sees it.</summary>
     public FloorFrame(Runtime rt)
     {

@@ -48,13 +48,18 @@ public static class WaveBench
         var scanner = new ComponentScanner(rt, collectButtons: false);
         var overlays = new ServiceOverlays(rt, text, new TraceRelay());
         using var renderer = new FrameRenderer(rt, text, scanner, overlays);
-        void Frame()
+        // A frame up to its swap, as the window plays it.
+        void Draw()
         {
             rt.screen.SetSize(1280, 720);
             scanner.Refresh();
             rt.Step(1f / 60f);
             Raylib.BeginDrawing();
             renderer.Draw(1280, 720);
+        }
+        void Frame()
+        {
+            Draw();
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 2; i++) Frame();
@@ -87,16 +92,17 @@ public static class WaveBench
         for (int i = 0; i < 60; i++) Frame();
         Console.WriteLine($"-- wave {wave} by night, as it is played");
         Time(rt, scanner, renderer);
-        Capped(Frame, wave);
+        Capped(Draw, wave);
     }
 
     /// <summary>
-    /// Night frames as the window plays them, under the 60 fps cap: raylib's own (which sleeps the
-    /// whole wait) and the game's <see cref="FrameCap"/>, taking turns in blocks so that both meet
-    /// the same load. Each frame is timed from its start to the end of its wait, as
+    /// Night frames as the window plays them, under the 60 fps cap: raylib's own (which swaps, then
+    /// sleeps the whole wait) and the game's <see cref="FrameCap"/> (the frame's pixels finished,
+    /// the wait, then the swap, as the window does), taking turns in blocks so that both meet the
+    /// same load. Each frame is timed from the end of the one before to the end of its own swap, as
     /// <c>--frame-times</c> times it.
     /// </summary>
-    private static void Capped(Action frame, int wave)
+    private static void Capped(Action draw, int wave)
     {
         const int samples = 900, block = 50;
         var cap = new FrameCap();
@@ -106,13 +112,20 @@ public static class WaveBench
             int whose = b % 2;
             Raylib.SetTargetFPS(whose == 0 ? 60 : 0);
             cap.framesPerSecond = whose == 0 ? 0 : 60;
+            long last = Stopwatch.GetTimestamp();
             for (int i = 0; i < block + 2; i++)
             {
-                long start = Stopwatch.GetTimestamp();
-                frame();
-                cap.Wait();
+                draw();
+                if (whose == 1)
+                {
+                    DriverQueue.Finish();
+                    cap.Wait();
+                }
+                Raylib.EndDrawing();
+                long end = Stopwatch.GetTimestamp();
                 // The first two of a block settle the cap that has just taken over.
-                if (i >= 2) frames[whose].Add(Ms(start, Stopwatch.GetTimestamp()));
+                if (i >= 2) frames[whose].Add(Ms(last, end));
+                last = end;
             }
         }
         Raylib.SetTargetFPS(0);
@@ -127,18 +140,33 @@ public static class WaveBench
         }
     }
 
+    /// <summary>Frames between two makings of the floor.</summary>
+    private const int FloorEvery = 20;
+
     private static void Time(Runtime rt, ComponentScanner scanner, FrameRenderer renderer)
     {
         const int samples = 600;
         var split = new Sample[samples];
         var floors = new double[samples];
-        using var floor = new FloorFrame(rt);
+        // The crowd moves in and out of view, so the floor is made again every few frames from the
+        // scene as it is then: frame and floor draw the same triangles.
+        var floor = new FloorFrame(rt);
         int meshes = 0;
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < samples; i++)
         {
+            if (i > 0 && i % FloorEvery == 0)
+            {
+                // Its making is left out of the frames' bytes and processor time.
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                TimeSpan cpuAt = Process.GetCurrentProcess().TotalProcessorTime;
+                floor.Dispose();
+                floor = new FloorFrame(rt);
+                cpuBefore += Process.GetCurrentProcess().TotalProcessorTime - cpuAt;
+                allocatedBefore += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1);
             long start = Stopwatch.GetTimestamp();
             rt.screen.SetSize(1280, 720);
@@ -161,6 +189,7 @@ public static class WaveBench
             floor.Frame();
             floors[i] = Ms(floorStart, Stopwatch.GetTimestamp());
         }
+        floor.Dispose();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / samples;
         Horda.Bench.Measure.Line("meshes drawn per frame (after culling), mean", meshes / (double)samples, "");

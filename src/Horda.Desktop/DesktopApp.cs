@@ -230,7 +230,9 @@ public sealed class DesktopApp
         long swapStart = Stopwatch.GetTimestamp();
         // The wait comes before the swap, as raylib's own cap has it: the swap then reads the devices
         // last, so what happened during the wait is in this frame's input, and a click pressed and let
-        // go in it is seen by the raw-button listener within the frame it counts for.
+        // go in it is seen by the raw-button listener within the frame it counts for. The frame's
+        // pixels are drawn first, so that the swap at the slot shows it then and not a drawing later.
+        if (cap.framesPerSecond > 0) DriverQueue.Finish();
         cap.Wait();
         Raylib.EndDrawing();
         frameTimes.Add(dt * 1000.0, simulationMs, drawMs, rt.Objects.Count);

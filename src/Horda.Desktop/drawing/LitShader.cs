@@ -17,8 +17,11 @@ namespace Horda.Desktop.Drawing;
 /// point lights need per pixel (the bare colour, position and normal); pictures the full one. One
 /// renderer gives a triangle one colour and glow, so the products per vertex spread into the same
 /// picture as the products per pixel, and the programs meet without a seam.
+/// <para>Each kind comes in one program per count of point lights (see the sources); those without
+/// lights are made at once, the others when a frame first has that many lights, and each is sent
+/// the lights when it is next drawn with.</para>
 /// </summary>
-public sealed unsafe class LitShader : IDisposable
+public sealed unsafe partial class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
@@ -28,185 +31,24 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>How much more a surface facing the sun gets.</summary>
     public const float SunShare = 0.6f;
 
-    // The point lights' share of the light at a place with a normal, the same per vertex and per pixel.
-    private const string PointLights = """
-        uniform int pointCount;
-        uniform vec4 pointPosition[8];
-        uniform vec4 pointColor[8];
-        vec3 PointLight(vec3 at, vec3 n)
-        {
-            vec3 light = vec3(0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 d = pointPosition[i].xyz - at;
-                float dist = max(length(d), 0.0001);
-                float a = clamp(1.0 - dist / pointPosition[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * (a * a) * max(dot(n, d / dist), 0.0);
-            }
-            return light;
-        }
-        """;
-
-    // The programs place vertices by the same sum, held invariant: a mesh drawn in parts by two of
-    // them meets itself at the seams, and touching surfaces keep their order whichever draws them.
-    // The sun and the ambient light are worked out per vertex: the shapes are low-poly with flat
-    // faces, so per pixel they would give the same picture at several times the cost on a software
-    // renderer. Point lights fall off within metres: per pixel on surfaces large beside that, per
-    // vertex on the rest, skipped when there are none.
-    // What every vertex program takes: the batch's vertices and the scene light.
-    private const string VertexStart = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        uniform mat4 mvp;
-        invariant gl_Position;
-        uniform vec3 ambientColor;
-        uniform vec3 sunColor;
-        uniform vec3 sunDirection;
-        vec3 SunLight(vec3 normal)
-        {
-            return ambientColor + sunColor * max(dot(normalize(normal), -sunDirection), 0.0);
-        }
-        """;
-
-    // Where a pixel is and which way it faces, for the point lights worked out per pixel.
-    private const string PlaceOut = """
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void PassPlace()
-        {
-            fragPosition = vertexPosition;
-            fragNormal = vertexNormal;
-        }
-        """;
-
-    private const string Vertex = $$"""
-        {{VertexStart}}
-        in vec2 vertexTexCoord;
-        {{PlaceOut}}
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec3 fragLight;
-        void main()
-        {
-            PassPlace();
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
-            fragLight = SunLight(vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Pictures come premultiplied: the surface colour shows through where the picture is clear.
-    private const string Fragment = $$"""
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragEmission;
-        in vec3 fragLight;
-        uniform sampler2D texture0;
-        uniform int hasTexture;
-        {{PointLights}}
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 albedo = fragColor.rgb;
-            if (hasTexture == 1)
-            {
-                vec4 t = texture(texture0, fragTexCoord);
-                albedo = t.rgb + albedo * (1.0 - t.a);
-            }
-            vec3 light = fragLight;
-            if (pointCount > 0)
-            {
-                vec3 n = normalize(fragNormal);
-                light += PointLight(fragPosition, n);
-            }
-            finalColor = vec4(albedo * light + fragEmission, fragColor.a);
-        }
-        """;
-
-    // The sun, the ambient light and the glow are summed per vertex as in the flat program; the
-    // point lights add their share of the bare colour per pixel.
-    private const string PointVertex = $$"""
-        {{VertexStart}}
-        {{PlaceOut}}
-        out vec3 fragAlbedo;
-        out vec4 fragColor;
-        void main()
-        {
-            PassPlace();
-            fragAlbedo = vertexColor.rgb;
-            fragColor = vec4(vertexColor.rgb * SunLight(vertexNormal) + vertexTangent.rgb, vertexColor.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string PointFragment = $$"""
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec3 fragAlbedo;
-        in vec4 fragColor;
-        {{PointLights}}
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            finalColor = vec4(fragColor.rgb + fragAlbedo * PointLight(fragPosition, n), fragColor.a);
-        }
-        """;
-
-    private const string FlatVertex = $$"""
-        {{VertexStart}}
-        {{PointLights}}
-        out vec4 fragColor;
-        void main()
-        {
-            vec3 light = SunLight(vertexNormal) + PointLight(vertexPosition, normalize(vertexNormal));
-            fragColor = vec4(vertexColor.rgb * light + vertexTangent.rgb, vertexColor.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FlatFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
-    private readonly Shader flat;
-    private readonly Shader point;
-    private readonly Locations fullAt;
-    private readonly Locations flatAt;
-    private readonly Locations pointAt;
-    private readonly int hasTextureLoc;
+    private readonly Program?[,] programs = new Program?[3, MaxPointLights + 1];
     private int pointCount;
     private Lighting lighting = Lighting.PerPixel;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector4[] pointColors = new Vector4[MaxPointLights];
+    private Vector3 ambient, sun, sunDirection;
+
+    // Bumped whenever the lights change; a program holds the lights of the version it was last sent.
+    private int version = 1;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        hasTextureLoc = Raylib.GetShaderLocation(shader, "hasTexture");
-        fullAt = Locations.Of(shader);
-        flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
-        flatAt = Locations.Of(flat);
-        point = Raylib.LoadShaderFromMemory(PointVertex, PointFragment);
-        pointAt = Locations.Of(point);
+        Program full = Get(Kind.Full, 0);
+        shader = full.shader;
+        Get(Kind.Flat, 0);
     }
 
+    /// <summary>The program of pictures by the sun alone, the one the batch's material starts with.</summary>
     public Shader shader { get; }
 
     /// <summary>False when the driver refused the shader (raylib then falls back to its own).</summary>
@@ -215,18 +57,10 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The scene light for this camera's pass, all in the renderer's right-handed world.</summary>
     public void SetSun(Vector3 sceneColor, Vector3 direction)
     {
-        Vector3 ambient = sceneColor * AmbientShare, sun = sceneColor * SunShare;
-        SendSun(shader, fullAt, ambient, sun, direction);
-        SendSun(flat, flatAt, ambient, sun, direction);
-        SendSun(point, pointAt, ambient, sun, direction);
-    }
-
-    private static void SendSun(Shader program, in Locations at, Vector3 ambient, Vector3 sun, Vector3 direction)
-    {
-        if (!Raylib.IsShaderValid(program)) return;
-        Raylib.SetShaderValue(program, at.ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program, at.sunColor, &sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program, at.sunDirection, &direction, ShaderUniformDataType.Vec3);
+        ambient = sceneColor * AmbientShare;
+        sun = sceneColor * SunShare;
+        sunDirection = direction;
+        version++;
     }
 
     /// <summary>Point lights as (position, range) and (colour × intensity); at most <see cref="MaxPointLights"/> are used.</summary>
@@ -234,36 +68,18 @@ public sealed unsafe class LitShader : IDisposable
     {
         pointPositions[index] = new Vector4(position, MathF.Max(range, 0.001f));
         pointColors[index] = new Vector4(color, 1f);
+        version++;
     }
 
     public void SetPointCount(int count)
     {
         pointCount = Math.Clamp(count, 0, MaxPointLights);
         lighting = Lighting.PerPixel;
-        SendPointLights(shader, fullAt, true);
-        SendPointLights(point, pointAt, true);
-        SendPointLights(flat, flatAt, false);
+        version++;
     }
 
     /// <summary>How the following draws take the point lights set. Send what was gathered before switching.</summary>
-    public void Use(Lighting next)
-    {
-        if (next == lighting) return;
-        bool pictures = next != Lighting.Sun, flatOnes = next == Lighting.PerVertex;
-        if (pictures != (lighting != Lighting.Sun)) SendPointLights(shader, fullAt, pictures);
-        if (flatOnes != (lighting == Lighting.PerVertex)) SendPointLights(flat, flatAt, flatOnes);
-        lighting = next;
-    }
-
-    private void SendPointLights(Shader program, in Locations at, bool on)
-    {
-        if (!Raylib.IsShaderValid(program)) return;
-        int count = on ? pointCount : 0;
-        Raylib.SetShaderValue(program, at.pointCount, &count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        fixed (Vector4* p = pointPositions) Raylib.SetShaderValueV(program, at.pointPosition, p, ShaderUniformDataType.Vec4, count);
-        fixed (Vector4* c = pointColors) Raylib.SetShaderValueV(program, at.pointColor, c, ShaderUniformDataType.Vec4, count);
-    }
+    public void Use(Lighting next) => lighting = next;
 
     /// <summary>
     /// The program for the next draw: for plain surfaces the flat one, unless the point lights are
@@ -271,22 +87,52 @@ public sealed unsafe class LitShader : IDisposable
     /// </summary>
     public Shader ProgramFor(bool textured)
     {
+        int lights = lighting == Lighting.Sun ? 0 : pointCount;
         if (!textured)
         {
-            bool perPixel = lighting == Lighting.PerPixel && pointCount > 0;
-            if (!perPixel && Raylib.IsShaderValid(flat)) return flat;
-            if (perPixel && Raylib.IsShaderValid(point)) return point;
+            Program plain = lighting == Lighting.PerPixel && lights > 0 ? Get(Kind.Point, lights) : Get(Kind.Flat, lighting == Lighting.PerVertex ? lights : 0);
+            if (Raylib.IsShaderValid(plain.shader)) return Ready(plain);
         }
-        int v = textured ? 1 : 0;
-        Raylib.SetShaderValue(shader, hasTextureLoc, &v, ShaderUniformDataType.Int);
-        return shader;
+        Program full = Get(Kind.Full, lights);
+        if (!Raylib.IsShaderValid(full.shader)) full = Get(Kind.Full, 0);
+        float picture = textured ? 1f : 0f;
+        Raylib.SetShaderValue(full.shader, full.hasTexture, &picture, ShaderUniformDataType.Float);
+        return Ready(full);
+    }
+
+    private Program Get(Kind kind, int lights)
+    {
+        ref Program? p = ref programs[(int)kind, lights];
+        if (p == null)
+        {
+            (string vertex, string fragment) = Source(kind, lights);
+            p = new Program(Raylib.LoadShaderFromMemory(vertex, fragment), lights);
+        }
+        return p;
+    }
+
+    /// <summary>The program with the lights of this pass sent, when it has not had them yet.</summary>
+    private Shader Ready(Program p)
+    {
+        if (p.sent == version || !Raylib.IsShaderValid(p.shader)) return p.shader;
+        p.sent = version;
+        Shader s = p.shader;
+        Vector3 a = ambient, c = sun, d = sunDirection;
+        Raylib.SetShaderValue(s, p.ambient, &a, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.sunColor, &c, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.sunDirection, &d, ShaderUniformDataType.Vec3);
+        if (p.lights == 0) return s;
+        fixed (Vector4* at = pointPositions) Raylib.SetShaderValueV(s, p.pointPosition, at, ShaderUniformDataType.Vec4, p.lights);
+        fixed (Vector4* col = pointColors) Raylib.SetShaderValueV(s, p.pointColor, col, ShaderUniformDataType.Vec4, p.lights);
+        return s;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(shader);
-        Raylib.UnloadShader(flat);
-        Raylib.UnloadShader(point);
+        foreach (Program? p in programs)
+        {
+            if (p != null) Raylib.UnloadShader(p.shader);
+        }
     }
 
     /// <summary>How draws take the point lights: not at all, summed per vertex on plain surfaces, or per pixel.</summary>
@@ -297,11 +143,17 @@ public sealed unsafe class LitShader : IDisposable
         PerPixel,
     }
 
-    /// <summary>Where a program takes the lights (-1 for what it has not).</summary>
-    private readonly record struct Locations(int ambient, int sunColor, int sunDirection, int pointCount, int pointPosition, int pointColor)
+    /// <summary>One program, where it takes the lights (-1 for what it has not), and the version of them it holds.</summary>
+    private sealed class Program(Shader shader, int lights)
     {
-        public static Locations Of(Shader program) => new(
-            Raylib.GetShaderLocation(program, "ambientColor"), Raylib.GetShaderLocation(program, "sunColor"), Raylib.GetShaderLocation(program, "sunDirection"),
-            Raylib.GetShaderLocation(program, "pointCount"), Raylib.GetShaderLocation(program, "pointPosition"), Raylib.GetShaderLocation(program, "pointColor"));
+        public readonly Shader shader = shader;
+        public readonly int lights = lights;
+        public readonly int ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        public readonly int sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        public readonly int sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        public readonly int pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        public readonly int pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        public readonly int hasTexture = Raylib.GetShaderLocation(shader, "hasTexture");
+        public int sent;
     }
 }

@@ -33,6 +33,7 @@ public sealed class MeshPass : IDisposable
     private readonly Comparison<int> byTexture;
     private readonly Comparison<int> farFirst;
     private readonly Vector4[] reach = new Vector4[LitShader.MaxPointLights];
+    private readonly float[] strength = new float[LitShader.MaxPointLights];
     private int lightCount;
     private Matrix4x4 viewProjection;
     private PixelRect viewport;
@@ -194,22 +195,40 @@ public sealed class MeshPass : IDisposable
         batcher.Flush();
     }
 
-    /// <summary>The pixels where a point light of this pass can reach a mesh (its sphere and its box); empty when none can.</summary>
-    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents, out float shortestReach)
+    /// <summary>
+    /// The pixels where a point light of this pass can show on a mesh of the given brightest colour
+    /// channel (its sphere and its box); empty when none can. Near the end of its range a light
+    /// adds less than half a level of 255 to the brightest surface (see <see cref="Visible"/>), so
+    /// its sphere stops there: the pixels beyond are drawn by the sun alone.
+    /// </summary>
+    private PixelRect LitPixels(Vector3 centre, float radius, Vector3 halfExtents, float albedo, out float shortestReach)
     {
         PixelRect lit = default;
         shortestReach = float.MaxValue;
         for (int i = 0; i < lightCount; i++)
         {
             Vector4 l = reach[i];
+            float shown = Visible(l.W, strength[i] * albedo);
             var at = new Vector3(l.X, l.Y, l.Z);
-            float r = l.W + radius;
-            if (Vector3.DistanceSquared(at, centre) > r * r) continue;
-            if (!SpaceConversion.SphereInBox(at, l.W, centre - halfExtents, centre + halfExtents, out Vector3 min, out Vector3 max)) continue;
+            float r = shown + radius;
+            if (shown <= 0f || Vector3.DistanceSquared(at, centre) > r * r) continue;
+            if (!SpaceConversion.SphereInBox(at, shown, centre - halfExtents, centre + halfExtents, out Vector3 min, out Vector3 max)) continue;
             lit = lit.Union(SpaceConversion.BoxOnScreen(viewProjection, min, max, viewport));
             shortestReach = MathF.Min(shortestReach, l.W);
         }
         return lit;
+    }
+
+    /// <summary>
+    /// How far a light of this range shows on a surface whose brightest channel times the light's
+    /// brightest one is <paramref name="strength"/>: its falloff (1 − d / range)² times that stays
+    /// under half a level of 255 beyond this, facing the light or not.
+    /// </summary>
+    internal static float Visible(float range, float strength)
+    {
+        const float halfLevel = 0.5f / 255f;
+        if (strength <= halfLevel) return 0f;
+        return range * (1f - MathF.Sqrt(halfLevel / strength));
     }
 
     private void Add(in Item it)
@@ -225,10 +244,11 @@ public sealed class MeshPass : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            PrimitiveGeometry shape = shapes[(int)r.shape];
+            if (!RoughlyVisible(r.transform, shape.boundingRadius)) continue;
             Matrix4x4 world = SpaceConversion.ToRightHanded(r.localToWorldMatrix);
             Vector3 centre = world.Translation;
             float scale = MathF.Max(Row(world.M11, world.M12, world.M13), MathF.Max(Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33)));
-            PrimitiveGeometry shape = shapes[(int)r.shape];
             float radius = shape.boundingRadius * scale;
             if (!SpaceConversion.SphereVisible(planes, centre, radius)) continue;
             if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
@@ -247,9 +267,23 @@ public sealed class MeshPass : IDisposable
             };
             if (lightCount == 0) continue;
             ref Item added = ref items[itemCount - 1];
-            added.lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents), out float shortestReach);
+            // A picture may be brighter than the surface's colour.
+            float albedo = added.texture != 0 ? 1f : MathF.Max(c.r, MathF.Max(c.g, c.b));
+            added.lit = LitPixels(centre, radius, SpaceConversion.WorldHalfExtents(world, shape.halfExtents), albedo, out float shortestReach);
             added.perVertex = radius <= shortestReach * PerVertexShare;
         }
+    }
+
+    /// <summary>
+    /// Whether a renderer may be in view, from its place and its largest scale alone: most of the
+    /// map's renderers are out of view, and this rules them out before the whole matrix is made.
+    /// The sphere is a little larger than the exact test's, so it never leaves out what that keeps.
+    /// </summary>
+    private bool RoughlyVisible(Horda.Platform.Transform t, float boundingRadius)
+    {
+        Vector3 s = Vector3.Abs(t.lossyScale);
+        float radius = boundingRadius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)) * 1.01f + 0.01f;
+        return SpaceConversion.SphereVisible(planes, SpaceConversion.ToRightHanded(t.position), radius);
     }
 
     private void SetLights()
@@ -266,6 +300,7 @@ public sealed class MeshPass : IDisposable
             if (l.intensity <= 0f || !SpaceConversion.SphereVisible(planes, p, l.range)) continue;
             EngineColor c = l.color;
             lit.SetPointLight(n, p, l.range, new Vector3(c.r, c.g, c.b) * l.intensity);
+            strength[n] = MathF.Max(c.r, MathF.Max(c.g, c.b)) * l.intensity;
             reach[n++] = new Vector4(p, l.range);
         }
         lit.SetPointCount(n);
