@@ -27,6 +27,7 @@ public static class SessionBench
 
     public static void Run()
     {
+        FirstMap();
         int last = Setting("HORDA_SESSION_FRAMES", 30_000);
         int seed = Setting("HORDA_SESSION_SEED", 1);
         Runtime rt = HordaGame.Boot(new GameOptions { scene = "Mapa6", seed = seed, autoplay = true });
@@ -99,6 +100,41 @@ public static class SessionBench
         Measure.Line("  against the aim", bytes / 1024.0, "ratio");
         Measure.Line("garbage collections in those frames", collections, "");
         Measure.Line("errors in game code", rt.exceptionCount, "");
+    }
+
+    /// <summary>
+    /// The process's first way from the menu into a map, as a player starting the game takes it:
+    /// the map's code runs for the first time here, so these frames pay for compiling it and for
+    /// the tables made on first use. Run on its own (before any other bench) to see that.
+    /// HORDA_SESSION_WARM=1 plays the window's warm-up first, as the window does while the menu shows.
+    /// </summary>
+    private static void FirstMap()
+    {
+        if (Environment.GetEnvironmentVariable("HORDA_SESSION_WARM") == "1")
+        {
+            long warm = Stopwatch.GetTimestamp();
+            CodeWarmUp.Start().Join();
+            Console.WriteLine($"the warm-up's throwaway map took {Stopwatch.GetElapsedTime(warm).TotalSeconds:0.00} s on its thread");
+        }
+        Runtime rt = HordaGame.Boot(new GameOptions { seed = 1, autoplay = true });
+        rt.MakeCurrent();
+        string scene = rt.sceneName;
+        int after = -1;
+        Console.WriteLine("the process's first frames, from the launch scene through the menu into the bot's first map:");
+        for (int frame = 1; frame <= 3000 && after < Aftermath; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            rt.Step(Frame);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (after >= 0) after++;
+            if (rt.sceneName != scene || after >= 0 || ms > 10)
+            {
+                string change = rt.sceneName != scene ? $"{scene} -> {rt.sceneName}" : "";
+                Console.WriteLine($"  frame {frame,5}: {ms,7:0.0} ms {change}");
+                if (rt.sceneName != scene && SceneNames.Maps.Contains(rt.sceneName)) after = 0;
+                scene = rt.sceneName;
+            }
+        }
     }
 
     private static int Setting(string name, int fallback) =>

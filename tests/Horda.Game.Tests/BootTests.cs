@@ -20,6 +20,17 @@ public class BootTests
         Assert.True(rt.services.video.IsReady("rewardedVideo"));
     }
 
+    /// <summary>The window's warm-up must reach the late wave's code, and without a fault that would leave some of it cold.</summary>
+    [Fact]
+    public void The_warm_up_plays_a_late_wave_of_several_zombie_types_without_a_fault()
+    {
+        Runtime rt = CodeWarmUp.Play(CodeWarmUp.Frames);
+        Assert.Equal(0, rt.exceptionCount);
+        Assert.Equal(SceneNames.Mapa1, rt.sceneName);
+        string?[] types = rt.Objects.Where(o => o.CompareTag(GameTags.Zombie)).Select(o => o.templateName).Distinct().ToArray();
+        Assert.True(types.Length > 2, "zombie types in play: " + string.Join(", ", types));
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_with_a_message_fit_to_show_the_player()
     {

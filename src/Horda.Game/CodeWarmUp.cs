@@ -1,0 +1,60 @@
+using Horda.Game.Common;
+using Horda.Platform;
+using Horda.Platform.Services;
+
+namespace Horda.Game;
+
+/// <summary>
+/// Plays a throwaway map on a background thread while the window shows the menu. The first map a
+/// process enters otherwise runs most of the game's code for the first time in its first frames:
+/// compiling it and filling the tables made on first use cost a frame of 30 ms and more (twice that
+/// on a busy machine), just as the player starts. The map here is a runtime of its own with
+/// services that touch no file and no network, so the session sees nothing of it but faster code.
+/// </summary>
+public static class CodeWarmUp
+{
+    /// <summary>Frames of the throwaway map: its first seconds, which its zombies spawn and fight in.</summary>
+    public const int Frames = 300;
+
+    /// <summary>Starts the warm-up; the thread ends by itself and never keeps the process alive.</summary>
+    public static Thread Start(int frames = Frames)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Play(frames);
+            }
+            catch (Exception)
+            {
+                // A warm-up that fails costs the session only the hitch it was to spare.
+            }
+        })
+        {
+            IsBackground = true,
+            // Below the window's thread, yet not so low that a busy machine starves it past the menu.
+            Priority = ThreadPriority.BelowNormal,
+            Name = "horda warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>The throwaway run, on the calling thread: the late wave sends every zombie type.</summary>
+    public static Runtime Play(int frames)
+    {
+        Runtime rt = HordaGame.Boot(new GameOptions
+        {
+            seed = 1,
+            scene = SceneNames.Mapa1,
+            autoplay = true,
+            startWave = 20,
+            services = ServiceSet.ForTests(),
+            log = new Log(),
+        });
+        // Its passes stay on this thread: the session's own workers are not to be shared.
+        rt.workerThreads = 1;
+        rt.RunFrames(frames);
+        return rt;
+    }
+}
