@@ -5,8 +5,9 @@ using Horda.Platform.Services;
 namespace Horda.Game;
 
 /// <summary>
-/// Plays a throwaway map on a background thread while the window shows the menu. The first map a
-/// process enters otherwise runs most of the game's code for the first time in its first frames:
+/// Plays a throwaway map on a background thread while the window shows the menu, glimpses the
+/// other maps and goes back to the menu. The first map a process enters otherwise runs most of the game's code for the first
+/// time in its first frames (and the first way back to the menu the code that tears a map down):
 /// compiling it and filling the tables made on first use cost a frame of 30 ms and more (twice that
 /// on a busy machine), just as the player starts. The map here is a runtime of its own with
 /// services that touch no file and no network, so the session sees nothing of it but faster code.
@@ -15,6 +16,9 @@ public static class CodeWarmUp
 {
     /// <summary>Frames of the throwaway map: its first seconds, which its zombies spawn and fight in.</summary>
     public const int Frames = 300;
+
+    /// <summary>Frames of each other map: its build, its first Starts and fixed steps.</summary>
+    private const int GlimpseFrames = 10;
 
     /// <summary>Starts the warm-up; the thread ends by itself and never keeps the process alive.</summary>
     public static Thread Start(int frames = Frames)
@@ -40,8 +44,10 @@ public static class CodeWarmUp
         return thread;
     }
 
-    /// <summary>The throwaway run, on the calling thread: the late wave sends every zombie type.</summary>
-    public static Runtime Play(int frames)
+    /// <summary>The throwaway run, on the calling thread: a late wave, which sends most zombie types, a glimpse of every other map, then back to the menu.</summary>
+    /// <param name="frames">Frames played on the map.</param>
+    /// <param name="watch">Hooks the throwaway runtime before its map is built (tests see what it spawns).</param>
+    public static Runtime Play(int frames, Action<Runtime>? watch = null)
     {
         Runtime rt = HordaGame.Boot(new GameOptions
         {
@@ -51,10 +57,21 @@ public static class CodeWarmUp
             startWave = 20,
             services = ServiceSet.ForTests(),
             log = new Log(),
+            beforeFirstScene = watch,
         });
         // Its passes stay on this thread: the session's own workers are not to be shared.
         rt.workerThreads = 1;
         rt.RunFrames(frames);
+        // Each map has builders and props of its own; a glimpse of each runs them once.
+        foreach (string map in SceneNames.Maps)
+        {
+            if (map == SceneNames.Mapa1) continue;
+            rt.LoadScene(map);
+            rt.RunFrames(GlimpseFrames);
+        }
+        // The way back to the menu tears a map down: that code too runs first here.
+        rt.LoadScene(SceneNames.Menu);
+        rt.RunFrames(2);
         return rt;
     }
 }

@@ -20,15 +20,16 @@ public class BootTests
         Assert.True(rt.services.video.IsReady("rewardedVideo"));
     }
 
-    /// <summary>The window's warm-up must reach the late wave's code, and without a fault that would leave some of it cold.</summary>
+    /// <summary>The window's warm-up must reach the late wave's code and the way back, without a fault that would leave some of it cold.</summary>
     [Fact]
-    public void The_warm_up_plays_a_late_wave_of_several_zombie_types_without_a_fault()
+    public void The_warm_up_plays_a_late_wave_and_goes_back_to_the_menu_without_a_fault()
     {
-        Runtime rt = CodeWarmUp.Play(CodeWarmUp.Frames);
+        var spawned = new HashSet<string>();
+        Runtime rt = CodeWarmUp.Play(CodeWarmUp.Frames, r => r.Instantiated += (_, template) => spawned.Add(template.name));
         Assert.Equal(0, rt.exceptionCount);
-        Assert.Equal(SceneNames.Mapa1, rt.sceneName);
-        string?[] types = rt.Objects.Where(o => o.CompareTag(GameTags.Zombie)).Select(o => o.templateName).Distinct().ToArray();
-        Assert.True(types.Length > 2, "zombie types in play: " + string.Join(", ", types));
+        Assert.Equal(SceneNames.Menu, rt.sceneName);
+        string[] zombies = spawned.Where(n => n.StartsWith("zombie", StringComparison.Ordinal)).ToArray();
+        Assert.True(zombies.Length > 2, "zombie types spawned: " + string.Join(", ", zombies));
     }
 
     [Fact]
