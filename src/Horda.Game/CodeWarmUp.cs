@@ -1,12 +1,13 @@
 using Horda.Game.Common;
+using Horda.Game.Soldier;
 using Horda.Platform;
 using Horda.Platform.Services;
 
 namespace Horda.Game;
 
 /// <summary>
-/// Plays a throwaway map on a background thread while the window shows the menu, glimpses the
-/// other maps and goes back to the menu. The first map a process enters otherwise runs most of the game's code for the first
+/// Plays a throwaway map on a background thread while the window shows the menu, to its fall and
+/// back to the menu, and glimpses the other maps. The first map a process enters otherwise runs most of the game's code for the first
 /// time in its first frames (and the first way back to the menu the code that tears a map down):
 /// compiling it and filling the tables made on first use cost a frame of 30 ms and more (twice that
 /// on a busy machine), just as the player starts. The map here is a runtime of its own with
@@ -16,6 +17,11 @@ public static class CodeWarmUp
 {
     /// <summary>Frames of the throwaway map: its first seconds, which its zombies spawn and fight in.</summary>
     public const int Frames = 300;
+
+    /// <summary>Frames the fall, the game-over screen and the bot's tap on its menu button may take at most.</summary>
+    private const int MostFallFrames = 900;
+
+    private const float FrameSeconds = 1f / 60f;
 
     /// <summary>Frames of each other map: its build, its first Starts and fixed steps.</summary>
     private const int GlimpseFrames = 10;
@@ -44,7 +50,11 @@ public static class CodeWarmUp
         return thread;
     }
 
-    /// <summary>The throwaway run, on the calling thread: a late wave, which sends most zombie types, a glimpse of every other map, then back to the menu.</summary>
+    /// <summary>
+    /// The throwaway run, on the calling thread: a late wave, which sends most zombie types, the
+    /// soldier's fall and the game-over screen, the bot's way back to the menu, a glimpse of every
+    /// other map, then the menu again.
+    /// </summary>
     /// <param name="frames">Frames played on the map.</param>
     /// <param name="watch">Hooks the throwaway runtime before its map is built (tests see what it spawns).</param>
     public static Runtime Play(int frames, Action<Runtime>? watch = null)
@@ -61,13 +71,17 @@ public static class CodeWarmUp
         });
         // Its passes stay on this thread: the session's own workers are not to be shared.
         rt.workerThreads = 1;
-        rt.RunFrames(frames);
+        rt.RunFrames(frames, FrameSeconds);
+        // The soldier falls: the game-over screen and the bot's way back to the menu run once too.
+        rt.MakeCurrent();
+        Player.vida = 0;
+        for (int i = 0; i < MostFallFrames && rt.sceneName != SceneNames.Menu; i++) rt.Step(FrameSeconds);
         // Each map has builders and props of its own; a glimpse of each runs them once.
         foreach (string map in SceneNames.Maps)
         {
             if (map == SceneNames.Mapa1) continue;
             rt.LoadScene(map);
-            rt.RunFrames(GlimpseFrames);
+            rt.RunFrames(GlimpseFrames, FrameSeconds);
         }
         // The way back to the menu tears a map down: that code too runs first here.
         rt.LoadScene(SceneNames.Menu);
