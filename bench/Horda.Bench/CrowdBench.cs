@@ -8,7 +8,9 @@ namespace Horda.Bench;
 /// he fires explosive ricochet volleys), 4,000 of five kinds and 1,000 of all nine, each run once
 /// with the engine's per-object passes on worker threads and once on the main thread only, so the
 /// figure and what the threads bring show side by side. HORDA_CROWD_FRAMES sets the frames measured
-/// (600 by default; more when profiling), HORDA_CROWD_WORKERS=N measures only the 4,000 on N threads.
+/// (600 by default; more when profiling), HORDA_CROWD_WORKERS=N measures only the 4,000 (or
+/// HORDA_CROWD_COUNT) on N threads,
+/// HORDA_CROWD_SWEEP=1 only crowds of 1,000 to 4,000 of five kinds, for the cost per zombie.
 /// </summary>
 public static class CrowdBench
 {
@@ -20,7 +22,13 @@ public static class CrowdBench
         // HORDA_CROWD_WORKERS=N measures only the large crowd with N threads (for profiling).
         if (int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_WORKERS"), out int only) && only > 0)
         {
-            Crowd(4000, targetMs: 10, allTypes: false, frames, workers: only);
+            int count = int.TryParse(Environment.GetEnvironmentVariable("HORDA_CROWD_COUNT"), out int n) && n > 0 ? n : 4000;
+            Crowd(count, targetMs: 10, allTypes: false, frames, workers: only);
+            return;
+        }
+        if (Environment.GetEnvironmentVariable("HORDA_CROWD_SWEEP") == "1")
+        {
+            for (int count = 1000; count <= 4000; count += 1000) Crowd(count, targetMs: 7, allTypes: false, frames, workers: 0);
             return;
         }
         Crowd(4000, targetMs: 10, allTypes: false, frames, workers: 0);
@@ -48,5 +56,8 @@ public static class CrowdBench
         Measure.Line($"  median per frame (target <= {targetMs:0} ms)", median, "ms");
         Measure.Line("  against the target", median / targetMs, "ratio");
         Measure.Line("  99th percentile per frame", frameTimes[Math.Min(frames - 1, (int)(0.99 * frames))], "ms");
+        Measure.Line("  median per zombie", median * 1000.0 / count, "us");
+        // The crowd packs tighter as it grows: each zombie touches more of the others.
+        Measure.Line("  touching pairs per zombie at the end", rt.physics.contactCount / (double)count, "");
     }
 }

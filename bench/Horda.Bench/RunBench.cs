@@ -96,10 +96,13 @@ public static class RunBench
     private static void Stress(int count, double targetMs, bool allTypes = false)
     {
         (Runtime rt, List<ZombieBehaviour> crowd) = StressScene(count, allTypes);
-        const int samples = 600;
+        // HORDA_STRESS_FRAMES measures a longer stretch, past the pools' filling (for finding allocators).
+        int samples = int.TryParse(Environment.GetEnvironmentVariable("HORDA_STRESS_FRAMES"), out int sf) && sf > 0 ? sf : 600;
         var frameTimes = new double[samples];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int collectionsBefore = GC.CollectionCount(0);
+        using AllocationSampler? sampler = AllocationSampler.StartIfAsked();
+        sampler?.Begin();
         for (int i = 0; i < samples; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -108,6 +111,7 @@ public static class RunBench
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)samples;
         int collections = GC.CollectionCount(0) - collectionsBefore;
+        sampler?.Print(samples);
         int alive = crowd.Count(z => !z.gameObject.destroyed && z.vida > 0f);
         string mix = allTypes ? "all nine types" : "types 1, 2, 3, 4 and 8";
         Console.WriteLine($"stress on Mapa6: {count} zombies of {mix} that cannot die, weapon 15, explosive ricochet ammunition");

@@ -4,6 +4,7 @@ using Horda.Desktop.Scenes;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.Window;
 using Horda.Game;
+using Horda.Game.Common;
 using Horda.Game.GameOver;
 using Horda.Game.Records;
 using Horda.Platform;
@@ -138,6 +139,8 @@ public static class Program
         using (trace)
         {
             if (options.headless) return Headless.Run(rt, options, seed, Console.Out, trace);
+            // The first map would otherwise compile the game's code in its first frames.
+            if (!SceneNames.Maps.Contains(rt.sceneName)) CodeWarmUp.Start();
             var app = new DesktopApp(rt, options, trace, relay)
             {
                 pauseOnFocusLoss = r => gameover.PauseFromOutside(r),

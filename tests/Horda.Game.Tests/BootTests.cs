@@ -20,6 +20,23 @@ public class BootTests
         Assert.True(rt.services.video.IsReady("rewardedVideo"));
     }
 
+    /// <summary>The window's warm-up must reach the late wave's code, the fall and every map, without a fault that would leave some of it cold.</summary>
+    [Fact]
+    public void The_warm_up_plays_a_late_wave_to_the_fall_and_glimpses_every_map_without_a_fault()
+    {
+        var spawned = new HashSet<string>();
+        var scenes = new List<string>();
+        Runtime rt = CodeWarmUp.Play(CodeWarmUp.Frames, r =>
+        {
+            r.Instantiated += (_, template) => spawned.Add(template.name);
+            r.SceneLoaded += scenes.Add;
+        });
+        Assert.Equal(0, rt.exceptionCount);
+        Assert.Equal([SceneNames.Mapa1, SceneNames.Menu, .. SceneNames.Maps.Skip(1), SceneNames.Menu], scenes);
+        string[] zombies = spawned.Where(n => n.StartsWith("zombie", StringComparison.Ordinal)).ToArray();
+        Assert.True(zombies.Length > 2, "zombie types spawned: " + string.Join(", ", zombies));
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_with_a_message_fit_to_show_the_player()
     {

@@ -29,11 +29,21 @@ public sealed class RunStats : Behaviour
 
     private int killsAtStart;
     private bool kept;
+    private string bestWaveKey = "";
+
+    // What each line was last written from: the screens stand for seconds and the lines change
+    // far more rarely than the frames, so a line is written again only when what it shows moves.
+    private (int kills, int seconds, int best) figuresShown = (-1, -1, -1);
+    private long powerUpsShown = -1, buildShown = -1;
 
     /// <summary>Kills in this run.</summary>
     public int kills => combo.inimigos - killsAtStart;
 
-    protected override void Start() => killsAtStart = combo.inimigos;
+    protected override void Start()
+    {
+        killsAtStart = combo.inimigos;
+        bestWaveKey = StoreKeys.BestWave(runtime.sceneName ?? "");
+    }
 
     protected override void Update()
     {
@@ -41,20 +51,46 @@ public sealed class RunStats : Behaviour
         if (Player.morreu && !kept)
         {
             kept = true;
-            string key = StoreKeys.BestWave(runtime.sceneName ?? "");
-            if (controleinimigos.wave > runtime.store.GetInt(key)) runtime.store.SetInt(key, controleinimigos.wave);
+            if (controleinimigos.wave > runtime.store.GetInt(bestWaveKey)) runtime.store.SetInt(bestWaveKey, controleinimigos.wave);
         }
-        if (figuras != null && figuras.gameObject.activeInHierarchy) figuras.text = Figures();
-        if (poderes != null && poderes.gameObject.activeInHierarchy) poderes.text = "POWER-UPS: " + PowerUps();
-        if (montagem != null && montagem.gameObject.activeInHierarchy) montagem.text = Build();
+        if (figuras != null && figuras.gameObject.activeInHierarchy)
+        {
+            (int, int, int) now = (kills, (int)tempo, BestWave());
+            if (now != figuresShown)
+            {
+                figuresShown = now;
+                figuras.text = Figures();
+            }
+        }
+        if (poderes != null && poderes.gameObject.activeInHierarchy && Changed(ref powerUpsShown, LevelsTaken()))
+            poderes.text = "POWER-UPS: " + PowerUps();
+        if (montagem != null && montagem.gameObject.activeInHierarchy
+            && Changed(ref buildShown, LevelsTaken() * 1_000_003L + runtime.store.GetInt(StoreKeys.Weapon)))
+            montagem.text = Build();
     }
+
+    private static bool Changed(ref long shown, long now)
+    {
+        if (shown == now) return false;
+        shown = now;
+        return true;
+    }
+
+    /// <summary>The power-ups' levels folded into one number, which moves whenever one of them does.</summary>
+    private static long LevelsTaken()
+    {
+        long folded = 17;
+        foreach (PowerUp p in PowerUpTable.rows) folded = folded * 31 + btpower.Nivel(p.number);
+        return folded;
+    }
+
+    private int BestWave() => Math.Max(Math.Max(runtime.store.GetInt(bestWaveKey), controleinimigos.wave), 1);
 
     /// <summary>"KILLS 12   TIME 2:05   BEST WAVE 4".</summary>
     public string Figures()
     {
-        int best = Math.Max(runtime.store.GetInt(StoreKeys.BestWave(runtime.sceneName ?? "")), controleinimigos.wave);
         int seconds = (int)tempo;
-        return string.Create(CultureInfo.InvariantCulture, $"KILLS {kills}   TIME {seconds / 60}:{seconds % 60:00}   BEST WAVE {Math.Max(best, 1)}");
+        return string.Create(CultureInfo.InvariantCulture, $"KILLS {kills}   TIME {seconds / 60}:{seconds % 60:00}   BEST WAVE {BestWave()}");
     }
 
     /// <summary>The weapon in hand and the power-ups taken: "DESERT EAGLE · DAMAGE LV 2, POISON AMMO".</summary>

@@ -12,10 +12,15 @@ namespace Horda.Game.Shots;
 /// </summary>
 public static class DamageLabels
 {
-    /// <summary>Past this many different amounts the texts are let go and written afresh.</summary>
+    /// <summary>Past this many different amounts near a half the texts are let go and written afresh.</summary>
     private const int Kept = 256;
 
-    private static readonly ConcurrentDictionary<int, string> wholes = new();
+    /// <summary>The largest whole number kept by its own place.</summary>
+    private const int MostWhole = 99_999;
+
+    // A place for every whole number, filled as each first shows: merged hits on a crowd climb
+    // through thousands of totals, which a small table kept letting go and writing again.
+    private static readonly string?[] wholes = new string?[MostWhole + 1];
     private static readonly ConcurrentDictionary<float, string> texts = new();
 
     /// <summary>The amount as the whole number "#" gives (nothing at all for zero).</summary>
@@ -23,11 +28,8 @@ public static class DamageLabels
     {
         if (Whole(amount) is int whole)
         {
-            if (wholes.TryGetValue(whole, out string? shown)) return shown;
-            if (wholes.Count >= Kept) wholes.Clear();
-            shown = whole.ToString(CultureInfo.InvariantCulture);
-            wholes[whole] = shown;
-            return shown;
+            // Two threads may both write a text: either one serves, and a reference is written whole.
+            return wholes[whole] ??= whole.ToString(CultureInfo.InvariantCulture);
         }
         if (texts.TryGetValue(amount, out string? text)) return text;
         if (texts.Count >= Kept) texts.Clear();
@@ -43,7 +45,7 @@ public static class DamageLabels
     /// </summary>
     private static int? Whole(float amount)
     {
-        if (!(amount >= 1f && amount < 99_999f)) return null;
+        if (!(amount >= 1f && amount < MostWhole)) return null;
         float floor = MathF.Floor(amount);
         float fraction = amount - floor;
         if (MathF.Abs(fraction - 0.5f) < 0.01f) return null;

@@ -82,8 +82,11 @@ internal sealed class ClipBinding
         Dictionary<string, Transform?> paths = s.paths;
         List<TransformCurve> curves = s.curves;
         List<TargetCurve> targets = s.targets;
-        foreach (PropertyCurve pc in clip.curves)
+        // By index: walked through its interface, the clip's list would box an enumerator every bind.
+        IReadOnlyList<PropertyCurve> clipCurves = clip.curves;
+        for (int c = 0; c < clipCurves.Count; c++)
         {
+            PropertyCurve pc = clipCurves[c];
             if (!paths.TryGetValue(pc.path, out Transform? part))
             {
                 part = Resolve(root, pc.path);

@@ -29,12 +29,25 @@ public sealed class WaitUntil
 /// <summary>A running routine. Yield another routine from one to wait for it to finish.</summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine being stepped, and the ones waiting under it for a nested routine to finish.
+    // Most routines never nest, so the stack is made only for one that does: a blast or a hit
+    // starts a routine, and a crowd under fire starts hundreds a second.
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? outer;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
+    }
+
+    /// <summary>Steps back out of a finished routine to the one that yielded it, if any.</summary>
+    internal void PopFinished() => top = outer is { Count: > 0 } ? outer.Pop() : null;
+
+    internal void Nest(IEnumerator nested)
+    {
+        (outer ??= new Stack<IEnumerator>()).Push(top!);
+        top = nested;
     }
 
     public Behaviour owner { get; }
@@ -129,12 +142,11 @@ public sealed class CoroutineRunner
         co.resumeAtUnscaled = float.NegativeInfinity;
         co.until = null;
         co.waitingFor = null;
-        while (co.stack.Count > 0)
+        while (co.top is IEnumerator top)
         {
-            IEnumerator top = co.stack.Peek();
             if (!top.MoveNext())
             {
-                co.stack.Pop();
+                co.PopFinished();
                 continue;
             }
             switch (top.Current)
@@ -152,7 +164,7 @@ public sealed class CoroutineRunner
                     co.until = w.condition;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Nest(nested);
                     continue;
                 case Coroutine other:
                     if (other.finished) continue;

@@ -98,6 +98,26 @@ public sealed class PauseTests
         Assert.Equal(5, first.store.GetInt(StoreKeys.BestWave("Mapa2")));
     }
 
+    [Fact]
+    public void The_lines_of_a_screen_that_stays_up_follow_what_changes_under_it()
+    {
+        run.Click("pausa");
+        Assert.Equal("GLOCK-17 \u00B7 NONE", run.TextOf("montagem"));
+        btpower.Nivel(6) = 2;
+        run.RunFrames(1);
+        Assert.Equal("GLOCK-17 \u00B7 DAMAGE LV 2", run.TextOf("montagem"));
+        run.Click(GameOverPanel.ContinueButton);
+
+        run.Die().UntilScreenUp();
+        string shown = run.TextOf("figuras");
+        combo.inimigos += 3;
+        btpower.Nivel(2) = 4;
+        run.RunFrames(1);
+        Assert.NotEqual(shown, run.TextOf("figuras"));
+        Assert.StartsWith("KILLS 3 ", run.TextOf("figuras"));
+        Assert.Equal("POWER-UPS: CRITICAL CHANCE LV 4, DAMAGE LV 2", run.TextOf("poderes"));
+    }
+
     public enum Moment
     {
         Playing,

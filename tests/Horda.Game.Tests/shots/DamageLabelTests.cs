@@ -43,4 +43,13 @@ public sealed class DamageLabelTests
         Assert.Same(first, DamageLabels.For(40.37f));
         Assert.Same(first, DamageLabels.For(39.83f));
     }
+
+    /// <summary>A crowd's merged totals climb through thousands of numbers: a text stays kept past them all.</summary>
+    [Fact]
+    public void A_total_keeps_its_text_while_thousands_of_others_are_shown()
+    {
+        string total = DamageLabels.For(54_321.2f);
+        for (int i = 1; i <= 5000; i++) DamageLabels.For(i * 7.1f);
+        Assert.Same(total, DamageLabels.For(54_320.8f));
+    }
 }

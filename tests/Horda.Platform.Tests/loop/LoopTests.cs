@@ -153,6 +153,40 @@ public class LoopTests
     }
 
     [Fact]
+    public void A_routine_that_yields_a_routine_goes_on_after_it_in_order_through_two_levels()
+    {
+        var rt = NewRuntime();
+        var r = rt.CreateObject("a").AddComponent<Routine>();
+        var said = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            said.Add(name + " in");
+            yield return new WaitForSeconds(0.5f);
+            said.Add(name + " out");
+        }
+        IEnumerator Middle()
+        {
+            said.Add("middle in");
+            yield return Inner("first");
+            yield return Inner("second");
+            said.Add("middle out");
+        }
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            said.Add("outer out");
+            r.steps++;
+        }
+        r.body = Outer;
+        rt.RunFrames(2);
+        Assert.Equal(["middle in", "first in"], said);
+        rt.RunFrames(60);
+        Assert.Equal(["middle in", "first in", "first out", "second in", "second out", "middle out", "outer out"], said);
+        Assert.Equal(1, r.steps);
+        Assert.Equal(0, rt.Coroutines.Count);
+    }
+
+    [Fact]
     public void Coroutines_end_with_their_object_deactivated_or_destroyed()
     {
         var rt = NewRuntime();
