@@ -22,7 +22,7 @@ public static class SettingsPanel
     /// <summary>Draw order of the panel's canvas: over the pause and game-over screens.</summary>
     public const int SortingOrder = 80;
 
-    private const float RowStep = 45f, FirstRow = 200f, BottomRow = -262f;
+    private const float RowStep = 42f, FirstRow = 208f, BottomRow = -280f;
     private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Soft = new(0.8f, 0.82f, 0.88f);
 
@@ -93,7 +93,7 @@ public static class SettingsPanel
             SwitchRow s = SettingsRows.Switches[j];
             float y = FirstRow - (volumes + steps + j) * RowStep;
             Label(page, s.name + "rotulo", s.label, y);
-            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 42f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
+            Button toggle = UIBuild.Button(page, s.name, Middle, new Vector2(150f, 38f), new Vector2(200f, y), () => panel.alternar(row), GameOverPictures.MenuButton);
             panel.estados[j] = Word(toggle.transform, "txt", "", new Vector2(130f, 40f), Vector2.Zero, 26, Color.white);
         }
         WideButton(page, configuracoes.ControlsButton, Key("settings.controls"), new Vector2(-270f, BottomRow), panel.controles);
@@ -154,7 +154,7 @@ public static class SettingsPanel
 
     private static void SmallButton(Transform page, string name, string caption, Vector2 at, Action click)
     {
-        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 42f), at, click, GameOverPictures.MenuButton);
+        Button b = UIBuild.Button(page, name, Middle, new Vector2(52f, 38f), at, click, GameOverPictures.MenuButton);
         Word(b.transform, "txt", caption, new Vector2(44f, 40f), Vector2.Zero, 30, Color.white);
     }
 
