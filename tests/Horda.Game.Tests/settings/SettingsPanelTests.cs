@@ -208,6 +208,45 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
     }
 
+    /// <summary>
+    /// Every control of the page and every line of words, the online server's too: no control lies
+    /// over another, no line over another, and no line over a control of another row (a row's own
+    /// label box runs up to its controls), all inside the panel's frame.
+    /// </summary>
+    [Fact]
+    public void The_settings_page_lays_its_rows_out_without_one_covering_another()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);
+        var page = stage.settingsPanel.paginaajustes!;
+        var controls = page.GetComponentsInChildren<Button>().Select(b => (name: b.gameObject.name, rect: b.GetComponent<RectTransform>()!.GetScreenRect(), control: true));
+        var lines = page.GetComponentsInChildren<Text>().Where(t => t.transform.parent == page.transform && t.text.Length > 0)
+            .Select(t => (name: t.gameObject.name, rect: Glyphs(t), control: false));
+        var parts = controls.Concat(lines).ToList();
+        Rect frame = stage.rt.Find("quadro")!.GetComponent<RectTransform>()!.GetScreenRect();
+
+        Assert.True(parts.Count(p => p.control) > 20 && parts.Count(p => !p.control) > 10, $"only {parts.Count} parts found");
+        for (int i = 0; i < parts.Count; i++)
+        {
+            Rect a = parts[i].rect;
+            Assert.True(a.xMin >= frame.xMin && a.xMax <= frame.xMax && a.yMin >= frame.yMin && a.yMax <= frame.yMax, $"{parts[i].name} {a} leaves the frame {frame}");
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Rect b = parts[j].rect;
+                bool overlap = a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+                bool sameRow = parts[i].control != parts[j].control && MathF.Abs(a.center.Y - b.center.Y) < 8f;
+                Assert.False(overlap && !sameRow, $"{parts[i].name} {a} covers {parts[j].name} {b}");
+            }
+        }
+    }
+
+    /// <summary>The band a line's letters take: its box's width, its font's height about the box's middle (a box is often taller than its words).</summary>
+    private static Rect Glyphs(Text t)
+    {
+        Rect box = t.GetComponent<RectTransform>()!.GetScreenRect();
+        float scale = box.height / t.GetComponent<RectTransform>()!.sizeDelta.Y, height = MathF.Min(box.height, t.fontSize * 1.2f * scale);
+        return new Rect(box.xMin, box.center.Y - height / 2f, box.width, height);
+    }
+
     private static string Caption(GameStage stage, string button) =>
         stage.rt.Find(button)!.GetComponentInChildren<Horda.Platform.UI.Text>()!.text;
 
