@@ -44,7 +44,7 @@ public sealed class RunStats : Behaviour
             if (controleinimigos.wave > runtime.store.GetInt(key)) runtime.store.SetInt(key, controleinimigos.wave);
         }
         if (figuras != null && figuras.gameObject.activeInHierarchy) figuras.text = Figures();
-        if (poderes != null && poderes.gameObject.activeInHierarchy) poderes.text = "POWER-UPS: " + PowerUps();
+        if (poderes != null && poderes.gameObject.activeInHierarchy) poderes.text = Texts.Format("gameover.powerups", PowerUps());
         if (montagem != null && montagem.gameObject.activeInHierarchy) montagem.text = Build();
     }
 
@@ -53,7 +53,7 @@ public sealed class RunStats : Behaviour
     {
         int best = Math.Max(runtime.store.GetInt(StoreKeys.BestWave(runtime.sceneName ?? "")), controleinimigos.wave);
         int seconds = (int)tempo;
-        return string.Create(CultureInfo.InvariantCulture, $"KILLS {kills}   TIME {seconds / 60}:{seconds % 60:00}   BEST WAVE {Math.Max(best, 1)}");
+        return Texts.Format("gameover.figures", kills, seconds / 60, (seconds % 60).ToString("00", CultureInfo.InvariantCulture), Math.Max(best, 1));
     }
 
     /// <summary>The weapon in hand and the power-ups taken: "DESERT EAGLE · DAMAGE LV 2, POISON AMMO".</summary>
@@ -71,8 +71,8 @@ public sealed class RunStats : Behaviour
         {
             int level = btpower.Nivel(p.number);
             if (level <= 1) continue;
-            taken.Add(p.stacks ? string.Create(CultureInfo.InvariantCulture, $"{p.label} LV {level}") : p.label);
+            taken.Add(p.stacks ? Texts.Format("gameover.powerup.level", p.title, level) : p.title);
         }
-        return taken.Count == 0 ? "NONE" : string.Join(", ", taken);
+        return taken.Count == 0 ? Texts.Get("gameover.powerups.none") : string.Join(", ", taken);
     }
 }
