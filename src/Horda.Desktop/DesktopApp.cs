@@ -6,6 +6,7 @@ using Horda.Desktop.Recording;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
 using Horda.Desktop.Window;
+using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Input;
@@ -78,7 +79,7 @@ public sealed class DesktopApp
         if (rec == null)
         {
             rt.log.Error($"replay not played: {problem}");
-            return problem?.Contains("another version", StringComparison.Ordinal) == true ? "recorded by another version of the game" : "the replay is damaged";
+            return Texts.Get(problem?.Contains("another version", StringComparison.Ordinal) == true ? "watch.otherVersion" : "watch.damaged", Texts.Language(first.rt));
         }
         watchWanted = (rec, speed);
         return null;
@@ -199,7 +200,7 @@ public sealed class DesktopApp
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         session.Draw(width, height);
-        if (session.replay != null) watching.Draw(session.replay, text, width, height);
+        if (session.replay != null) watching.Draw(session.replay, text, width, height, Texts.Language(first.rt));
         frameTimes.Draw(text, width, height);
         // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.
         Rlgl.DrawRenderBatchActive();

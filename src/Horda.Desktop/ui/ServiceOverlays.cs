@@ -3,6 +3,7 @@ using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
+using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
@@ -29,9 +30,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
 
     private Target pressedOn;
     private IReadOnlyList<LeaderboardRow>? rowsShown;
-    private static readonly string[] Headings = ["#", "Name", "Score", "Date"];
     private string[][] rowTexts = [];
-    private string signInName = "";
+    private string signInName = "", signInLanguage = "";
     private string signInCaption = "";
 
     private VideoOverlay? video => rt.services.video.overlay is { open: true } v ? v : null;
@@ -89,6 +89,9 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         _ => FrontActions.None,
     });
 
+    // The game's language, read as the screen is drawn: the settings may change it under an open board.
+    private string Say(string key) => Texts.Get(key, Texts.Language(rt));
+
     /// <summary>Draws the open screens, in 2D with premultiplied blending.</summary>
     public void Draw(int width, int height)
     {
@@ -105,8 +108,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         float t = v.elapsed;
         Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
         Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
-        Label("Rewarded video", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
-        if (v.testMode) Label("TEST", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
+        Label(Say("overlay.video"), l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+        if (v.testMode) Label(Say("overlay.video.test"), l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
         Fill(l.videoProgress, Quiet);
         Box bar = l.videoProgress;
         Fill(bar with { width = bar.width * v.progress }, Accent);
@@ -120,28 +123,28 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             Circle(l.videoCountdown, Panel);
             Label(Numbers[Math.Min(v.secondsLeft, Numbers.Length - 1)], l.videoCountdown, 48f, White, 0.5f, 0.5f, l);
         }
-        if (v.canSkip) Button("Skip", l.videoSkip, Accent, l);
+        if (v.canSkip) Button(Say("overlay.video.skip"), l.videoSkip, Accent, l);
     }
 
     private void DrawSignIn(OverlayLayout l, SignInPrompt p, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.signInPanel, Panel, 0.12f);
-        if (p.playerName != signInName)
+        if (p.playerName != signInName || Texts.Language(rt) != signInLanguage)
         {
-            signInName = p.playerName;
-            signInCaption = $"Sign in as {signInName}?";
+            (signInName, signInLanguage) = (p.playerName, Texts.Language(rt));
+            signInCaption = Texts.Format("overlay.signIn.question", signInName);
         }
         Label(signInCaption, l.signInText, 36f, White, 0.5f, 0.5f, l);
-        Button("Cancel", l.signInCancel, Quiet, l);
-        Button("Sign in", l.signInAccept, Accent, l);
+        Button(Say("overlay.signIn.cancel"), l.signInCancel, Quiet, l);
+        Button(Say("overlay.signIn.accept"), l.signInAccept, Accent, l);
     }
 
     private void DrawBoard(OverlayLayout l, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.boardPanel, Panel, 0.06f);
-        Label("Leaderboard", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        Label(Say("overlay.board.title"), l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
         if (!ReferenceEquals(rowsShown, board.rows))
         {
             rowsShown = board.rows;
@@ -149,10 +152,10 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
                 .Select(r => new[] { r.rank.ToString(CultureInfo.InvariantCulture), r.name.Length > 0 ? r.name : "-", r.score.ToString(CultureInfo.InvariantCulture), r.date })
                 .ToArray();
         }
-        Columns(Headings, l.boardHeadings, 24f, Accent, l);
-        if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
+        Columns(["#", Say("overlay.board.name"), Say("overlay.board.score"), Say("overlay.board.date")], l.boardHeadings, 24f, Accent, l);
+        if (rowTexts.Length == 0) Label(Say("overlay.board.empty"), l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
         for (int i = 0; i < rowTexts.Length; i++) Columns(rowTexts[i], l.BoardRow(i), 26f, White, l);
-        Button("Close", l.boardClose, Accent, l);
+        Button(Say("overlay.board.close"), l.boardClose, Accent, l);
     }
 
     /// <summary>One line of the board, each text in its column; the score is right-aligned.</summary>
