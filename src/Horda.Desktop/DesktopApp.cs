@@ -6,6 +6,7 @@ using Horda.Desktop.Recording;
 using Horda.Desktop.Tracing;
 using Horda.Desktop.UI;
 using Horda.Desktop.Window;
+using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Input;
@@ -86,7 +87,7 @@ public sealed class DesktopApp
         if (rec == null)
         {
             rt.log.Error($"replay not played: {problem}");
-            return problem?.Contains("another version", StringComparison.Ordinal) == true ? "recorded by another version of the game" : "the replay is damaged";
+            return Texts.Get(problem?.Contains("another version", StringComparison.Ordinal) == true ? "watch.otherVersion" : "watch.damaged", Texts.Language(first.rt));
         }
         watchWanted = (rec, speed);
         return null;
@@ -219,7 +220,7 @@ public sealed class DesktopApp
         // A highlight covers the whole window: the live scene under it is not drawn meanwhile.
         if (session.replay == null && highlights?.Draw(width, height) == true) session.overlays.DrawOverPictures(width, height);
         else session.Draw(width, height);
-        if (session.replay != null) watching.Draw(session.replay, text, width, height);
+        if (session.replay != null) watching.Draw(session.replay, text, width, height, Texts.Language(first.rt));
         if (linkPrompt is { isOpen: true } asked) session.overlays.DrawQuestion(asked.caption, asked.asking, asked.busy, width, height);
         frameTimes.Draw(text, width, height);
         // Drawing is timed to the last batch handed over: the swap after it also waits out the frame-rate cap.

@@ -28,4 +28,36 @@ public class TextLayoutTests
         Assert.Equal(lines, into.Select(l => text.Substring(l.start, l.length)).ToArray());
         Assert.Equal(widths, into.Select(l => l.width).ToArray());
     }
+
+    [Theory]
+    // fits already: kept
+    [InlineData("MENU", 100f, 30f, true, 20f)]
+    // one word wider than its button: scaled to the button's width, not cut
+    [InlineData("PARTIDAS", 60f, 30f, true, 15f)]
+    // an unwrapped line wider than its box
+    [InlineData("ab cd", 40f, 30f, false, 16f)]
+    // no further than the floor, however long the word
+    [InlineData("abcdefghijkl", 30f, 30f, true, 20f * TextLayout.SmallestFit)]
+    // a box of no size takes the text as it is
+    [InlineData("abcdefghijkl", 0f, 0f, true, 20f)]
+    public void A_label_shrinks_to_the_width_of_its_box(string text, float width, float height, bool wrap, float fitted)
+    {
+        var into = new List<TextLine>();
+        Assert.Equal(fitted, TextLayout.FitSize(text, 20f, 1f, new System.Numerics.Vector2(width, height), wrap, new HalfWidth(), into), 3);
+    }
+
+    [Fact]
+    public void Wrapped_lines_taller_than_their_box_shrink_until_they_stand_inside_it()
+    {
+        var into = new List<TextLine>();
+        float size = TextLayout.FitSize("ab cd ef gh ij", 20f, 1f, new System.Numerics.Vector2(55f, 45f), true, new HalfWidth(), into);
+
+        Assert.InRange(size, 20f * TextLayout.SmallestFit, 19.9f);
+        Assert.True(into.Count * size <= 45.5f, $"{into.Count} lines at {size}");
+        Assert.All(into, l => Assert.True(l.width <= 55f));
+        // the lines left behind are the ones laid out at the size given back
+        var again = new List<TextLine>();
+        TextLayout.BreakLines("ab cd ef gh ij", size, 55f, new HalfWidth(), again);
+        Assert.Equal(again, into);
+    }
 }

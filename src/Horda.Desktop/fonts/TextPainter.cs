@@ -77,6 +77,10 @@ public sealed class TextPainter : IDisposable
         return lines;
     }
 
+    /// <summary>Lays the text out as <see cref="TextLayout.FitSize"/> does, to fit a box of <paramref name="box"/> text units; gives the size it fits at.</summary>
+    public float LayoutToFit(FontFace face, string text, float size, float lineSpacing, Vector2 box, bool wrap) =>
+        TextLayout.FitSize(text, size, lineSpacing, box, wrap, face, lines);
+
     /// <summary>Draws the lines of the last <see cref="Layout"/> placed in a box of <paramref name="box"/> text units.</summary>
     public void Draw(FontFace face, string text, TextStyle style, Vector2 box, TextFrame frame, Color premultiplied)
     {

@@ -3,6 +3,7 @@ using Horda.Desktop.Devices;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.UI;
+using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Input;
@@ -24,7 +25,7 @@ public sealed class WatchSwitch(Log log) : IDisposable
     private static readonly EngineColor Strip = new(0.05f, 0.05f, 0.07f, 0.8f);
     private static readonly EngineColor Track = new(0.32f, 0.34f, 0.40f);
     private static readonly EngineColor Accent = new(0.95f, 0.62f, 0.10f);
-    private static readonly string[] SpeedLabels = ["", "REPLAY  x1", "REPLAY  x2", "", "REPLAY  x4"];
+    private static readonly string[] SpeedKeys = ["", "watch.speed1", "watch.speed2", "", "watch.speed4"];
 
     private ReplaySetup? setup;
 
@@ -77,7 +78,7 @@ public sealed class WatchSwitch(Log log) : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) yield return (KeyboardKey)k;
     }
 
-    public void Draw(ReplayDriver driver, TextPainter text, int width, int height)
+    public void Draw(ReplayDriver driver, TextPainter text, int width, int height, string language)
     {
         var l = new OverlayLayout(width, height);
         Box strip = l.Place(0f, 660f, 1280f, 60f);
@@ -85,7 +86,7 @@ public sealed class WatchSwitch(Log log) : IDisposable
         Box track = l.Place(340f, 684f, 900f, 14f);
         Fill(track, Track);
         Fill(track with { width = track.width * driver.progress }, Accent);
-        string label = driver.skipping ? "FINDING THE RUN..." : SpeedLabels[driver.speed];
+        string label = Texts.Get(driver.skipping ? "watch.finding" : SpeedKeys[driver.speed], language);
         Label(text, label, l.Place(30f, 664f, 300f, 52f), l);
     }
 

@@ -180,8 +180,7 @@ public sealed class CanvasPainter
         }
         var frame = new TextFrame(tl, right, down, world);
         FontFace face = text.Face(t.bold);
-        float size = t.fontSize;
-        text.Layout(face, t.text, size, t.wrap && box.X > 1e-4f ? box.X : float.PositiveInfinity);
+        float size = text.LayoutToFit(face, t.text, t.fontSize, t.lineSpacing, box, t.wrap);
         var style = new TextStyle(size, size * MathF.Max(0.1f, t.lineSpacing), t.alignment.Horizontal(), t.alignment.Vertical());
         if (t.shadow || t.outline)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
 using Horda.Desktop.Tracing;
+using Horda.Game.Common;
 using Horda.Game.Records;
 using Horda.Platform;
 using Horda.Platform.Services;
@@ -30,9 +31,8 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
 
     private Target pressedOn;
     private IReadOnlyList<LeaderboardRow>? rowsShown;
-    private static readonly string[] Headings = ["#", "Name", "Score", "Date"];
     private string[][] rowTexts = [];
-    private string signInName = "";
+    private string signInName = "", signInLanguage = "";
     private string signInCaption = "";
     private int tabOver = -1;
 
@@ -134,6 +134,9 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         _ => FrontActions.None,
     });
 
+    // The game's language, read as the screen is drawn: the settings may change it under an open board.
+    private string Say(string key) => Texts.Get(key, Texts.Language(rt));
+
     /// <summary>Draws the open screens, in 2D with premultiplied blending.</summary>
     public void Draw(int width, int height)
     {
@@ -163,7 +166,7 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         if (videoLoading)
         {
             Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(Loading));
-            Label("Loading the replay...", l.videoTitle, 48f, White, 0.5f, 0.5f, l);
+            Label(Say("overlay.video.loading"), l.videoTitle, 48f, White, 0.5f, 0.5f, l);
         }
         else if (!pictures)
         {
@@ -171,9 +174,9 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             float t = v.elapsed;
             Color a = Hue(t * 0.15f), b = Hue(t * 0.15f + 0.33f);
             Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), a, b, a, b);
-            Label("Rewarded video", l.videoTitle, 56f, White, 0.5f, 0.5f, l);
+            Label(Say("overlay.video"), l.videoTitle, 56f, White, 0.5f, 0.5f, l);
         }
-        if (v.testMode) Label("TEST", l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
+        if (v.testMode) Label(Say("overlay.video.test"), l.Place(140f, 340f, 1000f, 50f), 28f, Accent, 0.5f, 0.5f, l);
         Fill(l.videoProgress, Quiet);
         Box bar = l.videoProgress;
         Fill(bar with { width = bar.width * v.progress }, Accent);
@@ -187,17 +190,18 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             Circle(l.videoCountdown, Panel);
             Label(Numbers[Math.Min(v.secondsLeft, Numbers.Length - 1)], l.videoCountdown, 48f, White, 0.5f, 0.5f, l);
         }
-        if (v.canSkip) Button("Skip", l.videoSkip, Accent, l);
+        if (v.canSkip) Button(Say("overlay.video.skip"), l.videoSkip, Accent, l);
     }
 
     private void DrawSignIn(OverlayLayout l, SignInPrompt p, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.signInPanel, Panel, 0.12f);
-        if (p.playerName != signInName || signInCaption.Length == 0)
+        if (p.playerName != signInName || Texts.Language(rt) != signInLanguage || signInCaption.Length == 0)
         {
-            signInName = p.playerName;
-            signInCaption = p.question;
+            (signInName, signInLanguage) = (p.playerName, Texts.Language(rt));
+            // An online server's prompt asks its own question (naming the server); the local one is ours.
+            signInCaption = p.editable ? p.question : Texts.Format("overlay.signIn.question", signInName);
         }
         if (!p.editable)
         {
@@ -208,11 +212,11 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
             Label(signInCaption, l.signInQuestion, 28f, White, 0.5f, 0.5f, l);
             Rounded(l.signInName, new EngineColor(0.2f, 0.21f, 0.26f), 0.3f);
             Label(p.busy ? p.playerName : p.playerName + "_", l.signInName, 30f, Accent, 0.5f, 0.5f, l);
-            string? line = p.busy ? "Signing up..." : p.problem;
+            string? line = p.busy ? Say("overlay.signIn.busy") : p.problem;
             if (line != null) Label(line, l.signInProblem, 22f, p.busy ? White : Accent, 0.5f, 0.5f, l);
         }
-        Button("Cancel", l.signInCancel, Quiet, l);
-        Button("Sign in", l.signInAccept, p.busy ? Quiet : Accent, l);
+        Button(Say("overlay.signIn.cancel"), l.signInCancel, Quiet, l);
+        Button(Say("overlay.signIn.accept"), l.signInAccept, p.busy ? Quiet : Accent, l);
     }
 
     /// <summary>The window's own question over everything (a watch link's): its text and one or two buttons.</summary>
@@ -222,15 +226,15 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.signInPanel, Panel, 0.12f);
         Label(caption, l.signInText, 30f, White, 0.5f, 0.5f, l);
-        if (asking) Button("No", l.signInCancel, Quiet, l);
-        Button(asking ? "Watch" : "Close", l.signInAccept, busy ? Quiet : Accent, l);
+        if (asking) Button(Say("overlay.question.no"), l.signInCancel, Quiet, l);
+        Button(asking ? Say("overlay.question.watch") : Say("overlay.board.close"), l.signInAccept, busy ? Quiet : Accent, l);
     }
 
     private void DrawBoard(OverlayLayout l, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Immediate.Premultiplied(new EngineColor(0f, 0f, 0f, 0.55f)));
         Rounded(l.boardPanel, Panel, 0.06f);
-        if (board.tabs.Count == 0) Label("Leaderboard", l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
+        if (board.tabs.Count == 0) Label(Say("overlay.board.title"), l.boardTitle, 40f, Accent, 0.5f, 0.5f, l);
         for (int i = 0; i < board.tabs.Count; i++)
         {
             Box tab = l.BoardTab(i, board.tabs.Count);
@@ -244,11 +248,11 @@ public sealed class ServiceOverlays(Runtime rt, TextPainter text, TraceRelay rel
                 .Select(r => new[] { r.rank.ToString(CultureInfo.InvariantCulture), r.name.Length > 0 ? r.name : "-", r.score.ToString(CultureInfo.InvariantCulture), r.date })
                 .ToArray();
         }
-        Columns(Headings, l.boardHeadings, 24f, Accent, l);
+        Columns(["#", Say("overlay.board.name"), Say("overlay.board.score"), Say("overlay.board.date")], l.boardHeadings, 24f, Accent, l);
         if (board.status is string status) Label(status, l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
-        else if (rowTexts.Length == 0) Label("No scores yet", l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
+        else if (rowTexts.Length == 0) Label(Say("overlay.board.empty"), l.BoardRow(2), 28f, White, 0.5f, 0.5f, l);
         for (int i = 0; i < rowTexts.Length; i++) Columns(rowTexts[i], l.BoardRow(i), 26f, White, l);
-        Button("Close", l.boardClose, Accent, l);
+        Button(Say("overlay.board.close"), l.boardClose, Accent, l);
     }
 
     /// <summary>One line of the board, each text in its column; the score is right-aligned.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Desktop.Drawing;
 using Horda.Desktop.Fonts;
+using Horda.Game.Common;
 using Horda.Platform.Services;
 using Raylib_cs;
 using EngineColor = Horda.Platform.Rendering.Color;
@@ -44,7 +45,7 @@ public static class AlreadyRunning
         string kind = Path.GetFullPath(folder) == Path.GetFullPath(DataFolder(options)) ? "data" : "settings";
         string shown = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Console.Error.WriteLine($"horda: Horda is already running with the {kind} folder {shown}; close it first or use another --data-dir");
-        if (!options.headless) Show(options, $"Horda is already running with this {kind} folder", shown);
+        if (!options.headless) Show(options, Texts.Get("running.title." + kind), shown);
         return ExitCode;
     }
 
@@ -68,9 +69,9 @@ public static class AlreadyRunning
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 float y = Margin;
                 y = Block(text, text.bold, title, 34f, EngineColor.white, y) + 18f;
-                y = Block(text, text.regular, "Only one game at a time can keep its progress in a folder. The one already running holds:", 22f, Quiet, y) + 10f;
+                y = Block(text, text.regular, Texts.Get("running.why"), 22f, Quiet, y) + 10f;
                 Block(text, text.bold, folder, 24f, Accent, y);
-                Block(text, text.regular, "Press any key or click to close.", 20f, Quiet, Height - Margin - 24f);
+                Block(text, text.regular, Texts.Get("running.close"), 20f, Quiet, Height - Margin - 24f);
                 Raylib.EndBlendMode();
                 if (last && options.screenshot != null) DesktopApp.SaveScreenshot(options.screenshot, log);
                 Raylib.EndDrawing();

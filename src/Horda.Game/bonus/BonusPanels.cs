@@ -38,8 +38,8 @@ public static class BonusPanels
         BonusPictures.Register(rt);
         Image rays = Deco(UIBuild.Stretched(root, "fundobonus").gameObject.AddComponent(new Image { picture = BonusPictures.Rays }));
         menu.fundobonus = Hidden(rays.gameObject);
-        menu.bonus = BonusPanel(root, "bonus", "FREE BONUS", "A GIFT FOR YOUR FIRST VISIT", menu, recurring: false);
-        menu.bonus2 = BonusPanel(root, "bonus2", "BONUS CHEST", "WATCH A VIDEO TO OPEN THE CHEST", menu, recurring: true);
+        menu.bonus = BonusPanel(root, "bonus", "bonus.free", "bonus.free.line", menu, recurring: false);
+        menu.bonus2 = BonusPanel(root, "bonus2", "bonus.chest", "bonus.chest.line", menu, recurring: true);
     }
 
     private static GameObject BonusPanel(Transform root, string name, string title, string subtitle, controlemenu menu, bool recurring)
@@ -62,10 +62,10 @@ public static class BonusPanels
             clique = panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(rt).Get(ButtonSounds.Click), playOnAwake = false }),
         };
 
-        Text heading = UIBuild.Text(panel, "titulo", Middle, new Vector2(700f, 90f), title, 72, TextAnchor.MiddleCenter, new Vector2(0f, 262f));
-        Outlined(heading, HudPictures.Gold, 0.9f, 4f);
-        Text line = UIBuild.Text(panel, "subtitulo", Middle, new Vector2(700f, 40f), subtitle, 26, TextAnchor.MiddleCenter, new Vector2(0f, 200f));
-        Outlined(line, MenuPictures.Bone, 0.8f, 2f);
+        Text heading = UIBuild.Text(panel, "titulo", Middle, new Vector2(700f, 90f), "", 72, TextAnchor.MiddleCenter, new Vector2(0f, 262f));
+        Outlined(Wordings.Keep(heading, title), HudPictures.Gold, 0.9f, 4f);
+        Text line = UIBuild.Text(panel, "subtitulo", Middle, new Vector2(700f, 40f), "", 26, TextAnchor.MiddleCenter, new Vector2(0f, 200f));
+        Outlined(Wordings.Keep(line, subtitle), MenuPictures.Bone, 0.8f, 2f);
 
         Deco(UIBuild.Image(panel, "brilho", Middle, new Vector2(480f, 480f), ChestAt + new Vector2(0f, 10f), BonusPictures.Glow));
         Image closed = Deco(UIBuild.Image(panel, "baufechado", Middle, ChestSize, ChestAt, BonusPictures.Closed));
@@ -80,9 +80,9 @@ public static class BonusPanels
         buttons.gameObject.AddComponent(new CanvasGroup());
         buttons.gameObject.AddComponent(new Animator { controller = anims.buttons });
         chest.botao = buttons.gameObject;
-        if (recurring) OfferButton(buttons, NoThanksButton, "NO THANKS", BonusPictures.Leave, new Vector2(-180f, 0f), chest.menu, null);
-        else chest.primeiro = OfferButton(buttons, ClaimButton, "CLAIM", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]).gameObject;
-        Button watch = OfferButton(buttons, "recebeu2", "WATCH", BonusPictures.Video, new Vector2(180f, 0f), chest.recebeu2,
+        if (recurring) OfferButton(buttons, NoThanksButton, "bonus.noThanks", BonusPictures.Leave, new Vector2(-180f, 0f), chest.menu, null);
+        else chest.primeiro = OfferButton(buttons, ClaimButton, "bonus.claim", BonusPictures.Claim, new Vector2(-180f, 0f), chest.recebeu, [(HudPictures.Coin, 2000)]).gameObject;
+        Button watch = OfferButton(buttons, "recebeu2", "bonus.watch", BonusPictures.Video, new Vector2(180f, 0f), chest.recebeu2,
             [(HudPictures.Coin, 2000), (HudPictures.Skull, 500)]);
         Deco(UIBuild.Image(watch.transform, "icone", Left, new Vector2(40f, 40f), new Vector2(34f, 14f), BonusPictures.PlayIcon));
 
@@ -101,8 +101,8 @@ public static class BonusPanels
     {
         Button button = UIBuild.Button(parent, name, Middle, new Vector2(300f, 96f), at, click, face);
         bool plain = pays == null;
-        Text word = UIBuild.Text(button.transform, "texto", Middle, new Vector2(260f, 44f), label, 34, TextAnchor.MiddleCenter, new Vector2(0f, plain ? 4f : 16f));
-        Outlined(word, Color.white, 0.7f, 2f);
+        Text word = UIBuild.Text(button.transform, "texto", Middle, new Vector2(260f, 44f), "", 34, TextAnchor.MiddleCenter, new Vector2(0f, plain ? 4f : 16f));
+        Outlined(Wordings.Keep(word, label), Color.white, 0.7f, 2f);
         if (pays == null) return button;
         float x = -60f * (pays.Length - 1);
         foreach ((string icon, int amount) in pays)

@@ -60,8 +60,8 @@ public sealed class ConfirmBox : Behaviour
         Image box = Deco(UIBuild.Image(shade, "caixa", Middle, new Vector2(640f, 260f), Vector2.Zero, GameOverPictures.Panel));
         Text question = UIBuild.Text(box.transform, Question, Middle, new Vector2(580f, 60f), "", 34, TextAnchor.MiddleCenter, new Vector2(0f, 58f));
         var confirm = new ConfirmBox { caixa = shade.gameObject, pergunta = Outlined(question, Color.white, 0.8f, 2f) };
-        Choice(box.transform, YesButton, "YES", new Vector2(-130f, -54f), confirm.sim);
-        confirm.nao = Choice(box.transform, NoButton, "NO", new Vector2(130f, -54f), confirm.fechar);
+        Choice(box.transform, YesButton, "confirm.yes", new Vector2(-130f, -54f), confirm.sim);
+        confirm.nao = Choice(box.transform, NoButton, "confirm.no", new Vector2(130f, -54f), confirm.fechar);
         root.gameObject.AddComponent(confirm);
         shade.gameObject.SetActive(false);
         return confirm;
@@ -70,7 +70,7 @@ public sealed class ConfirmBox : Behaviour
     private static GameObject Choice(Transform box, string name, string label, Vector2 at, Action click)
     {
         Button b = UIBuild.Button(box, name, Middle, new Vector2(200f, 76f), at, click, GameOverPictures.MenuButton);
-        Outlined(UIBuild.Text(b.transform, "txt", Middle, new Vector2(180f, 50f), label, 34, TextAnchor.MiddleCenter, new Vector2(0f, 4f)),
+        Outlined(Wordings.Keep(UIBuild.Text(b.transform, "txt", Middle, new Vector2(180f, 50f), "", 34, TextAnchor.MiddleCenter, new Vector2(0f, 4f)), label),
             Color.white, 0.8f, 2f);
         return b.gameObject;
     }

@@ -14,14 +14,14 @@ namespace Horda.Game.Common;
 public static class HowToPlay
 {
     public const string Card = "comojogar";
-    public const string Title = "HOW TO PLAY";
+    public const string Title = "howto.title";
 
-    /// <summary>The card's lines, in the order they read.</summary>
+    /// <summary>The keys of the card's lines, in the order they read.</summary>
     public static readonly (string head, string body)[] Lines =
     [
-        ("MOVE", "W A S D, the arrow keys, drag the stick or the gamepad's left stick"),
-        ("FIRE", "automatic: he aims at the nearest zombie himself"),
-        ("BETWEEN WAVES", "pick one of three power-ups"),
+        ("howto.move", "howto.move.text"),
+        ("howto.fire", "howto.fire.text"),
+        ("howto.waves", "howto.waves.text"),
     ];
 
     /// <summary>
@@ -33,13 +33,13 @@ public static class HowToPlay
         Image card = Deco(UIBuild.Image(parent, Card, Middle, new Vector2(640f, 232f), at, HudPictures.Panel));
         card.gameObject.AddComponent(new CanvasGroup { blocksRaycasts = false, interactable = false });
         Transform t = card.transform;
-        Outlined(UIBuild.Text(t, "titulo", Middle, new Vector2(600f, 50f), Title, 36, TextAnchor.MiddleCenter, new Vector2(0f, 80f)), HudPictures.Gold, 0.9f, 2.5f);
+        Outlined(UIBuild.Text(t, "titulo", Middle, new Vector2(600f, 50f), Texts.Get(Title), 36, TextAnchor.MiddleCenter, new Vector2(0f, 80f)), HudPictures.Gold, 0.9f, 2.5f);
         for (int i = 0; i < Lines.Length; i++)
         {
             float y = 26f - i * 52f;
-            Outlined(UIBuild.Text(t, "topico" + i, Middle, new Vector2(190f, 40f), Lines[i].head, 22, TextAnchor.MiddleRight, new Vector2(-200f, y)),
+            Outlined(UIBuild.Text(t, "topico" + i, Middle, new Vector2(190f, 40f), Texts.Get(Lines[i].head), 22, TextAnchor.MiddleRight, new Vector2(-200f, y)),
                 HudPictures.Gold, 0.8f, 2f);
-            Text body = UIBuild.Text(t, "linha" + i, Middle, new Vector2(390f, 48f), Lines[i].body, 19, TextAnchor.MiddleLeft, new Vector2(100f, y));
+            Text body = UIBuild.Text(t, "linha" + i, Middle, new Vector2(390f, 48f), Texts.Get(Lines[i].body), 19, TextAnchor.MiddleLeft, new Vector2(100f, y));
             Outlined(body, Color.white, 0.8f, 2f).wrap = true;
         }
         return Hidden(card.gameObject);

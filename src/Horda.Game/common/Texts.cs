@@ -21,7 +21,7 @@ public static class Texts
     internal static readonly ResourceManager PortugueseTexts = new("Horda.Game.Texts.Portugues", typeof(Texts).Assembly);
 
     /// <summary>The text of <paramref name="key"/> in the language of the runtime running on this thread.</summary>
-    public static string Get(string key) => Get(key, Language(Runtime.Current));
+    public static string Get(string key) => Get(key, Runtime.CurrentOrNone is Runtime rt ? Language(rt) : SystemLanguage);
 
     /// <summary>The text of <paramref name="key"/> with <paramref name="args"/> put in its numbered places.</summary>
     public static string Format(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, Get(key), args);

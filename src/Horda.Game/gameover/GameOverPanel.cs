@@ -76,11 +76,11 @@ public static class GameOverPanel
         panel.raycastTarget = false;
         Transform p = panel.transform;
 
-        Word(p, "titulo", "GAME OVER", new Vector2(600f, 80f), new Vector2(0f, 262f), 64, HudPictures.Blood);
+        Said(p, "titulo", "gameover.title", new Vector2(600f, 80f), new Vector2(0f, 262f), 64, HudPictures.Blood);
         screens.wavetxt = Word(p, "wavetxt", gameover.WaveReached(1), new Vector2(300f, 40f), new Vector2(0f, 208f), 30, Color.white);
-        Word(p, "rotuloscore", "SCORE", new Vector2(300f, 34f), new Vector2(0f, 168f), 24, Label);
+        Said(p, "rotuloscore", "gameover.score", new Vector2(300f, 34f), new Vector2(0f, 168f), 24, Label);
         screens.scoretxt = Word(p, "scoretxt", NumberFormat.Seven(0), new Vector2(420f, 70f), new Vector2(0f, 126f), 60, Color.white);
-        Text best = Word(p, NewBest, "NEW BEST", new Vector2(150f, 36f), new Vector2(228f, 156f), 26, HudPictures.Gold);
+        Text best = Said(p, NewBest, "gameover.newBest", new Vector2(150f, 36f), new Vector2(228f, 156f), 26, HudPictures.Gold);
         best.transform.localRotation = DetMath.FromAxisAngle(Vector3.UnitZ, 0.2f);
         screens.novorecorde = Hidden(best.gameObject);
         Icon(p, "iconemoeda", HudPictures.Coin, new Vector2(44f, 44f), new Vector2(-90f, 64f));
@@ -93,13 +93,13 @@ public static class GameOverPanel
         Button video = UIBuild.Button(p, VideoButton, Middle, new Vector2(460f, 96f), new Vector2(0f, -112f), screens.ShowRewardedVideo,
             GameOverPictures.VideoButton);
         Icon(video.transform, "play", GameOverPictures.Play, new Vector2(52f, 52f), new Vector2(-188f, 4f));
-        Word(video.transform, "x3", "\u00D73 COINS", new Vector2(170f, 50f), new Vector2(-70f, 4f), 32, Color.white);
+        Said(video.transform, "x3", "gameover.tripleCoins", new Vector2(170f, 50f), new Vector2(-70f, 4f), 32, Color.white);
         Icon(video.transform, "iconemoeda", HudPictures.Coin, new Vector2(38f, 38f), new Vector2(44f, 4f));
         screens.moeda5 = Word(video.transform, "moeda5", NumberFormat.Five(0), new Vector2(150f, 56f), new Vector2(136f, 4f), 40, HudPictures.Gold);
 
         Button again = UIBuild.Button(p, PlayAgainButton, Middle, new Vector2(262f, 84f), new Vector2(-142f, -232f), screens.jogardenovo,
             GameOverPictures.ContinueButton);
-        Word(again.transform, "txt", "PLAY AGAIN", new Vector2(236f, 50f), new Vector2(0f, 4f), 32, Color.white);
+        Said(again.transform, "txt", "gameover.playAgain", new Vector2(236f, 50f), new Vector2(0f, 4f), 32, Color.white);
         Button menu = WayOut(p, MenuButton, new Vector2(142f, -232f), screens);
 
         Animator show = screen.gameObject.AddComponent(new Animator { controller = GameOverAnimations.Of(rt).screen, unscaledTime = true });
@@ -119,17 +119,17 @@ public static class GameOverPanel
         Image panel = UIBuild.Image(pause, "painelpausa", Middle, new Vector2(560f, 660f), Vector2.Zero, GameOverPictures.Panel);
         panel.raycastTarget = false;
         Transform t = panel.transform;
-        Word(t, "titulo", "PAUSED", new Vector2(480f, 80f), new Vector2(0f, 264f), 64, Color.white);
+        Said(t, "titulo", "pause.title", new Vector2(480f, 80f), new Vector2(0f, 264f), 64, Color.white);
         stats.montagem = Word(t, "montagem", "", new Vector2(500f, 52f), new Vector2(0f, 204f), 18, Label);
         stats.montagem.wrap = true;
         Button resume = UIBuild.Button(t, ContinueButton, Middle, new Vector2(340f, 90f), new Vector2(0f, 122f), screens.continuar,
             GameOverPictures.ContinueButton);
         Icon(resume.transform, "play", GameOverPictures.Play, new Vector2(52f, 52f), new Vector2(-110f, 4f));
-        Word(resume.transform, "txt", "RESUME", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
-        PauseButton(t, RestartButton, "RESTART", 24f, screens.jogardenovo);
-        PauseButton(t, configuracoes.OpenButton, "SETTINGS", -62f, () => screens.ajustes?.abrir());
-        Button menu = PauseButton(t, PauseMenuButton, "QUIT TO MENU", -148f, screens.restart);
-        PauseButton(t, DesktopButton, "QUIT TO DESKTOP", -234f, screens.sairjogo);
+        Said(resume.transform, "txt", "pause.resume", new Vector2(220f, 50f), new Vector2(30f, 4f), 34, Color.white);
+        PauseButton(t, RestartButton, "pause.restart", 24f, screens.jogardenovo);
+        PauseButton(t, configuracoes.OpenButton, "pause.settings", -62f, () => screens.ajustes?.abrir());
+        Button menu = PauseButton(t, PauseMenuButton, "pause.quitToMenu", -148f, screens.restart);
+        PauseButton(t, DesktopButton, "pause.quitToDesktop", -234f, screens.sairjogo);
         pause.gameObject.SetActive(false);
         return (pause.gameObject, resume, menu);
     }
@@ -137,7 +137,7 @@ public static class GameOverPanel
     private static Button PauseButton(Transform panel, string name, string label, float y, Action click)
     {
         Button b = UIBuild.Button(panel, name, Middle, new Vector2(340f, 72f), new Vector2(0f, y), click, GameOverPictures.MenuButton);
-        Word(b.transform, "txt", label, new Vector2(300f, 50f), new Vector2(0f, 4f), 28, Color.white);
+        Said(b.transform, "txt", label, new Vector2(300f, 50f), new Vector2(0f, 4f), 28, Color.white);
         return b;
     }
 
@@ -146,7 +146,7 @@ public static class GameOverPanel
     {
         Button menu = UIBuild.Button(parent, name, Middle, new Vector2(262f, 84f), position, screens.restart, GameOverPictures.MenuButton);
         Icon(menu.transform, "casa", GameOverPictures.Home, new Vector2(44f, 44f), new Vector2(-90f, 4f));
-        Word(menu.transform, "txt", "MENU", new Vector2(180f, 50f), new Vector2(24f, 4f), 36, Color.white);
+        Said(menu.transform, "txt", "gameover.menu", new Vector2(180f, 50f), new Vector2(24f, 4f), 36, Color.white);
         return menu;
     }
 
@@ -156,6 +156,10 @@ public static class GameOverPanel
 
     private static Text Word(Transform parent, string name, string text, Vector2 size, Vector2 position, int fontSize, Color color) =>
         Outlined(UIBuild.Text(parent, name, Middle, size, text, fontSize, TextAnchor.MiddleCenter, position), color, 0.8f, 2f);
+
+    /// <summary>A fixed text, kept in the language on show (the settings open over the pause).</summary>
+    private static Text Said(Transform parent, string name, string key, Vector2 size, Vector2 position, int fontSize, Color color) =>
+        Wordings.Keep(Word(parent, name, "", size, position, fontSize, color), key);
 
     /// <summary>A picture that only shows, so a press on it counts for the button it sits on.</summary>
     private static void Icon(Transform parent, string name, string picture, Vector2 size, Vector2 position) =>

@@ -63,7 +63,7 @@ public sealed class RunStats : Behaviour
             }
         }
         if (poderes != null && poderes.gameObject.activeInHierarchy && Changed(ref powerUpsShown, LevelsTaken()))
-            poderes.text = "POWER-UPS: " + PowerUps();
+            poderes.text = Texts.Format("gameover.powerups", PowerUps());
         if (montagem != null && montagem.gameObject.activeInHierarchy
             && Changed(ref buildShown, LevelsTaken() * 1_000_003L + runtime.store.GetInt(StoreKeys.Weapon)))
             montagem.text = Build();
@@ -90,7 +90,7 @@ public sealed class RunStats : Behaviour
     public string Figures()
     {
         int seconds = (int)tempo;
-        return string.Create(CultureInfo.InvariantCulture, $"KILLS {kills}   TIME {seconds / 60}:{seconds % 60:00}   BEST WAVE {BestWave()}");
+        return Texts.Format("gameover.figures", kills, seconds / 60, (seconds % 60).ToString("00", CultureInfo.InvariantCulture), BestWave());
     }
 
     /// <summary>The weapon in hand and the power-ups taken: "DESERT EAGLE · DAMAGE LV 2, POISON AMMO".</summary>
@@ -108,8 +108,8 @@ public sealed class RunStats : Behaviour
         {
             int level = btpower.Nivel(p.number);
             if (level <= 1) continue;
-            taken.Add(p.stacks ? string.Create(CultureInfo.InvariantCulture, $"{p.label} LV {level}") : p.label);
+            taken.Add(p.stacks ? Texts.Format("gameover.powerup.level", p.title, level) : p.title);
         }
-        return taken.Count == 0 ? "NONE" : string.Join(", ", taken);
+        return taken.Count == 0 ? Texts.Get("gameover.powerups.none") : string.Join(", ", taken);
     }
 }

@@ -201,7 +201,7 @@ public sealed class gameover : Behaviour, IVideoListener
     }
 
     /// <summary>The words under the title: the wave the run got to.</summary>
-    public static string WaveReached(int wave) => "WAVE " + Math.Max(wave, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string WaveReached(int wave) => Texts.Format("gameover.wave", Math.Max(wave, 1));
 
     /// <summary>The direct way back to the menu, from the game-over screen or the pause panel.</summary>
     public void restart() => Leave(SceneNames.Menu);

@@ -24,8 +24,8 @@ public static partial class MenuScene
     /// <summary>The button that closes the game.</summary>
     public const string QuitButton = "sairbt";
 
-    /// <summary>What QUIT asks first.</summary>
-    public const string QuitQuestion = "QUIT THE GAME?";
+    /// <summary>The key of what QUIT asks first.</summary>
+    public const string QuitQuestion = "menu.quit.question";
 
     /// <summary>The play button.</summary>
     public const string PlayButton = "comecar";
@@ -44,11 +44,11 @@ public static partial class MenuScene
         menu.menucanvas = Hidden(MainButtons(root, menu));
         menu.mapas = Hidden(Carousel(root, menu));
 
-        (menu.fundoarmas, menu.armascanva, menu.armasativa) = Shop(root, "armas", "WEAPONS", menu);
+        (menu.fundoarmas, menu.armascanva, menu.armasativa) = Shop(root, "armas", "menu.weapons", menu);
         WeaponShopPanel.Build(menu.fundoarmas, menu.armascanva, menu.armasativa!);
-        (menu.fundoskins, menu.skinscanva, menu.skinsativa) = Shop(root, "skins", "SKINS", menu);
+        (menu.fundoskins, menu.skinscanva, menu.skinsativa) = Shop(root, "skins", "menu.skins", menu);
         SkinShopPanel.Build(menu.skinscanva, menu.skinsativa);
-        (menu.fundoups, menu.upscanva, _) = Shop(root, "ups", "UPGRADES", menu, activeLayer: false);
+        (menu.fundoups, menu.upscanva, _) = Shop(root, "ups", "menu.upgrades", menu, activeLayer: false);
         UpgradeShopPanel.Build(menu.upscanva);
         BonusPanels.Build(root, menu);
         Records.RunsPanel.Build(root, menu.menucanvas);
@@ -85,20 +85,20 @@ public static partial class MenuScene
     {
         RectTransform panel = UIBuild.Stretched(root, "menucanvas");
         Deco(UIBuild.Image(panel, "sangue", TopLeft, new Vector2(400f, 140f), new Vector2(230f, -92f), MenuPictures.Splash));
-        Text title = UIBuild.Text(panel, "titulo", TopLeft, new Vector2(420f, 110f), "HORDA", 96, TextAnchor.MiddleCenter, new Vector2(230f, -86f));
-        Outlined(title, MenuPictures.Bone, 0.9f, 4f);
-        Text tagline = UIBuild.Text(panel, "subtitulo", TopLeft, new Vector2(420f, 30f), "SURVIVE THE WAVES", 22, TextAnchor.MiddleCenter, new Vector2(230f, -160f));
-        Outlined(tagline, HudPictures.Gold, 0.8f, 2f);
+        Text title = UIBuild.Text(panel, "titulo", TopLeft, new Vector2(420f, 110f), "", 96, TextAnchor.MiddleCenter, new Vector2(230f, -86f));
+        Outlined(Wordings.Keep(title, "game.title"), MenuPictures.Bone, 0.9f, 4f);
+        Text tagline = UIBuild.Text(panel, "subtitulo", TopLeft, new Vector2(420f, 30f), "", 22, TextAnchor.MiddleCenter, new Vector2(230f, -160f));
+        Outlined(Wordings.Keep(tagline, "game.tagline"), HudPictures.Gold, 0.8f, 2f);
 
-        menu.notificaoarma = ShopButton(panel, "armasbt", "WEAPONS", MenuPictures.Weapons, 96f, menu.armas);
-        menu.notificaoskin = ShopButton(panel, "skinsbt", "SKINS", MenuPictures.Skins, 2f, menu.skins);
-        menu.notificacaoup = ShopButton(panel, "upsbt", "UPGRADES", MenuPictures.Upgrades, -92f, menu.ups);
-        ShopButton(panel, "rankingbt", "RANKING", MenuPictures.Ranking, -186f, menu.ranking);
+        menu.notificaoarma = ShopButton(panel, "armasbt", "menu.weapons", MenuPictures.Weapons, 96f, menu.armas);
+        menu.notificaoskin = ShopButton(panel, "skinsbt", "menu.skins", MenuPictures.Skins, 2f, menu.skins);
+        menu.notificacaoup = ShopButton(panel, "upsbt", "menu.upgrades", MenuPictures.Upgrades, -92f, menu.ups);
+        ShopButton(panel, "rankingbt", "menu.ranking", MenuPictures.Ranking, -186f, menu.ranking);
 
-        PageLink(panel, "privacybt", "PRIVACY POLICY", MenuPictures.Privacy, new Vector2(136f, 34f), menu.privacy);
-        PageLink(panel, "termosbt", "TERMS OF USE", MenuPictures.Terms, new Vector2(372f, 34f), menu.termos);
-        CornerButton(panel, configuracoes.OpenButton, "SETTINGS", new Vector2(-384f, -112f), menu.configuracoes);
-        CornerButton(panel, QuitButton, "QUIT", new Vector2(-144f, -112f), () => root.gameObject.GetComponent<ConfirmBox>()?.Ask(QuitQuestion, menu.sair));
+        PageLink(panel, "privacybt", "menu.privacy", MenuPictures.Privacy, new Vector2(136f, 34f), menu.privacy);
+        PageLink(panel, "termosbt", "menu.terms", MenuPictures.Terms, new Vector2(372f, 34f), menu.termos);
+        CornerButton(panel, configuracoes.OpenButton, "menu.settings", new Vector2(-384f, -112f), menu.configuracoes);
+        CornerButton(panel, QuitButton, "menu.quit", new Vector2(-144f, -112f), () => root.gameObject.GetComponent<ConfirmBox>()?.Ask(Texts.Get(QuitQuestion), menu.sair));
         return panel.gameObject;
     }
 
@@ -107,8 +107,8 @@ public static partial class MenuScene
     {
         Button button = UIBuild.Button(panel, name, Left, new Vector2(300f, 84f), new Vector2(ColumnX, y), click, MenuPictures.Button);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(48f, 48f), new Vector2(52f, 0f), icon));
-        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(200f, 60f), label, 34, TextAnchor.MiddleLeft, new Vector2(190f, 0f));
-        Outlined(t, Color.white, 0.6f, 2f);
+        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(200f, 60f), "", 34, TextAnchor.MiddleLeft, new Vector2(190f, 0f));
+        Outlined(Wordings.Keep(t, label), Color.white, 0.6f, 2f);
         if (name == "rankingbt") return null;
         Image badge = Deco(UIBuild.Image(button.transform, "alerta", TopRight, new Vector2(42f, 42f), new Vector2(-8f, -4f), MenuPictures.Badge));
         return Hidden(badge.gameObject);
@@ -118,15 +118,16 @@ public static partial class MenuScene
     private static void CornerButton(Transform panel, string name, string label, Vector2 position, Action click)
     {
         Button button = UIBuild.Button(panel, name, TopRight, new Vector2(200f, 52f), position, click, MenuPictures.Panel);
-        Text t = UIBuild.Text(button.transform, "texto", Middle, new Vector2(180f, 40f), label, 24, TextAnchor.MiddleCenter);
-        Outlined(t, Color.white, 0.6f, 2f);
+        Text t = UIBuild.Text(button.transform, "texto", Middle, new Vector2(180f, 40f), "", 24, TextAnchor.MiddleCenter);
+        Outlined(Wordings.Keep(t, label), Color.white, 0.6f, 2f);
     }
 
     private static void PageLink(Transform panel, string name, string label, string icon, Vector2 position, Action click)
     {
         Button button = UIBuild.Button(panel, name, BottomLeft, new Vector2(224f, 44f), position, click, MenuPictures.Panel);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(26f, 26f), new Vector2(24f, 0f), icon));
-        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(176f, 36f), label, 19, TextAnchor.MiddleLeft, new Vector2(130f, 0f));
+        Text t = UIBuild.Text(button.transform, "texto", Left, new Vector2(176f, 36f), "", 19, TextAnchor.MiddleLeft, new Vector2(130f, 0f));
+        Wordings.Keep(t, label);
         (t.color, t.wrap) = (MenuPictures.Bone, false);
     }
 
@@ -159,8 +160,8 @@ public static partial class MenuScene
         menu.nomemapa = Outlined(name, HudPictures.Gold, 0.9f, 3f);
 
         Button play = UIBuild.Button(panel, PlayButton, BottomRight, new Vector2(360f, 120f), new Vector2(-210f, 100f), menu.comecar, MenuPictures.Play);
-        Text label = UIBuild.Text(play.transform, "texto", Middle, new Vector2(220f, 80f), "PLAY", 56, TextAnchor.MiddleCenter, new Vector2(52f, 4f));
-        Outlined(label, Color.white, 0.55f, 3f);
+        Text label = UIBuild.Text(play.transform, "texto", Middle, new Vector2(220f, 80f), "", 56, TextAnchor.MiddleCenter, new Vector2(52f, 4f));
+        Outlined(Wordings.Keep(label, "menu.play"), Color.white, 0.55f, 3f);
         play.gameObject.AddComponent(new Animator { controller = anims.play });
         return panel.gameObject;
     }
@@ -174,8 +175,8 @@ public static partial class MenuScene
     {
         Image backdrop = Deco(UIBuild.Stretched(root, "fundo" + name).gameObject.AddComponent(new Image { color = ShopBackdrop }));
         RectTransform canva = UIBuild.Stretched(root, name + "canva");
-        Text heading = UIBuild.Text(canva, "titulo", TopLeft, new Vector2(600f, 80f), title, 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
-        Outlined(heading, HudPictures.Gold, 0.9f, 3f);
+        Text heading = UIBuild.Text(canva, "titulo", TopLeft, new Vector2(600f, 80f), "", 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
+        Outlined(Wordings.Keep(heading, title), HudPictures.Gold, 0.9f, 3f);
         UIBuild.Button(canva, "voltar", TopLeft, new Vector2(84f, 84f), new Vector2(70f, -70f), menu.menu, MenuPictures.Back);
         UIBuild.Stretched(canva, ShopContent, new Vector2(40f, 40f), new Vector2(40f, 130f));
         GameObject? ativa = activeLayer ? Hidden(UIBuild.Stretched(root, name + "ativa").gameObject) : null;
@@ -187,8 +188,8 @@ public static partial class MenuScene
         RectTransform panel = UIBuild.Stretched(root, "loading");
         Image spinner = Deco(UIBuild.Image(panel, "roda", Middle, new Vector2(96f, 96f), new Vector2(0f, 40f), MenuPictures.Spinner));
         spinner.gameObject.AddComponent(new Animator { controller = MenuAnimations.Of(panel.gameObject.runtime!).spinner });
-        Text t = UIBuild.Text(panel, "texto", Middle, new Vector2(400f, 60f), "LOADING...", 40, TextAnchor.MiddleCenter, new Vector2(0f, -50f));
-        Outlined(t, Color.white, 0.8f, 2f);
+        Text t = UIBuild.Text(panel, "texto", Middle, new Vector2(400f, 60f), "", 40, TextAnchor.MiddleCenter, new Vector2(0f, -50f));
+        Outlined(Wordings.Keep(t, "menu.loading"), Color.white, 0.8f, 2f);
         return panel.gameObject;
     }
 

@@ -34,12 +34,12 @@ public sealed class TitleCard : Behaviour
         RectTransform card = UIBuild.Stretched(root, Name);
         card.gameObject.AddComponent(new Image { color = Backdrop });
         Deco(UIBuild.Image(card, "sangue", Middle, new Vector2(560f, 196f), new Vector2(0f, 60f), MenuPictures.Splash));
-        Text title = UIBuild.Text(card, "titulo", Middle, new Vector2(600f, 150f), "HORDA", 132, TextAnchor.MiddleCenter, new Vector2(0f, 66f));
-        Outlined(title, MenuPictures.Bone, 0.9f, 5f);
-        Text tagline = UIBuild.Text(card, "subtitulo", Middle, new Vector2(600f, 40f), "SURVIVE THE WAVES", 30, TextAnchor.MiddleCenter, new Vector2(0f, -40f));
-        Outlined(tagline, HudPictures.Gold, 0.8f, 2f);
-        Text loading = UIBuild.Text(card, "texto", Bottom, new Vector2(400f, 50f), "LOADING...", 32, TextAnchor.MiddleCenter, new Vector2(0f, 80f));
-        Outlined(loading, Color.white, 0.8f, 2f);
+        Text title = UIBuild.Text(card, "titulo", Middle, new Vector2(600f, 150f), "", 132, TextAnchor.MiddleCenter, new Vector2(0f, 66f));
+        Outlined(Wordings.Keep(title, "game.title"), MenuPictures.Bone, 0.9f, 5f);
+        Text tagline = UIBuild.Text(card, "subtitulo", Middle, new Vector2(600f, 40f), "", 30, TextAnchor.MiddleCenter, new Vector2(0f, -40f));
+        Outlined(Wordings.Keep(tagline, "game.tagline"), HudPictures.Gold, 0.8f, 2f);
+        Text loading = UIBuild.Text(card, "texto", Bottom, new Vector2(400f, 50f), "", 32, TextAnchor.MiddleCenter, new Vector2(0f, 80f));
+        Outlined(Wordings.Keep(loading, "menu.loading"), Color.white, 0.8f, 2f);
         card.gameObject.AddComponent(new TitleCard { panels = panels });
     }
 }

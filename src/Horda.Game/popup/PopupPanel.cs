@@ -30,11 +30,13 @@ public static class PopupPanel
     public const string Panel = "painelarma";
     public const string Accept = "aceitar";
 
-    public const string Title = "NEW WEAPON";
-    public const string AcceptText = "EQUIP";
-    public const string InHand = "IN HAND";
-    public const string Offered = "NEW";
-    public const string Damage = "DAMAGE", Rate = "RATE", Range = "RANGE";
+    public static string Title => Texts.Get("popup.title");
+    public static string AcceptText => Texts.Get("popup.accept");
+    public static string InHand => Texts.Get("popup.inHand");
+    public static string Offered => Texts.Get("popup.offered");
+    public static string Damage => Texts.Get("popup.damage");
+    public static string Rate => Texts.Get("popup.rate");
+    public static string Range => Texts.Get("popup.range");
 
     /// <summary>Draw order of the popup's canvas: over the HUD's, under the pause and game-over screens.</summary>
     public const int SortingOrder = 15;

@@ -39,11 +39,11 @@ public static class RunsPanel
         panel.gameObject.AddComponent(new Image { color = Backdrop }); // catches the presses meant for the menu below
         var view = new RunsPanelView();
 
-        Text title = UIBuild.Text(panel, "titulo", TopLeft, new Vector2(600f, 80f), "RUNS", 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
-        Outlined(title, HudPictures.Gold, 0.9f, 3f);
+        Text title = UIBuild.Text(panel, "titulo", TopLeft, new Vector2(600f, 80f), "", 60, TextAnchor.MiddleLeft, new Vector2(440f, -70f));
+        Outlined(Wordings.Keep(title, "runs.title"), HudPictures.Gold, 0.9f, 3f);
         UIBuild.Button(panel, BackButton, TopLeft, new Vector2(84f, 84f), new Vector2(70f, -70f), view.Close, MenuPictures.Back);
 
-        Caption(panel, "ultimas", "LAST RUNS", new Vector2(250f, -150f), HudPictures.Gold);
+        Caption(panel, "ultimas", "runs.last", new Vector2(250f, -150f), HudPictures.Gold);
         view.rows = new Button[Rows];
         view.rowFaces = new Image[Rows];
         view.rowLeft = new Text[Rows];
@@ -63,14 +63,14 @@ public static class RunsPanel
         view.kindLine = Outlined(UIBuild.Text(panel, "tipocorrida", TopLeft, new Vector2(740f, 34f), "", 22, TextAnchor.MiddleLeft, new Vector2(870f, -108f)), HudPictures.Gold, 0.8f, 2f);
         view.heading = Outlined(UIBuild.Text(panel, "titulocorrida", TopLeft, new Vector2(740f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(870f, -150f)), Color.white, 0.8f, 2f);
         Image frame = Deco(UIBuild.Image(panel, "moldura", TopLeft, new Vector2(740f, 290f), new Vector2(870f, -330f), MenuPictures.Panel));
-        Plain(UIBuild.Text(frame.transform, "legendatempo", TopLeft, new Vector2(300f, 30f), "CLEAR TIME", 20, TextAnchor.MiddleLeft, new Vector2(200f, -22f)), HudPictures.Gold);
-        Plain(UIBuild.Text(frame.transform, "legendamortes", TopRight, new Vector2(300f, 30f), "KILLS", 20, TextAnchor.MiddleRight, new Vector2(-200f, -22f)), MenuPictures.Bone);
+        Wordings.Keep(Plain(UIBuild.Text(frame.transform, "legendatempo", TopLeft, new Vector2(300f, 30f), "", 20, TextAnchor.MiddleLeft, new Vector2(200f, -22f)), HudPictures.Gold), "runs.clearTime");
+        Wordings.Keep(Plain(UIBuild.Text(frame.transform, "legendamortes", TopRight, new Vector2(300f, 30f), "", 20, TextAnchor.MiddleRight, new Vector2(-200f, -22f)), MenuPictures.Bone), "runs.kills");
         view.topSeconds = Plain(UIBuild.Text(frame.transform, "maxtempo", TopLeft, new Vector2(120f, 24f), "", 16, TextAnchor.MiddleLeft, new Vector2(110f, -48f)), HudPictures.Gold);
         view.topKills = Plain(UIBuild.Text(frame.transform, "maxmortes", TopRight, new Vector2(120f, 24f), "", 16, TextAnchor.MiddleRight, new Vector2(-110f, -48f)), MenuPictures.Bone);
         view.chartArea = UIBuild.Element(frame.transform, Chart, BottomLeft, ChartSize, new Vector2(50f + ChartSize.X * 0.5f, 40f + ChartSize.Y * 0.5f));
         view.hint = Plain(UIBuild.Text(panel, "dica", TopLeft, new Vector2(740f, 30f), "", 20, TextAnchor.MiddleLeft, new Vector2(870f, -495f)), MenuPictures.Bone);
 
-        Caption(panel, "melhores", "BEST PER MAP", new Vector2(720f, -530f), HudPictures.Gold);
+        Caption(panel, "melhores", "runs.bestPerMap", new Vector2(720f, -530f), HudPictures.Gold);
         view.bestName = new Text[MapCarousel.Count];
         view.bestScore = new Text[MapCarousel.Count];
         for (int i = 0; i < MapCarousel.Count; i++)
@@ -83,8 +83,8 @@ public static class RunsPanel
         Button speed = UIBuild.Button(panel, SpeedButton, BottomRight, new Vector2(120f, 76f), new Vector2(-340f, 56f), view.CycleSpeed, MenuPictures.Button);
         view.speedText = Outlined(UIBuild.Text(speed.transform, "texto", Middle, new Vector2(100f, 60f), "x1", 34, TextAnchor.MiddleCenter), Color.white, 0.6f, 2f);
         view.watch = UIBuild.Button(panel, WatchButton, BottomRight, new Vector2(240f, 76f), new Vector2(-150f, 56f), view.Watch, MenuPictures.Button);
-        Outlined(UIBuild.Text(view.watch.transform, "texto", Middle, new Vector2(200f, 60f), "WATCH", 36, TextAnchor.MiddleCenter), HudPictures.Gold, 0.6f, 2f);
-        view.empty = Outlined(UIBuild.Text(panel, "vazio", Middle, new Vector2(700f, 60f), "NO RUNS YET: PLAY A MAP", 36, TextAnchor.MiddleCenter, new Vector2(180f, 40f)), MenuPictures.Bone, 0.7f, 2f);
+        Wordings.Keep(Outlined(UIBuild.Text(view.watch.transform, "texto", Middle, new Vector2(200f, 60f), "", 36, TextAnchor.MiddleCenter), HudPictures.Gold, 0.6f, 2f), "runs.watch");
+        view.empty = Wordings.Keep(Outlined(UIBuild.Text(panel, "vazio", Middle, new Vector2(700f, 60f), "", 36, TextAnchor.MiddleCenter, new Vector2(180f, 40f)), MenuPictures.Bone, 0.7f, 2f), "runs.empty");
 
         panel.gameObject.AddComponent(new AudioSource { clip = AudioClipRegistry.Of(panel.gameObject.runtime!).Get(ButtonSounds.Click), playOnAwake = false });
         panel.gameObject.AddComponent(view);
@@ -99,11 +99,11 @@ public static class RunsPanel
         // Beside the settings and quit buttons under the counters, the first of that row.
         Button button = UIBuild.Button(menu, OpenButton, TopRight, new Vector2(200f, 56f), new Vector2(-624f, -112f), open, MenuPictures.Button);
         Deco(UIBuild.Image(button.transform, "icone", Left, new Vector2(36f, 36f), new Vector2(36f, 0f), MenuPictures.Trophy));
-        Outlined(UIBuild.Text(button.transform, "texto", Left, new Vector2(120f, 50f), "RUNS", 30, TextAnchor.MiddleLeft, new Vector2(126f, 0f)), Color.white, 0.6f, 2f);
+        Wordings.Keep(Outlined(UIBuild.Text(button.transform, "texto", Left, new Vector2(120f, 50f), "", 30, TextAnchor.MiddleLeft, new Vector2(126f, 0f)), Color.white, 0.6f, 2f), "runs.button");
     }
 
-    private static void Caption(Transform panel, string name, string text, Vector2 at, Color color) =>
-        Outlined(UIBuild.Text(panel, name, TopLeft, new Vector2(440f, 36f), text, 26, TextAnchor.MiddleLeft, at), color, 0.8f, 2f);
+    private static void Caption(Transform panel, string name, string key, Vector2 at, Color color) =>
+        Wordings.Keep(Outlined(UIBuild.Text(panel, name, TopLeft, new Vector2(440f, 36f), "", 26, TextAnchor.MiddleLeft, at), color, 0.8f, 2f), key);
 
     private static Text Plain(Text t, Color color)
     {

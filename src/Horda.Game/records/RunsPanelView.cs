@@ -91,17 +91,17 @@ public sealed class RunsPanelView : Behaviour
         RunTracker? tracker = RunTracker.Of(runtime);
         if (!ReplayKeeping.IsReplayName(run?.replay) || tracker?.options.watch == null || tracker.options.folder == null)
         {
-            if (hint != null) hint.text = run == null ? "" : "NO REPLAY KEPT FOR THIS RUN";
+            if (hint != null) hint.text = run == null ? "" : Texts.Get("runs.noReplay");
             return;
         }
         string path = Path.Combine(tracker.options.folder, ReplayKeeping.Folder, run!.replay!);
         if (!File.Exists(path))
         {
-            if (hint != null) hint.text = "THIS RUN'S REPLAY HAS BEEN REMOVED";
+            if (hint != null) hint.text = Texts.Get("runs.replayRemoved");
             return;
         }
         GetComponent<AudioSource>()?.Play();
-        if (tracker.options.watch(path, speed) is string problem && hint != null) hint.text = "NOT PLAYED: " + problem.ToUpperInvariant();
+        if (tracker.options.watch(path, speed) is string problem && hint != null) hint.text = Texts.Format("runs.notPlayed", problem.ToUpperInvariant());
     }
 
     protected override void Update()
@@ -160,7 +160,7 @@ public sealed class RunsPanelView : Behaviour
             MapEntry e = MapCarousel.Entries[i];
             MapBest? b = best.FirstOrDefault(x => x.map == e.scene);
             bestName[i].text = e.nome;
-            bestScore[i].text = b == null ? "-" : string.Create(CultureInfo.InvariantCulture, $"{b.score} W{b.wave}");
+            bestScore[i].text = b == null ? "-" : Texts.Format("runs.best", b.score, b.wave);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Horda.Game.Common;
 using Horda.Game.Menu;
 
 namespace Horda.Game.Records;
@@ -36,17 +37,17 @@ public static class RunsSummary
     public static string Row(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
         $"{DailyTexts.RowMark(r) ?? ShortDate(r.started)}  {MapName(r.map)}");
 
-    public static string RowNumbers(RunRecord r) => string.Create(CultureInfo.InvariantCulture, $"W{r.wave}  {r.score}");
+    public static string RowNumbers(RunRecord r) => Texts.Format("runs.row", r.wave, r.score);
 
     /// <summary>The selected run's heading over its chart.</summary>
-    public static string Heading(RunRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{MapName(r.map)}  -  WAVE {r.wave}  -  {r.score} PTS  -  {r.kills} KILLS  -  {(int)(r.seconds / 60)}:{(int)(r.seconds % 60):00}  -  {(r.end == RunRecord.Died ? "DIED" : "LEFT")}");
+    public static string Heading(RunRecord r) => Texts.Format("runs.heading", MapName(r.map), r.wave, r.score, r.kills, (int)(r.seconds / 60),
+        ((int)(r.seconds % 60)).ToString("00", CultureInfo.InvariantCulture), Texts.Get(r.end == RunRecord.Died ? "runs.died" : "runs.left"));
 
     /// <summary>The wave the run lost most time in, as a hint under the chart; null for a run of one wave.</summary>
     public static string? SlowestWave(RunRecord r)
     {
         if (r.waves.Count < 2) return null;
         WaveSplit slow = r.waves.Take(r.waves.Count - 1).OrderByDescending(w => w.seconds).First();
-        return string.Create(CultureInfo.InvariantCulture, $"SLOWEST CLEAR: WAVE {slow.wave}, {slow.seconds:0.0} S");
+        return Texts.Format("runs.slowest", slow.wave, slow.seconds.ToString("0.0", CultureInfo.InvariantCulture));
     }
 }

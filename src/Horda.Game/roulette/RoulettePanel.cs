@@ -25,7 +25,7 @@ public static class RoulettePanel
     public const float SlotSpacing = 320f;
 
     /// <summary>The prompt over the cards once they are dealt.</summary>
-    public const string Prompt = "CHOOSE ONE";
+    public static string Prompt => Texts.Get("roulette.prompt");
 
     public static Parts Build(Runtime rt, Transform canvas, GameObject soldier)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Horda.Game.Common;
 using Horda.Game.Run;
@@ -113,8 +112,8 @@ public sealed class powerup : Behaviour
         if (detail != null) detail.transform.localScale = Vector3.Lerp(detail.transform.localScale, Vector3.One, 0.3f);
         if (PowerUpTable.ForDraw(poder) is not PowerUp p) return;
         if (detail != null) detail.text = p.description;
-        text.text = p.label;
+        text.text = p.title;
         text.gameObject.name = p.name;
-        if (lvl != null) lvl.text = p.stacks ? "Lv. " + (btpower.Nivel(p.number) + 1).ToString(CultureInfo.InvariantCulture) : "";
+        if (lvl != null) lvl.text = p.stacks ? Texts.Format("roulette.level", btpower.Nivel(p.number) + 1) : "";
     }
 }

@@ -20,7 +20,7 @@ namespace Horda.Game.Run;
 public sealed class HowToPlayCard : Behaviour
 {
     public const string Shade = "comojogarfundo";
-    public const string Prompt = "PRESS ANY KEY OR CLICK TO START";
+    public static string Prompt => Texts.Get("howto.prompt");
 
     /// <summary>Set in the scene: the shade over the arena holding the card; it takes the press that dismisses it.</summary>
     public GameObject? carta;

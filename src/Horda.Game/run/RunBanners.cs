@@ -18,8 +18,8 @@ public static class RunBanners
 {
     public sealed record Parts(Animator wavecomplete, Animator night, Animator nomezombie, GameObject luz);
 
-    public const string WaveComplete = "WAVE COMPLETE";
-    public const string Night = "NIGHT";
+    public static string WaveComplete => Texts.Get("run.waveComplete");
+    public static string Night => Texts.Get("run.night");
 
     /// <summary>The new zombie type's banner, which the zombie being introduced finds to show its type's picture.</summary>
     public const string ZombieName = "nomezombie";

@@ -123,7 +123,7 @@ public static class SettingsPanel
             Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 16, Soft);
         }
         GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
-        WideButton(page, configuracoes.HowToPlayButton, new Caption(HowToPlay.Title, false), new Vector2(-270f, BottomRow), () => card.SetActive(!card.activeSelf));
+        WideButton(page, configuracoes.HowToPlayButton, new Caption(HowToPlay.Title, true), new Vector2(-270f, BottomRow), () => card.SetActive(!card.activeSelf));
         WideButton(page, configuracoes.KeysButton, Key("settings.keys"), new Vector2(0f, BottomRow), panel.teclaspagina);
         WideButton(page, configuracoes.ControlsBack, Key("settings.back"), new Vector2(270f, BottomRow), panel.ajustes);
         panel.comojogar = card;

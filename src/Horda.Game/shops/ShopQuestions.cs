@@ -1,4 +1,4 @@
-using System.Globalization;
+using Horda.Game.Common;
 
 namespace Horda.Game.Shops;
 
@@ -6,5 +6,5 @@ namespace Horda.Game.Shops;
 public static class ShopQuestions
 {
     /// <summary>"BUY DESERT EAGLE FOR 500?"</summary>
-    public static string Buy(string what, int price) => string.Create(CultureInfo.InvariantCulture, $"BUY {what} FOR {price}?");
+    public static string Buy(string what, int price) => Texts.Format("shop.buy", what, price);
 }

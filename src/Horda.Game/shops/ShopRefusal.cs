@@ -18,7 +18,8 @@ namespace Horda.Game.Shops;
 /// </summary>
 public sealed class ShopRefusal : Behaviour, IPointerClickHandler, ISubmitHandler
 {
-    public const string NotEnoughCoins = "NOT ENOUGH COINS", NotEnoughKills = "NOT ENOUGH KILL POINTS";
+    public static string NotEnoughCoins => Texts.Get("shop.notEnoughCoins");
+    public static string NotEnoughKills => Texts.Get("shop.notEnoughKills");
     public const string Sound = "somrecusa";
 
     /// <summary>How long the answer lasts, in real seconds (the menu may run at any time scale).</summary>

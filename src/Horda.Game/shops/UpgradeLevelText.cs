@@ -1,4 +1,4 @@
-using System.Globalization;
+using Horda.Game.Common;
 using Horda.Platform;
 using Horda.Platform.UI;
 
@@ -17,6 +17,6 @@ public sealed class UpgradeLevelText : Behaviour
         int level = Math.Clamp(runtime.store.GetInt(chave), 1, controleup.MaxLevel);
         if (level == shown || GetComponent<Text>() is not Text t) return;
         shown = level;
-        t.text = string.Create(CultureInfo.InvariantCulture, $"LEVEL {level} / {controleup.MaxLevel}");
+        t.text = Texts.Format("shop.level.of", level, controleup.MaxLevel);
     }
 }

@@ -46,12 +46,12 @@ public static class UpgradeShopPanel
         card.raycastTarget = false;
         Transform t = card.transform;
         Deco(UIBuild.Image(t, "icone", Middle, new Vector2(88f, 88f), new Vector2(0f, 178f), UpgradeShopPictures.IconOf(offer.chave)));
-        Text title = UIBuild.Text(t, "titulo", Middle, new Vector2(CardWidth - 20f, 44f), offer.titulo, 30, TextAnchor.MiddleCenter, new Vector2(0f, 62f));
+        Text title = UIBuild.Text(t, "titulo", Middle, new Vector2(CardWidth - 20f, 44f), Texts.Get(offer.titulo), 30, TextAnchor.MiddleCenter, new Vector2(0f, 62f));
         Outlined(title, Color.white, 0.85f, 2.5f);
-        Text effect = UIBuild.Text(t, "efeito", Middle, new Vector2(CardWidth - 36f, 60f), offer.efeito, 17, TextAnchor.MiddleCenter, new Vector2(0f, 10f));
+        Text effect = UIBuild.Text(t, "efeito", Middle, new Vector2(CardWidth - 36f, 60f), Texts.Get(offer.efeito), 17, TextAnchor.MiddleCenter, new Vector2(0f, 10f));
         (effect.color, effect.bold) = (new Color(0.72f, 0.75f, 0.8f), true);
 
-        Text caption = UIBuild.Text(t, "nivel", Middle, new Vector2(CardWidth - 20f, 26f), "LEVEL", 18, TextAnchor.MiddleCenter, new Vector2(0f, -42f));
+        Text caption = UIBuild.Text(t, "nivel", Middle, new Vector2(CardWidth - 20f, 26f), Texts.Get("shop.level"), 18, TextAnchor.MiddleCenter, new Vector2(0f, -42f));
         Outlined(caption, HudPictures.Gold, 0.6f, 1.5f);
         caption.gameObject.AddComponent(new UpgradeLevelText { chave = offer.chave });
         var pips = new Image[controleup.MaxLevel];

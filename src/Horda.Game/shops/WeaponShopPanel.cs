@@ -122,13 +122,13 @@ public static class WeaponShopPanel
         shop.raridade = Outlined(rarity, MenuPictures.Ink, 0f, 0f);
         rarity.outline = false;
 
-        (string label, float x, float y)[] figures = [("DAMAGE", 117f, -378f), ("CRITICAL", 323f, -378f), ("FIRE RATE", 117f, -470f), ("RANGE", 323f, -470f)];
+        (string label, float x, float y)[] figures = [("shop.damage", 117f, -378f), ("shop.critical", 323f, -378f), ("shop.fireRate", 117f, -470f), ("shop.range", 323f, -470f)];
         var texts = new Text[figures.Length];
         for (int i = 0; i < figures.Length; i++)
         {
             (string label, float x, float y) = figures[i];
             Image tile = Deco(UIBuild.Image(p, "stat" + i, TopLeft, new Vector2(194f, 80f), new Vector2(x, y), MenuPictures.Panel));
-            Text caption = UIBuild.Text(tile.transform, "rotulo", Middle, new Vector2(180f, 24f), label, 17, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
+            Text caption = UIBuild.Text(tile.transform, "rotulo", Middle, new Vector2(180f, 24f), Texts.Get(label), 17, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
             Outlined(caption, new Color(0.7f, 0.72f, 0.78f), 0.6f, 1.5f);
             Text value = UIBuild.Text(tile.transform, "valor", Middle, new Vector2(180f, 44f), "", 36, TextAnchor.MiddleCenter, new Vector2(0f, -10f));
             texts[i] = Outlined(value, HudPictures.Gold, 0.8f, 2f);

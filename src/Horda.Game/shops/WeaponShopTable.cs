@@ -5,7 +5,11 @@ using Horda.Platform.Rendering;
 namespace Horda.Game.Shops;
 
 /// <summary>A weapon's rarity: the word the shop shows, the colour of its patch and the slot backgrounds' colour name.</summary>
-public sealed record Rarity(string nome, Color cor, string fundo);
+public sealed record Rarity(string key, Color cor, string fundo)
+{
+    /// <summary>The rarity's name in the language on show.</summary>
+    public string nome => Texts.Get(key);
+}
 
 /// <summary>
 /// What the weapon shop sells: weapon <c>numero</c>'s ownership key (none for the starting pistol),
@@ -25,10 +29,10 @@ public sealed record WeaponOffer(int numero, string? chave, int preco, Rarity ra
 
 public static class WeaponShopTable
 {
-    public static readonly Rarity Popular = new(nome: "POPULAR", cor: new Color(0f, 1f, 0f), fundo: "verde");
-    public static readonly Rarity Incomum = new(nome: "UNCOMMON", cor: new Color(0.1843137f, 0.9333334f, 0.9568628f), fundo: "azul");
-    public static readonly Rarity Rara = new(nome: "RARE", cor: new Color(0.8745099f, 0f, 0.7764707f), fundo: "roxo");
-    public static readonly Rarity Lendaria = new(nome: "LEGENDARY", cor: new Color(0.9215687f, 0.764706f, 0f), fundo: "dourado");
+    public static readonly Rarity Popular = new(key: "rarity.popular", cor: new Color(0f, 1f, 0f), fundo: "verde");
+    public static readonly Rarity Incomum = new(key: "rarity.uncommon", cor: new Color(0.1843137f, 0.9333334f, 0.9568628f), fundo: "azul");
+    public static readonly Rarity Rara = new(key: "rarity.rare", cor: new Color(0.8745099f, 0f, 0.7764707f), fundo: "roxo");
+    public static readonly Rarity Lendaria = new(key: "rarity.legendary", cor: new Color(0.9215687f, 0.764706f, 0f), fundo: "dourado");
 
     public static readonly Rarity[] Rarities = [Popular, Incomum, Rara, Lendaria];
 

@@ -13,8 +13,8 @@ namespace Horda.Game.Shops;
 /// </summary>
 public sealed class armadestrava : Behaviour
 {
-    public const string Equip = "EQUIP";
-    public const string Equipped = "EQUIPPED";
+    public static string Equip => Texts.Get("shop.equip");
+    public static string Equipped => Texts.Get("shop.equipped");
 
     /// <summary>Set in the scene: the weapon's picture.</summary>
     public GameObject? arma;

@@ -91,7 +91,7 @@ public sealed class controleskins : Behaviour
             recusas[n - 1]?.Refuse();
             return;
         }
-        if (runtime.FindObjectOfType<ConfirmBox>() is ConfirmBox box) box.Ask(ShopQuestions.Buy("THIS SKIN", MenuBadges.SkinPrice), () => comprar(n));
+        if (runtime.FindObjectOfType<ConfirmBox>() is ConfirmBox box) box.Ask(ShopQuestions.Buy(Texts.Get("shop.thisSkin"), MenuBadges.SkinPrice), () => comprar(n));
         else comprar(n);
     }
 

@@ -16,7 +16,7 @@ namespace Horda.Game.Shops;
 /// </summary>
 public sealed class controleup : Behaviour
 {
-    public const string Maxed = "MAXED";
+    public static string Maxed => Texts.Get("shop.maxed");
 
     /// <summary>The last level; nothing is sold beyond it.</summary>
     public const int MaxLevel = 10;

@@ -21,7 +21,8 @@ public sealed class skindestrava : Behaviour
     /// <summary>The same card locked, for a skin not owned yet.</summary>
     public static readonly string Locked = WeaponShopPictures.LockedSlot(WeaponShopTable.Popular);
 
-    public const string Equip = "EQUIP", Equipped = "EQUIPPED";
+    public static string Equip => Texts.Get("shop.equip");
+    public static string Equipped => Texts.Get("shop.skin.equipped");
 
     /// <summary>The tint of a skin's picture while it is not owned: dark, but the uniform still tells.</summary>
     public static readonly Color LockedTint = new(0.3f, 0.3f, 0.36f);

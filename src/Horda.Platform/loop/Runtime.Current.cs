@@ -20,6 +20,9 @@ public sealed partial class Runtime
     /// </summary>
     public static Runtime Current => current ?? NoneCurrent();
 
+    /// <summary>The runtime whose code runs on this thread, or null on a thread that runs none (a plain helper's test).</summary>
+    public static Runtime? CurrentOrNone => current;
+
     /// <summary>
     /// Makes this runtime the current one on this thread until the scope is disposed, when the one
     /// before comes back (a runtime stepped from within another's frame gives the thread back to it).

@@ -176,16 +176,23 @@ public sealed class DailyRunTests
     [InlineData("-2147483648", int.MinValue, null)]
     [InlineData("2147483647", int.MaxValue, null)]
     [InlineData("007", 7, null)]
-    [InlineData("", null, DailyTexts.SeedEmpty)]
-    [InlineData("-", null, DailyTexts.SeedNotNumber)]
-    [InlineData("1-2", null, DailyTexts.SeedNotNumber)]
-    [InlineData("--1", null, DailyTexts.SeedNotNumber)]
+    [InlineData("", null, "empty")]
+    [InlineData("-", null, "not a number")]
+    [InlineData("1-2", null, "not a number")]
+    [InlineData("--1", null, "not a number")]
     [InlineData("2147483648", null, "out of range")]
     [InlineData("-2147483649", null, "out of range")]
     public void A_typed_seed_is_digits_with_an_optional_minus_within_a_32_bit_integer(string typed, int? seed, string? problem)
     {
         Assert.Equal(seed, SeedEntry.Parse(typed, out string? why));
-        Assert.Equal(problem == "out of range" ? DailyTexts.SeedOutOfRange : problem, why);
+        string? expected = problem switch
+        {
+            "empty" => DailyTexts.SeedEmpty,
+            "not a number" => DailyTexts.SeedNotNumber,
+            "out of range" => DailyTexts.SeedOutOfRange,
+            _ => null,
+        };
+        Assert.Equal(expected, why);
     }
 
     [Fact]

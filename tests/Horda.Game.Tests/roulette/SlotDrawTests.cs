@@ -35,7 +35,7 @@ public class SlotDrawTests
 
         slot.anim!.Play("spinfinal");
         stage.RunFrames(1);
-        Assert.Equal((offered.label, offered.name), (slot.text!.text, slot.text.gameObject.name));
+        Assert.Equal((offered.title, offered.name), (slot.text!.text, slot.text.gameObject.name));
 
         stage.Card(1).clique();
         Assert.True(valores.explosivo);

@@ -30,7 +30,7 @@ public sealed class HowToPlayTests
         GameStage first = FirstRun();
         Assert.True(first.Shown(Card(first)), how);
         Assert.Equal(1, first.store.GetInt(StoreKeys.HowToPlayShown));
-        Assert.Equal(HowToPlay.Title, first.TextOf("titulo"));
+        Assert.Equal(Texts.Get(HowToPlay.Title), first.TextOf("titulo"));
         Assert.Equal(HowToPlayCard.Prompt, first.TextOf("aviso"));
         // Nothing moves under it, and a press on the HUD is the card's, not the pause button's.
         first.RunFrames(600);

@@ -202,7 +202,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(stage.Shown(stage.rt.Find(ConfirmBox.Panel)));
 
         stage.Click(MenuScene.QuitButton);
-        Assert.Equal(MenuScene.QuitQuestion, stage.TextOf(ConfirmBox.Question));
+        Assert.Equal(Texts.Get(MenuScene.QuitQuestion), stage.TextOf(ConfirmBox.Question));
         stage.Click(ConfirmBox.YesButton);
         Assert.True(stage.rt.services.app.quitRequested);
         Assert.Equal(0.2f, GameStage.Reloaded(stage.settings).musicVolume, 3);
