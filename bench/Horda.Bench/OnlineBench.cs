@@ -126,8 +126,14 @@ public static class OnlineBench
             var clock = Stopwatch.StartNew();
             await Store(db);
             Measure.Line($"{StoredRuns:N0} verified runs of {StoredPlayers:N0} players stored in bulk", clock.Elapsed.TotalSeconds, "s");
+            // The bulk rows went past the checks that keep the players' bests: the next start builds
+            // that table again from the runs, as the migration does for a database older than it.
+            await Execute(db, "DROP TABLE bests");
+            await Execute(db, "DELETE FROM schema_version WHERE version >= 2");
         }
+        var starting = Stopwatch.StartNew();
         await using Server server = await Server.Start(dir, postgres, workers: 1, empty: false, connect);
+        Measure.Line($"server start with the players' bests built from {StoredRuns:N0} runs", starting.Elapsed.TotalSeconds, "s");
         string[] paths = ["/api/boards/Mapa1?period=all&limit=50", "/api/boards/Mapa1?period=week&limit=50", "/api/boards/Mapa1?period=all&limit=100"];
         foreach (string path in paths) await server.Client.GetStringAsync(path);
         foreach (int readers in (int[])[1, 4])

@@ -30,11 +30,11 @@ public static class PageRoutes
         var b = new StringBuilder("<h1>Horda Online</h1>");
         b.Append($"<h2>Today's challenge: {E(dailyMap)}, seed {N(seed)} ({Periods.DayText(today)})</h2>");
         b.Append(Board(await store.DailyBoard(Periods.DayText(today), PageBoard, ct)));
-        long week = Periods.WeekStart(now);
+        long week = now.ToUnixTimeMilliseconds();
         foreach (string map in SceneNames.Maps)
         {
             b.Append($"<h2>{E(map)}</h2><h3>This week</h3>").Append(Board(await store.Board(map, week, PageBoard, ct)));
-            b.Append("<h3>All time</h3>").Append(Board(await store.Board(map, 0, PageBoard, ct)));
+            b.Append("<h3>All time</h3>").Append(Board(await store.Board(map, null, PageBoard, ct)));
         }
         return Page(c, "Boards", b.ToString());
     }
