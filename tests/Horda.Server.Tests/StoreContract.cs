@@ -12,6 +12,12 @@ public abstract class StoreContract
     /// <summary>A store on an empty database; called twice, the second store opens the same database.</summary>
     protected abstract IStore Open();
 
+    /// <summary>Takes the database back to before the table of players' bests, as a server older than it left it.</summary>
+    protected abstract Task Rewind();
+
+    /// <summary>The statements that undo the bests' migration, alike on both databases.</summary>
+    protected const string RewindSql = "DROP TABLE bests; DELETE FROM schema_version WHERE version >= 2";
+
     private static readonly RunOutcome Verified = new("verified", 120, 3, 9, 40.5, [new Split(1, 20, 4, 50), new Split(2, 20.5, 5, 120)], null);
 
     private async Task<(IStore store, long run)> OneRun()
@@ -127,6 +133,34 @@ public abstract class StoreContract
         // Every verified run stands on its map's boards, the day's practice too.
         Assert.Equal([practice, late.Id], await Runs(store.Board("Mapa1", null, 10)));
     }
+
+    [Fact]
+    public async Task The_migration_builds_the_same_boards_from_the_runs_already_stored()
+    {
+        (IStore store, long free) = await OneRun();
+        Assert.True(await store.CreatePlayer(new PlayerRow(Bo, "Bo", [4]), "bo", 1));
+        Assert.NotNull(await store.Claim("w", 1, 2));
+        Assert.True(await store.Finish(free, "w", Verified, 2));
+        await Checked(store, Ana, "a1", 300, "2027-01-03T23:00:00Z");
+        await Checked(store, Ana, "a2", 200, "2027-01-04T01:00:00Z");
+        await Checked(store, Bo, "b1", 250, "2027-01-04T02:00:00Z", "daily", "2027-01-04");
+        await Checked(store, Bo, "b2", 900, "2027-01-04T03:00:00Z", "daily", "2027-01-04");
+        await Checked(store, Bo, "b3", 250, "2027-01-05T02:00:00Z");
+        Func<Task<IReadOnlyList<BoardEntry>>>[] boards =
+        [
+            () => store.Board("Mapa1", null, 10), () => store.Board("Mapa1", At("2026-12-29T00:00:00Z"), 10),
+            () => store.Board("Mapa1", At("2027-01-06T00:00:00Z"), 10), () => store.Board("Mapa1", 5000, 10),
+            () => store.DailyBoard("2027-01-04", 10),
+        ];
+        var before = new List<IReadOnlyList<BoardEntry>>();
+        foreach (var board in boards) before.Add(await board());
+
+        await Rewind();
+        await Open().Migrate();
+
+        Assert.All(before, b => Assert.NotEmpty(b));
+        for (int i = 0; i < boards.Length; i++) Assert.Equal(before[i], await boards[i]());
+    }
 }
 
 public sealed class SqliteStoreTests : StoreContract, IDisposable
@@ -134,6 +168,15 @@ public sealed class SqliteStoreTests : StoreContract, IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "horda-store-test-" + Guid.NewGuid().ToString("N"));
 
     protected override IStore Open() => new SqliteStore(dir);
+
+    protected override async Task Rewind()
+    {
+        await using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, SqliteStore.FileName)}");
+        await c.OpenAsync();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = RewindSql;
+        await cmd.ExecuteNonQueryAsync();
+    }
 
     public void Dispose()
     {
