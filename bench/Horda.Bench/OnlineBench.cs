@@ -143,9 +143,9 @@ public static class OnlineBench
             boot = Math.Min(boot, Stopwatch.GetElapsedTime(t0).TotalSeconds);
         }
         long a0 = Stopwatch.GetTimestamp();
-        const int Parses = 2000;
-        for (int i = 0; i < Parses; i++) Horda.Server.Runs.Submissions.Check(runs[i % runs.Length].file, "p", "s", 0, DateTimeOffset.UtcNow, 7);
-        Measure.Line("an accept's look at the recording (unpack, checksum, parse), mean", Stopwatch.GetElapsedTime(a0).TotalMilliseconds / Parses, "ms");
+        const int parses = 2000;
+        for (int i = 0; i < parses; i++) Horda.Server.Runs.Submissions.Check(runs[i % runs.Length].file, "p", "s", 0, DateTimeOffset.UtcNow, 7);
+        Measure.Line("an accept's look at the recording (unpack, checksum, parse), mean", Stopwatch.GetElapsedTime(a0).TotalMilliseconds / parses, "ms");
         Measure.Line("a check's start (the replay's boot and first frame), mean", boot / runs.Length * 1000, "ms");
         Measure.Line("a check, mean", check / runs.Length * 1000, "ms");
         Measure.Line("one check alone on a core, times real time (best of 3)", played / check, "x");
