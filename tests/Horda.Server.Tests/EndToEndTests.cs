@@ -8,16 +8,14 @@ using Horda.Server.Tests.Fixtures;
 namespace Horda.Server.Tests;
 
 /// <summary>
-/// The game's own online services against a server on a loopback port, the way a player meets
-/// them: sign up from the prompt, a finished run sent from the outbox, checked by the server, read
+/// The game's own online services against the server's program in a process of its own on a
+/// loopback port, the way a player meets them: sign up from the prompt, a finished run sent from the outbox, checked by the server, read
 /// back on the game's board screen, and its watch link fetched by the desktop's code and played.
 /// </summary>
 [Collection(SharedServer.Name)]
 public sealed class EndToEndTests(ServerFixture fixture) : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "horda-e2e-" + Guid.NewGuid().ToString("N"));
-
-    private RunningServer server => fixture.Server;
 
     /// <summary>Ticks the game's services (as the frame loop does) until <paramref name="done"/>, failing after <paramref name="seconds"/>.</summary>
     private static async Task Until(OnlineGameServices game, Func<bool> done, string what, int seconds = 60)
@@ -37,9 +35,11 @@ public sealed class EndToEndTests(ServerFixture fixture) : IDisposable
     public async Task A_run_sent_by_the_game_is_verified_shown_on_its_board_and_its_watch_link_plays()
     {
         RecordedRun run = fixture.Run;
+        await using ServerProcess server = await ServerProcess.Start(database: null);
+        var address = new Uri($"http://127.0.0.1:{server.Port}/");
         string name = RunningServer.Fresh("e2e");
         var log = new Log();
-        using var game = new OnlineGameServices(server.Address, Path.Combine(folder, "config"), Path.Combine(folder, "data"),
+        using var game = new OnlineGameServices(address, Path.Combine(folder, "config"), Path.Combine(folder, "data"),
             new LocalGameServices(Path.Combine(folder, "data"), log), log, suggestedName: name, retry: TimeSpan.FromMilliseconds(200));
 
         bool? signedIn = null;
@@ -57,7 +57,7 @@ public sealed class EndToEndTests(ServerFixture fixture) : IDisposable
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "the run never came out verified: " + Lines(log));
             await Task.Delay(100);
             game.Tick();
-            JsonElement best = (await server.GetJson($"/api/players/{name}")).GetProperty("best");
+            JsonElement best = JsonDocument.Parse(await server.Client.GetStringAsync($"/api/players/{name}")).RootElement.GetProperty("best");
             if (best.GetArrayLength() > 0) id = best[0].GetProperty("runId").GetInt64();
         }
 
@@ -66,7 +66,7 @@ public sealed class EndToEndTests(ServerFixture fixture) : IDisposable
         await Until(game, () => game.leaderboard.rows.Any(r => r.name == name), "the run on the game's all-time board");
         Assert.Equal(run.played.score, game.leaderboard.rows.Single(r => r.name == name).score);
 
-        WatchLink link = WatchLink.Parse($"horda://watch/127.0.0.1:{server.Address.Port}/{id}", out string? bad)!;
+        WatchLink link = WatchLink.Parse($"horda://watch/127.0.0.1:{server.Port}/{id}", out string? bad)!;
         Assert.Null(bad);
         (Recording? fetched, string? problem) = await ReplayFetch.Fetch(link);
         Assert.Null(problem);
