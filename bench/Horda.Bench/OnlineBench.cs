@@ -57,6 +57,7 @@ public static class OnlineBench
         RecordedRun[] runs = [.. Enumerable.Range(0, Recordings).Select(i => RecordedRun.Make(((string[])["Mapa1", "Mapa3", "Mapa6", "Mapa2"])[i], 3 + i, frames: 3600))];
         Measure.Line("recording size, mean", runs.Average(r => r.file.Length) / 1024.0, "KB");
         Measure.Line("recorded play per run, mean", runs.Average(r => r.played.seconds), "s");
+        OneCheck(runs);
 
         await using Server server = await Server.Start(dir, postgres, Workers, empty: true, connect);
         var players = new List<string>();
@@ -116,6 +117,41 @@ public static class OnlineBench
         Measure.Line("game minutes checked per wall second per worker", playSeconds / 60 / checkSeconds / Workers, "min/s");
     }
 
+    /// <summary>
+    /// One check at a time on this thread before the load, against the same replay played bare:
+    /// what a check costs on a core of its own, and what of it is the check's (reading the wave and
+    /// score each frame, the budget's clock and allocation count) rather than the game's.
+    /// </summary>
+    private static void OneCheck(RecordedRun[] runs)
+    {
+        var budget = new Horda.Server.Runs.CheckBudget(TimeSpan.FromMinutes(5));
+        double played = runs.Sum(r => r.played.seconds), check = double.MaxValue, bare = double.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            foreach (RecordedRun r in runs) Horda.Server.Runs.RunCheck.Play(r.file, r.played.score, budget);
+            check = Math.Min(check, Stopwatch.GetElapsedTime(t0).TotalSeconds);
+            t0 = Stopwatch.GetTimestamp();
+            foreach (RecordedRun r in runs) Horda.Game.Records.RunReplay.Play(r.rec, new Horda.Platform.Services.Log());
+            bare = Math.Min(bare, Stopwatch.GetElapsedTime(t0).TotalSeconds);
+        }
+        double boot = double.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            foreach (RecordedRun r in runs) Horda.Game.Records.RunReplay.Play(r.rec, new Horda.Platform.Services.Log(), maxFrames: 1);
+            boot = Math.Min(boot, Stopwatch.GetElapsedTime(t0).TotalSeconds);
+        }
+        long a0 = Stopwatch.GetTimestamp();
+        const int parses = 2000;
+        for (int i = 0; i < parses; i++) Horda.Server.Runs.Submissions.Check(runs[i % runs.Length].file, "p", "s", 0, DateTimeOffset.UtcNow, 7);
+        Measure.Line("an accept's look at the recording (unpack, checksum, parse), mean", Stopwatch.GetElapsedTime(a0).TotalMilliseconds / parses, "ms");
+        Measure.Line("a check's start (the replay's boot and first frame), mean", boot / runs.Length * 1000, "ms");
+        Measure.Line("a check, mean", check / runs.Length * 1000, "ms");
+        Measure.Line("one check alone on a core, times real time (best of 3)", played / check, "x");
+        Measure.Line("the same replays played bare, times real time", played / bare, "x");
+    }
+
     private static async Task Boards(string dir, string? postgres, Func<DbConnection> connect)
     {
         await using (DbConnection db = connect())
@@ -126,8 +162,14 @@ public static class OnlineBench
             var clock = Stopwatch.StartNew();
             await Store(db);
             Measure.Line($"{StoredRuns:N0} verified runs of {StoredPlayers:N0} players stored in bulk", clock.Elapsed.TotalSeconds, "s");
+            // The bulk rows went past the checks that keep the players' bests: the next start builds
+            // that table again from the runs, as the migration does for a database older than it.
+            await Execute(db, "DROP TABLE bests");
+            await Execute(db, "DELETE FROM schema_version WHERE version >= 2");
         }
+        var starting = Stopwatch.StartNew();
         await using Server server = await Server.Start(dir, postgres, workers: 1, empty: false, connect);
+        Measure.Line($"server start with the players' bests built from {StoredRuns:N0} runs", starting.Elapsed.TotalSeconds, "s");
         string[] paths = ["/api/boards/Mapa1?period=all&limit=50", "/api/boards/Mapa1?period=week&limit=50", "/api/boards/Mapa1?period=all&limit=100"];
         foreach (string path in paths) await server.Client.GetStringAsync(path);
         foreach (int readers in (int[])[1, 4])

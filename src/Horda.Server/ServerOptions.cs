@@ -14,7 +14,7 @@ public sealed class ServerOptions
     /// <summary>A PostgreSQL connection string; empty keeps the embedded SQLite file.</summary>
     public string? Database { get; set; }
 
-    /// <summary>Verifier threads; 0 takes one fewer than the machine's cores, so requests keep a core.</summary>
+    /// <summary>Verifier threads; 0 takes half the machine's cores, so the requests' threads keep the rest and an accept waits on no replay.</summary>
     public int Workers { get; set; }
 
     /// <summary>How long a claimed check belongs to its worker; a server that dies leaves it to another after this.</summary>
@@ -35,7 +35,7 @@ public sealed class ServerOptions
     /// <summary>Days after its own a daily challenge's board still takes its runs (a run kept in an offline queue arrives late).</summary>
     public int DailyGraceDays { get; set; } = 7;
 
-    public int WorkerCount => Workers > 0 ? Workers : Math.Max(1, Environment.ProcessorCount - 1);
+    public int WorkerCount => Workers > 0 ? Workers : Math.Max(1, Environment.ProcessorCount / 2);
 
     public string DataFolder => !string.IsNullOrWhiteSpace(DataDir) ? DataDir : DefaultDataFolder();
 

@@ -42,6 +42,14 @@ public sealed class PostgresStoreTests(PostgresCluster cluster) : IClassFixture<
             return store;
         }
 
+        protected override async Task Rewind()
+        {
+            await using var c = new Npgsql.NpgsqlConnection(database);
+            await c.OpenAsync();
+            await using var cmd = new Npgsql.NpgsqlCommand(RewindSql, c);
+            await cmd.ExecuteNonQueryAsync();
+        }
+
         public void Dispose() => opened.ForEach(s => s.Dispose());
     }
 }

@@ -120,6 +120,13 @@ public sealed class RunTests(ServerFixture fixture)
             scene = null,
             clock = new Horda.Platform.ClockReading(0f, 0f, 0, 1f),
         }), HttpStatusCode.BadRequest);
+        // A sound recording of one map and seed, labelled as a day whose challenge is another.
+        DateOnly today = DailyChallenge.DayOf(DateTimeOffset.UtcNow);
+        DateOnly day = DailyChallenge.For(today) == (good.rec.scene, good.rec.seed) ? today.AddDays(-1) : today;
+        foreach (RunKind kind in (RunKind[])[RunKind.Daily, RunKind.DailyPractice])
+        {
+            yield return ($"{kind} not of its day", RecordingFile.ToBytes(good.rec with { kind = kind, daily = day }), HttpStatusCode.BadRequest);
+        }
     }
 
     [Fact]

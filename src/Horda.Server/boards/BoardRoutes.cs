@@ -28,8 +28,8 @@ public static class BoardRoutes
         period ??= Periods.All;
         if (period is not (Periods.All or Periods.Week)) return Api.Error(400, "the period is all or week");
         if (Limit(limit) is not int n) return Api.Error(400, $"the limit is a number from 1 to {MaxLimit}");
-        long since = period == Periods.Week ? Periods.WeekStart(clock.GetUtcNow()) : 0;
-        IReadOnlyList<BoardEntry> entries = await store.Board(map, since, n, ct);
+        long? week = period == Periods.Week ? clock.GetUtcNow().ToUnixTimeMilliseconds() : null;
+        IReadOnlyList<BoardEntry> entries = await store.Board(map, week, n, ct);
         return Results.Json(new { map, period, entries = entries.Select(Shape) }, Api.Json);
     }
 

@@ -12,11 +12,13 @@ namespace Horda.Server.Pages;
 public static class Html
 {
     private const string Style = """
-        body{font:16px/1.4 system-ui,sans-serif;max-width:52em;margin:1em auto;padding:0 1em;color:#222;background:#fafaf7}
+        body{font:16px/1.4 system-ui,sans-serif;max-width:58em;margin:1em auto;padding:0 1em;color:#222;background:#fafaf7}
         h1,h2{font-weight:600}a{color:#2a5db0}table{border-collapse:collapse;margin:.5em 0 1.5em}
         th,td{padding:.2em .8em;text-align:left;border-bottom:1px solid #ddd}td.n{text-align:right}
         nav a{margin-right:1em}.refused{color:#a33}.pending{color:#886}svg{background:#fff;border:1px solid #ddd}
-        footer{margin-top:3em;font-size:.85em;color:#666}
+        footer{margin-top:3em;font-size:.85em;color:#555}
+        .pair{display:flex;flex-wrap:wrap;column-gap:2em}.pair section{flex:1 1 20em}.pair h3{margin:.2em 0 .3em}time{white-space:nowrap}
+        p.none{color:#555;margin:.3em 0 1.5em}
         """;
 
     public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");
@@ -24,6 +26,20 @@ public static class Html
     public static string N(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     public static string N(double n, string format) => n.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>A moment for people: the minute in UTC, with the exact instant kept for machines.</summary>
+    public static string When(long at)
+    {
+        DateTimeOffset t = DateTimeOffset.FromUnixTimeMilliseconds(at);
+        return $"<time datetime=\"{Api.Iso(at)}\">{t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC</time>";
+    }
+
+    /// <summary>The day alone, where a column is narrow (the boards side by side); the minute shows on hovering.</summary>
+    public static string Day(long at)
+    {
+        DateTimeOffset t = DateTimeOffset.FromUnixTimeMilliseconds(at);
+        return $"<time datetime=\"{Api.Iso(at)}\" title=\"{t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC\">{t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}</time>";
+    }
 
     public static string PlayerLink(string name) => $"<a href=\"/players/{E(Uri.EscapeDataString(name))}\">{E(name)}</a>";
 

@@ -30,23 +30,24 @@ public static class PageRoutes
         var b = new StringBuilder("<h1>Horda Online</h1>");
         b.Append($"<h2>Today's challenge: {E(dailyMap)}, seed {N(seed)} ({Periods.DayText(today)})</h2>");
         b.Append(Board(await store.DailyBoard(Periods.DayText(today), PageBoard, ct)));
-        long week = Periods.WeekStart(now);
+        long week = now.ToUnixTimeMilliseconds();
         foreach (string map in SceneNames.Maps)
         {
-            b.Append($"<h2>{E(map)}</h2><h3>This week</h3>").Append(Board(await store.Board(map, week, PageBoard, ct)));
-            b.Append("<h3>All time</h3>").Append(Board(await store.Board(map, 0, PageBoard, ct)));
+            // The week beside all time: a map's two boards side by side where the window is wide enough.
+            b.Append($"<h2>{E(map)}</h2><div class=\"pair\"><section><h3>This week</h3>").Append(Board(await store.Board(map, week, PageBoard, ct)));
+            b.Append("</section><section><h3>All time</h3>").Append(Board(await store.Board(map, null, PageBoard, ct))).Append("</section></div>");
         }
         return Page(c, "Boards", b.ToString());
     }
 
     private static string Board(IReadOnlyList<BoardEntry> entries)
     {
-        if (entries.Count == 0) return "<p>No verified runs yet.</p>";
+        if (entries.Count == 0) return "<p class=\"none\">No verified runs yet.</p>";
         var b = new StringBuilder("<table><tr><th>#</th><th>Player</th><th>Score</th><th>Waves</th><th>When</th></tr>");
         foreach (BoardEntry e in entries)
         {
             b.Append($"<tr><td class=\"n\">{N(e.Rank)}</td><td>{PlayerLink(e.Player)}</td><td class=\"n\">{RunLink(e.RunId, N(e.Score))}</td>");
-            b.Append($"<td class=\"n\">{N(e.Waves)}</td><td>{Api.Iso(e.At)}</td></tr>");
+            b.Append($"<td class=\"n\">{N(e.Waves)}</td><td>{Day(e.At)}</td></tr>");
         }
         return b.Append("</table>").ToString();
     }
@@ -61,7 +62,7 @@ public static class PageRoutes
         b.Append($"<tr><th>Score</th><td>{(r.Score is int s ? N(s) : "not yet checked")}</td></tr><tr><th>Claimed</th><td>{N(r.ClaimedScore)}</td></tr>");
         b.Append($"<tr><th>Map</th><td>{E(r.Map)}</td></tr><tr><th>Seed</th><td>{N(r.Seed)}</td></tr><tr><th>Kind</th><td>{E(r.Kind)}{(r.Daily != null ? " " + E(r.Daily) : "")}</td></tr>");
         b.Append($"<tr><th>Waves</th><td>{N(r.Waves)}</td></tr><tr><th>Kills</th><td>{N(r.Kills)}</td></tr><tr><th>Time</th><td>{N(r.DurationSeconds, "0.0")} s</td></tr>");
-        b.Append($"<tr><th>Game</th><td>{E(r.GameVersion)}</td></tr><tr><th>Posted</th><td>{Api.Iso(r.SubmittedAt)}</td></tr></table>");
+        b.Append($"<tr><th>Game</th><td>{E(r.GameVersion)}</td></tr><tr><th>Posted</th><td>{When(r.SubmittedAt)}</td></tr></table>");
         b.Append("<h2>Score per wave</h2>").Append(WaveChart.Svg(r.Splits));
         b.Append($"<p><a class=\"watch\" href=\"{E(WatchLink(c.Request, r.Id))}\">Watch in Horda</a> · <a href=\"/api/runs/{N(r.Id)}/replay\" download>Download the replay</a></p>");
         return Page(c, $"Run {N(r.Id)}", b.ToString());
@@ -89,7 +90,7 @@ public static class PageRoutes
         foreach (RecentRun r in p.Recent)
         {
             b.Append($"<tr><td>{RunLink(r.RunId, N(r.RunId))}</td><td>{E(r.Map)}</td><td class=\"n\">{(r.Score is int s ? N(s) : "")}</td>");
-            b.Append($"<td class=\"{E(r.Status)}\">{E(r.Status)}</td><td>{Api.Iso(r.At)}</td></tr>");
+            b.Append($"<td class=\"{E(r.Status)}\">{E(r.Status)}</td><td>{When(r.At)}</td></tr>");
         }
         b.Append("</table>");
         return Page(c, p.Name, b.ToString());

@@ -3,7 +3,7 @@ using Horda.Server.Storage;
 
 namespace Horda.Server.Pages;
 
-/// <summary>A run's waves as inline SVG: a bar per wave for the score it brought, with its seconds under it.</summary>
+/// <summary>A run's waves as inline SVG: a bar per wave for the score it brought, its points over it and its seconds under it.</summary>
 public static class WaveChart
 {
     private const int Width = 640, Height = 220, Top = 20, Bottom = 40, Left = 10;
@@ -17,6 +17,7 @@ public static class WaveChart
         double slot = (Width - 2.0 * Left) / splits.Count;
         double bar = Math.Max(1, slot * 0.7);
         int plot = Height - Top - Bottom;
+        bool roomy = splits.Count <= 12;
         var b = new StringBuilder();
         b.Append($"<svg class=\"waves\" xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\" role=\"img\" aria-label=\"score per wave\">");
         for (int i = 0; i < splits.Count; i++)
@@ -28,8 +29,11 @@ public static class WaveChart
             if (splits.Count <= 30)
             {
                 double cx = Left + (i + 0.5) * slot;
-                b.Append($"<text x=\"{Html.N(cx, "0.#")}\" y=\"{Height - Bottom + 16}\" font-size=\"11\" text-anchor=\"middle\">{Html.N(splits[i].Wave)}</text>");
-                b.Append($"<text x=\"{Html.N(cx, "0.#")}\" y=\"{Height - Bottom + 32}\" font-size=\"9\" fill=\"#666\" text-anchor=\"middle\">{Html.N(splits[i].Seconds, "0")}s</text>");
+                // The points over the bar, the wave and its seconds under it: the chart reads without hovering.
+                // Past a dozen waves the slots grow too narrow for the points and the word.
+                if (roomy) b.Append($"<text x=\"{Html.N(cx, "0.#")}\" y=\"{Html.N(Top + plot - h - 4, "0.#")}\" font-size=\"12\" text-anchor=\"middle\">{Html.N(gained[i])}</text>");
+                b.Append($"<text x=\"{Html.N(cx, "0.#")}\" y=\"{Height - Bottom + 16}\" font-size=\"13\" text-anchor=\"middle\">{(roomy ? "wave " : "")}{Html.N(splits[i].Wave)}</text>");
+                b.Append($"<text x=\"{Html.N(cx, "0.#")}\" y=\"{Height - Bottom + 32}\" font-size=\"12\" fill=\"#555\" text-anchor=\"middle\">{Html.N(splits[i].Seconds, "0")} s</text>");
             }
         }
         b.Append("</svg>");

@@ -33,7 +33,8 @@ public interface IStore
 
     /// <summary>
     /// Writes a check's result to its run and closes its job, both or neither, and only while
-    /// <paramref name="worker"/> still holds the claim: false when another took it over.
+    /// <paramref name="worker"/> still holds the claim: false when another took it over. A verified
+    /// run takes its player's place on its boards in the same transaction where it beats what stood there.
     /// </summary>
     Task<bool> Finish(long runId, string worker, RunOutcome outcome, long now, CancellationToken ct = default);
 
@@ -41,8 +42,11 @@ public interface IStore
 
     Task<byte[]?> Replay(long runId, CancellationToken ct = default);
 
-    /// <summary>Verified runs on a map since a time, each player's best once, best first.</summary>
-    Task<IReadOnlyList<BoardEntry>> Board(string map, long since, int limit, CancellationToken ct = default);
+    /// <summary>
+    /// Verified runs on a map, each player's best once, best first: all time, or with
+    /// <paramref name="weekOf"/> the ISO week holding that instant.
+    /// </summary>
+    Task<IReadOnlyList<BoardEntry>> Board(string map, long? weekOf, int limit, CancellationToken ct = default);
 
     /// <summary>Each player's first verified counted attempt at a day's challenge, best first.</summary>
     Task<IReadOnlyList<BoardEntry>> DailyBoard(string day, int limit, CancellationToken ct = default);

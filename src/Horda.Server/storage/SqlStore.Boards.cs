@@ -4,31 +4,60 @@ namespace Horda.Server.Storage;
 
 public abstract partial class SqlStore
 {
-    public Task<IReadOnlyList<BoardEntry>> Board(string map, long since, int limit, CancellationToken ct = default) =>
-        Ranked("status = 'verified' AND map = @map AND submitted_at >= @since", "score DESC, submitted_at, id", limit, ct, ("@map", map), ("@since", since));
+    public Task<IReadOnlyList<BoardEntry>> Board(string map, long? weekOf, int limit, CancellationToken ct = default) =>
+        Ranked(weekOf is long at ? BoardKeys.Week(map, at) : BoardKeys.AllTime(map), limit, ct);
 
-    // The day's first verified attempt is the one that counts, however a later one scored.
     public Task<IReadOnlyList<BoardEntry>> DailyBoard(string day, int limit, CancellationToken ct = default) =>
-        Ranked("status = 'verified' AND kind = 'daily' AND daily = @day", "submitted_at, id", limit, ct, ("@day", day));
+        Ranked(BoardKeys.Daily(day), limit, ct);
 
-    /// <summary>Each player's one run that <paramref name="pick"/> puts first among those <paramref name="where"/> takes, ranked by score.</summary>
-    private async Task<IReadOnlyList<BoardEntry>> Ranked(string where, string pick, int limit, CancellationToken ct, params (string, object?)[] args)
+    /// <summary>A board's first rows, read straight off the index of players' bests.</summary>
+    private async Task<IReadOnlyList<BoardEntry>> Ranked(string board, int limit, CancellationToken ct)
     {
         await using DbConnection c = await Open(ct);
         await using DbDataReader r = await Query(c, null, ct,
-            $"""
-            SELECT p.name, b.score, b.waves, b.id, b.submitted_at FROM (
-                SELECT id, player_id, score, waves, submitted_at, ROW_NUMBER() OVER (PARTITION BY player_id ORDER BY {pick}) AS n
-                FROM runs WHERE {where}
-            ) b JOIN players p ON p.id = b.player_id
-            WHERE b.n = 1 ORDER BY b.score DESC, b.submitted_at, b.id LIMIT @limit
-            """, [.. args, ("@limit", limit)]);
+            """
+            SELECT p.name, b.score, b.waves, b.run_id, b.submitted_at FROM bests b JOIN players p ON p.id = b.player_id
+            WHERE b.board = @board ORDER BY b.score DESC, b.submitted_at, b.run_id LIMIT @limit
+            """, ("@board", board), ("@limit", limit));
         var entries = new List<BoardEntry>();
         while (await r.ReadAsync(ct))
         {
             entries.Add(new BoardEntry(entries.Count + 1, r.GetString(0), Convert.ToInt32(r.GetValue(1)), Convert.ToInt32(r.GetValue(2)), r.GetInt64(3), r.GetInt64(4)));
         }
         return entries;
+    }
+
+    // A map's boards keep a player's highest score (the earlier of equal ones); the day's board keeps
+    // their first verified attempt, however a later one scored, even when the later was checked first.
+    private const string Higher = "excluded.score > bests.score OR (excluded.score = bests.score AND (excluded.submitted_at, excluded.run_id) < (bests.submitted_at, bests.run_id))";
+    private const string Earlier = "(excluded.submitted_at, excluded.run_id) < (bests.submitted_at, bests.run_id)";
+
+    /// <summary>Puts a just-verified run on each board it stands on where it beats its player's row, inside the check's transaction.</summary>
+    private static async Task PlaceOnBoards(DbConnection c, DbTransaction t, long runId, CancellationToken ct)
+    {
+        string player, map, kind;
+        string? daily;
+        long at;
+        int score, waves;
+        await using (DbDataReader r = await Query(c, t, ct, "SELECT player_id, map, kind, daily, submitted_at, score, waves FROM runs WHERE id = @id", ("@id", runId)))
+        {
+            if (!await r.ReadAsync(ct)) return;
+            (player, map, kind, daily, at) = (r.GetString(0), r.GetString(1), r.GetString(2), r.IsDBNull(3) ? null : r.GetString(3), r.GetInt64(4));
+            (score, waves) = (Convert.ToInt32(r.GetValue(5)), Convert.ToInt32(r.GetValue(6)));
+        }
+        var boards = new List<(string key, string beats)> { (BoardKeys.AllTime(map), Higher), (BoardKeys.Week(map, at), Higher) };
+        if (kind == Runs.RunKinds.Daily && daily != null) boards.Add((BoardKeys.Daily(daily), Earlier));
+        foreach ((string key, string beats) in boards)
+        {
+            // The condition is one of the two written above, never a caller's text.
+            await Execute(c, t, ct,
+                $"""
+                INSERT INTO bests (board, player_id, run_id, score, waves, submitted_at) VALUES (@board, @p, @id, @score, @waves, @at)
+                ON CONFLICT (board, player_id) DO UPDATE SET run_id = excluded.run_id, score = excluded.score, waves = excluded.waves, submitted_at = excluded.submitted_at
+                WHERE {beats}
+                """,
+                ("@board", key), ("@p", player), ("@id", runId), ("@score", score), ("@waves", waves), ("@at", at));
+        }
     }
 
     public async Task<IReadOnlyList<BestRun>> BestOf(string playerId, CancellationToken ct = default)

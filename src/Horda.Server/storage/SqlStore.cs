@@ -5,7 +5,7 @@ namespace Horda.Server.Storage;
 
 /// <summary>
 /// The store in SQL both databases speak alike (named parameters, <c>ON CONFLICT</c>, <c>RETURNING</c>,
-/// window functions); a database's own class gives its connections, its migrations and the few
+/// window functions, row values); a database's own class gives its connections, its migrations and the few
 /// statements that differ. Every value reaches the database as a parameter.
 /// </summary>
 public abstract partial class SqlStore : IStore
@@ -176,6 +176,7 @@ public abstract partial class SqlStore : IStore
             await t.RollbackAsync(ct);
             return false;
         }
+        if (outcome.Status == "verified") await PlaceOnBoards(c, t, runId, ct);
         await t.CommitAsync(ct);
         return true;
     }
