@@ -311,7 +311,11 @@ public sealed partial class PhysicsWorld
     {
         int staticCount = 0;
         int movingCount = 0;
-        if (movingAt.Length < colliders.Count) movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
+        if (movingAt.Length < colliders.Count)
+        {
+            movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
+            sweepsMoved = new bool[movingAt.Length];
+        }
         byte[] flags = refreshFlags;
         int[] at = movingAt;
         for (int i = 0; i < colliders.Count; i++)
@@ -351,6 +355,11 @@ public sealed partial class PhysicsWorld
     // collider only for that.
     private int[] movingAt = new int[64];
 
+    // Which of the moving layer's colliders the game moved far enough since the last step to be swept
+    // (by place in the layer), noted while the layer is measured on the worker threads: the sweeps
+    // then read only those colliders rather than every one in the crowd.
+    private bool[] sweepsMoved = new bool[64];
+
     private void MeasureMoving(int from, int to)
     {
         int[] at = movingAt;
@@ -358,8 +367,13 @@ public sealed partial class PhysicsWorld
         {
             Collider c = colliders[at[k]];
             Vector3 min = c.shape.min - HalfMargin, max = c.shape.max + HalfMargin;
-            Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
-            if (reach.LengthSquared() <= MaxSweep * MaxSweep)
+            bool dynamic = c.body is { isDynamic: true };
+            Vector3 reach = dynamic ? c.body!.displacement : c.endCenter - c.shape.center;
+            float reach2 = reach.LengthSquared();
+            float half = 0.5f * c.shape.inner;
+            // Nothing moves these shapes again before the sweeps, so which of them to sweep is known now.
+            sweepsMoved[k] = !dynamic && reach2 > half * half && reach2 <= MaxSweep * MaxSweep;
+            if (reach2 <= MaxSweep * MaxSweep)
             {
                 min = Vector3.Min(min, min + reach);
                 max = Vector3.Max(max, max + reach);
