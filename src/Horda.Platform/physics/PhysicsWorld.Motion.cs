@@ -130,10 +130,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SweepMovedColliders()
     {
-        bool[] flagged = sweepsMoved;
+        byte[] notes = movingNotes;
         for (int i = 0; i < moving.count; i++)
         {
-            if (!flagged[i]) continue;
+            if ((notes[i] & SweepsMove) == 0) continue;
             Collider c = moving.items[i];
             Vector3 d = c.shape.center - c.endCenter;
             sweepTouches.Clear();

@@ -314,7 +314,7 @@ public sealed partial class PhysicsWorld
         if (movingAt.Length < colliders.Count)
         {
             movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
-            sweepsMoved = new bool[movingAt.Length];
+            movingNotes = new byte[movingAt.Length];
         }
         byte[] flags = refreshFlags;
         int[] at = movingAt;
@@ -355,10 +355,13 @@ public sealed partial class PhysicsWorld
     // collider only for that.
     private int[] movingAt = new int[64];
 
-    // Which of the moving layer's colliders the game moved far enough since the last step to be swept
-    // (by place in the layer), noted while the layer is measured on the worker threads: the sweeps
-    // then read only those colliders rather than every one in the crowd.
-    private bool[] sweepsMoved = new bool[64];
+    // What the rest of the step does with each of the moving layer's colliders (by place in the
+    // layer), noted while the layer is measured on the worker threads, so the passes that follow read
+    // only the colliders they act on rather than every one in the crowd: those not on a dynamic body
+    // keep where they end, and of those the ones the game moved far since the last step are swept.
+    private byte[] movingNotes = new byte[64];
+    private const byte KeepsEnd = 1;
+    private const byte SweepsMove = 2;
 
     private void MeasureMoving(int from, int to)
     {
@@ -372,7 +375,7 @@ public sealed partial class PhysicsWorld
             float reach2 = reach.LengthSquared();
             float half = 0.5f * c.shape.inner;
             // Nothing moves these shapes again before the sweeps, so which of them to sweep is known now.
-            sweepsMoved[k] = !dynamic && reach2 > half * half && reach2 <= MaxSweep * MaxSweep;
+            movingNotes[k] = dynamic ? (byte)0 : reach2 > half * half && reach2 <= MaxSweep * MaxSweep ? (byte)(KeepsEnd | SweepsMove) : KeepsEnd;
             if (reach2 <= MaxSweep * MaxSweep)
             {
                 min = Vector3.Min(min, min + reach);
@@ -414,8 +417,11 @@ public sealed partial class PhysicsWorld
             b.hasLastEnd = true;
             b.hasMoveTarget = false;
         }
+        byte[] notes = movingNotes;
         for (int i = 0; i < moving.count; i++)
         {
+            // A dynamic body's colliders keep no end: they sweep by velocity.
+            if ((notes[i] & KeepsEnd) == 0) continue;
             Collider c = moving.items[i];
             if (c.hasEnd) c.endCenter = c.shape.center;
         }
