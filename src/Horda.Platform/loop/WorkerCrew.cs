@@ -62,9 +62,9 @@ internal sealed class WorkerCrew
                     }
                     continue;
                 }
-                WorkerPass? current;
-                lock (gate) current = pass;
-                current?.TakeChunks();
+                // The wake that released the signal wrote the pass before it, so no lock is needed to
+                // read it; a later wake may have put a newer pass there, which is as good to take.
+                Volatile.Read(ref pass)?.TakeChunks();
             }
         }
     }

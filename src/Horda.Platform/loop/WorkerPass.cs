@@ -13,6 +13,9 @@ internal sealed class WorkerPass
     // Below this many items a chunk is not worth handing to another thread.
     private const int MinChunk = 48;
 
+    // A few chunks a thread, so a thread that starts late or is slowed down leaves its share to the others.
+    private const int ChunksPerThread = 3;
+
     // While no pass is open the chunk counter sits here, far above any chunk count, so a helper that
     // wakes late takes nothing.
     private const int Closed = 1 << 30;
@@ -49,8 +52,7 @@ internal sealed class WorkerPass
             body(0, items);
             return;
         }
-        // A few chunks a thread, so a thread that starts late or is slowed down leaves its share to the others.
-        int chunks = Math.Min(threads * 3, items / MinChunk);
+        int chunks = Math.Min(threads * ChunksPerThread, items / MinChunk);
         count = items;
         chunkSize = (items + chunks - 1) / chunks;
         chunkCount = (items + chunkSize - 1) / chunkSize;
@@ -64,6 +66,10 @@ internal sealed class WorkerPass
         Volatile.Write(ref nextChunk, Closed);
         if (failure != null) throw new AggregateException(failure);
     }
+
+    /// <summary>The most chunks a run on <paramref name="threads"/> threads is cut into: a body that
+    /// keeps results per chunk makes room for this many before the run, so its chunks need no lock.</summary>
+    public static int MostChunks(int threads) => Math.Max(1, threads * ChunksPerThread);
 
     /// <summary>How many chunks the last run was cut into (one when it ran in place).</summary>
     public int chunks => chunkCount;

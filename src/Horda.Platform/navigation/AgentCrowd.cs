@@ -30,29 +30,87 @@ internal sealed class AgentCrowd
     public float Height(int i) => ys[i];
 
     /// <summary>Reads every agent's place (snapping those off the open cells or the surface) and hashes them.</summary>
-    public void Capture(List<NavAgent> agents, NavigationWorld world)
+    /// <remarks>The reading is spread over <paramref name="threads"/> threads: each agent's own values
+    /// only, and the snapped places are written back afterwards, in agent order, on this thread. A
+    /// crowd with an agent under another object reads through its parent, which another agent's
+    /// snap may have just moved, so it is read again here, in order, as one walk would.</remarks>
+    public void Capture(List<NavAgent> agents, NavigationWorld world, WorkerCrew crew, int threads)
     {
         int n = agents.Count;
         Grow(n);
+        if (threads <= 1 || !CaptureShared(agents, world, crew, threads))
+        {
+            for (int i = 0; i < n; i++) Read(agents[i], i, world, snapNow: true);
+        }
         float maxRadius = 0f;
+        for (int i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, radii[i]);
+        hash.Build(xs, zs, n, MathF.Max(2f * Touch * maxRadius, 0.25f));
+    }
+
+    /// <summary>The agents read on the helper threads and their snaps written back in order; false,
+    /// with nothing written, when an agent sits under another object and the crowd is to be read again in order.</summary>
+    private bool CaptureShared(List<NavAgent> agents, NavigationWorld world, WorkerCrew crew, int threads)
+    {
+        int n = agents.Count;
+        // A grid left from the scene before is let go now, not by the threads below.
+        world.CurrentGrid();
+        capturing = agents;
+        snapWorld = world;
+        capturePass ??= new WorkerPass(crew, CaptureRange);
+        capturePass.Run(n, threads);
+        capturing = EmptyList;
+        snapWorld = null;
+        byte[] flags = captured;
         for (int i = 0; i < n; i++)
         {
-            NavAgent a = agents[i];
-            Vector3 p = a.transform.position;
-            if (world.SnapToWalkable(ref p)) a.transform.position = p;
-            xs[i] = p.X;
-            ys[i] = p.Y;
-            zs[i] = p.Z;
-            radii[i] = MathF.Max(0f, a.radius);
-            Vector3 dest = a.Target;
-            goalX[i] = a.hasPath ? dest.X : float.NaN;
-            goalZ[i] = dest.Z;
-            remaining[i] = a.remainingDistance - a.stoppingDistance;
-            resting[i] = a.resting;
-            serials[i] = a.serial;
-            maxRadius = MathF.Max(maxRadius, radii[i]);
+            if ((flags[i] & Nested) != 0) return false;
         }
-        hash.Build(xs, zs, n, MathF.Max(2f * Touch * maxRadius, 0.25f));
+        for (int i = 0; i < n; i++)
+        {
+            if ((flags[i] & Snapped) != 0) agents[i].transform.position = new Vector3(xs[i], ys[i], zs[i]);
+        }
+        return true;
+    }
+
+    private static readonly List<NavAgent> EmptyList = new();
+    private WorkerPass? capturePass;
+    private List<NavAgent> capturing = EmptyList;
+    private NavigationWorld? snapWorld;
+
+    // What reading an agent on a helper thread left for this one, a byte per agent.
+    private const byte Snapped = 1;
+    private const byte Nested = 2;
+    private byte[] captured = new byte[16];
+
+    private void CaptureRange(int from, int to)
+    {
+        List<NavAgent> agents = capturing;
+        NavigationWorld world = snapWorld!;
+        for (int i = from; i < to; i++) Read(agents[i], i, world, snapNow: false);
+    }
+
+    /// <summary>Notes agent i's values; a snapped place is written at once only with <paramref name="snapNow"/>.</summary>
+    private void Read(NavAgent a, int i, NavigationWorld world, bool snapNow)
+    {
+        Transform t = a.transform;
+        Vector3 p = t.position;
+        byte flags = t.parent != null ? Nested : (byte)0;
+        if (world.SnapToWalkable(ref p))
+        {
+            if (snapNow) t.position = p;
+            flags |= Snapped;
+        }
+        captured[i] = flags;
+        xs[i] = p.X;
+        ys[i] = p.Y;
+        zs[i] = p.Z;
+        radii[i] = MathF.Max(0f, a.radius);
+        Vector3 dest = a.Target;
+        goalX[i] = a.hasPath ? dest.X : float.NaN;
+        goalZ[i] = dest.Z;
+        remaining[i] = a.remainingDistance - a.stoppingDistance;
+        resting[i] = a.resting;
+        serials[i] = a.serial;
     }
 
     private void Grow(int n)
@@ -68,6 +126,7 @@ internal sealed class AgentCrowd
         remaining = new float[size];
         resting = new bool[size];
         serials = new int[size];
+        captured = new byte[size];
     }
 
     /// <summary>

@@ -73,7 +73,8 @@ internal sealed class AgentMotion
             for (int i = 0; i < n; i++) agents[i].TakePushed(out _);
             return;
         }
-        crowd.Capture(agents, world);
+        int threads = world.runtime.workerThreads;
+        crowd.Capture(agents, world, world.runtime.crew, threads);
         Grow(n);
         NavGrid? g = world.Grid;
         bool nested = false;
@@ -86,7 +87,6 @@ internal sealed class AgentMotion
         moving = agents;
         frameDt = dt;
         frameSeparation = MathF.Min(1f, dt * SeparationRate) * 0.5f;
-        int threads = world.runtime.workerThreads;
         if (g != null)
         {
             sightPass.Run(n, threads);

@@ -203,7 +203,7 @@ public sealed class NavigationWorld
     }
 
     /// <summary>The grid, unless it belongs to a scene that has since been replaced.</summary>
-    private NavGrid? CurrentGrid()
+    internal NavGrid? CurrentGrid()
     {
         if (grid != null && bakedScene != runtime.sceneName) Clear();
         return grid;

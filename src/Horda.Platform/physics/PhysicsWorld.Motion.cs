@@ -130,14 +130,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SweepMovedColliders()
     {
+        byte[] notes = movingNotes;
         for (int i = 0; i < moving.count; i++)
         {
+            if ((notes[i] & SweepsMove) == 0) continue;
             Collider c = moving.items[i];
-            if (c.body is { isDynamic: true }) continue;
             Vector3 d = c.shape.center - c.endCenter;
-            float len2 = d.LengthSquared();
-            float half = 0.5f * c.shape.inner;
-            if (len2 <= half * half || len2 > MaxSweep * MaxSweep) continue;
             sweepTouches.Clear();
             SweepCollider(c, c.endCenter, d, sweepTouches);
             foreach (ref readonly SweepTouch st in sweepTouches.AsSpan()) Record(st);

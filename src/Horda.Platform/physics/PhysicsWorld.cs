@@ -311,7 +311,11 @@ public sealed partial class PhysicsWorld
     {
         int staticCount = 0;
         int movingCount = 0;
-        if (movingAt.Length < colliders.Count) movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
+        if (movingAt.Length < colliders.Count)
+        {
+            movingAt = new int[Math.Max(colliders.Count, movingAt.Length * 2)];
+            movingNotes = new byte[movingAt.Length];
+        }
         byte[] flags = refreshFlags;
         int[] at = movingAt;
         for (int i = 0; i < colliders.Count; i++)
@@ -351,6 +355,14 @@ public sealed partial class PhysicsWorld
     // collider only for that.
     private int[] movingAt = new int[64];
 
+    // What the rest of the step does with each of the moving layer's colliders (by place in the
+    // layer), noted while the layer is measured on the worker threads, so the passes that follow read
+    // only the colliders they act on rather than every one in the crowd: those not on a dynamic body
+    // keep where they end, and of those the ones the game moved far since the last step are swept.
+    private byte[] movingNotes = new byte[64];
+    private const byte KeepsEnd = 1;
+    private const byte SweepsMove = 2;
+
     private void MeasureMoving(int from, int to)
     {
         int[] at = movingAt;
@@ -358,8 +370,13 @@ public sealed partial class PhysicsWorld
         {
             Collider c = colliders[at[k]];
             Vector3 min = c.shape.min - HalfMargin, max = c.shape.max + HalfMargin;
-            Vector3 reach = c.body is { isDynamic: true } rb ? rb.displacement : c.endCenter - c.shape.center;
-            if (reach.LengthSquared() <= MaxSweep * MaxSweep)
+            bool dynamic = c.body is { isDynamic: true };
+            Vector3 reach = dynamic ? c.body!.displacement : c.endCenter - c.shape.center;
+            float reach2 = reach.LengthSquared();
+            float half = 0.5f * c.shape.inner;
+            // Nothing moves these shapes again before the sweeps, so which of them to sweep is known now.
+            movingNotes[k] = dynamic ? (byte)0 : reach2 > half * half && reach2 <= MaxSweep * MaxSweep ? (byte)(KeepsEnd | SweepsMove) : KeepsEnd;
+            if (reach2 <= MaxSweep * MaxSweep)
             {
                 min = Vector3.Min(min, min + reach);
                 max = Vector3.Max(max, max + reach);
@@ -400,8 +417,11 @@ public sealed partial class PhysicsWorld
             b.hasLastEnd = true;
             b.hasMoveTarget = false;
         }
+        byte[] notes = movingNotes;
         for (int i = 0; i < moving.count; i++)
         {
+            // A dynamic body's colliders keep no end: they sweep by velocity.
+            if ((notes[i] & KeepsEnd) == 0) continue;
             Collider c = moving.items[i];
             if (c.hasEnd) c.endCenter = c.shape.center;
         }

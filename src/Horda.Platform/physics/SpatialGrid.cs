@@ -276,6 +276,7 @@ internal sealed class SpatialGrid
     {
         pairs.Clear();
         bucketPass ??= new WorkerPass(crew, FindPairsInChunk);
+        MakeRoom(chunkPairs, threads);
         bucketPass.Run(crowded.Count, threads);
         for (int c = 0; c < bucketPass.chunks; c++) pairs.AddRange(chunkPairs[c]);
         FindOversizedPairs(pairs);
@@ -283,18 +284,20 @@ internal sealed class SpatialGrid
 
     private WorkerPass? bucketPass;
 
+    /// <summary>Gives every chunk a shared search may be cut into its list beforehand, on the calling
+    /// thread, so the chunks running side by side take theirs without a lock.</summary>
+    private static void MakeRoom(List<List<ItemPair>> perChunk, int threads)
+    {
+        int most = WorkerPass.MostChunks(threads);
+        while (perChunk.Count < most) perChunk.Add(new List<ItemPair>());
+    }
+
     // The pairs each chunk of buckets found in the last shared search.
     private readonly List<List<ItemPair>> chunkPairs = new();
 
     private void FindPairsInChunk(int from, int to)
     {
-        int chunk = bucketPass!.ChunkOf(from);
-        List<ItemPair> into;
-        lock (chunkPairs)
-        {
-            while (chunkPairs.Count <= chunk) chunkPairs.Add(new List<ItemPair>());
-            into = chunkPairs[chunk];
-        }
+        List<ItemPair> into = chunkPairs[bucketPass!.ChunkOf(from)];
         into.Clear();
         FindPairsIn(from, to, into);
     }
@@ -360,6 +363,7 @@ internal sealed class SpatialGrid
         pairs.Clear();
         againstPass ??= new WorkerPass(crew, FindAgainstInChunk);
         against = statics;
+        MakeRoom(againstPairs, threads);
         againstPass.Run(entryCount, threads);
         against = null;
         for (int c = 0; c < againstPass.chunks; c++) pairs.AddRange(againstPairs[c]);
@@ -374,13 +378,7 @@ internal sealed class SpatialGrid
 
     private void FindAgainstInChunk(int from, int to)
     {
-        int chunk = againstPass!.ChunkOf(from);
-        List<ItemPair> into;
-        lock (againstPairs)
-        {
-            while (againstPairs.Count <= chunk) againstPairs.Add(new List<ItemPair>());
-            into = againstPairs[chunk];
-        }
+        List<ItemPair> into = againstPairs[againstPass!.ChunkOf(from)];
         into.Clear();
         FindAgainstIn(against!, from, to, into);
     }

@@ -9,8 +9,10 @@ namespace Horda.Platform.Tests.Navigation;
 /// </summary>
 public class ThreadedCrowdTests
 {
-    /// <summary>A crowd chasing goals behind a wall (so they look down flow fields) and pressing together, some halted or pushed; every agent's place and turn after each frame.</summary>
-    private static (List<int> bits, int fields) Run(int threads)
+    /// <summary>A crowd chasing goals behind a wall (so they look down flow fields) and pressing together,
+    /// some halted or pushed, some put inside the wall from time to time (so they are snapped back out),
+    /// with <paramref name="nested"/> one agent carried under another; every agent's place and turn after each frame.</summary>
+    private static (List<int> bits, int fields) Run(int threads, bool nested)
     {
         var s = new NavScene();
         s.rt.workerThreads = threads;
@@ -19,6 +21,8 @@ public class ThreadedCrowdTests
         s.Bake();
         var agents = new List<NavAgent>();
         for (int i = 0; i < 160; i++) agents.Add(s.Agent(new Vector3(-8 + i % 8 * 0.5f, 0, -8 + i / 8 * 0.8f), yaw: i * 13f, setup: a => a.speed = 2f + i % 5 * 0.3f));
+        // Under another agent, the child's place depends on where its parent was snapped to.
+        if (nested) agents[9].transform.SetParent(agents[8].transform);
         Vector3[] goals = [new(7, 0, 1), new(7.2f, 0, 1.1f), new(6, 0, 8), new(2, 0, -8)];
         var bits = new List<int>();
         for (int frame = 0; frame < 120; frame++)
@@ -30,6 +34,7 @@ public class ThreadedCrowdTests
                 if (frame % 30 == 0) a.SetDestination(goals[(i + frame / 30) % goals.Length]);
                 if (i % 23 == frame % 23) a.velocity = Vector3.Zero;
                 else if (i % 31 == frame % 31) a.velocity = new Vector3(1f, 0f, 0.5f);
+                if (frame % 20 == 10 && i % 16 == 8) a.transform.position = new Vector3(0.1f, 0, -6 + i * 0.05f);
             }
             s.rt.Step(NavScene.Frame);
             foreach (NavAgent a in agents)
@@ -42,11 +47,13 @@ public class ThreadedCrowdTests
         return (bits, s.nav.fieldsBuilt);
     }
 
-    [Fact]
-    public void A_crowd_moved_on_helper_threads_matches_one_thread_to_the_bit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crowd_moved_on_helper_threads_matches_one_thread_to_the_bit(bool nested)
     {
-        (List<int> bits, int fields) single = Run(threads: 1);
-        (List<int> bits, int fields) shared = Run(threads: 4);
+        (List<int> bits, int fields) single = Run(threads: 1, nested);
+        (List<int> bits, int fields) shared = Run(threads: 4, nested);
         Assert.True(single.fields > 1, "the crowd never looked down a flow field");
         Assert.Equal(single.fields, shared.fields);
         Assert.Equal(single.bits, shared.bits);
