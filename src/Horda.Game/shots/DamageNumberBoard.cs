@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Platform;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Shots;
 
@@ -25,6 +26,15 @@ public sealed class DamageNumberBoard : IFrameSystem
 
     /// <summary>The screen's top band (score, coins, wave, pause) and bottom band (life bar), as shares of its height.</summary>
     public const float HudTop = 0.8f, HudBottom = 0.12f;
+
+    /// <summary>
+    /// The tallest a number's line stands on the screen, as a share of its height. A number climbs
+    /// toward the lens and one of a zombie near it would otherwise cover a good part of the picture.
+    /// </summary>
+    public const float MaxHeight = 0.07f;
+
+    /// <summary>A digit's width over the line's height, near enough to tell where a number's ends fall.</summary>
+    private const float DigitWidth = 0.6f;
 
     private readonly List<(destroitexto label, int life)> shown = new();
     private readonly Runtime rt;
@@ -85,6 +95,28 @@ public sealed class DamageNumberBoard : IFrameSystem
                 over--;
             }
         }
+    }
+
+    /// <summary>
+    /// Shrinks a number that would stand taller than <see cref="MaxHeight"/> on the screen, and says
+    /// whether all of it then lies on the screen: one cut by an edge is not drawn. Only its scale
+    /// changes, never where it goes, so its climb and shiver are what they would be without it.
+    /// </summary>
+    public bool Fit(destroitexto label, TextMesh3D text)
+    {
+        Transform at = label.transform;
+        at.localScale = Vector3.One;
+        if (Lens() is not Camera lens) return true;
+        Vector3 v = lens.WorldToViewportPoint(at.position);
+        if (v.Z <= lens.nearClipPlane) return false;
+        float tall = text.worldLineHeight / (2f * v.Z * DetMath.Tan(lens.fieldOfView * 0.5f * MathUtil.Deg2Rad));
+        if (tall > MaxHeight)
+        {
+            at.localScale = Vector3.One * (MaxHeight / tall);
+            tall = MaxHeight;
+        }
+        float halfWide = 0.5f * DigitWidth * tall * text.text.Length / lens.aspect, halfTall = 0.5f * tall;
+        return v.X - halfWide >= 0f && v.X + halfWide <= 1f && v.Y - halfTall >= 0f && v.Y + halfTall <= 1f;
     }
 
     private void Prune() => shown.RemoveAll(e => e.label.life != e.life || !e.label.gameObject.activeInHierarchy || e.label.gameObject.destroyed);
