@@ -13,7 +13,7 @@ namespace Horda.Game.Popup;
 /// The weapon popup between two waves: the next gun spins before wheeling rays, and the accept
 /// button makes it the soldier's gun for the rest of the run, closes the popup and starts the next
 /// wave. The wave step brings it up (HUD hidden, camera, sound, particles and this component on);
-/// a second after the accept it switches itself off again.
+/// a second after the accept it switches itself off again and gives the screen back to the HUD.
 /// </summary>
 public sealed class popuparma : Behaviour
 {
@@ -83,8 +83,9 @@ public sealed class popuparma : Behaviour
         camerascript.novaarma = false;
         anim?.Play(Leave);
         StartCoroutine(desativar());
+        // The stick is the player's hand on the soldier, and the wave is already on; the HUD waits
+        // for the popup's own picture to be gone, or it would show through the shrinking panel.
         joystick?.SetActive(true);
-        canvas?.SetActive(true);
         camerascripts?.GetComponent<camerascript>()?.proxwave();
     }
 
@@ -96,6 +97,7 @@ public sealed class popuparma : Behaviour
         particulas?.SetActive(false);
         palco?.SetActive(false);
         if (GetComponent<Camera>() is Camera view) view.enabled = false;
+        canvas?.SetActive(true);
         enabled = false;
     }
 
