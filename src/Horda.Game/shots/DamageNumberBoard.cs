@@ -98,21 +98,21 @@ public sealed class DamageNumberBoard : IFrameSystem
     }
 
     /// <summary>
-    /// Shrinks a number that would stand taller than <see cref="MaxHeight"/> on the screen, and says
-    /// whether all of it then lies on the screen: one cut by an edge is not drawn. Only its scale
-    /// changes, never where it goes, so its climb and shiver are what they would be without it.
+    /// Shrinks a number that would stand taller than <see cref="MaxHeight"/> on the screen, from its
+    /// letters' <paramref name="fullSize"/>, and says whether all of it then lies on the screen: one
+    /// cut by an edge is not drawn. Only the letters shrink: its transform is the fight's, hung on its
+    /// zombie, and is left as it goes.
     /// </summary>
-    public bool Fit(destroitexto label, TextMesh3D text)
+    public bool Fit(destroitexto label, TextMesh3D text, float fullSize)
     {
-        Transform at = label.transform;
-        at.localScale = Vector3.One;
+        text.characterSize = fullSize;
         if (Lens() is not Camera lens) return true;
-        Vector3 v = lens.WorldToViewportPoint(at.position);
+        Vector3 v = lens.WorldToViewportPoint(label.transform.position);
         if (v.Z <= lens.nearClipPlane) return false;
         float tall = text.worldLineHeight / (2f * v.Z * DetMath.Tan(lens.fieldOfView * 0.5f * MathUtil.Deg2Rad));
         if (tall > MaxHeight)
         {
-            at.localScale = Vector3.One * (MaxHeight / tall);
+            text.characterSize = fullSize * (MaxHeight / tall);
             tall = MaxHeight;
         }
         float halfWide = 0.5f * DigitWidth * tall * text.text.Length / lens.aspect, halfTall = 0.5f * tall;

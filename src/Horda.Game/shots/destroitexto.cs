@@ -61,6 +61,9 @@ public sealed class destroitexto : Behaviour, IReusable
     /// <summary>The shown number of another zombie this one joined on the screen; it shows this one's hits too.</summary>
     public destroitexto? host { get; private set; }
 
+    // The letters' size as the template made them, before any fitting shrank them; kept across lives.
+    private float fullSize;
+
     private float joined;
     private float givenWay;
     private TextMesh3D? label;
@@ -117,7 +120,9 @@ public sealed class destroitexto : Behaviour, IReusable
 
     private void Fit()
     {
-        if (host == null && Label is TextMesh3D text && !DamageNumberBoard.Of(runtime).Fit(this, text)) offScreen = true;
+        if (host != null || Label is not TextMesh3D text) return;
+        if (fullSize == 0f) fullSize = text.characterSize;
+        if (!DamageNumberBoard.Of(runtime).Fit(this, text, fullSize)) offScreen = true;
     }
 
     protected override void Update()

@@ -114,7 +114,7 @@ public sealed class DamageNumberBoardTests
             Assert.InRange(ScreenHeight(lens, text), 0f, DamageNumberBoard.MaxHeight * 1.02f);
         }
         // Unshrunk it would stand well over the cap here, so the cap is what held it.
-        Assert.True(ScreenHeight(lens, text) / text.transform.localScale.Y > 2f * DamageNumberBoard.MaxHeight);
+        Assert.True(ScreenHeight(lens, text) / text.characterSize * ZombieTemplates.DamageText.Build(stage.rt).GetComponent<TextMesh3D>()!.characterSize > 2f * DamageNumberBoard.MaxHeight);
         Assert.True(text.color.a > 0f);
     }
 
