@@ -6,6 +6,7 @@ using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Popup;
 
@@ -83,9 +84,11 @@ public sealed class popuparma : Behaviour
         camerascript.novaarma = false;
         anim?.Play(Leave);
         StartCoroutine(desativar());
-        // The stick is the player's hand on the soldier, and the wave is already on; the HUD waits
-        // for the popup's own picture to be gone, or it would show through the shrinking panel.
         joystick?.SetActive(true);
+        // The HUD's parts play along with the wave that starts now, but it is drawn only once the
+        // popup's picture is gone: over the shrinking panel it would show through.
+        canvas?.SetActive(true);
+        Hud(false);
         camerascripts?.GetComponent<camerascript>()?.proxwave();
     }
 
@@ -97,8 +100,13 @@ public sealed class popuparma : Behaviour
         particulas?.SetActive(false);
         palco?.SetActive(false);
         if (GetComponent<Camera>() is Camera view) view.enabled = false;
-        canvas?.SetActive(true);
+        Hud(true);
         enabled = false;
+    }
+
+    private void Hud(bool drawn)
+    {
+        if (canvas?.GetComponent<Canvas>() is Canvas hud) hud.enabled = drawn;
     }
 
     private GameObject? Model(int n) => n switch

@@ -91,7 +91,7 @@ public class WeaponPopupTests
         int next = arma + 1;
         Assert.Equal(next, valores.arma);
         Assert.False(camerascript.novaarma);
-        Assert.True(w.cam.joystick!.activeSelf);
+        Assert.True(w.cam.canvas!.activeSelf && w.cam.joystick!.activeSelf);
         // Only the new gun in the soldier's hand, and its sound on the shots.
         Transform hand = w.soldier.transform;
         var shown = Enumerable.Range(1, SoldierWeapons.Count).Where(n => hand.Find(SoldierWeapons.Name(n, left: false))!.gameObject.activeSelf);
@@ -144,11 +144,12 @@ public class WeaponPopupTests
         Assert.Equal((2, 2), (valores.arma, controleinimigos.wave));
         Assert.Equal(2, valores.armadestrava);
         // The HUD would show through the shrinking panel; it comes back with the run's own picture.
-        Assert.False(w.cam.canvas!.activeSelf);
+        Canvas hud = w.cam.canvas!.GetComponent<Canvas>()!;
+        Assert.False(hud.isVisible);
 
         w.RunFrames(60);
         popuparma popup = Popup(w);
-        Assert.True(w.cam.canvas!.activeSelf);
+        Assert.True(hud.isVisible);
         Assert.False(popup.clique || popup.enabled);
         Assert.False(w.cam.novarmapop!.GetComponent<Camera>()!.enabled);
         Assert.False(w.cam.particulas!.activeSelf);
