@@ -99,7 +99,7 @@ public sealed class DamageNumberBoard : IFrameSystem
 
     /// <summary>
     /// Shrinks a number that would stand taller than <see cref="MaxHeight"/> on the screen, from its
-    /// letters' <paramref name="fullSize"/>, and says whether all of it then lies on the screen: one
+    /// letters' <paramref name="fullSize"/>, and says whether all of it then lies on the screen (or behind the lens): one
     /// cut by an edge is not drawn. Only the letters shrink: its transform is the fight's, hung on its
     /// zombie, and is left as it goes.
     /// </summary>
@@ -108,7 +108,8 @@ public sealed class DamageNumberBoard : IFrameSystem
         text.characterSize = fullSize;
         if (Lens() is not Camera lens) return true;
         Vector3 v = lens.WorldToViewportPoint(label.transform.position);
-        if (v.Z <= lens.nearClipPlane) return false;
+        // Behind the lens it is not drawn, and no edge cuts it: the lens may yet turn to it.
+        if (v.Z <= lens.nearClipPlane) return true;
         float tall = text.worldLineHeight / (2f * v.Z * DetMath.Tan(lens.fieldOfView * 0.5f * MathUtil.Deg2Rad));
         if (tall > MaxHeight)
         {
