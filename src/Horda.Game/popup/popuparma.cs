@@ -6,6 +6,7 @@ using Horda.Game.Values;
 using Horda.Platform;
 using Horda.Platform.Animation;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Popup;
 
@@ -13,7 +14,7 @@ namespace Horda.Game.Popup;
 /// The weapon popup between two waves: the next gun spins before wheeling rays, and the accept
 /// button makes it the soldier's gun for the rest of the run, closes the popup and starts the next
 /// wave. The wave step brings it up (HUD hidden, camera, sound, particles and this component on);
-/// a second after the accept it switches itself off again.
+/// a second after the accept it switches itself off again and gives the screen back to the HUD.
 /// </summary>
 public sealed class popuparma : Behaviour
 {
@@ -84,7 +85,10 @@ public sealed class popuparma : Behaviour
         anim?.Play(Leave);
         StartCoroutine(desativar());
         joystick?.SetActive(true);
+        // The HUD's parts play along with the wave that starts now, but it is drawn only once the
+        // popup's picture is gone: over the shrinking panel it would show through.
         canvas?.SetActive(true);
+        Hud(false);
         camerascripts?.GetComponent<camerascript>()?.proxwave();
     }
 
@@ -96,7 +100,13 @@ public sealed class popuparma : Behaviour
         particulas?.SetActive(false);
         palco?.SetActive(false);
         if (GetComponent<Camera>() is Camera view) view.enabled = false;
+        Hud(true);
         enabled = false;
+    }
+
+    private void Hud(bool drawn)
+    {
+        if (canvas?.GetComponent<Canvas>() is Canvas hud) hud.enabled = drawn;
     }
 
     private GameObject? Model(int n) => n switch

@@ -111,16 +111,20 @@ public static class SettingsPanel
         string[] headings = ["controls.heading.action", "controls.heading.keyboard", "controls.heading.gamepad"];
         for (int c = 0; c < 3; c++)
         {
-            Cell(page, "cabecalho" + c, headings[c], new Vector2(columns[c], FirstRow), widths[c], 22, HudPictures.Gold);
+            Keep(Cell(page, "cabecalho" + c, new Vector2(columns[c], FirstRow), widths[c], 22, HudPictures.Gold), headings[c]);
         }
+        ControlsPageView view = page.gameObject.AddComponent<ControlsPageView>();
+        view.keys = new Text?[ControlsList.Rows.Length];
+        view.buttons = new Text?[ControlsList.Rows.Length];
         for (int r = 0; r < ControlsList.Rows.Length; r++)
         {
             ControlRow row = ControlsList.Rows[r];
             // Every key has its line, so the lines are close: one line of words each.
             float y = FirstRow - 8f - (r + 1) * 33f;
-            Cell(page, "acao" + r, row.action, new Vector2(columns[0], y), widths[0], 18, Color.white);
-            Cell(page, "teclado" + r, row.keyboard, new Vector2(columns[1], y), widths[1], 16, Soft);
-            Cell(page, "controle" + r, row.gamepad, new Vector2(columns[2], y), widths[2], 16, Soft);
+            Keep(Cell(page, "acao" + r, new Vector2(columns[0], y), widths[0], 18, Color.white), row.action);
+            // The view writes these from the bindings, so the language alone must not write them back.
+            view.keys[r] = Cell(page, "teclado" + r, new Vector2(columns[1], y), widths[1], 16, Soft);
+            view.buttons[r] = Cell(page, "controle" + r, new Vector2(columns[2], y), widths[2], 16, Soft);
         }
         GameObject card = HowToPlay.Build(page, new Vector2(0f, -20f));
         WideButton(page, configuracoes.HowToPlayButton, new Caption(HowToPlay.Title, true), new Vector2(-270f, BottomRow), () => card.SetActive(!card.activeSelf));
@@ -139,10 +143,11 @@ public static class SettingsPanel
         Keep(Outlined(UIBuild.Text(page, name + "rotulo", Middle, new Vector2(440f, 40f), "", 22, TextAnchor.MiddleLeft, new Vector2(-170f, y)),
             Color.white, 0.7f, 2f), key);
 
-    private static void Cell(Transform page, string name, string key, Vector2 at, float width, int size, Color color)
+    private static Text Cell(Transform page, string name, Vector2 at, float width, int size, Color color)
     {
-        Text t = UIBuild.Text(page, name, Middle, new Vector2(width, 34f), "", size, TextAnchor.MiddleLeft, at);
-        Keep(Outlined(t, color, 0.7f, 2f), key).wrap = true;
+        Text t = Outlined(UIBuild.Text(page, name, Middle, new Vector2(width, 34f), "", size, TextAnchor.MiddleLeft, at), color, 0.7f, 2f);
+        t.wrap = true;
+        return t;
     }
 
     /// <summary>A caption given as a text key, told apart from a caption given as it is (a "-" or "+").</summary>

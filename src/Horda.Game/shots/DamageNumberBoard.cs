@@ -1,6 +1,7 @@
 using System.Numerics;
 using Horda.Platform;
 using Horda.Platform.Rendering;
+using Horda.Platform.UI;
 
 namespace Horda.Game.Shots;
 
@@ -25,6 +26,15 @@ public sealed class DamageNumberBoard : IFrameSystem
 
     /// <summary>The screen's top band (score, coins, wave, pause) and bottom band (life bar), as shares of its height.</summary>
     public const float HudTop = 0.8f, HudBottom = 0.12f;
+
+    /// <summary>
+    /// The tallest a number's line stands on the screen, as a share of its height. A number climbs
+    /// toward the lens and one of a zombie near it would otherwise cover a good part of the picture.
+    /// </summary>
+    public const float MaxHeight = 0.07f;
+
+    /// <summary>A digit's width over the line's height, near enough to tell where a number's ends fall.</summary>
+    private const float DigitWidth = 0.6f;
 
     private readonly List<(destroitexto label, int life)> shown = new();
     private readonly Runtime rt;
@@ -85,6 +95,29 @@ public sealed class DamageNumberBoard : IFrameSystem
                 over--;
             }
         }
+    }
+
+    /// <summary>
+    /// Shrinks a number that would stand taller than <see cref="MaxHeight"/> on the screen, from its
+    /// letters' <paramref name="fullSize"/>, and says whether all of it then lies on the screen (or behind the lens): one
+    /// cut by an edge is not drawn. Only the letters shrink: its transform is the fight's, hung on its
+    /// zombie, and is left as it goes.
+    /// </summary>
+    public bool Fit(destroitexto label, TextMesh3D text, float fullSize)
+    {
+        text.characterSize = fullSize;
+        if (Lens() is not Camera lens) return true;
+        Vector3 v = lens.WorldToViewportPoint(label.transform.position);
+        // Behind the lens it is not drawn, and no edge cuts it: the lens may yet turn to it.
+        if (v.Z <= lens.nearClipPlane) return true;
+        float tall = text.worldLineHeight / (2f * v.Z * DetMath.Tan(lens.fieldOfView * 0.5f * MathUtil.Deg2Rad));
+        if (tall > MaxHeight)
+        {
+            text.characterSize = fullSize * (MaxHeight / tall);
+            tall = MaxHeight;
+        }
+        float halfWide = 0.5f * DigitWidth * tall * text.text.Length / lens.aspect, halfTall = 0.5f * tall;
+        return v.X - halfWide >= 0f && v.X + halfWide <= 1f && v.Y - halfTall >= 0f && v.Y + halfTall <= 1f;
     }
 
     private void Prune() => shown.RemoveAll(e => e.label.life != e.life || !e.label.gameObject.activeInHierarchy || e.label.gameObject.destroyed);

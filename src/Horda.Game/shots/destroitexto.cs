@@ -55,8 +55,14 @@ public sealed class destroitexto : Behaviour, IReusable
     /// <summary>It has climbed into one of the HUD's bands, where it is not drawn.</summary>
     public bool underHud { get; set; }
 
+    /// <summary>It has drifted past an edge of the screen, which would cut it; it is not drawn from then on.</summary>
+    public bool offScreen { get; private set; }
+
     /// <summary>The shown number of another zombie this one joined on the screen; it shows this one's hits too.</summary>
     public destroitexto? host { get; private set; }
+
+    // The letters' size as the template made them, before any fitting shrank them; kept across lives.
+    private float fullSize;
 
     private float joined;
     private float givenWay;
@@ -70,7 +76,7 @@ public sealed class destroitexto : Behaviour, IReusable
         age = 0f;
         colour = default;
         label = null;
-        givingWay = underHud = false;
+        givingWay = underHud = offScreen = false;
         host = null;
         joined = givenWay = 0f;
     }
@@ -84,6 +90,7 @@ public sealed class destroitexto : Behaviour, IReusable
         host = DamageNumberBoard.Of(runtime).Place(this, shown);
         host?.Join(first);
         Write();
+        Fit();
     }
 
     /// <summary>Adds a hit when it is of this number's colour and the number is still young; says whether it did.</summary>
@@ -111,6 +118,13 @@ public sealed class destroitexto : Behaviour, IReusable
         text.color = host == null ? colour : colour with { a = 0f };
     }
 
+    private void Fit()
+    {
+        if (host != null || Label is not TextMesh3D text) return;
+        if (fullSize == 0f) fullSize = text.characterSize;
+        if (!DamageNumberBoard.Of(runtime).Fit(this, text, fullSize)) offScreen = true;
+    }
+
     protected override void Update()
     {
         age += time.deltaTime;
@@ -119,12 +133,13 @@ public sealed class destroitexto : Behaviour, IReusable
         transform.localPosition += Offset;
         transform.localPosition += new Vector3(r.Range(-Randomi.X, Randomi.X), r.Range(-Randomi.Y, Randomi.Y), r.Range(-Randomi.Z, Randomi.Z));
         DamageNumberBoard.Of(runtime).Tidy();
+        Fit();
         if (givingWay) givenWay += time.deltaTime;
         // Its last second it climbs toward the lens and would grow over the picture: it fades instead.
         float left = Lifetime - age;
         float fade = MathF.Min(1f, MathF.Max(0f, left) / FadeSeconds);
         if (givingWay) fade = MathF.Min(fade, MathF.Max(0f, 1f - givenWay / GiveWaySeconds));
-        if (host != null || underHud) fade = 0f;
+        if (host != null || underHud || offScreen) fade = 0f;
         if (Label is TextMesh3D text) text.color = colour with { a = colour.a * fade };
     }
 }

@@ -143,9 +143,13 @@ public class WeaponPopupTests
         TapAccept(w);
         Assert.Equal((2, 2), (valores.arma, controleinimigos.wave));
         Assert.Equal(2, valores.armadestrava);
+        // The HUD would show through the shrinking panel; it comes back with the run's own picture.
+        Canvas hud = w.cam.canvas!.GetComponent<Canvas>()!;
+        Assert.False(hud.isVisible);
 
         w.RunFrames(60);
         popuparma popup = Popup(w);
+        Assert.True(hud.isVisible);
         Assert.False(popup.clique || popup.enabled);
         Assert.False(w.cam.novarmapop!.GetComponent<Camera>()!.enabled);
         Assert.False(w.cam.particulas!.activeSelf);

@@ -278,6 +278,30 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_controls_page_names_the_keys_as_rebound_also_when_opened_again_and_its_wording_after_a_reset()
+    {
+        GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton).Click(configuracoes.KeysButton);
+        KeyBindings bindings = stage.settings.bindings;
+        int move = Array.FindIndex(ControlsList.Rows, r => r.action == "controls.move");
+        int pause = Array.FindIndex(ControlsList.Rows, r => r.action == "controls.pause");
+        stage.Click(KeysPage.KeyButton + KeyBindings.All.ToList().IndexOf(InputAction.Up));
+        bindings.Offer(Key.I);
+        stage.Click(KeysPage.PadButton + KeyBindings.All.ToList().IndexOf(InputAction.Pause));
+        bindings.Offer(GamepadButton.Y);
+        stage.RunFrames(1);
+
+        stage.Click(KeysPage.BackButton).RunFrames(1);
+        // The keyboard's pause keeps its wording: only its pad button moved.
+        (string, string, string) rebound = ("W A S D / I DOWN ARROW LEFT ARROW RIGHT ARROW", "P / Escape", "Y / B");
+        Assert.Equal(rebound, (stage.TextOf("teclado" + move), stage.TextOf("teclado" + pause), stage.TextOf("controle" + pause)));
+        stage.Back().Back().Click(configuracoes.OpenButton).Click(configuracoes.ControlsButton).RunFrames(1);
+        Assert.Equal(rebound, (stage.TextOf("teclado" + move), stage.TextOf("teclado" + pause), stage.TextOf("controle" + pause)));
+
+        stage.Click(configuracoes.KeysButton).Click(KeysPage.ResetButton).Click(KeysPage.BackButton).RunFrames(1);
+        Assert.Equal(("W A S D / arrow keys / drag the stick", "Start / B"), (stage.TextOf("teclado" + move), stage.TextOf("controle" + pause)));
+    }
+
+    [Fact]
     public void The_language_switches_live_and_every_fixed_text_of_the_panel_follows()
     {
         GameStage stage = MenuWithSettingsFile().Click(configuracoes.OpenButton);

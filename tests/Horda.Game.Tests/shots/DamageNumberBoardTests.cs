@@ -90,4 +90,46 @@ public sealed class DamageNumberBoardTests
         Assert.False(number.gameObject.destroyed);
         Assert.Equal(0f, text.color.a);
     }
+
+    private static float ScreenHeight(Camera lens, TextMesh3D text)
+    {
+        float depth = lens.WorldToViewportPoint(text.transform.position).Z;
+        return text.worldLineHeight / (2f * depth * MathF.Tan(lens.fieldOfView * 0.5f * MathF.PI / 180f));
+    }
+
+    [Fact]
+    public void A_number_close_to_the_lens_is_drawn_no_taller_than_the_cap()
+    {
+        var stage = Filmed();
+        stage.camera.transform.position = new Vector3(0f, 5f, -3f);
+        stage.camera.transform.LookAt(new Vector3(0f, 1f, 2f));
+        Tough(stage, Vector3.Zero).ShotHit(trigger: false);
+        var lens = stage.camera.GetComponent<Camera>()!;
+        TextMesh3D text = Numbers(stage).Single().GetComponent<TextMesh3D>()!;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            stage.RunFrames(1);
+            // Its zombie walks a step after the number is fitted.
+            Assert.InRange(ScreenHeight(lens, text), 0f, DamageNumberBoard.MaxHeight * 1.02f);
+        }
+        // Unshrunk it would stand well over the cap here, so the cap is what held it.
+        Assert.True(ScreenHeight(lens, text) / text.characterSize * ZombieTemplates.DamageText.Build(stage.rt).GetComponent<TextMesh3D>()!.characterSize > 2f * DamageNumberBoard.MaxHeight);
+        Assert.True(text.color.a > 0f);
+    }
+
+    [Theory]
+    // where across the screen its zombie stands, as a share of the width; whether the number is drawn
+    [InlineData(0.5f, true)]
+    [InlineData(0.99f, false)]
+    [InlineData(0.01f, false)]
+    public void A_number_an_edge_of_the_screen_would_cut_is_not_drawn(float across, bool drawn)
+    {
+        var stage = Filmed();
+        Ray sight = stage.camera.GetComponent<Camera>()!.ViewportPointToRay(new Vector3(across, 0.4f, 0f));
+        Tough(stage, sight.GetPoint(-sight.origin.Y / sight.direction.Y)).ShotHit(trigger: false);
+        stage.RunFrames(2);
+
+        Assert.Equal(drawn, Numbers(stage).Single().GetComponent<TextMesh3D>()!.color.a > 0f);
+    }
 }
