@@ -156,6 +156,8 @@ public static class Program
     {
         // --data-dir keeps everything of this run (progress, leaderboard, settings) in one folder.
         string configFolder = DataPaths.ConfigFolder(options.dataDir);
+        // The online services' words come from the game's language files, in the player's language.
+        OnlineWords.lookup = key => Texts.Get(key) is string said && said != key ? said : null;
         ServiceSet services = ServiceSet.ForDesktop(dataFolder, configFolder, log, storeRanges: StoredRanges.Build());
         // The window's video is the run's highlight, as long as a replay plays it; headless, nothing is shown.
         if (!options.headless && services.video is LocalRewardedVideo local) local.duration = Highlight.Seconds;

@@ -22,8 +22,8 @@ public sealed partial class OnlineGameServices
         boardId = leaderboardId;
         string label = mapName.Length > 0 ? mapName : map;
         string[] names = map.Length > 0
-            ? ["DAILY", $"{label} WEEK", $"{label} ALL TIME", "THIS COMPUTER"]
-            : ["DAILY", "THIS COMPUTER"];
+            ? [OnlineWords.Say("online.tab.daily"), OnlineWords.Say("online.tab.week", label), OnlineWords.Say("online.tab.allTime", label), OnlineWords.Say("online.tab.local")]
+            : [OnlineWords.Say("online.tab.daily"), OnlineWords.Say("online.tab.local")];
         leaderboard.OpenTabs(leaderboardId, names, 0, FillTab);
         log.Info($"leaderboards of {shown} shown");
     }
@@ -38,7 +38,7 @@ public sealed partial class OnlineGameServices
             leaderboard.ShowRows(index, LeaderboardScreen.ToRows(local.TopScores(boardId)));
             return;
         }
-        leaderboard.ShowStatus(index, "Loading...");
+        leaderboard.ShowStatus(index, OnlineWords.Say("online.loading"));
         string map = boardMap;
         _ = Task.Run(async () =>
         {
@@ -81,7 +81,7 @@ public sealed partial class OnlineGameServices
         return (Rows(entries), null);
     }
 
-    private string Unreached(OnlineReply reply) => reply.reached ? reply.error ?? $"{shown} answered {reply.status}" : $"cannot reach {shown}";
+    private string Unreached(OnlineReply reply) => reply.reached ? reply.error ?? OnlineWords.Say("online.answered", shown, reply.status) : OnlineWords.Say("online.unreached", shown);
 
     private static List<LeaderboardRow> Rows(JsonElement entries)
     {

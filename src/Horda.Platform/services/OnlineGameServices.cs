@@ -115,7 +115,7 @@ public sealed partial class OnlineGameServices : IGameServices, IFrameService, I
             return;
         }
         if (prompt is { isOpen: true }) return;
-        prompt = new SignInPrompt(suggestedName, name => $"Post your runs to {shown}'s leaderboards as {name}?", Register, yes =>
+        prompt = new SignInPrompt(suggestedName, name => OnlineWords.Say("online.question", shown, name), Register, yes =>
         {
             if (!yes)
             {
@@ -196,7 +196,7 @@ public sealed partial class OnlineGameServices : IGameServices, IFrameService, I
             asking.Close();
             return;
         }
-        string why = reply.reached ? reply.error ?? "the name was refused" : $"cannot reach {shown}";
+        string why = reply.reached ? reply.error ?? OnlineWords.Say("online.nameRefused") : OnlineWords.Say("online.unreached", shown);
         log.Info($"sign-in to {shown} refused: {why}");
         asking.Refuse(why);
     }

@@ -16,6 +16,19 @@ public sealed partial class TextsTests
         return set.Cast<DictionaryEntry>().ToDictionary(e => (string)e.Key, e => (string)e.Value!);
     }
 
+    /// <summary>The online services speak English of their own until the game's files answer: the two must say the same.</summary>
+    [Fact]
+    public void The_online_services_words_are_in_the_language_files_as_they_say_them()
+    {
+        Dictionary<string, string> english = All(Texts.EnglishTexts), portuguese = All(Texts.PortugueseTexts);
+
+        Assert.All(Horda.Platform.Services.OnlineWords.Keys, kv =>
+        {
+            Assert.Equal(kv.Value, english.GetValueOrDefault(kv.Key));
+            Assert.True(portuguese.ContainsKey(kv.Key), kv.Key);
+        });
+    }
+
     [Fact]
     public void Both_languages_hold_the_same_keys_each_with_a_text()
     {
