@@ -81,6 +81,9 @@ public sealed class BoardTests(ServerFixture fixture)
             Assert.DoesNotContain("http://", html.Replace("http://www.w3.org/2000/svg", ""));
         }
         Assert.Contains("<svg", run);
+        // Maps by the names players know from the game's carousel, the scene's own beside it.
+        Assert.Contains("Apocalypse (Mapa1)", run);
+        Assert.Contains("Apocalypse (Mapa1)", home);
         Assert.Contains($"horda://watch/{server.Address.Host}:{server.Address.Port}/{id}", run);
         Assert.Contains($"/api/runs/{id}/replay", run);
         Assert.Contains($"/runs/{id}", player);

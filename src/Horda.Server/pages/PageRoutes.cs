@@ -1,5 +1,6 @@
 using System.Text;
 using Horda.Game.Common;
+using Horda.Game.Menu;
 using Horda.Game.Records;
 using Horda.Server.Boards;
 using Horda.Server.Players;
@@ -28,13 +29,13 @@ public static class PageRoutes
         DateOnly today = DailyChallenge.DayOf(now);
         (string dailyMap, int seed) = DailyChallenge.For(today);
         var b = new StringBuilder("<h1>Horda Online</h1>");
-        b.Append($"<h2>Today's challenge: {E(dailyMap)}, seed {N(seed)} ({Periods.DayText(today)})</h2>");
+        b.Append($"<h2>Today's challenge: {E(MapTitle(dailyMap))}, seed {N(seed)} ({Periods.DayText(today)})</h2>");
         b.Append(Board(await store.DailyBoard(Periods.DayText(today), PageBoard, ct)));
         long week = now.ToUnixTimeMilliseconds();
         foreach (string map in SceneNames.Maps)
         {
             // The week beside all time: a map's two boards side by side where the window is wide enough.
-            b.Append($"<h2>{E(map)}</h2><div class=\"pair\"><section><h3>This week</h3>").Append(Board(await store.Board(map, week, PageBoard, ct)));
+            b.Append($"<h2>{E(MapTitle(map))}</h2><div class=\"pair\"><section><h3>This week</h3>").Append(Board(await store.Board(map, week, PageBoard, ct)));
             b.Append("</section><section><h3>All time</h3>").Append(Board(await store.Board(map, null, PageBoard, ct))).Append("</section></div>");
         }
         return Page(c, "Boards", b.ToString());
@@ -60,7 +61,7 @@ public static class PageRoutes
         if (r.Reason != null) b.Append($" ({E(r.Reason)})");
         b.Append("</p><table>");
         b.Append($"<tr><th>Score</th><td>{(r.Score is int s ? N(s) : "not yet checked")}</td></tr><tr><th>Claimed</th><td>{N(r.ClaimedScore)}</td></tr>");
-        b.Append($"<tr><th>Map</th><td>{E(r.Map)}</td></tr><tr><th>Seed</th><td>{N(r.Seed)}</td></tr><tr><th>Kind</th><td>{E(r.Kind)}{(r.Daily != null ? " " + E(r.Daily) : "")}</td></tr>");
+        b.Append($"<tr><th>Map</th><td>{E(MapTitle(r.Map))}</td></tr><tr><th>Seed</th><td>{N(r.Seed)}</td></tr><tr><th>Kind</th><td>{E(r.Kind)}{(r.Daily != null ? " " + E(r.Daily) : "")}</td></tr>");
         b.Append($"<tr><th>Waves</th><td>{N(r.Waves)}</td></tr><tr><th>Kills</th><td>{N(r.Kills)}</td></tr><tr><th>Time</th><td>{N(r.DurationSeconds, "0.0")} s</td></tr>");
         b.Append($"<tr><th>Game</th><td>{E(r.GameVersion)}</td></tr><tr><th>Posted</th><td>{When(r.SubmittedAt)}</td></tr></table>");
         b.Append("<h2>Score per wave</h2>").Append(WaveChart.Svg(r.Splits));
@@ -83,16 +84,22 @@ public static class PageRoutes
         else
         {
             b.Append("<table><tr><th>Map</th><th>Score</th></tr>");
-            foreach (BestRun best in p.Best) b.Append($"<tr><td>{E(best.Map)}</td><td class=\"n\">{RunLink(best.RunId, N(best.Score))}</td></tr>");
+            foreach (BestRun best in p.Best) b.Append($"<tr><td>{E(MapTitle(best.Map))}</td><td class=\"n\">{RunLink(best.RunId, N(best.Score))}</td></tr>");
             b.Append("</table>");
         }
         b.Append("<h2>Latest runs</h2><table><tr><th>Run</th><th>Map</th><th>Score</th><th>Status</th><th>When</th></tr>");
         foreach (RecentRun r in p.Recent)
         {
-            b.Append($"<tr><td>{RunLink(r.RunId, N(r.RunId))}</td><td>{E(r.Map)}</td><td class=\"n\">{(r.Score is int s ? N(s) : "")}</td>");
+            b.Append($"<tr><td>{RunLink(r.RunId, N(r.RunId))}</td><td>{E(MapTitle(r.Map))}</td><td class=\"n\">{(r.Score is int s ? N(s) : "")}</td>");
             b.Append($"<td class=\"{E(r.Status)}\">{E(r.Status)}</td><td>{When(r.At)}</td></tr>");
         }
         b.Append("</table>");
         return Page(c, p.Name, b.ToString());
     }
+
+    /// <summary>"Beach (Mapa2)": the map as the game's carousel names it in English, with the scene's own name a link or a recording shows.</summary>
+    private static string MapTitle(string scene) =>
+        MapCarousel.Entries.FirstOrDefault(e => e.scene == scene) is MapEntry e
+            ? $"{System.Globalization.CultureInfo.InvariantCulture.TextInfo.ToTitleCase(Texts.Get(e.key, Texts.English).ToLowerInvariant())} ({scene})"
+            : scene;
 }
