@@ -39,7 +39,7 @@ public readonly struct OverlayLayout
 
     public Box videoTitle => Place(140f, 250f, 1000f, 90f);
 
-    public Box videoCountdown => Place(1150f, 30f, 100f, 100f);
+    public Box videoCountdown => Place(1150f, 496f, 100f, 100f);
 
     public Box videoSkip => Place(1030f, 610f, 220f, 70f);
 
