@@ -179,7 +179,7 @@ public sealed class DesktopApp
         if (watchWanted is (Horda.Game.Records.Recording wanted, int speed) && session.replay == null)
         {
             watchWanted = null;
-            (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed);
+            (Runtime next, ReplayDriver driver) = watching.Start(wanted, speed, first.rt.services.settings.language);
             interrupted = session;
             Swap(new WindowSession(next, trace: null, driver, text, relay));
         }

@@ -32,11 +32,13 @@ public sealed class WatchSwitch(Log log) : IDisposable
     /// <summary>
     /// Boots the game for a recording read and checked already, and the driver that plays it. The
     /// replay's runtime has the game's state of its own: the session below keeps its own untouched.
+    /// It speaks the watcher's language (words are no part of what a run plays).
     /// </summary>
-    public (Runtime rt, ReplayDriver driver) Start(Horda.Game.Records.Recording rec, int speed)
+    public (Runtime rt, ReplayDriver driver) Start(Horda.Game.Records.Recording rec, int speed, string language = "")
     {
         setup?.Dispose();
         setup = new ReplaySetup(rec, log);
+        setup.services.settings.language = language;
         Runtime rt = setup.Boot(log);
         var driver = new ReplayDriver(setup.Player(rt), FramePlayer.Count(rec.tape), speed is 2 or 4 ? speed : 1, runStart: 0);
         return (rt, driver);
