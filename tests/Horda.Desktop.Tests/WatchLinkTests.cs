@@ -54,7 +54,8 @@ public sealed class WatchLinkTests : IDisposable
                         break;
                     case "/api/runs/6/replay":
                         r.StatusCode = 302;
-                        r.RedirectLocation = "http://elsewhere.example/api/runs/6/replay";
+                        // Another host, though a loopback one: were the redirect followed, nothing would leave the machine.
+                        r.RedirectLocation = $"http://localhost:{port}/api/runs/6/replay";
                         break;
                     case "/api/runs/7/replay":
                     case "/api/runs/9/replay":
@@ -123,7 +124,7 @@ public sealed class WatchLinkTests : IDisposable
 
     [Theory]
     [InlineData(5, "larger than a run's replay can be")]
-    [InlineData(6, "another server (elsewhere.example)")]
+    [InlineData(6, "another server (localhost)")]
     [InlineData(7, "cannot be played")]
     [InlineData(8, "cannot be played")]
     [InlineData(404, "has no run 404")]

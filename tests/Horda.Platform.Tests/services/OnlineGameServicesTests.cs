@@ -261,11 +261,11 @@ public sealed class OnlineGameServicesTests : IDisposable
 
     [Theory]
     [InlineData("127.0.0.1:5080", "http://127.0.0.1:5080/")]
-    [InlineData("  https://boards.example.org  ", "https://boards.example.org/")]
-    [InlineData("http://boards.example.org:8080/", "http://boards.example.org:8080/")]
-    [InlineData("boards.example.org/api", null)]
-    [InlineData("ftp://boards.example.org", null)]
-    [InlineData("http://user@boards.example.org", null)]
+    [InlineData("  https://localhost  ", "https://localhost/")]
+    [InlineData("http://localhost:8080/", "http://localhost:8080/")]
+    [InlineData("localhost:5080/api", null)]
+    [InlineData("ftp://localhost", null)]
+    [InlineData("http://user@localhost", null)]
     [InlineData("", null)]
     public void A_server_address_names_the_server_alone(string text, string? root)
     {
