@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Horda.Desktop.Online;
 using Horda.Desktop.Tests.Recording;
 
@@ -15,10 +14,7 @@ public sealed class WatchLinkTests : IDisposable
     public WatchLinkTests(GoodRecording recording)
     {
         good = recording.file;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        port = Horda.Platform.Tests.Services.FakeHordaServer.FreePort();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
         _ = Task.Run(Serve);
