@@ -115,7 +115,6 @@ public sealed class Highlight : IDisposable
     public static Highlight Bot(string map, int seed, float warmUp = 6f, CancellationToken cancel = default)
     {
         var log = new Log();
-        var settings = new Platform.Services.Settings();
         Runtime rt = HordaGame.Boot(new GameOptions
         {
             seed = seed,
@@ -123,15 +122,7 @@ public sealed class Highlight : IDisposable
             scene = map,
             autoplay = true,
             startWave = BotWave,
-            services = new ServiceSet
-            {
-                log = log,
-                settings = settings,
-                store = new MemoryProgressStore([new(Common.StoreKeys.HowToPlayShown, 1)]),
-                video = new LocalRewardedVideo(settings, log),
-                games = new LocalGameServices(null, log),
-                pages = new PageOpener(log, start: null),
-            },
+            services = ServiceSet.ForTests(log: log, store: new MemoryProgressStore([new(Common.StoreKeys.HowToPlayShown, 1)])),
         });
         for (int i = 0; i < warmUp * 60f; i++)
         {

@@ -77,8 +77,8 @@ public sealed class ServiceSet
     }
 
     /// <summary>Services that touch no file, no process and no network: memory store, default settings,
-    /// local video, in-memory game services, a page opener that opens nothing.</summary>
-    public static ServiceSet ForTests(Settings? settings = null, Log? log = null)
+    /// (or the one given), local video, in-memory game services, a page opener that opens nothing.</summary>
+    public static ServiceSet ForTests(Settings? settings = null, Log? log = null, IProgressStore? store = null)
     {
         settings ??= new Settings();
         log ??= new Log();
@@ -86,6 +86,7 @@ public sealed class ServiceSet
         {
             log = log,
             settings = settings,
+            store = store ?? new MemoryProgressStore(),
             video = new LocalRewardedVideo(settings, log),
             games = new LocalGameServices(null, log),
             pages = new PageOpener(log, start: null),
